@@ -1,0 +1,214 @@
+using System.Globalization;
+using System.Text;
+
+namespace BrackwellStudio.Helpers;
+
+/// <summary>
+/// The one place every log line goes. Lines are appended to a buffered log file (never a disk
+/// write per line: raises log every listener and some events fire every frame), echoed to
+/// standard error unless quiet, and copied into an optional <see cref="MemoryLog"/>.
+/// Standard output is left alone: it belongs to the program's own output.
+/// All members are safe to call from any thread.
+/// </summary>
+public static class LogSink
+{
+    private static readonly object Gate = new();
+    private static StreamWriter? _file;
+    private static StreamWriter? _stderr;
+    private static MemoryLog? _memory;
+    private static long _errorCount;
+    private static long _warningCount;
+    private static bool _hooked;
+
+    /// <summary>Path of the log file of this run, or null when no file is open.</summary>
+    public static string? FilePath { get; private set; }
+
+    /// <summary>How many error lines were written since start (or the last <see cref="ResetCounters"/>).</summary>
+    public static long ErrorCount => Interlocked.Read(ref _errorCount);
+
+    /// <summary>How many warning lines were written since start (or the last <see cref="ResetCounters"/>).</summary>
+    public static long WarningCount => Interlocked.Read(ref _warningCount);
+
+    /// <summary>
+    /// Opens this run's log file in <paramref name="logFolder"/>, keeping the newest
+    /// <paramref name="keepRuns"/> files of earlier runs and deleting older ones.
+    /// </summary>
+    public static void OpenFile(string logFolder, int keepRuns = 5)
+    {
+        Directory.CreateDirectory(logFolder);
+        PruneOldLogs(logFolder, keepRuns - 1);
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var path = Path.Combine(logFolder, $"sigilbound-{stamp}-{Environment.ProcessId}.log");
+        var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 1 << 16);
+        lock (Gate)
+        {
+            _file?.Dispose();
+            _file = new StreamWriter(stream, new UTF8Encoding(false), 1 << 16) { AutoFlush = false };
+            FilePath = path;
+        }
+        HookProcessExit();
+    }
+
+    /// <summary>Echo every line to standard error (on by default in the desktop program, off in tests).</summary>
+    public static void EchoToStandardError(bool on)
+    {
+        lock (Gate)
+        {
+            if (on && _stderr == null)
+            {
+                _stderr = new StreamWriter(Console.OpenStandardError(), new UTF8Encoding(false), 1 << 14) { AutoFlush = false };
+            }
+            else if (!on && _stderr != null)
+            {
+                _stderr.Flush();
+                _stderr = null;
+            }
+        }
+        HookProcessExit();
+    }
+
+    /// <summary>Keeps a copy of every line in <paramref name="memory"/> (null stops it).</summary>
+    public static void CaptureTo(MemoryLog? memory)
+    {
+        lock (Gate)
+        {
+            _memory = memory;
+        }
+    }
+
+    public static void ResetCounters()
+    {
+        Interlocked.Exchange(ref _errorCount, 0);
+        Interlocked.Exchange(ref _warningCount, 0);
+    }
+
+    /// <summary>Writes one line. Error lines flush the file at once, so a crash right after keeps them.</summary>
+    public static void Write(LogLevel level, string text, object? context)
+    {
+        if (level == LogLevel.Error)
+        {
+            Interlocked.Increment(ref _errorCount);
+        }
+        else if (level == LogLevel.Warning)
+        {
+            Interlocked.Increment(ref _warningCount);
+        }
+
+        lock (Gate)
+        {
+            _memory?.Add(new LogEntry(level, text, context));
+            if (_file == null && _stderr == null)
+            {
+                return;
+            }
+
+            var tag = level switch
+            {
+                LogLevel.Warning => " [WARN]  ",
+                LogLevel.Error => " [ERROR] ",
+                _ => " [INFO]  ",
+            };
+            if (_file != null)
+            {
+                WriteStamp(_file);
+                _file.Write(tag);
+                _file.Write(text);
+                _file.Write('\n');
+                if (level == LogLevel.Error)
+                {
+                    _file.Flush();
+                }
+            }
+            if (_stderr != null)
+            {
+                _stderr.Write(tag.AsSpan(1));
+                _stderr.Write(text);
+                _stderr.Write('\n');
+                if (level == LogLevel.Error)
+                {
+                    _stderr.Flush();
+                }
+            }
+        }
+    }
+
+    /// <summary>Pushes echoed lines out to standard error; the host calls it once a frame.</summary>
+    public static void FlushConsole()
+    {
+        lock (Gate)
+        {
+            _stderr?.Flush();
+        }
+    }
+
+    /// <summary>Writes everything buffered to disk and standard error.</summary>
+    public static void Flush()
+    {
+        lock (Gate)
+        {
+            _file?.Flush();
+            _stderr?.Flush();
+        }
+    }
+
+    /// <summary>Flushes and closes the log file; later lines go only to the echo and memory copies.</summary>
+    public static void Close()
+    {
+        lock (Gate)
+        {
+            _stderr?.Flush();
+            _file?.Flush();
+            _file?.Dispose();
+            _file = null;
+            FilePath = null;
+        }
+    }
+
+    private static void WriteStamp(StreamWriter writer)
+    {
+        Span<char> buffer = stackalloc char[24];
+        if (DateTime.UtcNow.TryFormat(buffer, out var written, "HH:mm:ss.fff", CultureInfo.InvariantCulture))
+        {
+            writer.Write(buffer[..written]);
+        }
+    }
+
+    private static void PruneOldLogs(string folder, int keep)
+    {
+        try
+        {
+            var old = new DirectoryInfo(folder).GetFiles("sigilbound-*.log")
+                .OrderByDescending(f => f.Name, StringComparer.Ordinal)
+                .Skip(Math.Max(0, keep));
+            foreach (var file in old)
+            {
+                file.Delete();
+            }
+        }
+        catch (IOException)
+        {
+            // An old log we cannot remove is not worth failing a start over.
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
+
+    private static void HookProcessExit()
+    {
+        lock (Gate)
+        {
+            if (_hooked)
+            {
+                return;
+            }
+            _hooked = true;
+        }
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Close();
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            Write(LogLevel.Error, "Unhandled exception: " + e.ExceptionObject, null);
+            Close();
+        };
+    }
+}

@@ -1,0 +1,14 @@
+namespace Sigilbound.Engine;
+
+/// <summary>The points of the frame at which engine systems run (see <see cref="Scene.Step"/>).</summary>
+public enum FrameStage
+{
+    /// <summary>Step 3: pointer and keyboard events go to the UI.</summary>
+    Input = 0,
+
+    /// <summary>Step 5, after routines: tweens, animators, particles advance.</summary>
+    Advance = 1,
+
+    /// <summary>After destruction, before drawing: layout settles for this frame's picture.</summary>
+    Layout = 2,
+}

@@ -1,0 +1,480 @@
+namespace Sigilbound.Engine;
+
+/// <summary>
+/// A live scene: its top-level objects, the component lists the frame walks, the clock, the
+/// seeded random source, the routines and the engine systems. <see cref="Step"/> is the one
+/// place where the order of a frame is written down.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> _roots = new();
+    private readonly List<Component> _updatables = new();
+    private readonly List<Component> _startQueue = new();
+    private readonly List<Component> _startWalk = new();
+    private readonly List<SceneObject> _destroyQueue = new();
+    private readonly List<SceneObject> _destroyWalk = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+    private readonly List<ISceneSystem> _systems = new();
+    private readonly Dictionary<Type, ISceneSystem> _systemsByType = new();
+    private readonly List<SceneObject> _activationWalk = new();
+    private bool _updatablesDirty;
+
+    public Scene(ulong seed = 1)
+    {
+        Random = new GameRandom(seed);
+        Routines = new RoutineRunner(this);
+    }
+
+    public string Name { get; set; } = "Scene";
+
+    public GameClock Clock { get; } = new();
+
+    public GameRandom Random { get; }
+
+    public InputState Input { get; } = new();
+
+    public RoutineRunner Routines { get; }
+
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    public IReadOnlyList<ISceneSystem> Systems => _systems;
+
+    /// <summary>Runs one frame. The order, in full:
+    /// <list type="number">
+    /// <item>input: the host has filled <see cref="Input"/> before this call;</item>
+    /// <item>components that became active since the last frame get <see cref="Component.OnStart"/>;</item>
+    /// <item>input systems: pointer and keyboard go to the UI, clicks and shortcuts call their operations;</item>
+    /// <item>every started, enabled component that overrides <see cref="Component.OnUpdate"/>, in creation order;</item>
+    /// <item>routines, then advance systems (tweens, animators, particles; animation events fire);</item>
+    /// <item>destruction asked for during the frame: disable, destroy, removal;</item>
+    /// <item>layout systems settle the picture; the host then draws.</item>
+    /// </list>
+    /// </summary>
+    public void Step(float rawDeltaSeconds)
+    {
+        Clock.Advance(rawDeltaSeconds);
+        RunStarts();
+        RunSystems(FrameStage.Input);
+        RunUpdates();
+        Routines.Step();
+        RunSystems(FrameStage.Advance);
+        RunDestroys();
+        RunSystems(FrameStage.Layout);
+    }
+
+    /// <summary>Creates a live copy of <paramref name="template"/> under <paramref name="parent"/>
+    /// (null: top level). Created and enabled calls run before this returns.</summary>
+    public SceneObject Instantiate(SceneObject template, SceneObject? parent = null, bool keepWorldPosition = false)
+    {
+        var copy = TemplateCloner.Clone(template);
+        copy.Name = template.Scene == null ? template.Name + " (copy)" : template.Name + " (copy)";
+        PlaceAndAttach(copy, parent, keepWorldPosition);
+        return copy;
+    }
+
+    /// <summary>Adds a detached object tree (built by a scene builder) to the scene and runs its lifecycle.</summary>
+    public SceneObject Add(SceneObject detached, SceneObject? parent = null)
+    {
+        if (detached.Scene != null)
+        {
+            throw new InvalidOperationException($"'{detached.Name}' is already in a scene.");
+        }
+        PlaceAndAttach(detached, parent, false);
+        return detached;
+    }
+
+    private void PlaceAndAttach(SceneObject obj, SceneObject? parent, bool keepWorldPosition)
+    {
+        if (parent != null)
+        {
+            if (parent.Scene != this)
+            {
+                throw new InvalidOperationException($"Parent '{parent.Name}' is not in this scene.");
+            }
+            obj.SetParent(parent, keepWorldPosition);
+        }
+        else
+        {
+            AddRoot(obj);
+            Attach(obj);
+        }
+    }
+
+    /// <summary>Creates an empty live object.</summary>
+    public SceneObject CreateObject(string name, SceneObject? parent = null) => Add(new SceneObject(name), parent);
+
+    public T? GetSystem<T>() where T : class, ISceneSystem =>
+        _systemsByType.TryGetValue(typeof(T), out var system) ? (T)system : null;
+
+    public T GetOrAddSystem<T>() where T : class, ISceneSystem, new()
+    {
+        if (_systemsByType.TryGetValue(typeof(T), out var existing))
+        {
+            return (T)existing;
+        }
+        var system = new T();
+        AddSystem(system);
+        return system;
+    }
+
+    public void AddSystem(ISceneSystem system)
+    {
+        _systemsByType[system.GetType()] = system;
+        // Systems are added at scene set-up or on first use, never while systems are walked
+        // (a system adding another system mid-walk would be a design error).
+        var index = _systems.FindIndex(s => (s.Stage, s.Order).CompareTo((system.Stage, system.Order)) > 0);
+        if (index < 0)
+        {
+            _systems.Add(system);
+        }
+        else
+        {
+            _systems.Insert(index, system);
+        }
+    }
+
+    /// <summary>Asks for <paramref name="obj"/> and its subtree to be destroyed at the end of this frame.</summary>
+    public void Destroy(SceneObject obj)
+    {
+        if (obj.DestroyRequested || obj.IsDestroyed)
+        {
+            return;
+        }
+        obj.DestroyRequested = true;
+        _destroyQueue.Add(obj);
+    }
+
+    /// <summary>Asks for one component to be removed at the end of this frame.</summary>
+    public void Destroy(Component component)
+    {
+        if (!component.IsDestroyed && !_componentDestroyQueue.Contains(component))
+        {
+            _componentDestroyQueue.Add(component);
+        }
+    }
+
+    /// <summary>The first object called <paramref name="name"/> anywhere in the scene (depth first).</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var root in _roots)
+        {
+            if (root.Name == name)
+            {
+                return root;
+            }
+            var found = root.FindDescendant(name);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Every live component of type <typeparamref name="T"/>, active or not.</summary>
+    public List<T> FindAll<T>() where T : class
+    {
+        var results = new List<T>();
+        foreach (var root in _roots)
+        {
+            root.GetComponentsInChildren(results);
+        }
+        return results;
+    }
+
+    internal int RootIndexOf(SceneObject obj) => _roots.IndexOf(obj);
+
+    internal void AddRoot(SceneObject obj)
+    {
+        if (!_roots.Contains(obj))
+        {
+            _roots.Add(obj);
+        }
+    }
+
+    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+
+    internal void SetRootIndex(SceneObject obj, int index)
+    {
+        _roots.Remove(obj);
+        _roots.Insert(Math.Clamp(index, 0, _roots.Count), obj);
+    }
+
+    /// <summary>Makes the subtree part of this scene and runs the lifecycle calls it is due.</summary>
+    internal void Attach(SceneObject obj)
+    {
+        SetSceneRecursive(obj);
+        RefreshActivation(obj);
+    }
+
+    private void SetSceneRecursive(SceneObject obj)
+    {
+        obj.Scene = this;
+        foreach (var child in obj.ChildrenList)
+        {
+            SetSceneRecursive(child);
+        }
+    }
+
+    /// <summary>Brings every component of the subtree in step with its active and enabled state.</summary>
+    internal void RefreshActivation(SceneObject obj)
+    {
+        // A lifecycle call may re-parent, hide or create objects; walk a snapshot so those changes
+        // cannot disturb this walk. Nested refreshes use their own snapshot.
+        var walk = _activationWalk.Count == 0 ? _activationWalk : new List<SceneObject>();
+        CollectSubtree(obj, walk);
+        try
+        {
+            foreach (var node in walk)
+            {
+                if (node.Scene != this || node.IsDestroyed)
+                {
+                    continue;
+                }
+                var components = node.ComponentList;
+                for (var i = 0; i < components.Count; i++)
+                {
+                    RefreshComponent(components[i]);
+                }
+            }
+        }
+        finally
+        {
+            walk.Clear();
+        }
+    }
+
+    private static void CollectSubtree(SceneObject obj, List<SceneObject> into)
+    {
+        into.Add(obj);
+        foreach (var child in obj.ChildrenList)
+        {
+            CollectSubtree(child, into);
+        }
+    }
+
+    internal void RefreshComponent(Component component)
+    {
+        var obj = component.SceneObject;
+        var shouldRun = !component.IsDestroyed && obj.Scene == this && !obj.IsDestroyed &&
+                        component.EnabledRaw && obj.ActiveInHierarchy;
+        if (shouldRun == component.IsRunning)
+        {
+            return;
+        }
+        if (shouldRun)
+        {
+            if (!component.IsCreated)
+            {
+                component.IsCreated = true;
+                Call(component, static c => c.OnCreate(), "OnCreate");
+                // OnCreate may have hidden the object or disabled the component.
+                if (!component.EnabledRaw || !obj.ActiveInHierarchy || component.IsDestroyed)
+                {
+                    return;
+                }
+            }
+            component.IsRunning = true;
+            Call(component, static c => c.OnEnable(), "OnEnable");
+            if (!component.IsStarted && !component.StartQueued)
+            {
+                component.StartQueued = true;
+                _startQueue.Add(component);
+            }
+        }
+        else
+        {
+            component.IsRunning = false;
+            if (component.IsCreated)
+            {
+                Call(component, static c => c.OnDisable(), "OnDisable");
+            }
+        }
+    }
+
+    private void RunStarts()
+    {
+        if (_startQueue.Count == 0)
+        {
+            return;
+        }
+        // Components enabled by another's start wait for the next frame.
+        _startWalk.AddRange(_startQueue);
+        _startQueue.Clear();
+        foreach (var component in _startWalk)
+        {
+            component.StartQueued = false;
+            if (component.IsStarted || component.IsDestroyed)
+            {
+                continue;
+            }
+            if (!component.IsRunning)
+            {
+                // Disabled before its first frame: it starts when it is next enabled.
+                continue;
+            }
+            component.IsStarted = true;
+            Call(component, static c => c.OnStart(), "OnStart");
+            if (UpdateDetector.Overrides(component.GetType()) && !component.InUpdateList)
+            {
+                component.InUpdateList = true;
+                _updatables.Add(component);
+            }
+        }
+        _startWalk.Clear();
+    }
+
+    internal void Requeue(Component component)
+    {
+        if (!component.IsStarted && !component.StartQueued)
+        {
+            component.StartQueued = true;
+            _startQueue.Add(component);
+        }
+    }
+
+    private void RunUpdates()
+    {
+        // The list only grows in RunStarts and only shrinks in RunDestroys, never during this walk.
+        var list = _updatables;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var component = list[i];
+            if (!component.IsRunning)
+            {
+                continue;
+            }
+            try
+            {
+                component.OnUpdate();
+            }
+            catch (Exception exception)
+            {
+                EngineGuard.Report(exception, component, "OnUpdate");
+            }
+        }
+    }
+
+    private void RunSystems(FrameStage stage)
+    {
+        var systems = _systems;
+        for (var i = 0; i < systems.Count; i++)
+        {
+            var system = systems[i];
+            if (system.Stage != stage)
+            {
+                continue;
+            }
+            try
+            {
+                system.Step(this);
+            }
+            catch (Exception exception)
+            {
+                EngineGuard.Report(exception, system, system.GetType().Name);
+            }
+        }
+    }
+
+    private void RunDestroys()
+    {
+        // Destroy calls may ask for more destruction; keep going until nothing is left (bounded).
+        for (var round = 0; round < 16 && (_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0); round++)
+        {
+            if (_componentDestroyQueue.Count > 0)
+            {
+                var components = _componentDestroyQueue.ToArray();
+                _componentDestroyQueue.Clear();
+                foreach (var component in components)
+                {
+                    DestroyComponent(component);
+                    component.SceneObject.RemoveComponentRaw(component);
+                }
+            }
+            _destroyWalk.AddRange(_destroyQueue);
+            _destroyQueue.Clear();
+            foreach (var obj in _destroyWalk)
+            {
+                if (obj.IsDestroyed)
+                {
+                    continue;
+                }
+                DestroySubtree(obj);
+                obj.Detach();
+            }
+            _destroyWalk.Clear();
+        }
+        if (_updatablesDirty)
+        {
+            _updatablesDirty = false;
+            _updatables.RemoveAll(static c => c.IsDestroyed);
+        }
+    }
+
+    private void DestroySubtree(SceneObject obj)
+    {
+        // Disable everything first, children before parents' destroy calls, as a removal reads.
+        var nodes = new List<SceneObject>();
+        CollectSubtree(obj, nodes);
+        foreach (var node in nodes)
+        {
+            foreach (var component in node.ComponentList.ToArray())
+            {
+                if (component.IsRunning)
+                {
+                    component.IsRunning = false;
+                    Call(component, static c => c.OnDisable(), "OnDisable");
+                }
+            }
+        }
+        foreach (var node in nodes)
+        {
+            foreach (var component in node.ComponentList.ToArray())
+            {
+                DestroyComponent(component);
+            }
+            node.IsDestroyed = true;
+            node.DestroyRequested = false;
+        }
+        foreach (var node in nodes)
+        {
+            node.Scene = null;
+        }
+    }
+
+    private void DestroyComponent(Component component)
+    {
+        if (component.IsDestroyed)
+        {
+            return;
+        }
+        if (component.IsRunning)
+        {
+            component.IsRunning = false;
+            Call(component, static c => c.OnDisable(), "OnDisable");
+        }
+        component.IsDestroyed = true;
+        if (component.IsCreated)
+        {
+            Call(component, static c => c.OnDestroy(), "OnDestroy");
+        }
+        if (component.InUpdateList)
+        {
+            _updatablesDirty = true;
+        }
+    }
+
+    private static void Call(Component component, Action<Component> call, string where)
+    {
+        try
+        {
+            call(component);
+        }
+        catch (Exception exception)
+        {
+            EngineGuard.Report(exception, component, where);
+        }
+    }
+
+    public override string ToString() => string.Concat(Name, " (Scene)");
+}

@@ -1,0 +1,384 @@
+using System.Numerics;
+
+namespace Sigilbound.Engine;
+
+/// <summary>
+/// A node of a scene: a name, an active flag, a parent with ordered children, a local
+/// transform and components. An object that belongs to no scene is a template: its
+/// components never run, and <see cref="Scene.Instantiate"/> makes live copies of it.
+/// </summary>
+public sealed class SceneObject
+{
+    private readonly List<SceneObject> _children = new();
+    private readonly List<Component> _components = new();
+    private bool _activeSelf = true;
+    private Vector3 _localPosition;
+    private Vector3 _localScale = Vector3.One;
+    private Quaternion _localRotation = Quaternion.Identity;
+
+    public SceneObject(string name = "Object")
+    {
+        Name = name;
+    }
+
+    public string Name { get; set; }
+
+    /// <summary>The scene this object lives in; null for templates and after destruction.</summary>
+    public Scene? Scene { get; internal set; }
+
+    public SceneObject? Parent { get; private set; }
+
+    public IReadOnlyList<SceneObject> Children => _children;
+
+    public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>Grows whenever the children list changes (add, remove, reorder), so layouts can notice cheaply.</summary>
+    public int ChildrenVersion { get; private set; }
+
+    /// <summary>Grows whenever the local transform is written.</summary>
+    public int TransformVersion { get; private set; }
+
+    /// <summary>True once the object has been destroyed at the end of a frame; it then tests as absent.</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    internal bool DestroyRequested { get; set; }
+
+    /// <summary>Optional observer of local-transform writes and re-parenting (the UI rectangle uses it).</summary>
+    public ITransformObserver? TransformObserver { get; set; }
+
+    public bool ActiveSelf => _activeSelf;
+
+    /// <summary>Active itself and every ancestor active.</summary>
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var node = this; node != null; node = node.Parent)
+            {
+                if (!node._activeSelf)
+                {
+                    return false;
+                }
+            }
+            return true;
+        }
+    }
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            TransformVersion++;
+            TransformObserver?.LocalPositionWritten(this);
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            TransformVersion++;
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = value;
+            TransformVersion++;
+        }
+    }
+
+    /// <summary>Rotation about the screen axis, in degrees (what 2D drawing uses).</summary>
+    public float LocalRotationZ
+    {
+        get
+        {
+            var q = _localRotation;
+            return MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.Y * q.Y + q.Z * q.Z)) * (180f / MathF.PI);
+        }
+        set => LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, value * (MathF.PI / 180f));
+    }
+
+    /// <summary>Writes the local position without telling the observer (for layout code that owns the position).</summary>
+    public void SetLocalPositionSilently(Vector3 position)
+    {
+        _localPosition = position;
+        TransformVersion++;
+    }
+
+    public Matrix4x4 LocalMatrix =>
+        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+
+    public Matrix4x4 WorldMatrix => Parent == null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+
+    public Vector3 WorldPosition => Vector3.Transform(Vector3.Zero, WorldMatrix);
+
+    public int SiblingIndex => Parent == null ? (Scene?.RootIndexOf(this) ?? 0) : Parent._children.IndexOf(this);
+
+    /// <summary>Shows or hides the object; components get their enabled/disabled calls at once.</summary>
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active)
+        {
+            return;
+        }
+        _activeSelf = active;
+        Scene?.RefreshActivation(this);
+    }
+
+    /// <summary>
+    /// Moves the object under <paramref name="newParent"/> (null: the scene's top level).
+    /// With <paramref name="keepWorldPosition"/> its place on screen stays; without it the
+    /// local position, scale and rotation stay and are now measured from the new parent.
+    /// </summary>
+    public void SetParent(SceneObject? newParent, bool keepWorldPosition = false)
+    {
+        if (newParent == Parent && (newParent != null || Scene != null))
+        {
+            return;
+        }
+        for (var node = newParent; node != null; node = node.Parent)
+        {
+            if (node == this)
+            {
+                throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{newParent!.Name}'.");
+            }
+        }
+
+        var world = WorldMatrix;
+        var oldScene = Scene;
+        Detach();
+        if (newParent != null)
+        {
+            Parent = newParent;
+            newParent._children.Add(this);
+            newParent.ChildrenVersion++;
+        }
+        if (keepWorldPosition)
+        {
+            var parentWorld = newParent?.WorldMatrix ?? Matrix4x4.Identity;
+            if (Matrix4x4.Invert(parentWorld, out var inverse) &&
+                Matrix4x4.Decompose(world * inverse, out var scale, out var rotation, out var translation))
+            {
+                _localScale = scale;
+                _localRotation = rotation;
+                _localPosition = translation;
+                TransformVersion++;
+            }
+        }
+        TransformObserver?.ParentChanged(this, keepWorldPosition);
+
+        var newScene = newParent != null ? newParent.Scene : oldScene;
+        if (newParent == null && oldScene != null)
+        {
+            oldScene.AddRoot(this);
+        }
+        if (newScene != null && oldScene != newScene)
+        {
+            newScene.Attach(this);
+        }
+        else
+        {
+            newScene?.RefreshActivation(this);
+        }
+    }
+
+    /// <summary>Puts the object at <paramref name="index"/> among its siblings (clamped), shifting the others.</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent == null)
+        {
+            Scene?.SetRootIndex(this, index);
+            return;
+        }
+        var list = Parent._children;
+        var current = list.IndexOf(this);
+        index = Math.Clamp(index, 0, list.Count - 1);
+        if (current == index)
+        {
+            return;
+        }
+        list.RemoveAt(current);
+        list.Insert(index, this);
+        Parent.ChildrenVersion++;
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    public SceneObject AddChild(SceneObject child)
+    {
+        child.SetParent(this);
+        return child;
+    }
+
+    /// <summary>Adds a component. On a live, active object it gets its created and enabled calls at once.</summary>
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var component = new T();
+        AddComponent(component);
+        return component;
+    }
+
+    public Component AddComponent(Component component)
+    {
+        if (component.SceneObject != null && component.SceneObject != this)
+        {
+            throw new InvalidOperationException($"{component.GetType().Name} already belongs to '{component.SceneObject.Name}'.");
+        }
+        component.SceneObject = this;
+        _components.Add(component);
+        Scene?.RefreshComponent(component);
+        return component;
+    }
+
+    internal void AddComponentRaw(Component component)
+    {
+        component.SceneObject = this;
+        _components.Add(component);
+    }
+
+    internal void RemoveComponentRaw(Component component) => _components.Remove(component);
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var component in _components)
+        {
+            if (component is T match)
+            {
+                return match;
+            }
+        }
+        return null;
+    }
+
+    public T GetRequiredComponent<T>() where T : class =>
+        GetComponent<T>() ?? throw new InvalidOperationException($"'{Name}' has no {typeof(T).Name}.");
+
+    public T? GetComponentInChildren<T>(bool includeInactive = true) where T : class
+    {
+        if (includeInactive || _activeSelf)
+        {
+            var own = GetComponent<T>();
+            if (own != null)
+            {
+                return own;
+            }
+            foreach (var child in _children)
+            {
+                var found = child.GetComponentInChildren<T>(includeInactive);
+                if (found != null)
+                {
+                    return found;
+                }
+            }
+        }
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = true) where T : class
+    {
+        if (!includeInactive && !_activeSelf)
+        {
+            return;
+        }
+        foreach (var component in _components)
+        {
+            if (component is T match)
+            {
+                results.Add(match);
+            }
+        }
+        foreach (var child in _children)
+        {
+            child.GetComponentsInChildren(results, includeInactive);
+        }
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var node = this; node != null; node = node.Parent)
+        {
+            var found = node.GetComponent<T>();
+            if (found != null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The direct child called <paramref name="name"/>, or null.</summary>
+    public SceneObject? FindChild(string name)
+    {
+        foreach (var child in _children)
+        {
+            if (child.Name == name)
+            {
+                return child;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The first object called <paramref name="name"/> in this subtree (depth first), or null.</summary>
+    public SceneObject? FindDescendant(string name)
+    {
+        foreach (var child in _children)
+        {
+            if (child.Name == name)
+            {
+                return child;
+            }
+            var deeper = child.FindDescendant(name);
+            if (deeper != null)
+            {
+                return deeper;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Asks for destruction at the end of this frame (or at once for a template).</summary>
+    public void Destroy()
+    {
+        if (Scene != null)
+        {
+            Scene.Destroy(this);
+        }
+        else
+        {
+            IsDestroyed = true;
+            Detach();
+        }
+    }
+
+    internal void Detach()
+    {
+        if (Parent != null)
+        {
+            Parent._children.Remove(this);
+            Parent.ChildrenVersion++;
+            Parent = null;
+        }
+        else
+        {
+            Scene?.RemoveRoot(this);
+        }
+    }
+
+    internal List<SceneObject> ChildrenList => _children;
+
+    internal List<Component> ComponentList => _components;
+
+    /// <summary>The display text used in log lines: "name (SceneObject)".</summary>
+    public override string ToString() => string.Concat(Name, " (SceneObject)");
+}
