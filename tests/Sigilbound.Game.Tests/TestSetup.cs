@@ -1,0 +1,20 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+
+// Tests share the log sink, the single instances and the data folder: run them one at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace Sigilbound.Game.Tests;
+
+internal static class TestSetup
+{
+    /// <summary>Numbers written as text follow the current culture; pin it so results do not depend on the machine.</summary>
+    [ModuleInitializer]
+    internal static void PinCulture()
+    {
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
+    }
+}
