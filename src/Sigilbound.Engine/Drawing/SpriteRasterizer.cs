@@ -126,6 +126,8 @@ public static class SpriteRasterizer
                 return ShapeDistance.Star(p, s * 0.5f - round, art.innerRatio, art.sides) - round;
             case SpriteShape.Triangle:
                 return ShapeDistance.RegularPolygon(p - new Vector2(0f, -s * 0.1f), s * 0.55f - round, 3) - round;
+            case SpriteShape.CornerMask:
+                return -ShapeDistance.Circle(p - new Vector2(half.X, -half.Y), art.size.X);
             case SpriteShape.Ring:
             {
                 var outer = s * 0.5f;

@@ -19,6 +19,9 @@ public enum SpriteShape
     /// <summary>Clear in the middle, darkening towards the edges (a screen vignette).</summary>
     Vignette,
 
+    /// <summary>A square with a quarter circle cut from its lower-right corner (a display's rounded corner).</summary>
+    CornerMask,
+
     SymbolCross,
     SymbolSquare,
     SymbolTriangle,

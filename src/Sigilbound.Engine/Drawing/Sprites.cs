@@ -41,6 +41,12 @@ public static class Sprites
 
     public static readonly Sprite Circle = Shape("circle", SpriteShape.Circle);
 
+    /// <summary>A plain white square (fills and flat bars).</summary>
+    public static readonly Sprite Solid = new("solid", new SpriteArt { shape = SpriteShape.Rect, size = new Vector2(16f), maxPixelsPerUnit = 1f });
+
+    /// <summary>A display's rounded corner, black outside the curve.</summary>
+    public static readonly Sprite CornerMask = new("corner-mask", new SpriteArt { shape = SpriteShape.CornerMask, size = new Vector2(64f), fill = Color.Black });
+
     public static readonly Sprite Glow = new("glow", new SpriteArt { shape = SpriteShape.RadialGlow, size = new Vector2(256f), maxPixelsPerUnit = 0.5f });
 
     public static readonly Sprite Vignette = new("vignette", new SpriteArt

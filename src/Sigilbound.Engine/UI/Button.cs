@@ -23,6 +23,33 @@ public sealed class Button : Selectable
     [NotCopied]
     public int ClickCount;
 
+    [NotCopied]
+    private Key _badgeKey;
+
+    [NotCopied]
+    private string? _badgeText;
+
+    [NotCopied]
+    private TextLayout? _badgeLayout;
+
+    /// <summary>The text of the shortcut badge (made once per shortcut).</summary>
+    internal string BadgeText()
+    {
+        if (_badgeText == null || _badgeKey != shortcut)
+        {
+            _badgeKey = shortcut;
+            _badgeText = KeyNames.Display(shortcut);
+        }
+        return _badgeText;
+    }
+
+    internal TextLayout BadgeLayout(System.Numerics.Vector2 size, ITextMeasurer measurer, float fontSize)
+    {
+        _badgeLayout ??= new TextLayout();
+        _badgeLayout.Update(BadgeText(), fontSize, FontWeight.Bold, Alignment.MiddleCenter, false, false, 1f, size.X, size.Y, measurer);
+        return _badgeLayout;
+    }
+
     /// <summary>Adds an operation to call on click; returns the button for chaining in scene builders.</summary>
     public Button AddClick(object target, string operation, object? argument = null)
     {
