@@ -309,7 +309,7 @@ internal sealed class DrawListExecutor : IDisposable
             Rlgl.CheckRenderBatchLimit(4);
             Rlgl.SetTexture(texture);
             Rlgl.Begin(DrawMode.Quads);
-            var flip = (m.M11 * m.M22 - m.M12 * m.M21 > 0f) ^ (direction > 0f);
+            var flip = (m.M11 * m.M22 - m.M12 * m.M21 > 0f) ^ (direction < 0f);
             Vertex(sc, U(rect, centre), V(rect, centre), cc);
             if (!flip)
             {
