@@ -65,7 +65,7 @@ public sealed class Tween : Component, IMotionMember
     public LoopType loopType = LoopType.Restart;
 
     /// <summary>Swings of a punch, or direction changes of a shake, per play.</summary>
-    public int vibrato = 6;
+    public int vibrato = 3;
 
     /// <summary>Run on real time, so the tween plays on while the game is paused (a pause dialogue).</summary>
     public bool useUnscaledTime;
