@@ -19,9 +19,12 @@ public sealed class GameEvent : IAsset
     // listener that slides into the current slot is not skipped.
     private readonly List<int> _raiseIndexes = new(4);
 
+    private readonly string _display;
+
     public GameEvent(string name)
     {
         this.name = name;
+        _display = string.Concat(name, " (GameEvent)");
     }
 
     /// <summary>The event's name, as its asset is called and as log lines show it.</summary>
@@ -76,5 +79,5 @@ public sealed class GameEvent : IAsset
         }
     }
 
-    public override string ToString() => string.Concat(name, " (GameEvent)");
+    public override string ToString() => _display;
 }
