@@ -1,6 +1,43 @@
+using BrackwellStudio.Helpers;
+using Sigilbound.Engine;
+using Sigilbound.Engine.Raylib;
+using Sigilbound.Game;
+
 namespace Sigilbound.Desktop;
 
+/// <summary>The desktop program: reads the command line, prepares the data folder and the log, and runs a host.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        LaunchOptions options;
+        try
+        {
+            options = CommandLine.Parse(args);
+            Validate(options);
+        }
+        catch (CommandLineError error)
+        {
+            Console.Error.WriteLine("Sigilbound: " + error.Message);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.Out.Write(CommandLine.Usage());
+            return 0;
+        }
+        return Launcher.Run(options);
+    }
+
+    private static void Validate(LaunchOptions options)
+    {
+        if (options.Headless && options.Frames == 0)
+        {
+            throw new CommandLineError("--headless needs --frames N (a run without a window must know when to stop)");
+        }
+        if (options.Headless && options.ScreenshotPath != null)
+        {
+            throw new CommandLineError("--screenshot needs a window; drop --headless");
+        }
+    }
 }

@@ -11,8 +11,8 @@ namespace Sigilbound.Engine;
 /// <item><see cref="OnEnable"/>: each time it becomes enabled and active (right after
 /// <see cref="OnCreate"/> the first time). Subscribe here.</item>
 /// <item><see cref="OnStart"/>: once, at the start of the next frame after it first became enabled.</item>
-/// <item><see cref="OnUpdate"/>: every frame while enabled, from the frame after <see cref="OnStart"/>
-/// on; only for types that override it.</item>
+/// <item><see cref="OnUpdate"/>: every frame while enabled, starting in the frame of <see cref="OnStart"/>
+/// (right after it); only for types that override it.</item>
 /// <item><see cref="OnDisable"/>: each time it stops being enabled and active, and before destruction.
 /// Unsubscribe here.</item>
 /// <item><see cref="OnDestroy"/>: once, at the end of the frame in which destruction was asked for.</item>

@@ -324,15 +324,6 @@ public sealed class Scene
         _startWalk.Clear();
     }
 
-    internal void Requeue(Component component)
-    {
-        if (!component.IsStarted && !component.StartQueued)
-        {
-            component.StartQueued = true;
-            _startQueue.Add(component);
-        }
-    }
-
     private void RunUpdates()
     {
         // The list only grows in RunStarts and only shrinks in RunDestroys, never during this walk.
@@ -399,8 +390,12 @@ public sealed class Scene
                 {
                     continue;
                 }
-                DestroySubtree(obj);
+                var nodes = DestroySubtree(obj);
                 obj.Detach();
+                foreach (var node in nodes)
+                {
+                    node.Scene = null;
+                }
             }
             _destroyWalk.Clear();
         }
@@ -411,7 +406,7 @@ public sealed class Scene
         }
     }
 
-    private void DestroySubtree(SceneObject obj)
+    private List<SceneObject> DestroySubtree(SceneObject obj)
     {
         // Disable everything first, children before parents' destroy calls, as a removal reads.
         var nodes = new List<SceneObject>();
@@ -436,10 +431,7 @@ public sealed class Scene
             node.IsDestroyed = true;
             node.DestroyRequested = false;
         }
-        foreach (var node in nodes)
-        {
-            node.Scene = null;
-        }
+        return nodes;
     }
 
     private void DestroyComponent(Component component)

@@ -1,0 +1,119 @@
+using System.Globalization;
+using System.Text;
+
+namespace Sigilbound.Desktop;
+
+/// <summary>
+/// The program's flags in one table: each flag has a value form, a line of help and what it sets.
+/// Parsing stops at the first problem with one clear line naming the flag and the expected form.
+/// </summary>
+public static class CommandLine
+{
+    private sealed record Flag(string Name, string? ValueForm, string Help, Action<LaunchOptions, string> Apply);
+
+    private static readonly Flag[] Flags =
+    [
+        new("--help", null, "print this help and exit", (o, _) => o.Help = true),
+        new("--scene", "main|gallery", "which scene to open (gallery: the UI toolkit showcase)", (o, v) => o.SceneName = OneOf("--scene", v, "main", "gallery")),
+        new("--frames", "N", "quit after N frames (N ≥ 1)", (o, v) => o.Frames = PositiveLong("--frames", v)),
+        new("--screenshot", "FILE", "write the last frame as a PNG at FILE", (o, v) => o.ScreenshotPath = NonEmpty("--screenshot", v)),
+        new("--headless", null, "run the same frames without a window", (o, _) => o.Headless = true),
+        new("--size", "WxH", "window size in pixels, e.g. 1080x1920 (default 540x960)", ApplySize),
+        new("--data-dir", "DIR", "folder for saves, settings, logs and analytics", (o, v) => o.DataDir = NonEmpty("--data-dir", v)),
+        new("--seed", "N", "seed of the run's random numbers (a whole number ≥ 0)", (o, v) => o.Seed = UnsignedLong("--seed", v)),
+        new("--quiet", null, "do not echo the log on standard error", (o, _) => o.Quiet = true),
+        new("--reset", null, "move the saves of the data folder into a dated backup folder, then start fresh", (o, _) => o.Reset = true),
+        new("--print-save", "FILE", "print the JSON inside a save file and exit", (o, v) => o.PrintSavePath = NonEmpty("--print-save", v)),
+    ];
+
+    /// <summary>Reads <paramref name="args"/>; throws <see cref="CommandLineError"/> on the first bad flag or value.</summary>
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new LaunchOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inlineValue = null;
+            var equals = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && equals > 0)
+            {
+                inlineValue = arg[(equals + 1)..];
+                arg = arg[..equals];
+            }
+            var flag = Array.Find(Flags, f => f.Name == arg)
+                       ?? throw new CommandLineError($"unknown option '{args[i]}' (see --help)");
+            if (flag.ValueForm == null)
+            {
+                if (inlineValue != null)
+                {
+                    throw new CommandLineError($"{flag.Name} takes no value");
+                }
+                flag.Apply(options, "");
+                continue;
+            }
+            var value = inlineValue;
+            if (value == null)
+            {
+                if (i + 1 >= args.Count)
+                {
+                    throw new CommandLineError($"{flag.Name} needs a value: {flag.Name} {flag.ValueForm}");
+                }
+                value = args[++i];
+            }
+            flag.Apply(options, value);
+        }
+        return options;
+    }
+
+    /// <summary>The usage text printed by --help.</summary>
+    public static string Usage()
+    {
+        var text = new StringBuilder();
+        text.AppendLine("Sigilbound: a battle of sigils.");
+        text.AppendLine();
+        text.AppendLine("Usage: Sigilbound [options]");
+        text.AppendLine();
+        text.AppendLine("Options:");
+        foreach (var flag in Flags)
+        {
+            var left = flag.ValueForm == null ? flag.Name : $"{flag.Name} {flag.ValueForm}";
+            text.Append("  ").Append(left.PadRight(26)).AppendLine(flag.Help);
+        }
+        text.AppendLine();
+        text.AppendLine("Keys: Esc pauses, F11 or Alt+Enter toggles fullscreen, Tab and the arrows move the focus, Enter presses.");
+        return text.ToString();
+    }
+
+    private static string OneOf(string flag, string value, params string[] allowed) =>
+        Array.IndexOf(allowed, value) >= 0
+            ? value
+            : throw new CommandLineError($"{flag} expects one of {string.Join('|', allowed)}, not '{value}'");
+
+    private static string NonEmpty(string flag, string value) =>
+        string.IsNullOrWhiteSpace(value) ? throw new CommandLineError($"{flag} expects a non-empty value") : value;
+
+    private static long PositiveLong(string flag, string value) =>
+        long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1
+            ? n
+            : throw new CommandLineError($"{flag} expects a whole number ≥ 1, not '{value}'");
+
+    private static ulong UnsignedLong(string flag, string value) =>
+        ulong.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n)
+            ? n
+            : throw new CommandLineError($"{flag} expects a whole number ≥ 0, not '{value}'");
+
+    private static void ApplySize(LaunchOptions options, string value)
+    {
+        var parts = value.Split('x', 'X');
+        if (parts.Length == 2 &&
+            int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) &&
+            int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) &&
+            w >= 200 && h >= 200 && w <= 8192 && h <= 8192)
+        {
+            options.WindowWidth = w;
+            options.WindowHeight = h;
+            return;
+        }
+        throw new CommandLineError($"--size expects WIDTHxHEIGHT with each from 200 to 8192, e.g. 1080x1920, not '{value}'");
+    }
+}

@@ -1,0 +1,29 @@
+namespace Sigilbound.Desktop;
+
+/// <summary>Everything the command line chose, with the defaults a player gets from a plain start.</summary>
+public sealed class LaunchOptions
+{
+    public bool Help { get; set; }
+
+    public long Frames { get; set; }
+
+    public string? ScreenshotPath { get; set; }
+
+    public bool Headless { get; set; }
+
+    public string? DataDir { get; set; }
+
+    public ulong? Seed { get; set; }
+
+    public bool Quiet { get; set; }
+
+    public bool Reset { get; set; }
+
+    public string SceneName { get; set; } = "main";
+
+    public int WindowWidth { get; set; } = 540;
+
+    public int WindowHeight { get; set; } = 960;
+
+    public string? PrintSavePath { get; set; }
+}

@@ -1,0 +1,177 @@
+using System.Diagnostics;
+using BrackwellStudio.Helpers;
+using Raylib_cs;
+using Sigilbound.Engine;
+using RL = Raylib_cs.Raylib;
+
+namespace Sigilbound.Engine.Raylib;
+
+/// <summary>
+/// The desktop window: opens it, turns the window library's input into the scene's input
+/// snapshot, steps the scene with the measured frame time, has the painter draw it, and
+/// writes the last frame as a PNG when asked. The window loop lives here and nowhere else.
+/// </summary>
+public sealed class RaylibHost
+{
+    private readonly WindowOptions _options;
+    private bool _windowOpen;
+
+    public RaylibHost(WindowOptions options)
+    {
+        _options = options;
+    }
+
+    /// <summary>The scene being run; may be replaced between frames (for a scene change).</summary>
+    public Scene? Scene { get; set; }
+
+    public IFramePainter? Painter { get; set; }
+
+    /// <summary>Called after each frame has been stepped, before it is drawn.</summary>
+    public Action<Scene>? AfterStep { get; set; }
+
+    /// <summary>Asks the loop to end after the current frame.</summary>
+    public bool QuitRequested { get; set; }
+
+    public long FramesRun { get; private set; }
+
+    public void Run()
+    {
+        OpenWindow();
+        try
+        {
+            Loop();
+        }
+        finally
+        {
+            CloseWindow();
+        }
+    }
+
+    private void OpenWindow()
+    {
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        RL.InitWindow(_options.Width, _options.Height, _options.Title);
+        RL.SetWindowMinSize(_options.MinWidth, _options.MinHeight);
+        // Escape pauses the game; it must not close the window.
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetTargetFPS(_options.TargetFps);
+        _windowOpen = true;
+        Logger.LogMessage($"Window opened at {RL.GetScreenWidth()}x{RL.GetScreenHeight()}");
+    }
+
+    private void Loop()
+    {
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        while (!RL.WindowShouldClose() && !QuitRequested)
+        {
+            var now = clock.Elapsed.TotalSeconds;
+            var delta = (float)(now - last);
+            last = now;
+            var scene = Scene;
+            if (scene == null)
+            {
+                break;
+            }
+
+            ReadInput(scene.Input);
+            HandleWindowKeys(scene.Input);
+            scene.Step(FramesRun == 0 ? 1f / _options.TargetFps : delta);
+            AfterStep?.Invoke(scene);
+            FramesRun++;
+
+            var lastFrame = _options.MaxFrames > 0 && FramesRun >= _options.MaxFrames;
+            RL.BeginDrawing();
+            RL.ClearBackground(new Raylib_cs.Color(20, 26, 51, 255));
+            Painter?.Paint(scene, RL.GetScreenWidth(), RL.GetScreenHeight());
+            if (lastFrame && _options.ScreenshotPath != null)
+            {
+                Rlgl.DrawRenderBatchActive();
+                SaveScreenshot(_options.ScreenshotPath);
+            }
+            RL.EndDrawing();
+            scene.Input.BeginFrame();
+            LogSink.FlushConsole();
+            if (lastFrame)
+            {
+                break;
+            }
+        }
+    }
+
+    private static void ReadInput(InputState input)
+    {
+        input.WindowWidth = RL.GetScreenWidth();
+        input.WindowHeight = RL.GetScreenHeight();
+        input.WindowFocused = RL.IsWindowFocused();
+        input.PointerPosition = RL.GetMousePosition();
+        input.PointerDown = RL.IsMouseButtonDown(MouseButton.Left);
+        input.PointerPressed = RL.IsMouseButtonPressed(MouseButton.Left);
+        input.PointerReleased = RL.IsMouseButtonReleased(MouseButton.Left);
+        input.Wheel = RL.GetMouseWheelMove();
+
+        // The press queue keeps every key pressed since the last frame, in order, even fast taps
+        // that a per-frame "is it down" check would miss.
+        for (var native = (KeyboardKey)RL.GetKeyPressed(); native != KeyboardKey.Null; native = (KeyboardKey)RL.GetKeyPressed())
+        {
+            var key = KeyMap.ToKey(native);
+            if (key != Key.None)
+            {
+                input.PressKey(key);
+            }
+        }
+        foreach (var (native, key) in KeyMap.All)
+        {
+            input.SetKeyDown(key, RL.IsKeyDown(native));
+        }
+        for (var ch = RL.GetCharPressed(); ch != 0; ch = RL.GetCharPressed())
+        {
+            input.TypeChar((char)ch);
+        }
+    }
+
+    private static void HandleWindowKeys(InputState input)
+    {
+        var alt = input.IsKeyDown(Key.LeftAlt) || input.IsKeyDown(Key.RightAlt);
+        if (input.WasPressed(Key.F11) || (alt && input.WasPressed(Key.Enter)))
+        {
+            RL.ToggleBorderlessWindowed();
+        }
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+        var image = RL.LoadImageFromScreen();
+        try
+        {
+            if (!RL.ExportImage(image, full))
+            {
+                Logger.LogWarning($"Could not write the screenshot to {full}");
+            }
+            else
+            {
+                Logger.LogMessage($"Screenshot written to {full}");
+            }
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
+    private void CloseWindow()
+    {
+        if (_windowOpen)
+        {
+            RL.CloseWindow();
+            _windowOpen = false;
+        }
+    }
+}

@@ -1,0 +1,23 @@
+namespace Sigilbound.Engine.Raylib;
+
+/// <summary>How the desktop window starts and when the host stops.</summary>
+public sealed class WindowOptions
+{
+    public string Title { get; init; } = "Sigilbound";
+
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    public int MinWidth { get; init; } = 360;
+
+    public int MinHeight { get; init; } = 640;
+
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>Quit after this many frames (0: run until the window closes).</summary>
+    public long MaxFrames { get; init; }
+
+    /// <summary>Write the last frame as a PNG here on quitting.</summary>
+    public string? ScreenshotPath { get; init; }
+}

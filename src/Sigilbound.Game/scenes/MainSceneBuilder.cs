@@ -1,0 +1,13 @@
+using Sigilbound.Engine;
+
+namespace Sigilbound.Game;
+
+/// <summary>Assembles the main scene: the managers, the screens and their wiring.</summary>
+public static class MainSceneBuilder
+{
+    public static Scene Build(ulong seed)
+    {
+        var scene = new Scene(seed) { Name = "Main" };
+        return scene;
+    }
+}
