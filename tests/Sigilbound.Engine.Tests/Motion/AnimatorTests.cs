@@ -231,6 +231,24 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void A_controller_given_after_the_animator_was_enabled_plays()
+    {
+        using var world = new MotionWorld();
+        var animator = new Animator();
+        var fighter = world.Scene.Add(FighterAnimations.Fighter(FighterAnimations.Create()));
+        fighter.GetRequiredComponent<Animator>().enabled = false;
+        fighter.AddComponent(animator);
+        world.Host.Run(10);
+
+        animator.controller = FighterAnimations.Create();
+        animator.SetInteger("randomAttack", 1);
+        animator.SetTrigger(Attack);
+        world.Host.RunSeconds(0.6f);
+
+        Assert.Equal(1, fighter.GetRequiredComponent<Recorder>().Count("Strike"));
+    }
+
+    [Fact]
     public void A_parameter_used_as_two_kinds_is_a_content_error()
     {
         var controller = new AnimatorController("Mixed");

@@ -61,7 +61,8 @@ public sealed class Animator : Component, IMotionMember
         set => _listed = value;
     }
 
-    bool IMotionMember.WantsStep => controller != null && IsActiveAndEnabled;
+    // Listed while enabled even without a controller: one may be given later, with no enable call to list it again.
+    bool IMotionMember.WantsStep => IsActiveAndEnabled;
 
     public bool IsInState(string stateName) => CurrentStateName == stateName;
 
