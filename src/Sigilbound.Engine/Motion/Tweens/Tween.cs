@@ -87,7 +87,6 @@ public sealed class Tween : Component, IMotionMember
     [NotCopied] private Vector4 _end;
     [NotCopied] private Vector4 _rest;
     [NotCopied] private Vector4 _lastWritten;
-    [NotCopied] private Quaternion _lastRotation;
     [NotCopied] private bool _written;
     [NotCopied] private float _delayLeft;
     [NotCopied] private float _legTime;
@@ -168,11 +167,9 @@ public sealed class Tween : Component, IMotionMember
         _leg = 0;
         _shakeSegment = -1;
         _written = false;
-        if (_phase == TweenPhase.Running)
-        {
-            // The first picture of the run shows at once, not a frame late.
-            Apply(0f);
-        }
+        // The start shows at once (through a delay too): not a frame late, and a relative kind
+        // restarted mid-flight is back at its rest before anything else can read it.
+        Apply(0f);
         Register();
     }
 
@@ -385,9 +382,29 @@ public sealed class Tween : Component, IMotionMember
         return wrapped > 180f ? wrapped - 360f : wrapped < -180f ? wrapped + 360f : wrapped;
     }
 
-    private bool Untouched() => _channel == TweenChannel.Angle
-        ? _target!.LocalRotation == _lastRotation
-        : Read() == _lastWritten;
+    /// <summary>Whether the target still holds what this tween last wrote. A UI layout re-derives
+    /// positions from its own numbers and may round the last bit differently, so "the same" means
+    /// within a hair far below anything a person or the game would call a move.</summary>
+    private bool Untouched()
+    {
+        var current = Read();
+        switch (_channel)
+        {
+            case TweenChannel.Angle:
+                return MathF.Abs(WrapDegrees(current.X - _lastWritten.X)) <= 1e-3f;
+            case TweenChannel.Position:
+                return Near(current, _lastWritten, 1e-3f);
+            default:
+                return Near(current, _lastWritten, 1e-5f);
+        }
+    }
+
+    private static bool Near(Vector4 a, Vector4 b, float tolerance)
+    {
+        var difference = Vector4.Abs(a - b);
+        var allowed = tolerance * (Vector4.One + Vector4.Max(Vector4.Abs(a), Vector4.Abs(b)) * 1e-2f);
+        return difference.X <= allowed.X && difference.Y <= allowed.Y && difference.Z <= allowed.Z && difference.W <= allowed.W;
+    }
 
     private bool HasSink() => _channel switch
     {
@@ -423,7 +440,6 @@ public sealed class Tween : Component, IMotionMember
                 break;
             case TweenChannel.Angle:
                 obj.LocalRotationZ = value.X;
-                _lastRotation = obj.LocalRotation;
                 break;
             case TweenChannel.Alpha:
                 if (_fade != null)
