@@ -16,7 +16,7 @@ public sealed class TweenTests
         using var world = new MotionWorld();
         var probe = new Probe { tint = new Color(1f, 0f, 0f), opacity = 1f };
         var recorder = new Recorder();
-        var tween = new Tween { kind = kind, duration = 0.3f, ease = Ease.OutBack, vibrato = 5 };
+        var tween = new Tween { kind = kind, duration = 0.3f, ease = Ease.OutBack, swings = 5 };
         tween.onComplete.Add(new BoundOperation(recorder, nameof(Recorder.Done)));
         switch (kind)
         {
@@ -125,7 +125,7 @@ public sealed class TweenTests
     [InlineData(LoopType.Yoyo, 1, 0.6f, 0f)]
     [InlineData(LoopType.Yoyo, 2, 0.9f, 10f)]
     [InlineData(LoopType.Restart, 2, 0.9f, 10f)]
-    [InlineData(LoopType.Incremental, 2, 0.9f, 30f)]
+    [InlineData(LoopType.Continue, 2, 0.9f, 30f)]
     public void Repeats_take_their_time_and_end_where_their_kind_says(LoopType loopType, int loops, float totalSeconds, float endX)
     {
         using var world = new MotionWorld();
@@ -262,7 +262,7 @@ public sealed class TweenTests
     public void A_paused_shake_holds_and_a_rotation_zeroed_by_the_game_is_its_new_rest()
     {
         using var world = new MotionWorld();
-        var shake = new Tween { id = "Shake", kind = TweenKind.ShakeRotation, by = new Vector3(0f, 0f, 6f), duration = 0.4f, vibrato = 4, loops = -1 };
+        var shake = new Tween { id = "Shake", kind = TweenKind.ShakeRotation, by = new Vector3(0f, 0f, 6f), duration = 0.4f, swings = 4, loops = -1 };
         var card = world.Add("Card", shake);
         card.LocalRotationZ = 10f;
 

@@ -65,7 +65,7 @@ public sealed class Tween : Component, IMotionMember
     public LoopType loopType = LoopType.Restart;
 
     /// <summary>Swings of a punch, or direction changes of a shake, per play.</summary>
-    public int vibrato = 3;
+    public int swings = 3;
 
     /// <summary>Run on real time, so the tween plays on while the game is paused (a pause dialogue).</summary>
     public bool useUnscaledTime;
@@ -302,14 +302,14 @@ public sealed class Tween : Component, IMotionMember
     {
         var forward = loopType != LoopType.Yoyo || (_leg & 1) == 0;
         var local = forward ? t : 1f - t;
-        var steps = loopType == LoopType.Incremental ? _leg : 0;
+        var steps = loopType == LoopType.Continue ? _leg : 0;
         Vector4 value;
         switch (kind)
         {
             case TweenKind.PunchScale:
             case TweenKind.PunchPosition:
             case TweenKind.PunchRotation:
-                value = _rest + Strength() * TweenCurves.Punch(local, vibrato);
+                value = _rest + Strength() * TweenCurves.Punch(local, swings);
                 break;
             case TweenKind.Shake:
             case TweenKind.ShakeRotation:
@@ -329,7 +329,7 @@ public sealed class Tween : Component, IMotionMember
         {
             return Vector4.Zero;
         }
-        var segments = Math.Max(1, vibrato);
+        var segments = Math.Max(1, swings);
         var scaled = t * segments;
         var segment = Math.Min((int)scaled, segments - 1);
         if (segment != _shakeSegment)
