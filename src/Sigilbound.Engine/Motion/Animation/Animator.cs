@@ -110,7 +110,7 @@ public sealed class Animator : Component, IMotionMember
         Sample(_layout.States[index]);
     }
 
-    protected internal override void OnEnable() => Scene!.GetOrAddSystem<AnimatorSystem>().Add(this);
+    protected internal override void OnEnable() => MotionSystems.For<AnimatorSystem>(Scene!).Add(this);
 
     internal void Advance(float deltaTime)
     {

@@ -240,7 +240,7 @@ public sealed class Tween : Component, IMotionMember
     {
         if (IsPlaying && IsActiveAndEnabled)
         {
-            Scene!.GetOrAddSystem<TweenSystem>().Add(this);
+            MotionSystems.For<TweenSystem>(Scene!).Add(this);
         }
     }
 
