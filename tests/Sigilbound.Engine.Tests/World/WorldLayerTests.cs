@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sigilbound.Engine.Motion;
 using Sigilbound.Engine.Rendering;
 using Sigilbound.Engine.UI;
 using Sigilbound.Engine.World;
@@ -146,5 +147,29 @@ public class WorldLayerTests
         var colours = list.Commands.ToArray().Where(c => c.Kind is DrawKind.Quad or DrawKind.Sprite).Select(c => c.Color).ToList();
         Assert.Equal(new[] { Color.FromHex("#141A33"), Color.FromHex("#00FF00"), Color.FromHex("#FF0000"), Color.FromHex("#1F2645") }, colours);
         Assert.Equal(DrawKind.PushClip, list[1].Kind);
+    }
+
+    [Fact]
+    public void Live_particles_are_drawn_where_they_fly_and_stop_when_the_effect_is_gone()
+    {
+        var (scene, camera) = World();
+        camera.viewHeight = 960f;
+        var obj = new SceneObject("Burst") { LocalPosition = new Vector3(100f, 0f, 0f) };
+        var effect = obj.AddComponent<ParticleEffect>();
+        effect.burstCount = 5;
+        effect.speed = FloatRange.Exactly(0f);
+        effect.lifetime = FloatRange.Exactly(0.1f);
+        effect.startColor = Color.FromHex("#FFC857");
+        scene.Add(obj);
+        UiTestDriver.Step(scene, 2);
+
+        var builder = new FrameBuilder();
+        var sprites = builder.Build(scene, 540, 960).Commands.ToArray().Where(c => c.Sprite == Sprites.ParticleDot).ToList();
+        Assert.Equal(5, sprites.Count);
+        var centre = Vector2.Transform(sprites[0].Local.center, sprites[0].Transform);
+        Assert.Equal(camera.WorldToScreenPoint(new Vector2(100f, 0f), 540, 960), centre);
+
+        UiTestDriver.Step(scene, 12);
+        Assert.DoesNotContain(builder.Build(scene, 540, 960).Commands.ToArray(), c => c.Sprite == Sprites.ParticleDot);
     }
 }
