@@ -178,7 +178,14 @@ public sealed class UiLayoutSystem : ISceneSystem
                 rt.VisualScale = scale;
             }
             Place(child, rt, parent, parentMatrix, canvas);
+            var size = rt.LocalRect.size;
             VisitComponents(child, rt);
+            if (rt.ComputeSize(parent.LocalRect) != size)
+            {
+                // A group that fits its content resized itself: place it again before its children.
+                Place(child, rt, parent, parentMatrix, canvas);
+                _drawOrder--;
+            }
             VisitChildren(child, rt, rt.ToCanvas, canvas);
         }
     }

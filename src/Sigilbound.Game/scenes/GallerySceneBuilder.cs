@@ -301,8 +301,8 @@ public static class GallerySceneBuilder
         content.pivot = new Vector2(0.5f, 1f);
         const int rows = 10;
         const float rowHeight = 76f;
-        content.sizeDelta = new Vector2(0f, rows * (rowHeight + 10f) + 10f);
-        Add(content.SceneObject, new VerticalLayoutGroup { spacing = 10f, padding = new RectOffset(10f, 10f, 10f, 10f), childControlWidth = true });
+        content.sizeDelta = Vector2.Zero;
+        Add(content.SceneObject, new VerticalLayoutGroup { spacing = 10f, padding = new RectOffset(10f, 10f, 10f, 10f), childControlWidth = true, fitToContent = true });
         scroll.content = content;
         string[] names = ["Ember Slash", "Stone Guard", "Mending Light", "Twin Fang", "Iron Wall", "Second Wind", "Storm Edge", "Bulwark", "Dew Drop", "Last Stand"];
         for (var i = 0; i < rows; i++)
