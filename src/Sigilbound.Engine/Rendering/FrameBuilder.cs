@@ -386,6 +386,10 @@ public sealed class FrameBuilder
                 case ParticleEffect effect:
                     AddParticles(effect, matrix, item.Alpha);
                     break;
+                case TextRenderer label when !string.IsNullOrEmpty(label.text):
+                    var layout = label.Layout(List.Measurer);
+                    List.AddText(layout, matrix, LocalRectOf(label), label.fontSize, label.fontWeight, label.tabularFigures, Faded(label.color, item.Alpha));
+                    break;
                 case IDrawContributor contributor:
                     Contribute(contributor, item.Component, matrix, item.Alpha);
                     break;

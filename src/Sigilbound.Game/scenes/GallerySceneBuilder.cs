@@ -29,6 +29,7 @@ public static class GallerySceneBuilder
         demo.fighter = world.FindDescendant("Fighter");
         demo.enemy = world.FindDescendant("Enemy");
         demo.sparks = Sparks();
+        demo.damageNumber = DamageNumber();
         demo.fighter!.GetRequiredComponent<GalleryStrike>().demo = demo;
         scene.Add(world);
         scene.Add(ui);
@@ -134,6 +135,18 @@ public static class GallerySceneBuilder
         var controller = new AnimatorController("Enemy") { defaultState = "Idle" };
         controller.AddState("Idle", idle);
         return controller;
+    }
+
+    /// <summary>A damage number that rises and fades over about 0.6 s, then removes itself.</summary>
+    private static SceneObject DamageNumber()
+    {
+        var template = new SceneObject("DamageNumber");
+        template.AddComponent(new TextRenderer { text = "-18", fontSize = 64f, color = UiColors.Danger, sortingOrder = 60 });
+        template.AddComponent(new Tween { kind = TweenKind.MoveBy, by = new Vector3(0f, 90f, 0f), duration = 0.6f, ease = Ease.OutCubic, playOnEnable = true });
+        var fade = new Tween { kind = TweenKind.Fade, toValue = 0f, duration = 0.35f, delay = 0.3f, playOnEnable = true };
+        fade.onComplete.Add(new BoundOperation(template, nameof(SceneObject.Destroy)));
+        template.AddComponent(fade);
+        return template;
     }
 
     /// <summary>A burst of sparks in the attacker's colour; it removes itself when they are gone.</summary>
@@ -493,6 +506,7 @@ public static class GallerySceneBuilder
         public void SymbolPressed(int kind) => Logger.LogMessage(this, "Symbol pressed: " + SymbolNames[Math.Clamp(kind, 0, 3)]);
 
         public SceneObject? sparks;
+        public SceneObject? damageNumber;
 
         /// <summary>The fighter lunges; when the blow lands (an animation event) the enemy is struck.</summary>
         public void Hit() => fighter?.GetComponent<Animator>()?.SetTrigger("attack");
@@ -509,6 +523,11 @@ public static class GallerySceneBuilder
                 {
                     var burst = Scene.Instantiate(sparks);
                     burst.LocalPosition = enemy.LocalPosition + new Vector3(-40f, 130f, 0f);
+                }
+                if (damageNumber != null)
+                {
+                    var number = Scene.Instantiate(damageNumber);
+                    number.LocalPosition = enemy.LocalPosition + new Vector3(10f, 270f, 0f);
                 }
             }
         }
