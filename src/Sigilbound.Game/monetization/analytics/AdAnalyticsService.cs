@@ -15,8 +15,8 @@ public sealed class AdAnalyticsService : AnalyticsService
     public const string LocalVideoNetwork = "local_video";
 
     /// <summary>An in-memory service; with <paramref name="journalPath"/>, also a journal file.</summary>
-    public AdAnalyticsService(string? journalPath = null)
-        : base(2, journalPath)
+    public AdAnalyticsService(string? journalPath = null, TimeSpan? flushInterval = null)
+        : base(2, journalPath, flushInterval)
     {
     }
 

@@ -6,13 +6,12 @@ namespace Sigilbound.Game.Analytics;
 
 /// <summary>
 /// Appends one JSON line per accepted call to a file. Lines are buffered, never a disk write per
-/// event: the buffer goes out when it fills, at most about a second after the last flush when
-/// more lines come, and on <see cref="Flush"/> or <see cref="Dispose"/>. Safe from any thread.
+/// event: the buffer goes out when it fills, with the first line written once the flush interval
+/// (a second by default) has passed since the last flush, and on <see cref="Flush"/> or
+/// <see cref="Dispose"/>. Safe from any thread.
 /// </summary>
 public sealed class AnalyticsJournal : IDisposable
 {
-    private const long FlushIntervalMs = 1000;
-
     private static readonly JsonWriterOptions WriterOptions = new()
     {
         // Event and card names stay readable in the file; the file is never embedded in a page.
@@ -23,14 +22,16 @@ public sealed class AnalyticsJournal : IDisposable
     private readonly ArrayBufferWriter<byte> _line = new(512);
     private readonly Utf8JsonWriter _writer;
     private readonly Action<Utf8JsonWriter, AnalyticsRecord> _format;
+    private readonly long _flushIntervalMs;
     private FileStream? _file;
     private long _lastFlush = Environment.TickCount64;
     private bool _disposed;
 
-    public AnalyticsJournal(string path, Action<Utf8JsonWriter, AnalyticsRecord> format)
+    public AnalyticsJournal(string path, Action<Utf8JsonWriter, AnalyticsRecord> format, TimeSpan? flushInterval = null)
     {
         Path = path;
         _format = format;
+        _flushIntervalMs = (long)(flushInterval ?? TimeSpan.FromSeconds(1)).TotalMilliseconds;
         _writer = new Utf8JsonWriter(_line, WriterOptions);
     }
 
@@ -52,7 +53,7 @@ public sealed class AnalyticsJournal : IDisposable
             _file.Write(_line.WrittenSpan);
             _file.WriteByte((byte)'\n');
             var now = Environment.TickCount64;
-            if (now - _lastFlush >= FlushIntervalMs)
+            if (now - _lastFlush >= _flushIntervalMs)
             {
                 _file.Flush();
                 _lastFlush = now;

@@ -14,12 +14,12 @@ public abstract class AnalyticsService : IDisposable
     private readonly List<AnalyticsRecord> _records = new();
     private readonly AnalyticsJournal? _journal;
 
-    protected AnalyticsService(int number, string? journalPath)
+    protected AnalyticsService(int number, string? journalPath, TimeSpan? flushInterval)
     {
         Number = number;
         if (journalPath != null)
         {
-            _journal = new AnalyticsJournal(journalPath, WriteLine);
+            _journal = new AnalyticsJournal(journalPath, WriteLine, flushInterval);
         }
     }
 

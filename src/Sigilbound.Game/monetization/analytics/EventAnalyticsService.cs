@@ -12,8 +12,8 @@ public sealed class EventAnalyticsService : AnalyticsService
     private volatile bool _setUp;
 
     /// <summary>An in-memory service; with <paramref name="journalPath"/>, also a journal file.</summary>
-    public EventAnalyticsService(string? journalPath = null)
-        : base(1, journalPath)
+    public EventAnalyticsService(string? journalPath = null, TimeSpan? flushInterval = null)
+        : base(1, journalPath, flushInterval)
     {
     }
 
