@@ -420,7 +420,7 @@ public static class GallerySceneBuilder
         var button = Add(rect.SceneObject, new Button { shortcut = key });
         var glyph = Node("Icon", rect.SceneObject).Place(new Vector2(0f, 0.5f), new Vector2(52f, 52f), new Vector2(30f, 0f), new Vector2(0f, 0.5f));
         Add(glyph.SceneObject, new Image { sprite = Sprites.Icon(icon), color = UiColors.TextPrimary, raycastTarget = false });
-        var label = Text(rect.SceneObject, "Label", text, 48f, FontWeight.SemiBold, UiColors.TextPrimary).Stretch(80f, 20f, 0f, 0f);
+        var label = Text(rect.SceneObject, "Label", text, 48f, FontWeight.SemiBold, UiColors.TextPrimary).Stretch(84f, key == Key.None ? 24f : 64f, 0f, 0f);
         label.SceneObject.GetRequiredComponent<Label>().alignment = Alignment.MiddleCenter;
         return button;
     }
