@@ -71,6 +71,10 @@ public static class SpriteRasterizer
         if (art.softness > 0f)
         {
             coverage = 1f - SmoothStep(-art.softness, art.softness, d);
+            // Whatever the shape, a soft picture fades to nothing at its own border, so no edge shows.
+            var half = art.Extent * 0.5f;
+            var inset = MathF.Min(half.X - MathF.Abs(p.X), half.Y - MathF.Abs(p.Y));
+            coverage *= Math.Clamp(inset / (2f * pixel), 0f, 1f);
         }
         else
         {
