@@ -30,7 +30,8 @@ internal static class SaveJson
 
     internal static string Serialize<T>(T record) => JsonSerializer.Serialize(record, Options);
 
-    internal static T? Deserialize<T>(string json) => JsonSerializer.Deserialize<T>(json, Options);
+    /// <summary>Reads from the UTF-8 bytes directly; they were checked to be valid UTF-8 already.</summary>
+    internal static T? Deserialize<T>(ReadOnlySpan<byte> utf8Json) => JsonSerializer.Deserialize<T>(utf8Json, Options);
 
     private static void FieldsOnly(JsonTypeInfo typeInfo)
     {

@@ -37,14 +37,14 @@ public static class SaveManager
         where T : class
     {
         var path = SaveStore.PathFor(saveName);
-        if (!File.Exists(path))
+        var file = SaveStore.OpenExisting(path);
+        if (file == null)
         {
             Logger.LogMessage("Load file not found");
             return null;
         }
 
         T? record;
-        var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
         try
         {
             var base64 = SaveEnvelope.Decode(SaveStore.ReadAll(file));
@@ -53,7 +53,7 @@ public static class SaveManager
             Logger.LogMessage("Loading bytes: " + TypeText(bytes));
             var json = StrictUtf8.GetString(bytes);
             Logger.LogMessage("Loading json: " + json);
-            record = SaveJson.Deserialize<T>(json);
+            record = SaveJson.Deserialize<T>(bytes);
             Logger.LogMessage("Loaded: " + TypeText(record));
         }
         catch (Exception)

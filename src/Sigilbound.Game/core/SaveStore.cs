@@ -63,7 +63,7 @@ public static class SaveStore
         var temp = path + TempSuffix;
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
+            using (var stream = CreateTemp(temp))
             {
                 stream.Write(content);
                 stream.Flush(flushToDisk: true);
@@ -75,6 +75,29 @@ public static class SaveStore
         {
             TryDelete(temp);
             throw;
+        }
+    }
+
+    /// <summary>
+    /// Opens a save for reading, or answers null when there is none. Trying the open directly
+    /// rather than asking first whether the file exists saves a file-system round trip on every
+    /// load, and leaves no gap between the question and the open. Any other failure to open is
+    /// the caller's to handle.
+    /// </summary>
+    internal static FileStream? OpenExisting(string path)
+    {
+        try
+        {
+            return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return null;
+        }
+        catch (UnauthorizedAccessException) when (Directory.Exists(path))
+        {
+            // A folder where the save should be is no save.
+            return null;
         }
     }
 
@@ -114,6 +137,20 @@ public static class SaveStore
         {
             failure = e.Message;
             return null;
+        }
+    }
+
+    private static FileStream CreateTemp(string temp)
+    {
+        try
+        {
+            return new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1);
+        }
+        catch (DirectoryNotFoundException)
+        {
+            // The data folder is created once per run; if someone removed it since, make it again.
+            Directory.CreateDirectory(Path.GetDirectoryName(temp)!);
+            return new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1);
         }
     }
 

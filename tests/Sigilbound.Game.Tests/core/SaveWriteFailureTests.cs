@@ -38,4 +38,15 @@ public sealed class SaveWriteFailureTests : IDisposable
 
         Assert.Empty(_sandbox.Files());
     }
+
+    [Fact]
+    public void A_data_folder_removed_during_the_run_is_made_again_by_the_next_save()
+    {
+        SaveManager.Save("Level Data", new LevelData { levelNumber = 1 });
+        Directory.Delete(_sandbox.Folder, recursive: true);
+
+        SaveManager.Save("Level Data", new LevelData { levelNumber = 2 });
+
+        Assert.Equal(2, SaveManager.Load<LevelData>("Level Data")!.levelNumber);
+    }
 }
