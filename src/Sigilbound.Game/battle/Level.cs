@@ -282,7 +282,7 @@ public sealed class Level : Component
         var enemy = enemyInScene?.GetComponent<Enemy>();
         if (enemy?.enemyCardIcon != null)
         {
-            enemy.enemyCardIcon.sprite = currentEnemyCard.cardIcon;
+            enemy.enemyCardIcon.sprite = CardIconArt.For(currentEnemyCard.cardIcon);
         }
         if (enemy?.enemyCardEffectValue != null)
         {
