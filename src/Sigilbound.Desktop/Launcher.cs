@@ -2,7 +2,10 @@ using System.Globalization;
 using BrackwellStudio.Helpers;
 using Sigilbound.Engine;
 using Sigilbound.Engine.Raylib;
+using Brackwell.Managers;
 using Sigilbound.Game;
+using Sigilbound.Game.Analytics;
+using Sigilbound.Game.Content;
 
 namespace Sigilbound.Desktop;
 
@@ -11,14 +14,33 @@ internal static class Launcher
 {
     public static int Run(LaunchOptions options)
     {
+        // Content is checked before anything else starts: a broken file is a clear message and
+        // exit code 2, never a half-loaded game.
+        GameContent content;
+        try
+        {
+            content = ContentLoader.LoadAll(ContentLoader.DefaultFolder);
+        }
+        catch (ContentException error)
+        {
+            Console.Error.WriteLine("Sigilbound: " + error.Message);
+            return 2;
+        }
+
         DataFolder.Use(options.DataDir ?? DataFolder.DefaultPath());
         LogSink.OpenFile(DataFolder.Sub("logs"));
         LogSink.EchoToStandardError(!options.Quiet);
+        AnalyticsServices.UseDataFolder();
         try
         {
+            if (options.Reset)
+            {
+                var backup = SaveStore.BackupAndReset(DataFolder.Path);
+                Logger.LogMessage("Saves moved to " + backup + "; starting fresh");
+            }
             var seed = options.Seed ?? (ulong)Environment.TickCount64;
             Logger.LogMessage(string.Create(CultureInfo.InvariantCulture, $"Sigilbound starting: scene {options.SceneName}, seed {seed}, data folder {DataFolder.Path}"));
-            var scene = SceneCatalog.Create(options.SceneName, seed);
+            var scene = SceneCatalog.Create(options.SceneName, seed, content);
             if (options.Headless)
             {
                 new HeadlessHost(scene).Run((int)Math.Min(int.MaxValue, options.Frames));
@@ -43,6 +65,7 @@ internal static class Launcher
         }
         finally
         {
+            AnalyticsServices.Flush();
             LogSink.Close();
         }
     }

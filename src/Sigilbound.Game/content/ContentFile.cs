@@ -59,7 +59,10 @@ public sealed class ContentFile : IDisposable
             var where = e.LineNumber is long line
                 ? $"line {line + 1}, byte {e.BytePositionInLine + 1}"
                 : "somewhere";
-            throw new ContentException(fileName, "$", $"expected valid JSON, but it breaks at {where}", e);
+            var reason = e.Message;
+            var cut = reason.IndexOf(" LineNumber:", StringComparison.Ordinal);
+            reason = cut > 0 ? reason[..cut] : reason;
+            throw new ContentException(fileName, "$", $"expected valid JSON, but it breaks at {where}: {reason}", e);
         }
     }
 

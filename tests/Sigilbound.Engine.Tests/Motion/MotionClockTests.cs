@@ -72,4 +72,24 @@ public sealed class MotionClockTests
 
         Assert.Equal(50f, figure.LocalPosition.X, 0.01f);
     }
+
+    [Fact]
+    public void The_first_tween_of_a_scene_started_by_an_animation_event_does_not_make_animators_step_twice()
+    {
+        using var world = new MotionWorld();
+        var clip = new AnimationClip("Long", 10f).AddEvent(0.1f, nameof(Recorder.Done));
+        var controller = new AnimatorController("Long");
+        controller.AddState("Long", clip);
+        var fighter = world.Scene.Add(FighterAnimations.Fighter(controller));
+        fighter.GetRequiredComponent<Recorder>().onDone = r =>
+        {
+            var popup = world.Add("DamageNumber", new Tween { kind = TweenKind.MoveBy, by = new Vector3(0f, 40f, 0f), duration = 0.6f });
+            Tweens.Restart(popup);
+        };
+
+        world.Host.Run(60);
+
+        Assert.Equal(1, fighter.GetRequiredComponent<Recorder>().Count("Done"));
+        Assert.Equal(0.1f, fighter.GetRequiredComponent<Animator>().NormalizedTime, 1e-4f);
+    }
 }

@@ -16,7 +16,7 @@ public sealed class TweenTests
         using var world = new MotionWorld();
         var probe = new Probe { tint = new Color(1f, 0f, 0f), opacity = 1f };
         var recorder = new Recorder();
-        var tween = new Tween { kind = kind, duration = 0.3f, ease = Ease.OutBack, vibrato = 5 };
+        var tween = new Tween { kind = kind, duration = 0.3f, ease = Ease.OutBack, swings = 5 };
         tween.onComplete.Add(new BoundOperation(recorder, nameof(Recorder.Done)));
         switch (kind)
         {
@@ -125,7 +125,7 @@ public sealed class TweenTests
     [InlineData(LoopType.Yoyo, 1, 0.6f, 0f)]
     [InlineData(LoopType.Yoyo, 2, 0.9f, 10f)]
     [InlineData(LoopType.Restart, 2, 0.9f, 10f)]
-    [InlineData(LoopType.Incremental, 2, 0.9f, 30f)]
+    [InlineData(LoopType.Continue, 2, 0.9f, 30f)]
     public void Repeats_take_their_time_and_end_where_their_kind_says(LoopType loopType, int loops, float totalSeconds, float endX)
     {
         using var world = new MotionWorld();
@@ -170,20 +170,22 @@ public sealed class TweenTests
         Assert.False(tween.IsActive);
     }
 
-    [Fact]
-    public void A_there_and_back_relative_move_restarted_fifty_times_mid_flight_still_stands_where_it_began()
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(540.37f, 961.11f, 0f)]
+    [InlineData(0f, 0f, 0.05f)]
+    public void A_there_and_back_relative_move_restarted_fifty_times_mid_flight_still_stands_where_it_began(float layoutX, float layoutY, float delay)
     {
         using var world = new MotionWorld();
-        var watcher = new PositionWatcher();
         var tween = new Tween
         {
             kind = TweenKind.MoveBy, by = new Vector3(0f, 60f, 0f), duration = 0.25f,
-            loops = 1, loopType = LoopType.Yoyo, ease = Ease.OutQuad,
+            loops = 1, loopType = LoopType.Yoyo, ease = Ease.OutQuad, delay = delay,
         };
         var container = world.Add("ActiveIconContainer", tween);
-        container.TransformObserver = watcher;
         var start = new Vector3(40.3f, -301.7f, 0f);
         container.LocalPosition = start;
+        var watcher = new PositionWatcher(container, new Vector3(layoutX, layoutY, 0f));
         var farthest = 0f;
 
         for (var restart = 0; restart < 50; restart++)
@@ -197,7 +199,8 @@ public sealed class TweenTests
         }
         world.Host.RunSeconds(1f);
 
-        Assert.Equal(start, container.LocalPosition);
+        // A layout that re-derives the position may round its last bit; nothing more.
+        Assert.True(Vector3.Distance(start, container.LocalPosition) < 1e-3f, container.LocalPosition.ToString());
         Assert.InRange(farthest, 20f, 60f);
         // Written through the observed setter, so a UI rectangle follows the move.
         Assert.True(watcher.Writes > 50);
@@ -259,7 +262,7 @@ public sealed class TweenTests
     public void A_paused_shake_holds_and_a_rotation_zeroed_by_the_game_is_its_new_rest()
     {
         using var world = new MotionWorld();
-        var shake = new Tween { id = "Shake", kind = TweenKind.ShakeRotation, by = new Vector3(0f, 0f, 6f), duration = 0.4f, vibrato = 4, loops = -1 };
+        var shake = new Tween { id = "Shake", kind = TweenKind.ShakeRotation, by = new Vector3(0f, 0f, 6f), duration = 0.4f, swings = 4, loops = -1 };
         var card = world.Add("Card", shake);
         card.LocalRotationZ = 10f;
 

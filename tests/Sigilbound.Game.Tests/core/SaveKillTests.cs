@@ -5,7 +5,7 @@ using Brackwell.Managers;
 namespace Sigilbound.Game.Tests.Core;
 
 /// <summary>
-/// A helper process saves in a loop and is killed at seeded random moments; every time, what is
+/// A stress program saves in a loop and is killed at seeded random moments; every time, what is
 /// on disk must load as the last completed save or the one in progress, never as an error and
 /// never from a leftover temporary file.
 /// </summary>
@@ -21,13 +21,13 @@ public sealed class SaveKillTests : IDisposable
     [Fact]
     public void A_save_killed_at_any_moment_leaves_the_old_record_or_the_new_one()
     {
-        var helper = HelperPath();
+        var program = StressProgramPath();
         var random = new Random(20261223);
         var previous = -1;
 
         for (var round = 0; round < Rounds; round++)
         {
-            var acknowledged = RunAndKill(helper, TimeSpan.FromMilliseconds(random.Next(5, 150)));
+            var acknowledged = RunAndKill(program, TimeSpan.FromMilliseconds(random.Next(5, 150)));
             _sandbox.Log.Clear();
 
             var loaded = SaveManager.Load<PlayerCardsInventory>(SaveName);
@@ -45,8 +45,8 @@ public sealed class SaveKillTests : IDisposable
         Assert.Equal(new[] { SaveName + ".save" }, _sandbox.Files());
     }
 
-    /// <summary>Starts the helper, lets it save for a while after its first save, kills it, and answers the last value it reported saved.</summary>
-    private int RunAndKill(string helper, TimeSpan after)
+    /// <summary>Starts the stress program, lets it save for a while after its first save, kills it, and answers the last value it reported saved.</summary>
+    private int RunAndKill(string program, TimeSpan after)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -54,7 +54,7 @@ public sealed class SaveKillTests : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(helper);
+        start.ArgumentList.Add(program);
         start.ArgumentList.Add(_sandbox.Folder);
 
         var acknowledged = -1;
@@ -81,19 +81,19 @@ public sealed class SaveKillTests : IDisposable
         process.BeginErrorReadLine();
         try
         {
-            Assert.True(firstSave.Wait(TimeSpan.FromSeconds(60)), "the helper never saved: " + errors);
+            Assert.True(firstSave.Wait(TimeSpan.FromSeconds(60)), "the stress program never saved: " + errors);
             Thread.Sleep(after);
         }
         finally
         {
             process.Kill(entireProcessTree: true);
-            // Without a timeout this also waits until every line the helper wrote has been read.
+            // Without a timeout this also waits until every line the stress program wrote has been read.
             process.WaitForExit();
         }
         return Volatile.Read(ref acknowledged);
     }
 
-    /// <summary>The value of the helper's record: all its cards carry the same level and the matching deck flags.</summary>
+    /// <summary>The value of the stress program's record: all its cards carry the same level and the matching deck flags.</summary>
     private static int ValueOf(PlayerCardsInventory inventory)
     {
         Assert.Equal(12, inventory.OwnedCards.Count);
@@ -108,16 +108,16 @@ public sealed class SaveKillTests : IDisposable
         return value;
     }
 
-    /// <summary>The helper is built beside this test project: same configuration, same framework.</summary>
-    private static string HelperPath()
+    /// <summary>The stress program is built beside this test project: same configuration, same framework.</summary>
+    private static string StressProgramPath()
     {
         var output = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         var framework = output.Name;
         var configuration = output.Parent!.Name;
         var tests = output.Parent.Parent!.Parent!.Parent!.FullName;
-        var helper = Path.Combine(tests, "Sigilbound.SaveStress", "bin", configuration, framework, "Sigilbound.SaveStress.dll");
-        Assert.True(File.Exists(helper), "the save stress helper is not built at " + helper);
-        return helper;
+        var program = Path.Combine(tests, "Sigilbound.SaveStress", "bin", configuration, framework, "Sigilbound.SaveStress.dll");
+        Assert.True(File.Exists(program), "the save stress program is not built at " + program);
+        return program;
     }
 
     private static string DotnetHost()

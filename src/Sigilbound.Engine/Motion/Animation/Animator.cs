@@ -110,7 +110,7 @@ public sealed class Animator : Component, IMotionMember
         Sample(_layout.States[index]);
     }
 
-    protected internal override void OnEnable() => Scene!.GetOrAddSystem<AnimatorSystem>().Add(this);
+    protected internal override void OnEnable() => MotionSystems.For<AnimatorSystem>(Scene!).Add(this);
 
     internal void Advance(float deltaTime)
     {
@@ -132,7 +132,7 @@ public sealed class Animator : Component, IMotionMember
         {
             foreach (var transition in layout.AnyState)
             {
-                if ((transition.To != _state || transition.CanTransitionToSelf) && transition.Holds(_values, normalized))
+                if ((transition.To != _state || transition.MayRestartState) && transition.Holds(_values, normalized))
                 {
                     transition.ConsumeTriggers(_values);
                     Enter(transition.To);
@@ -304,7 +304,7 @@ public sealed class Animator : Component, IMotionMember
     }
 
     /// <summary>Forgets which objects the clips drive, so they are looked up again (after children were replaced).</summary>
-    public void Rebind() => _bindings?.Clear();
+    public void RefreshTargets() => _bindings?.Clear();
 
     private float Normalized(CompiledState state)
     {

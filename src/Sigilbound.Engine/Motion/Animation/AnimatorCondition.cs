@@ -5,7 +5,7 @@ public sealed class AnimatorCondition
 {
     public string parameter = "";
 
-    public AnimatorConditionMode mode;
+    public ConditionTest test;
 
     /// <summary>The value an integer test compares with.</summary>
     public int threshold;
@@ -14,31 +14,31 @@ public sealed class AnimatorCondition
     {
     }
 
-    public AnimatorCondition(string parameter, AnimatorConditionMode mode, int threshold = 0)
+    public AnimatorCondition(string parameter, ConditionTest test, int threshold = 0)
     {
         this.parameter = parameter;
-        this.mode = mode;
+        this.test = test;
         this.threshold = threshold;
     }
 
-    public static AnimatorCondition Trigger(string name) => new(name, AnimatorConditionMode.Trigger);
+    public static AnimatorCondition Trigger(string name) => new(name, ConditionTest.Trigger);
 
-    public static AnimatorCondition IntEquals(string name, int value) => new(name, AnimatorConditionMode.IntEquals, value);
+    public static AnimatorCondition IntEquals(string name, int value) => new(name, ConditionTest.IntEquals, value);
 
-    public static AnimatorCondition IntNotEquals(string name, int value) => new(name, AnimatorConditionMode.IntNotEquals, value);
+    public static AnimatorCondition IntNotEquals(string name, int value) => new(name, ConditionTest.IntNotEquals, value);
 
-    public static AnimatorCondition IntGreater(string name, int value) => new(name, AnimatorConditionMode.IntGreater, value);
+    public static AnimatorCondition IntGreater(string name, int value) => new(name, ConditionTest.IntGreater, value);
 
-    public static AnimatorCondition IntLess(string name, int value) => new(name, AnimatorConditionMode.IntLess, value);
+    public static AnimatorCondition IntLess(string name, int value) => new(name, ConditionTest.IntLess, value);
 
-    public static AnimatorCondition IsTrue(string name) => new(name, AnimatorConditionMode.IsTrue);
+    public static AnimatorCondition IsTrue(string name) => new(name, ConditionTest.IsTrue);
 
-    public static AnimatorCondition IsFalse(string name) => new(name, AnimatorConditionMode.IsFalse);
+    public static AnimatorCondition IsFalse(string name) => new(name, ConditionTest.IsFalse);
 
-    internal AnimatorParameterKind ImpliedKind => mode switch
+    internal AnimatorParameterKind ImpliedKind => test switch
     {
-        AnimatorConditionMode.Trigger => AnimatorParameterKind.Trigger,
-        AnimatorConditionMode.IsTrue or AnimatorConditionMode.IsFalse => AnimatorParameterKind.Bool,
+        ConditionTest.Trigger => AnimatorParameterKind.Trigger,
+        ConditionTest.IsTrue or ConditionTest.IsFalse => AnimatorParameterKind.Bool,
         _ => AnimatorParameterKind.Int,
     };
 }

@@ -114,7 +114,7 @@ internal sealed class CompiledController
             {
                 var condition = transition.conditions[c];
                 var slot = SlotFor(condition.parameter, condition.ImpliedKind, 0, false);
-                conditions[c] = new CompiledCondition(slot, condition.mode, condition.threshold);
+                conditions[c] = new CompiledCondition(slot, condition.test, condition.threshold);
             }
             return new CompiledTransition(to, conditions, transition);
         }

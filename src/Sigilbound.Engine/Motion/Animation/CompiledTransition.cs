@@ -6,24 +6,24 @@ internal sealed class CompiledTransition
     {
         To = to;
         Conditions = conditions;
-        HasExitTime = source.hasExitTime;
+        WaitForExitTime = source.waitForExitTime;
         ExitTime = source.exitTime;
-        CanTransitionToSelf = source.canTransitionToSelf;
+        MayRestartState = source.mayRestartState;
     }
 
     public int To { get; }
 
     public CompiledCondition[] Conditions { get; }
 
-    public bool HasExitTime { get; }
+    public bool WaitForExitTime { get; }
 
     public float ExitTime { get; }
 
-    public bool CanTransitionToSelf { get; }
+    public bool MayRestartState { get; }
 
     public bool Holds(int[] values, float normalizedTime)
     {
-        if (HasExitTime && normalizedTime < ExitTime)
+        if (WaitForExitTime && normalizedTime < ExitTime)
         {
             return false;
         }
@@ -42,7 +42,7 @@ internal sealed class CompiledTransition
     {
         foreach (var condition in Conditions)
         {
-            if (condition.Mode == AnimatorConditionMode.Trigger)
+            if (condition.Test == ConditionTest.Trigger)
             {
                 values[condition.Slot] = 0;
             }

@@ -126,7 +126,7 @@ public sealed class ParticleEffect : Component, IMotionMember
     {
         if (Scene != null && IsActiveAndEnabled && IsPlaying)
         {
-            Scene.GetOrAddSystem<ParticleSystemRunner>().Add(this);
+            MotionSystems.For<ParticleSystemRunner>(Scene).Add(this);
         }
     }
 

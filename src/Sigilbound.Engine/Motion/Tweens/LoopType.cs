@@ -9,6 +9,6 @@ public enum LoopType
     /// <summary>Repeats play forwards and backwards in turn (there and back).</summary>
     Yoyo,
 
-    /// <summary>Every repeat goes on from where the previous one ended (a relative move keeps travelling).</summary>
-    Incremental,
+    /// <summary>Every repeat continues from where the previous one ended (a relative move keeps travelling).</summary>
+    Continue,
 }

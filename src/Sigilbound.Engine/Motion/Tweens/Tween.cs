@@ -65,7 +65,7 @@ public sealed class Tween : Component, IMotionMember
     public LoopType loopType = LoopType.Restart;
 
     /// <summary>Swings of a punch, or direction changes of a shake, per play.</summary>
-    public int vibrato = 3;
+    public int swings = 3;
 
     /// <summary>Run on real time, so the tween plays on while the game is paused (a pause dialogue).</summary>
     public bool useUnscaledTime;
@@ -87,7 +87,6 @@ public sealed class Tween : Component, IMotionMember
     [NotCopied] private Vector4 _end;
     [NotCopied] private Vector4 _rest;
     [NotCopied] private Vector4 _lastWritten;
-    [NotCopied] private Quaternion _lastRotation;
     [NotCopied] private bool _written;
     [NotCopied] private float _delayLeft;
     [NotCopied] private float _legTime;
@@ -168,11 +167,9 @@ public sealed class Tween : Component, IMotionMember
         _leg = 0;
         _shakeSegment = -1;
         _written = false;
-        if (_phase == TweenPhase.Running)
-        {
-            // The first picture of the run shows at once, not a frame late.
-            Apply(0f);
-        }
+        // The start shows at once (through a delay too): not a frame late, and a relative kind
+        // restarted mid-flight is back at its rest before anything else can read it.
+        Apply(0f);
         Register();
     }
 
@@ -243,7 +240,7 @@ public sealed class Tween : Component, IMotionMember
     {
         if (IsPlaying && IsActiveAndEnabled)
         {
-            Scene!.GetOrAddSystem<TweenSystem>().Add(this);
+            MotionSystems.For<TweenSystem>(Scene!).Add(this);
         }
     }
 
@@ -305,14 +302,14 @@ public sealed class Tween : Component, IMotionMember
     {
         var forward = loopType != LoopType.Yoyo || (_leg & 1) == 0;
         var local = forward ? t : 1f - t;
-        var steps = loopType == LoopType.Incremental ? _leg : 0;
+        var steps = loopType == LoopType.Continue ? _leg : 0;
         Vector4 value;
         switch (kind)
         {
             case TweenKind.PunchScale:
             case TweenKind.PunchPosition:
             case TweenKind.PunchRotation:
-                value = _rest + Strength() * TweenCurves.Punch(local, vibrato);
+                value = _rest + Strength() * TweenCurves.Punch(local, swings);
                 break;
             case TweenKind.Shake:
             case TweenKind.ShakeRotation:
@@ -332,7 +329,7 @@ public sealed class Tween : Component, IMotionMember
         {
             return Vector4.Zero;
         }
-        var segments = Math.Max(1, vibrato);
+        var segments = Math.Max(1, swings);
         var scaled = t * segments;
         var segment = Math.Min((int)scaled, segments - 1);
         if (segment != _shakeSegment)
@@ -385,9 +382,29 @@ public sealed class Tween : Component, IMotionMember
         return wrapped > 180f ? wrapped - 360f : wrapped < -180f ? wrapped + 360f : wrapped;
     }
 
-    private bool Untouched() => _channel == TweenChannel.Angle
-        ? _target!.LocalRotation == _lastRotation
-        : Read() == _lastWritten;
+    /// <summary>Whether the target still holds what this tween last wrote. A UI layout re-derives
+    /// positions from its own numbers and may round the last bit differently, so "the same" means
+    /// within a hair far below anything a person or the game would call a move.</summary>
+    private bool Untouched()
+    {
+        var current = Read();
+        switch (_channel)
+        {
+            case TweenChannel.Angle:
+                return MathF.Abs(WrapDegrees(current.X - _lastWritten.X)) <= 1e-3f;
+            case TweenChannel.Position:
+                return Near(current, _lastWritten, 1e-3f);
+            default:
+                return Near(current, _lastWritten, 1e-5f);
+        }
+    }
+
+    private static bool Near(Vector4 a, Vector4 b, float tolerance)
+    {
+        var difference = Vector4.Abs(a - b);
+        var allowed = tolerance * (Vector4.One + Vector4.Max(Vector4.Abs(a), Vector4.Abs(b)) * 1e-2f);
+        return difference.X <= allowed.X && difference.Y <= allowed.Y && difference.Z <= allowed.Z && difference.W <= allowed.W;
+    }
 
     private bool HasSink() => _channel switch
     {
@@ -423,7 +440,6 @@ public sealed class Tween : Component, IMotionMember
                 break;
             case TweenChannel.Angle:
                 obj.LocalRotationZ = value.X;
-                _lastRotation = obj.LocalRotation;
                 break;
             case TweenChannel.Alpha:
                 if (_fade != null)

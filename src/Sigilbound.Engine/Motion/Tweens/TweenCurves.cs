@@ -5,14 +5,13 @@ internal static class TweenCurves
 {
     /// <summary>A spring out and back: full strength early, swinging about 0 with shrinking
     /// amplitude, exactly 0 at both ends.</summary>
-    public static float Punch(float t, int vibrato)
+    public static float Punch(float t, int swings)
     {
         if (!(t > 0f) || t >= 1f)
         {
             return 0f;
         }
-        var swings = Math.Max(1, vibrato);
-        return (1f - t) * MathF.Sin(2f * MathF.PI * swings * t);
+        return (1f - t) * MathF.Sin(2f * MathF.PI * Math.Max(1, swings) * t);
     }
 
     /// <summary>Smooth step between two shake targets.</summary>

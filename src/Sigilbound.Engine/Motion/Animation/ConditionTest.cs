@@ -1,6 +1,6 @@
 namespace Sigilbound.Engine.Motion;
 
-public enum AnimatorConditionMode
+public enum ConditionTest
 {
     /// <summary>The trigger is set (taking the transition clears it).</summary>
     Trigger,
