@@ -1,0 +1,437 @@
+using System.Numerics;
+using Raylib_cs;
+using Sigilbound.Engine.Rendering;
+using Sigilbound.Engine.UI;
+using RL = Raylib_cs.Raylib;
+
+namespace Sigilbound.Engine.Raylib;
+
+/// <summary>
+/// Executes a draw list with the window library: every command becomes textured quads in one
+/// batching stream (generated sprites, nine-slices, glyphs from exact-size atlases, plain
+/// gradients on the white texture), with scissor clipping for nested clips.
+/// </summary>
+internal sealed class DrawListExecutor : IDisposable
+{
+    private const int RadialSegments = 64;
+
+    private readonly Rect[] _clips = new Rect[32];
+    private int _clipDepth;
+    private uint _whiteTexture;
+
+    public SpriteTextureCache Sprites { get; } = new();
+
+    public FontAtlasCache Fonts { get; } = new();
+
+    public long Frame { get; private set; }
+
+    public void Execute(DrawList list)
+    {
+        Frame++;
+        Sprites.Frame = Frame;
+        Fonts.Frame = Frame;
+        _whiteTexture = Rlgl.GetTextureIdDefault();
+        _clipDepth = 0;
+        var commands = list.Commands;
+        for (var i = 0; i < commands.Length; i++)
+        {
+            ref readonly var command = ref commands[i];
+            switch (command.Kind)
+            {
+                case DrawKind.Quad:
+                    Quad(_whiteTexture, command.Transform, command.Local, command.Local, new Vector4(0f, 0f, 1f, 1f), command.Local, command.Color, command.ColorBottom);
+                    break;
+                case DrawKind.Sprite:
+                    Sprite(command);
+                    break;
+                case DrawKind.Text:
+                    Text(command, list.Measurer);
+                    break;
+                case DrawKind.PushClip:
+                    PushClip(command.Clip);
+                    break;
+                case DrawKind.PopClip:
+                    PopClip();
+                    break;
+            }
+        }
+        while (_clipDepth > 0)
+        {
+            PopClip();
+        }
+        Rlgl.SetTexture(0);
+    }
+
+    private void PushClip(Rect clip)
+    {
+        if (_clipDepth > 0)
+        {
+            clip = clip.Intersect(_clips[_clipDepth - 1]);
+        }
+        if (_clipDepth < _clips.Length)
+        {
+            _clips[_clipDepth++] = clip;
+        }
+        Scissor(clip);
+    }
+
+    private void PopClip()
+    {
+        if (_clipDepth == 0)
+        {
+            return;
+        }
+        _clipDepth--;
+        if (_clipDepth == 0)
+        {
+            RL.EndScissorMode();
+        }
+        else
+        {
+            Scissor(_clips[_clipDepth - 1]);
+        }
+    }
+
+    private static void Scissor(Rect clip)
+    {
+        var x = (int)MathF.Floor(clip.x);
+        var y = (int)MathF.Floor(clip.y);
+        var w = Math.Max(0, (int)MathF.Ceiling(clip.xMax) - x);
+        var h = Math.Max(0, (int)MathF.Ceiling(clip.yMax) - y);
+        RL.BeginScissorMode(x, y, w, h);
+    }
+
+    private static float ScaleOf(in Matrix3x2 m) => MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+
+    private void Sprite(in DrawCommand command)
+    {
+        var sprite = command.Sprite!;
+        var art = sprite.Art;
+        var extent = art.Extent;
+        var rect = command.Local;
+        var scale = ScaleOf(command.Transform);
+        var density = sprite.IsSliced ? scale : scale * rect.width / MathF.Max(1e-3f, extent.X);
+        var texture = Sprites.Get(sprite, density).Texture;
+        var id = texture.Id;
+        var fillClip = FillClip(command, rect);
+
+        if (command.Fill == FillMethod.Radial360 && !sprite.IsSliced)
+        {
+            Radial(id, command, rect);
+            return;
+        }
+        if (!sprite.IsSliced)
+        {
+            var uv = new Vector4(0f, 0f, 1f, 1f);
+            if (command.FlipX)
+            {
+                uv = new Vector4(uv.Z, uv.Y, uv.X, uv.W);
+            }
+            if (command.FlipY)
+            {
+                uv = new Vector4(uv.X, uv.W, uv.Z, uv.Y);
+            }
+            Quad(id, command.Transform, rect, rect, uv, fillClip, command.Color, command.ColorBottom);
+            return;
+        }
+
+        // Nine-slice: corners keep their size (shrunk evenly if the rectangle is too small), edges and centre stretch.
+        var border = art.border;
+        var left = border.left;
+        var right = border.right;
+        var bottom = border.bottom;
+        var top = border.top;
+        if (left + right > rect.width && left + right > 0f)
+        {
+            var k = rect.width / (left + right);
+            left *= k;
+            right *= k;
+        }
+        if (bottom + top > rect.height && bottom + top > 0f)
+        {
+            var k = rect.height / (bottom + top);
+            bottom *= k;
+            top *= k;
+        }
+        Span<float> xs = [rect.xMin, rect.xMin + left, rect.xMax - right, rect.xMax];
+        Span<float> us = [0f, border.left / extent.X, 1f - border.right / extent.X, 1f];
+        Span<float> ys = [rect.yMin, rect.yMin + bottom, rect.yMax - top, rect.yMax];
+        Span<float> vs = [1f, 1f - border.bottom / extent.Y, border.top / extent.Y, 0f];
+        for (var row = 0; row < 3; row++)
+        {
+            if (ys[row + 1] <= ys[row])
+            {
+                continue;
+            }
+            for (var column = 0; column < 3; column++)
+            {
+                if (xs[column + 1] <= xs[column])
+                {
+                    continue;
+                }
+                var piece = Rect.MinMax(xs[column], ys[row], xs[column + 1], ys[row + 1]);
+                var uv = new Vector4(us[column], vs[row + 1], us[column + 1], vs[row]);
+                Quad(id, command.Transform, rect, piece, uv, fillClip, command.Color, command.ColorBottom);
+            }
+        }
+    }
+
+    private static Rect FillClip(in DrawCommand command, Rect rect)
+    {
+        var amount = command.FillAmount;
+        switch (command.Fill)
+        {
+            case FillMethod.Horizontal:
+                var w = rect.width * amount;
+                return command.FillReversed ? new Rect(rect.xMax - w, rect.y, w, rect.height) : new Rect(rect.x, rect.y, w, rect.height);
+            case FillMethod.Vertical:
+                var h = rect.height * amount;
+                return command.FillReversed ? new Rect(rect.x, rect.yMax - h, rect.width, h) : new Rect(rect.x, rect.y, rect.width, h);
+            default:
+                return rect;
+        }
+    }
+
+    /// <summary>
+    /// One textured quad: <paramref name="piece"/> (local units, y up) with texture coordinates
+    /// <paramref name="uv"/> (u0, v0 at its upper-left, u1, v1 at its lower-right), cut to
+    /// <paramref name="clip"/>; colours blend from top to bottom of <paramref name="whole"/>.
+    /// </summary>
+    private static void Quad(uint texture, in Matrix3x2 m, Rect whole, Rect piece, Vector4 uv, Rect clip, Color top, Color bottom)
+    {
+        var x0 = MathF.Max(piece.xMin, clip.xMin);
+        var x1 = MathF.Min(piece.xMax, clip.xMax);
+        var y0 = MathF.Max(piece.yMin, clip.yMin);
+        var y1 = MathF.Min(piece.yMax, clip.yMax);
+        if (x1 <= x0 || y1 <= y0)
+        {
+            return;
+        }
+        // Texture coordinates follow the cut.
+        var u0 = Lerp(uv.X, uv.Z, (x0 - piece.xMin) / piece.width);
+        var u1 = Lerp(uv.X, uv.Z, (x1 - piece.xMin) / piece.width);
+        var vTop = Lerp(uv.Y, uv.W, (piece.yMax - y1) / piece.height);
+        var vBottom = Lerp(uv.Y, uv.W, (piece.yMax - y0) / piece.height);
+        var cTop = Shade(whole, y1, top, bottom);
+        var cBottom = Shade(whole, y0, top, bottom);
+        var tl = Vector2.Transform(new Vector2(x0, y1), m);
+        var tr = Vector2.Transform(new Vector2(x1, y1), m);
+        var br = Vector2.Transform(new Vector2(x1, y0), m);
+        var bl = Vector2.Transform(new Vector2(x0, y0), m);
+        Emit(texture, m, tl, tr, br, bl, new Vector4(u0, vTop, u1, vBottom), cTop, cBottom);
+    }
+
+    private static Color Shade(Rect whole, float y, Color top, Color bottom)
+    {
+        if (top == bottom || whole.height <= 0f)
+        {
+            return top;
+        }
+        return Color.Lerp(bottom, top, Math.Clamp((y - whole.yMin) / whole.height, 0f, 1f));
+    }
+
+    private static void Emit(uint texture, in Matrix3x2 m, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, Vector4 uv, Color top, Color bottom)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        // The window library culls back faces: a mirrored transform must list the corners the other way round.
+        var mirrored = m.M11 * m.M22 - m.M12 * m.M21 > 0f;
+        if (!mirrored)
+        {
+            Vertex(tl, uv.X, uv.Y, top);
+            Vertex(bl, uv.X, uv.W, bottom);
+            Vertex(br, uv.Z, uv.W, bottom);
+            Vertex(tr, uv.Z, uv.Y, top);
+        }
+        else
+        {
+            Vertex(tl, uv.X, uv.Y, top);
+            Vertex(tr, uv.Z, uv.Y, top);
+            Vertex(br, uv.Z, uv.W, bottom);
+            Vertex(bl, uv.X, uv.W, bottom);
+        }
+        Rlgl.End();
+    }
+
+    private static void Vertex(Vector2 position, float u, float v, Color colour)
+    {
+        Rlgl.Color4ub(colour.R8, colour.G8, colour.B8, colour.A8);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(position.X, position.Y);
+    }
+
+    private static float Lerp(float a, float b, float t) => a + (b - a) * t;
+
+    /// <summary>A clockwise sweep from the top (anticlockwise when reversed), as triangles from the centre.</summary>
+    private static void Radial(uint texture, in DrawCommand command, Rect rect)
+    {
+        var amount = command.FillAmount;
+        if (amount <= 0f)
+        {
+            return;
+        }
+        var m = command.Transform;
+        var centre = rect.center;
+        var sweep = amount * MathF.PI * 2f;
+        var direction = command.FillReversed ? 1f : -1f;
+        Span<float> angles = stackalloc float[RadialSegments + 8];
+        var count = 0;
+        var segments = Math.Max(1, (int)MathF.Ceiling(RadialSegments * amount));
+        for (var i = 0; i <= segments; i++)
+        {
+            angles[count++] = sweep * i / segments;
+        }
+        // The rectangle's corners must be points of the fan, or the sweep cuts them off.
+        Span<Vector2> corners = [new(rect.xMax, rect.yMax), new(rect.xMin, rect.yMax), new(rect.xMin, rect.yMin), new(rect.xMax, rect.yMin)];
+        foreach (var corner in corners)
+        {
+            var offset = corner - centre;
+            var angle = MathF.Atan2(offset.Y, offset.X);
+            var along = direction < 0f ? MathF.PI / 2f - angle : angle - MathF.PI / 2f;
+            along = (along % (MathF.PI * 2f) + MathF.PI * 2f) % (MathF.PI * 2f);
+            if (along > 0f && along < sweep)
+            {
+                Insert(angles, ref count, along);
+            }
+        }
+        for (var i = 0; i < count - 1; i++)
+        {
+            var p0 = Edge(rect, centre, MathF.PI / 2f + direction * angles[i]);
+            var p1 = Edge(rect, centre, MathF.PI / 2f + direction * angles[i + 1]);
+            var c0 = Shade(rect, p0.Y, command.Color, command.ColorBottom);
+            var c1 = Shade(rect, p1.Y, command.Color, command.ColorBottom);
+            var cc = Shade(rect, centre.Y, command.Color, command.ColorBottom);
+            var sc = Vector2.Transform(centre, m);
+            var s0 = Vector2.Transform(p0, m);
+            var s1 = Vector2.Transform(p1, m);
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.SetTexture(texture);
+            Rlgl.Begin(DrawMode.Quads);
+            var flip = (m.M11 * m.M22 - m.M12 * m.M21 > 0f) ^ (direction < 0f);
+            Vertex(sc, U(rect, centre), V(rect, centre), cc);
+            if (!flip)
+            {
+                Vertex(s0, U(rect, p0), V(rect, p0), c0);
+                Vertex(s1, U(rect, p1), V(rect, p1), c1);
+            }
+            else
+            {
+                Vertex(s1, U(rect, p1), V(rect, p1), c1);
+                Vertex(s0, U(rect, p0), V(rect, p0), c0);
+            }
+            Vertex(sc, U(rect, centre), V(rect, centre), cc);
+            Rlgl.End();
+        }
+    }
+
+    private static float U(Rect rect, Vector2 p) => (p.X - rect.xMin) / rect.width;
+
+    private static float V(Rect rect, Vector2 p) => (rect.yMax - p.Y) / rect.height;
+
+    private static void Insert(Span<float> values, ref int count, float value)
+    {
+        if (count >= values.Length)
+        {
+            return;
+        }
+        var i = count - 1;
+        while (i >= 0 && values[i] > value)
+        {
+            values[i + 1] = values[i];
+            i--;
+        }
+        values[i + 1] = value;
+        count++;
+    }
+
+    /// <summary>Where a ray from the centre at <paramref name="angle"/> leaves the rectangle.</summary>
+    private static Vector2 Edge(Rect rect, Vector2 centre, float angle)
+    {
+        var d = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        var halfW = rect.width * 0.5f;
+        var halfH = rect.height * 0.5f;
+        var tx = MathF.Abs(d.X) < 1e-6f ? float.MaxValue : halfW / MathF.Abs(d.X);
+        var ty = MathF.Abs(d.Y) < 1e-6f ? float.MaxValue : halfH / MathF.Abs(d.Y);
+        return centre + d * MathF.Min(tx, ty);
+    }
+
+    private void Text(in DrawCommand command, ITextMeasurer measurer)
+    {
+        var layout = command.Text!;
+        var text = layout.Text;
+        var m = command.Transform;
+        var scale = ScaleOf(m);
+        var pixelSize = Math.Max(1, (int)MathF.Round(command.FontSize * scale));
+        var atlas = Fonts.Get(command.Weight, pixelSize);
+        var texture = atlas.Texture;
+        var atlasW = (float)texture.Width;
+        var atlasH = (float)texture.Height;
+        var axisAligned = MathF.Abs(m.M12) < 1e-4f && MathF.Abs(m.M21) < 1e-4f && m.M11 > 0f && m.M22 < 0f;
+        // Local units per atlas pixel (the atlas size is rounded to whole pixels).
+        var unitsPerTexel = command.FontSize / pixelSize;
+        var lines = layout.Lines;
+        for (var l = 0; l < lines.Count; l++)
+        {
+            var line = lines[l];
+            var penX = command.Local.xMin + line.x;
+            var lineTop = command.Local.yMax - line.top;
+            var origin = Vector2.Transform(new Vector2(penX, lineTop), m);
+            var end = line.start + line.length;
+            for (var i = line.start; i < end; i++)
+            {
+                var c = text[i];
+                var advance = TextLayout.AdvanceOf(c, command.Weight, command.Tabular, measurer) * command.FontSize;
+                if (c != ' ')
+                {
+                    var index = atlas.IndexOf(c);
+                    if (index < 0)
+                    {
+                        index = atlas.Fallback;
+                    }
+                    var rec = atlas.Recs[index];
+                    if (rec.Width > 0 && rec.Height > 0)
+                    {
+                        var uv = new Vector4(rec.X / atlasW, rec.Y / atlasH, (rec.X + rec.Width) / atlasW, (rec.Y + rec.Height) / atlasH);
+                        var offsetX = atlas.OffsetX[index];
+                        var offsetY = atlas.OffsetY[index];
+                        var centreShift = 0f;
+                        if (command.Tabular && c is >= '0' and <= '9')
+                        {
+                            // Tabular digits: each digit centred in the width of a zero.
+                            var own = measurer.Advance(c, command.Weight) * command.FontSize;
+                            centreShift = (advance - own) * 0.5f;
+                        }
+                        if (axisAligned)
+                        {
+                            // Texel for pixel: whole-pixel glyph corners keep the text crisp.
+                            var pen = Vector2.Transform(new Vector2(penX + centreShift, lineTop), m);
+                            var x = MathF.Round(pen.X) + offsetX;
+                            var y = MathF.Round(origin.Y) + offsetY;
+                            var tl = new Vector2(x, y);
+                            var tr = new Vector2(x + rec.Width, y);
+                            var br = new Vector2(x + rec.Width, y + rec.Height);
+                            var bl = new Vector2(x, y + rec.Height);
+                            Emit(texture.Id, m, tl, tr, br, bl, uv, command.Color, command.Color);
+                        }
+                        else
+                        {
+                            var x0 = penX + centreShift + offsetX * unitsPerTexel;
+                            var y1 = lineTop - offsetY * unitsPerTexel;
+                            var glyph = new Rect(x0, y1 - rec.Height * unitsPerTexel, rec.Width * unitsPerTexel, rec.Height * unitsPerTexel);
+                            Quad(texture.Id, m, glyph, glyph, uv, glyph, command.Color, command.Color);
+                        }
+                    }
+                }
+                penX += advance;
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        Sprites.Dispose();
+        Fonts.Dispose();
+    }
+}

@@ -1,0 +1,72 @@
+namespace Sigilbound.Engine.UI;
+
+/// <summary>
+/// A pressable element. A click (press and release over it) and its keyboard
+/// <see cref="shortcut"/> take the same path: nothing happens while it is hidden, not
+/// interactable, under a canvas group with input off or under an open dialogue; otherwise every
+/// operation of <see cref="onClick"/> is called in order, each guarded.
+/// </summary>
+public sealed class Button : Selectable
+{
+    public List<BoundOperation> onClick = new();
+
+    /// <summary>A key that presses this button (None: no shortcut).</summary>
+    public Key shortcut = Key.None;
+
+    /// <summary>Show the shortcut's key in a small badge at the button's upper-right corner.</summary>
+    public bool showShortcut = true;
+
+    /// <summary>How far the button dips while pressed (1: not at all).</summary>
+    public float pressedScale = 0.94f;
+
+    /// <summary>Counts clicks that reached the operations (tests and the event console read it).</summary>
+    [NotCopied]
+    public int ClickCount;
+
+    [NotCopied]
+    private Key _badgeKey;
+
+    [NotCopied]
+    private string? _badgeText;
+
+    [NotCopied]
+    private TextLayout? _badgeLayout;
+
+    /// <summary>The text of the shortcut badge (made once per shortcut).</summary>
+    internal string BadgeText()
+    {
+        if (_badgeText == null || _badgeKey != shortcut)
+        {
+            _badgeKey = shortcut;
+            _badgeText = KeyNames.Display(shortcut);
+        }
+        return _badgeText;
+    }
+
+    internal TextLayout BadgeLayout(System.Numerics.Vector2 size, ITextMeasurer measurer, float fontSize)
+    {
+        _badgeLayout ??= new TextLayout();
+        _badgeLayout.Update(BadgeText(), fontSize, FontWeight.Bold, Alignment.MiddleCenter, false, false, 1f, size.X, size.Y, measurer);
+        return _badgeLayout;
+    }
+
+    /// <summary>Adds an operation to call on click; returns the button for chaining in scene builders.</summary>
+    public Button AddClick(object target, string operation, object? argument = null)
+    {
+        onClick.Add(new BoundOperation(target, operation, argument));
+        return this;
+    }
+
+    /// <summary>Calls the click operations, as a click or shortcut that passed the checks does.</summary>
+    internal void Activate()
+    {
+        ClickCount++;
+        var operations = onClick;
+        for (var i = 0; i < operations.Count; i++)
+        {
+            operations[i].InvokeGuarded(SceneObject);
+        }
+    }
+
+    internal override void Submit() => Activate();
+}

@@ -1,0 +1,60 @@
+namespace Sigilbound.Engine.UI;
+
+/// <summary>
+/// Text in the embedded typeface. <see cref="fontSize"/> is in layout units at the reference
+/// canvas (the height of a line); the window draws it at the matching pixel size, so it stays
+/// crisp at every window size. Numbers that change use <see cref="tabularFigures"/> so they don't jitter.
+/// </summary>
+public sealed class Label : Graphic
+{
+    public string text = "";
+
+    public float fontSize = 36f;
+
+    public FontWeight fontWeight = FontWeight.Regular;
+
+    public Alignment alignment = Alignment.MiddleCenter;
+
+    /// <summary>Break lines at spaces to fit the rectangle's width.</summary>
+    public bool wrap;
+
+    /// <summary>Every digit as wide as the widest, so changing numbers keep their place.</summary>
+    public bool tabularFigures;
+
+    /// <summary>Distance between lines as a multiple of the font size.</summary>
+    public float lineSpacing = 1.15f;
+
+    [NotCopied]
+    private TextLayout? _layout;
+
+    public Label()
+    {
+        color = UiColors.TextPrimary;
+        raycastTarget = false;
+    }
+
+    /// <summary>The lines as last laid out.</summary>
+    public TextLayout Layout => _layout ??= new TextLayout();
+
+    /// <summary>The width the text needs on one line (or its widest line), in layout units.</summary>
+    public float PreferredWidth(ITextMeasurer? measurer = null)
+    {
+        var m = measurer ?? BuiltInTextMeasurer.Instance;
+        var widest = 0f;
+        var width = 0f;
+        foreach (var c in text)
+        {
+            if (c == '\n')
+            {
+                widest = MathF.Max(widest, width);
+                width = 0f;
+                continue;
+            }
+            width += TextLayout.AdvanceOf(c, fontWeight, tabularFigures, m) * fontSize;
+        }
+        return MathF.Max(widest, width);
+    }
+
+    internal void UpdateLayout(Rect rect, ITextMeasurer measurer) =>
+        Layout.Update(text ?? "", fontSize, fontWeight, alignment, wrap, tabularFigures, lineSpacing, rect.width, rect.height, measurer);
+}

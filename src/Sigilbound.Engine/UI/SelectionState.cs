@@ -1,0 +1,10 @@
+namespace Sigilbound.Engine.UI;
+
+/// <summary>How a button or slider looks right now.</summary>
+public enum SelectionState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Disabled,
+}

@@ -1,0 +1,147 @@
+namespace Sigilbound.Engine.UI;
+
+/// <summary>
+/// The lines of one label, worked out once per change of text, size, weight or width and kept:
+/// a label that is written every frame with the same text costs a string comparison.
+/// Positions are in layout units from the rectangle's upper-left corner, y down.
+/// </summary>
+public sealed class TextLayout
+{
+    private readonly List<TextLine> _lines = new(4);
+    private string _text = "";
+    private float _fontSize = -1f;
+    private FontWeight _weight;
+    private float _width = -1f;
+    private float _height = -1f;
+    private bool _wrap;
+    private bool _tabular;
+    private float _lineSpacing;
+    private Alignment _alignment;
+    private ITextMeasurer? _measurer;
+
+    public IReadOnlyList<TextLine> Lines => _lines;
+
+    public string Text => _text;
+
+    /// <summary>The width of the widest line, in layout units.</summary>
+    public float ContentWidth { get; private set; }
+
+    public float ContentHeight { get; private set; }
+
+    /// <summary>Counts re-layouts (tests check that unchanged text is not laid out again).</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Lays the text out unless nothing that matters changed since the last time.</summary>
+    public void Update(string text, float fontSize, FontWeight weight, Alignment alignment, bool wrap, bool tabular,
+        float lineSpacing, float width, float height, ITextMeasurer measurer)
+    {
+        if (_fontSize == fontSize && _weight == weight && _wrap == wrap && _tabular == tabular && _alignment == alignment &&
+            _lineSpacing == lineSpacing && _width == width && _height == height && ReferenceEquals(_measurer, measurer) &&
+            (ReferenceEquals(_text, text) || string.Equals(_text, text, StringComparison.Ordinal)))
+        {
+            _text = text;
+            return;
+        }
+        _text = text;
+        _fontSize = fontSize;
+        _weight = weight;
+        _wrap = wrap;
+        _tabular = tabular;
+        _alignment = alignment;
+        _lineSpacing = lineSpacing;
+        _width = width;
+        _height = height;
+        _measurer = measurer;
+        Build(measurer);
+        Version++;
+    }
+
+    /// <summary>The advance of one character at this layout's size, as drawing must use it.</summary>
+    public static float AdvanceOf(char c, FontWeight weight, bool tabular, ITextMeasurer measurer) =>
+        tabular && c is >= '0' and <= '9' ? measurer.Advance('0', weight) : measurer.Advance(c, weight);
+
+    private void Build(ITextMeasurer measurer)
+    {
+        _lines.Clear();
+        var text = _text;
+        var size = _fontSize;
+        var maxWidth = _wrap ? MathF.Max(0f, _width) : float.PositiveInfinity;
+        var lineStart = 0;
+        var lineWidth = 0f;
+        var lastBreak = -1;
+        var widthAtBreak = 0f;
+        var i = 0;
+        while (i < text.Length)
+        {
+            var c = text[i];
+            if (c == '\n')
+            {
+                AddLine(lineStart, i - lineStart, lineWidth);
+                i++;
+                lineStart = i;
+                lineWidth = 0f;
+                lastBreak = -1;
+                continue;
+            }
+            var advance = AdvanceOf(c, _weight, _tabular, measurer) * size;
+            if (c == ' ')
+            {
+                lastBreak = i;
+                widthAtBreak = lineWidth;
+            }
+            if (lineWidth + advance > maxWidth && i > lineStart && c != ' ')
+            {
+                if (lastBreak > lineStart)
+                {
+                    // Break at the last space; the space itself belongs to neither line.
+                    AddLine(lineStart, lastBreak - lineStart, widthAtBreak);
+                    i = lastBreak + 1;
+                }
+                else
+                {
+                    // A word longer than the line: break inside it.
+                    AddLine(lineStart, i - lineStart, lineWidth);
+                }
+                lineStart = i;
+                lineWidth = 0f;
+                lastBreak = -1;
+                continue;
+            }
+            lineWidth += advance;
+            i++;
+        }
+        AddLine(lineStart, text.Length - lineStart, lineWidth);
+        PlaceLines();
+    }
+
+    private void AddLine(int start, int length, float width)
+    {
+        // Trailing spaces do not count towards alignment.
+        while (length > 0 && _text[start + length - 1] == ' ')
+        {
+            width -= AdvanceOf(' ', _weight, _tabular, _measurer!) * _fontSize;
+            length--;
+        }
+        _lines.Add(new TextLine(start, length, 0f, 0f, MathF.Max(0f, width)));
+    }
+
+    private void PlaceLines()
+    {
+        var pitch = _fontSize * _lineSpacing;
+        var height = _fontSize + pitch * (_lines.Count - 1);
+        var widest = 0f;
+        foreach (var line in _lines)
+        {
+            widest = MathF.Max(widest, line.width);
+        }
+        ContentWidth = widest;
+        ContentHeight = height;
+        var top = (_height - height) * _alignment.VerticalFromTop();
+        var h = _alignment.Horizontal();
+        for (var i = 0; i < _lines.Count; i++)
+        {
+            var line = _lines[i];
+            _lines[i] = line with { x = (_width - line.width) * h, top = top + pitch * i };
+        }
+    }
+}

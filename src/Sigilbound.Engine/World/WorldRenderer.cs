@@ -1,0 +1,24 @@
+using System.Numerics;
+
+namespace Sigilbound.Engine.World;
+
+/// <summary>Something drawn in the world layer, placed by its object's transform; lower sorting orders are drawn first.</summary>
+public abstract class WorldRenderer : Component, ITintable
+{
+    private Color _color = Color.White;
+
+    public Color color
+    {
+        get => _color;
+        set => _color = value;
+    }
+
+    /// <summary>Draw order in the world: lower first; equal orders keep scene order.</summary>
+    public int sortingOrder;
+
+    /// <summary>The point of the picture that sits on the object's position (0..1, lower-left origin).</summary>
+    public Vector2 pivot = new(0.5f, 0.5f);
+
+    /// <summary>The size drawn, in world units.</summary>
+    public abstract Vector2 DrawSize { get; }
+}

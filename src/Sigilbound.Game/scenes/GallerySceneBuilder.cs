@@ -1,0 +1,590 @@
+using System.Globalization;
+using System.Numerics;
+using BrackwellStudio.Helpers;
+using Sigilbound.Engine;
+using Sigilbound.Engine.Motion;
+using Sigilbound.Engine.UI;
+using Sigilbound.Engine.World;
+
+namespace Sigilbound.Game;
+
+/// <summary>
+/// The toolkit's show-room (--scene gallery): every widget, the world layer with two figures,
+/// a dialogue, a canvas group, text at each size of the type scale, and keyboard focus, laid out
+/// in the game's look. It is the place to look at the toolkit by eye.
+/// </summary>
+public static class GallerySceneBuilder
+{
+    private static readonly Key[] SymbolKeys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4];
+    private static readonly string[] SymbolNames = ["Cross", "Square", "Triangle", "Circle"];
+
+    public static void Build(Scene scene)
+    {
+        scene.Add(BuildBackground());
+        var world = BuildWorld();
+        var ui = BuildUi(out var worldView, out var demo);
+        var camera = world.GetRequiredComponent<WorldCamera>();
+        camera.viewRect = worldView;
+        demo.camera = camera;
+        demo.fighter = world.FindDescendant("Fighter");
+        demo.enemy = world.FindDescendant("Enemy");
+        demo.sparks = Sparks();
+        demo.damageNumber = DamageNumber();
+        demo.fighter!.GetRequiredComponent<GalleryStrike>().demo = demo;
+        scene.Add(world);
+        scene.Add(ui);
+    }
+
+    private static SceneObject BuildBackground()
+    {
+        var root = new SceneObject("Background");
+        root.AddComponent<RectTransform>();
+        Add(root, new UiCanvas { sortingOrder = -10 });
+        var gradient = Node("Gradient", root).Stretch();
+        Add(gradient.SceneObject, new Image { color = UiColors.BackgroundTop, gradientBottom = UiColors.BackgroundBottom, raycastTarget = false });
+        var glow = Node("Lantern", root).Place(new Vector2(0.5f, 1f), new Vector2(1500f, 1100f), new Vector2(0f, -420f), new Vector2(0.5f, 0.5f));
+        Add(glow.SceneObject, new Image { sprite = Sprites.Glow, color = UiColors.Gold.WithAlpha(0.10f), raycastTarget = false });
+        // The arena's backdrop sits under the world layer; the UI canvas only frames it.
+        var arena = Node("ArenaBackdrop", root).Place(new Vector2(0f, 1f), new Vector2(1000f, 500f), new Vector2(40f, -250f), new Vector2(0f, 1f));
+        Add(arena.SceneObject, new DropShadow());
+        Add(arena.SceneObject, new Image { sprite = Sprites.Panel, color = UiColors.Panel, gradientBottom = Color.FromHex("#2A2A5C").WithAlpha(0.92f), raycastTarget = false });
+        var vignette = Node("Vignette", root).Stretch();
+        Add(vignette.SceneObject, new Image { sprite = Sprites.Vignette, color = Color.White, raycastTarget = false });
+        return root;
+    }
+
+    private static SceneObject BuildWorld()
+    {
+        var root = new SceneObject("World");
+        Add(root, new WorldCamera { viewHeight = 560f, center = new Vector2(0f, 150f) });
+
+        Shape(root, "Ground", ShapeKind.Ellipse, new Vector2(0f, 20f), new Vector2(900f, 120f), Color.FromHex("#3A3470"), -10, gradient: Color.FromHex("#241F48"));
+        Shape(root, "GroundGlow", ShapeKind.Ellipse, new Vector2(0f, 40f), new Vector2(620f, 60f), UiColors.Gold.WithAlpha(0.18f), -9, softness: 30f);
+
+        var fighter = new SceneObject("Fighter") { LocalPosition = new Vector3(-210f, 40f, 0f) };
+        fighter.SetParent(root);
+        Add(fighter, new Animator { controller = FighterMoves() });
+        Add(fighter, new GalleryStrike());
+        Shape(fighter, "Shadow", ShapeKind.Ellipse, new Vector2(0f, -4f), new Vector2(170f, 36f), Color.Black.WithAlpha(0.35f), 0, softness: 12f);
+        Shape(fighter, "LegBack", ShapeKind.Capsule, new Vector2(-22f, 45f), new Vector2(34f, 95f), Color.FromHex("#2E3A6E"), 1);
+        Shape(fighter, "LegFront", ShapeKind.Capsule, new Vector2(24f, 45f), new Vector2(34f, 95f), Color.FromHex("#34437D"), 3);
+        Shape(fighter, "Body", ShapeKind.RoundedRect, new Vector2(0f, 150f), new Vector2(120f, 150f), Color.FromHex("#5AA9FF"), 2,
+            radius: 40f, gradient: Color.FromHex("#3B6FC4"), outline: 5f, outlineColor: Color.FromHex("#1C2A55"));
+        Shape(fighter, "Belt", ShapeKind.RoundedRect, new Vector2(0f, 100f), new Vector2(124f, 18f), Color.FromHex("#FFC857"), 3, radius: 8f);
+        Shape(fighter, "Head", ShapeKind.Circle, new Vector2(4f, 262f), new Vector2(96f, 96f), Color.FromHex("#F2C9A0"), 4,
+            gradient: Color.FromHex("#D9A77C"), outline: 5f, outlineColor: Color.FromHex("#5A3A2A"));
+        Shape(fighter, "Hair", ShapeKind.Ellipse, new Vector2(-2f, 294f), new Vector2(100f, 52f), Color.FromHex("#3B2A4F"), 5);
+        Shape(fighter, "Eye", ShapeKind.Circle, new Vector2(26f, 262f), new Vector2(14f, 14f), Color.FromHex("#1B1530"), 6);
+        var arm = new SceneObject("SwordArm") { LocalPosition = new Vector3(48f, 160f, 0f), LocalRotationZ = -35f };
+        arm.SetParent(fighter);
+        Shape(arm, "Arm", ShapeKind.Capsule, new Vector2(0f, -30f), new Vector2(30f, 90f), Color.FromHex("#F2C9A0"), 7);
+        Shape(arm, "Blade", ShapeKind.RoundedRect, new Vector2(0f, 60f), new Vector2(22f, 150f), Color.FromHex("#E8EEF7"), 8,
+            radius: 8f, gradient: Color.FromHex("#9FB3CC"), outline: 3f, outlineColor: Color.FromHex("#4A5A78"));
+        Shape(arm, "Guard", ShapeKind.RoundedRect, new Vector2(0f, -10f), new Vector2(70f, 16f), Color.FromHex("#FFC857"), 9, radius: 8f);
+
+        var enemy = new SceneObject("Enemy") { LocalPosition = new Vector3(220f, 40f, 0f) };
+        enemy.SetParent(root);
+        Add(enemy, new Animator { controller = EnemyMoves() });
+        // A hit makes the enemy jolt: a punch of its scale, restarted by id from the gallery.
+        Add(enemy, new Tween { id = "hit", kind = TweenKind.PunchScale, by = new Vector3(0.18f, -0.12f, 0f), duration = 0.3f, swings = 2 });
+        Shape(enemy, "Shadow", ShapeKind.Ellipse, new Vector2(0f, -4f), new Vector2(220f, 40f), Color.Black.WithAlpha(0.35f), 0, softness: 12f);
+        Shape(enemy, "Body", ShapeKind.Ellipse, new Vector2(0f, 110f), new Vector2(230f, 210f), Color.FromHex("#CC79A7"), 2,
+            gradient: Color.FromHex("#7E3F73"), outline: 6f, outlineColor: Color.FromHex("#3A1636"));
+        Shape(enemy, "Crown", ShapeKind.Star, new Vector2(0f, 228f), new Vector2(90f, 90f), Color.FromHex("#FFC857"), 3,
+            gradient: Color.FromHex("#E09A2D"), sides: 5, inner: 0.5f);
+        Shape(enemy, "EyeLeft", ShapeKind.Ellipse, new Vector2(-40f, 130f), new Vector2(40f, 50f), Color.White, 4);
+        Shape(enemy, "EyeRight", ShapeKind.Ellipse, new Vector2(30f, 130f), new Vector2(40f, 50f), Color.White, 4);
+        Shape(enemy, "PupilLeft", ShapeKind.Circle, new Vector2(-48f, 124f), new Vector2(18f, 18f), Color.FromHex("#1B1530"), 5);
+        Shape(enemy, "PupilRight", ShapeKind.Circle, new Vector2(22f, 124f), new Vector2(18f, 18f), Color.FromHex("#1B1530"), 5);
+        Shape(enemy, "Mouth", ShapeKind.Capsule, new Vector2(-6f, 72f), new Vector2(70f, 16f), Color.FromHex("#3A1636"), 5);
+
+        return root;
+    }
+
+    private static AnimatorController FighterMoves()
+    {
+        var idle = new AnimationClip("Idle", 1.6f, loop: true)
+            .AddTrack("", AnimatedProperty.Position,
+                Keyframe.At(0f, new Vector3(-210f, 40f, 0f), Ease.InOutSine), Keyframe.At(0.8f, new Vector3(-210f, 47f, 0f), Ease.InOutSine),
+                Keyframe.At(1.6f, new Vector3(-210f, 40f, 0f), Ease.InOutSine))
+            .AddTrack("SwordArm", AnimatedProperty.Rotation,
+                Keyframe.At(0f, -35f, Ease.InOutSine), Keyframe.At(0.8f, -44f, Ease.InOutSine), Keyframe.At(1.6f, -35f, Ease.InOutSine));
+        var attack = new AnimationClip("Attack", 0.5f)
+            .AddTrack("", AnimatedProperty.Position,
+                Keyframe.At(0f, new Vector3(-210f, 40f, 0f)), Keyframe.At(0.18f, new Vector3(-90f, 52f, 0f), Ease.OutCubic),
+                Keyframe.At(0.5f, new Vector3(-210f, 40f, 0f), Ease.InOutSine))
+            .AddTrack("SwordArm", AnimatedProperty.Rotation,
+                Keyframe.At(0f, -35f), Keyframe.At(0.1f, 30f, Ease.OutCubic), Keyframe.At(0.2f, -120f, Ease.OutCubic), Keyframe.At(0.5f, -35f, Ease.InOutSine))
+            .AddEvent(0.2f, nameof(GalleryStrike.Landed));
+        var controller = new AnimatorController("Fighter") { defaultState = "Idle" };
+        controller.AddParameter("attack", AnimatorParameterKind.Trigger);
+        controller.AddState("Idle", idle);
+        controller.AddState("Attack", attack).AddTransition(AnimatorTransition.AtEnd("Idle"));
+        controller.AddAnyStateTransition("Attack", AnimatorCondition.Trigger("attack"));
+        return controller;
+    }
+
+    private static AnimatorController EnemyMoves()
+    {
+        var idle = new AnimationClip("Idle", 1.2f, loop: true)
+            .AddTrack("Body", AnimatedProperty.Scale,
+                Keyframe.At(0f, new Vector3(1f, 1f, 1f), Ease.InOutSine), Keyframe.At(0.6f, new Vector3(1.05f, 0.95f, 1f), Ease.InOutSine),
+                Keyframe.At(1.2f, new Vector3(1f, 1f, 1f), Ease.InOutSine))
+            .AddTrack("Crown", AnimatedProperty.Rotation,
+                Keyframe.At(0f, -6f, Ease.InOutSine), Keyframe.At(0.6f, 6f, Ease.InOutSine), Keyframe.At(1.2f, -6f, Ease.InOutSine));
+        var controller = new AnimatorController("Enemy") { defaultState = "Idle" };
+        controller.AddState("Idle", idle);
+        return controller;
+    }
+
+    /// <summary>A damage number that rises and fades over about 0.6 s, then removes itself.</summary>
+    private static SceneObject DamageNumber()
+    {
+        var template = new SceneObject("DamageNumber");
+        template.AddComponent(new TextRenderer { text = "-18", fontSize = 64f, color = UiColors.Danger, sortingOrder = 60 });
+        template.AddComponent(new Tween { kind = TweenKind.MoveBy, by = new Vector3(0f, 90f, 0f), duration = 0.6f, ease = Ease.OutCubic, playOnEnable = true });
+        var fade = new Tween { kind = TweenKind.Fade, toValue = 0f, duration = 0.35f, delay = 0.3f, playOnEnable = true };
+        fade.onComplete.Add(new BoundOperation(template, nameof(SceneObject.Destroy)));
+        template.AddComponent(fade);
+        return template;
+    }
+
+    /// <summary>A burst of sparks in the attacker's colour; it removes itself when they are gone.</summary>
+    private static SceneObject Sparks()
+    {
+        var template = new SceneObject("HitSparks");
+        template.AddComponent(new ParticleEffect
+        {
+            burstCount = 28,
+            lifetime = new FloatRange(0.35f, 0.7f),
+            speed = new FloatRange(180f, 460f),
+            direction = 20f,
+            spread = 160f,
+            gravity = new Vector2(0f, -600f),
+            drag = 1.5f,
+            startColor = Color.FromHex("#EAF6FF"),
+            endColor = UiColors.Gold.WithAlpha(0f),
+            startSize = new FloatRange(10f, 22f),
+            endSizeFactor = 0.2f,
+            shape = ParticleShape.Spark,
+            sortingOrder = 50,
+        });
+        return template;
+    }
+
+    private static SceneObject BuildUi(out RectTransform worldView, out GalleryDemo demo)
+    {
+        var root = new SceneObject("GalleryCanvas");
+        root.AddComponent<RectTransform>();
+        Add(root, new UiCanvas());
+        var navigator = root.AddComponent<ViewNavigator>();
+        demo = root.AddComponent<GalleryDemo>();
+
+        var screen = Node("Gallery", root).Stretch();
+        Add(screen.SceneObject, new View { transition = ViewTransition.Fade });
+
+        Text(screen.SceneObject, "Title", "Sigilbound", 112f, FontWeight.Bold, UiColors.TextPrimary)
+            .Place(new Vector2(0.5f, 1f), new Vector2(1000f, 130f), new Vector2(0f, -60f), new Vector2(0.5f, 1f));
+        Text(screen.SceneObject, "Subtitle", "Toolkit gallery \u2022 Tab, arrows and Enter work too", 28f, FontWeight.Regular, UiColors.TextSecondary)
+            .Place(new Vector2(0.5f, 1f), new Vector2(1000f, 40f), new Vector2(0f, -190f), new Vector2(0.5f, 1f));
+
+        // The world layer is drawn into this panel's rectangle, under the UI.
+        var arena = Node("Arena", screen.SceneObject).Place(new Vector2(0f, 1f), new Vector2(1000f, 500f), new Vector2(40f, -250f), new Vector2(0f, 1f));
+        worldView = Node("WorldView", arena.SceneObject).Stretch(8f, 8f, 8f, 8f);
+        Caption(arena.SceneObject, "World layer \u00B7 camera on a UI rectangle", 20f);
+        var health = Bar(arena.SceneObject, "PlayerHealth", new Vector2(60f, 450f), new Vector2(300f, 26f), UiColors.Positive);
+        var enemyHealth = Bar(arena.SceneObject, "EnemyHealth", new Vector2(640f, 450f), new Vector2(300f, 26f), UiColors.Danger);
+        demo.playerHealth = health;
+        demo.enemyHealth = enemyHealth;
+        var hpText = Text(arena.SceneObject, "PlayerHealthText", "100", 28f, FontWeight.Bold, UiColors.TextPrimary);
+        hpText.Place(new Vector2(0f, 1f), new Vector2(120f, 34f), new Vector2(60f, -418f), new Vector2(0f, 0.5f));
+        hpText.SceneObject.GetRequiredComponent<Label>().tabularFigures = true;
+        hpText.SceneObject.GetRequiredComponent<Label>().alignment = Alignment.MiddleLeft;
+        demo.playerHealthText = hpText.SceneObject.GetRequiredComponent<Label>();
+        var enemyName = Text(arena.SceneObject, "EnemyName", "Gloom Slime", 28f, FontWeight.Bold, UiColors.TextPrimary);
+        enemyName.Place(new Vector2(0f, 1f), new Vector2(300f, 34f), new Vector2(640f, -418f), new Vector2(0f, 0.5f));
+        enemyName.SceneObject.GetRequiredComponent<Label>().alignment = Alignment.MiddleRight;
+
+        // Symbol buttons, a row laid out by a horizontal group; keys 1 to 4 press them.
+        var row = Panel(screen.SceneObject, "SymbolPanel", new Vector2(40f, 780f), new Vector2(1000f, 270f), UiColors.Panel);
+        Caption(row.SceneObject, "Buttons \u00B7 shortcuts 1\u20134 \u00B7 hover, press, disabled", 20f);
+        var rowGroup = Node("SymbolRow", row.SceneObject).Stretch(20f, 20f, 64f, 20f);
+        Add(rowGroup.SceneObject, new HorizontalLayoutGroup { spacing = 24f, childAlignment = Alignment.MiddleCenter });
+        for (var i = 0; i < 4; i++)
+        {
+            var button = SymbolButton(rowGroup.SceneObject, SymbolNames[i] + "Button", i, SymbolKeys[i]);
+            button.GetRequiredComponent<Button>().AddClick(demo, nameof(GalleryDemo.SymbolPressed), i);
+        }
+        // The expected symbol's marker: a gold ring that pulses gently (a looping scale tween on real time).
+        var first = rowGroup.SceneObject.Children[0];
+        var marker = Node("Marker", first).Stretch(-10f, -10f, -10f, -10f);
+        Add(marker.SceneObject, new Image { sprite = Sprites.FocusRing, color = UiColors.Gold, raycastTarget = false });
+        Add(marker.SceneObject, new Tween
+        {
+            kind = TweenKind.Scale,
+            to = new Vector3(1.06f, 1.06f, 1f),
+            duration = 0.6f,
+            ease = Ease.InOutSine,
+            loops = -1,
+            loopType = LoopType.Yoyo,
+            useUnscaledTime = true,
+            playOnEnable = true,
+        });
+        var disabled = SymbolButton(rowGroup.SceneObject, "DisabledButton", 0, Key.None);
+        disabled.GetRequiredComponent<Button>().interactable = false;
+        disabled.GetRequiredComponent<RectTransform>().sizeDelta = new Vector2(150f, 150f);
+
+        // Bars, a radial cooldown and a slider.
+        var bars = Panel(screen.SceneObject, "BarsPanel", new Vector2(40f, 1080f), new Vector2(1000f, 250f), UiColors.Panel);
+        Caption(bars.SceneObject, "Progress bar \u00B7 radial fill \u00B7 slider", 20f);
+        var timer = Bar(bars.SceneObject, "TimerBar", new Vector2(40f, 100f), new Vector2(600f, 34f), UiColors.Gold);
+        demo.timerBar = timer;
+        var cooldown = Node("Cooldown", bars.SceneObject).Place(new Vector2(0f, 1f), new Vector2(150f, 150f), new Vector2(880f, -145f), new Vector2(0.5f, 0.5f));
+        Add(cooldown.SceneObject, new Image { sprite = Sprites.Circle, color = UiColors.PanelRaised });
+        var sweep = Node("Sweep", cooldown.SceneObject).Stretch(10f, 10f, 10f, 10f);
+        demo.cooldown = Add(sweep.SceneObject, new Image { sprite = Sprites.Circle, color = UiColors.Defense, fillMethod = FillMethod.Radial360 });
+        var shieldIcon = Node("ShieldIcon", cooldown.SceneObject).Stretch(42f, 42f, 42f, 42f);
+        Add(shieldIcon.SceneObject, new Image { sprite = Sprites.Icon(SpriteShape.IconShield), color = UiColors.TextPrimary, raycastTarget = false });
+        var slider = SliderWidget(bars.SceneObject, "VolumeSlider", new Vector2(40f, 165f), new Vector2(600f, 50f));
+        slider.onValueChanged.Add(new BoundOperation(demo, nameof(GalleryDemo.VolumeChanged)));
+        demo.volume = slider;
+        var volumeText = Text(bars.SceneObject, "VolumeText", "Volume 70%", 28f, FontWeight.SemiBold, UiColors.TextSecondary);
+        volumeText.Place(new Vector2(0f, 1f), new Vector2(160f, 40f), new Vector2(650f, -190f), new Vector2(0f, 0.5f));
+        volumeText.SceneObject.GetRequiredComponent<Label>().alignment = Alignment.MiddleLeft;
+        volumeText.SceneObject.GetRequiredComponent<Label>().tabularFigures = true;
+        demo.volumeText = volumeText.SceneObject.GetRequiredComponent<Label>();
+        slider.SetValueWithoutNotify(0.7f);
+
+        // A scroll view of cards, and a grid of icons.
+        var list = Panel(screen.SceneObject, "ListPanel", new Vector2(40f, 1360f), new Vector2(480f, 340f), UiColors.Panel);
+        Caption(list.SceneObject, "Scroll view \u00B7 drag or wheel", 20f);
+        BuildScrollList(list.SceneObject);
+        var icons = Panel(screen.SceneObject, "IconPanel", new Vector2(560f, 1360f), new Vector2(480f, 340f), UiColors.Panel);
+        Caption(icons.SceneObject, "Grid layout \u00B7 generated icons", 20f);
+        var grid = Node("IconGrid", icons.SceneObject).Stretch(16f, 16f, 60f, 16f);
+        Add(grid.SceneObject, new GridLayoutGroup
+        {
+            cellSize = new Vector2(96f, 96f),
+            spacing = new Vector2(14f, 14f),
+            constraint = GridConstraint.FixedColumnCount,
+            constraintCount = 4,
+            childAlignment = Alignment.MiddleCenter,
+        });
+        SpriteShape[] iconShapes =
+        [
+            SpriteShape.IconSword, SpriteShape.IconShield, SpriteShape.IconHeart, SpriteShape.IconStar,
+            SpriteShape.IconPause, SpriteShape.IconPlay, SpriteShape.IconRestart, SpriteShape.IconHome,
+        ];
+        Color[] iconColours = [UiColors.Danger, UiColors.Defense, UiColors.Positive, UiColors.Gold, UiColors.TextPrimary, UiColors.TextPrimary, UiColors.TextPrimary, UiColors.TextPrimary];
+        for (var i = 0; i < iconShapes.Length; i++)
+        {
+            var cell = Node("Icon" + i.ToString(CultureInfo.InvariantCulture), grid.SceneObject);
+            cell.sizeDelta = new Vector2(96f, 96f);
+            Add(cell.SceneObject, new Image { sprite = Sprites.Button, color = UiColors.PanelRaised });
+            var glyph = Node("Glyph", cell.SceneObject).Stretch(16f, 16f, 16f, 16f);
+            Add(glyph.SceneObject, new Image { sprite = Sprites.Icon(iconShapes[i]), color = iconColours[i], raycastTarget = false });
+        }
+
+        // The type scale and the controls for dialogue, canvas group and camera shake.
+        var footer = Panel(screen.SceneObject, "FooterPanel", new Vector2(40f, 1730f), new Vector2(1000f, 160f), UiColors.Panel);
+        var actions = Node("Actions", footer.SceneObject).Stretch(20f, 20f, 20f, 20f);
+        Add(actions.SceneObject, new HorizontalLayoutGroup { spacing = 20f, childAlignment = Alignment.MiddleCenter, childControlWidth = true, childControlHeight = true });
+        TextButton(actions.SceneObject, "PauseButton", "Pause", Key.Escape, UiColors.PanelRaised, SpriteShape.IconPause)
+            .AddClick(navigator, nameof(ViewNavigator.Send), "pauseDialogue");
+        TextButton(actions.SceneObject, "HitButton", "Hit", Key.H, UiColors.Danger, SpriteShape.IconSword)
+            .AddClick(demo, nameof(GalleryDemo.Hit));
+        TextButton(actions.SceneObject, "FadeButton", "Fade", Key.F, UiColors.PanelRaised, SpriteShape.IconStar)
+            .AddClick(demo, nameof(GalleryDemo.ToggleGroup));
+        demo.fadeTarget = bars.SceneObject.AddComponent<CanvasGroup>();
+
+        BuildDialogue(root, navigator, demo);
+        navigator.Route("pauseDialogue", ViewAction.Show("Pause"));
+        navigator.Route("resume", ViewAction.Hide("Pause"));
+        return root;
+    }
+
+    private static void BuildScrollList(SceneObject panel)
+    {
+        var viewport = Node("ListViewport", panel).Stretch(16f, 16f, 60f, 16f);
+        var scroll = Add(viewport.SceneObject, new ScrollView { vertical = true, horizontal = false });
+        Add(viewport.SceneObject, new Image { color = Color.Black.WithAlpha(0.18f), sprite = Sprites.Chip });
+        var content = Node("ListContent", viewport.SceneObject);
+        content.anchorMin = new Vector2(0f, 1f);
+        content.anchorMax = new Vector2(1f, 1f);
+        content.pivot = new Vector2(0.5f, 1f);
+        const int rows = 10;
+        const float rowHeight = 76f;
+        content.sizeDelta = Vector2.Zero;
+        Add(content.SceneObject, new VerticalLayoutGroup { spacing = 10f, padding = new RectOffset(10f, 10f, 10f, 10f), childControlWidth = true, fitToContent = true });
+        scroll.content = content;
+        string[] names = ["Ember Slash", "Stone Guard", "Mending Light", "Twin Fang", "Iron Wall", "Second Wind", "Storm Edge", "Bulwark", "Dew Drop", "Last Stand"];
+        for (var i = 0; i < rows; i++)
+        {
+            var rowRect = Node("Row" + i.ToString(CultureInfo.InvariantCulture), content.SceneObject);
+            rowRect.sizeDelta = new Vector2(0f, rowHeight);
+            Add(rowRect.SceneObject, new Image { sprite = Sprites.Chip, color = UiColors.PanelRaised });
+            var kind = i % 3;
+            var icon = Node("Icon", rowRect.SceneObject).Place(new Vector2(0f, 0.5f), new Vector2(52f, 52f), new Vector2(16f, 0f), new Vector2(0f, 0.5f));
+            Add(icon.SceneObject, new Image
+            {
+                sprite = Sprites.Icon(kind == 0 ? SpriteShape.IconSword : kind == 1 ? SpriteShape.IconShield : SpriteShape.IconHeart),
+                color = kind == 0 ? UiColors.Danger : kind == 1 ? UiColors.Defense : UiColors.Positive,
+                raycastTarget = false,
+            });
+            var label = Text(rowRect.SceneObject, "Name", names[i], 30f, FontWeight.SemiBold, UiColors.TextPrimary).Stretch(84f, 70f, 0f, 0f);
+            label.SceneObject.GetRequiredComponent<Label>().alignment = Alignment.MiddleLeft;
+            var level = Text(rowRect.SceneObject, "Level", "Lv " + (1 + i % 4).ToString(CultureInfo.InvariantCulture), 26f, FontWeight.Bold, UiColors.Gold).Stretch(0f, 16f, 0f, 0f);
+            level.SceneObject.GetRequiredComponent<Label>().alignment = Alignment.MiddleRight;
+        }
+    }
+
+    private static void BuildDialogue(SceneObject root, ViewNavigator navigator, GalleryDemo demo)
+    {
+        var dialogue = Node("Pause", root).Stretch();
+        Add(dialogue.SceneObject, new View { isDialogue = true, transition = ViewTransition.Pop, duration = 0.2f });
+        var card = Panel(dialogue.SceneObject, "PauseCard", Vector2.Zero, new Vector2(760f, 620f), UiColors.Panel.WithAlpha(0.98f));
+        card.Place(new Vector2(0.5f, 0.5f), new Vector2(760f, 620f), Vector2.Zero, new Vector2(0.5f, 0.5f));
+        Text(card.SceneObject, "PauseTitle", "Paused", 72f, FontWeight.Bold, UiColors.TextPrimary)
+            .Place(new Vector2(0.5f, 1f), new Vector2(700f, 90f), new Vector2(0f, -60f), new Vector2(0.5f, 1f));
+        var body = Text(card.SceneObject, "PauseBody", "A dialogue takes every press while it is open: the buttons behind it, and their shortcuts, wait.", 36f, FontWeight.Regular, UiColors.TextSecondary);
+        body.Place(new Vector2(0.5f, 1f), new Vector2(620f, 160f), new Vector2(0f, -170f), new Vector2(0.5f, 1f));
+        body.SceneObject.GetRequiredComponent<Label>().wrap = true;
+        var buttons = Node("PauseButtons", card.SceneObject).Place(new Vector2(0.5f, 0f), new Vector2(660f, 130f), new Vector2(0f, 50f), new Vector2(0.5f, 0f));
+        Add(buttons.SceneObject, new HorizontalLayoutGroup { spacing = 24f, childControlWidth = true, childControlHeight = true });
+        TextButton(buttons.SceneObject, "HomeButton", "Home", Key.None, UiColors.PanelRaised, SpriteShape.IconHome)
+            .AddClick(navigator, nameof(ViewNavigator.Send), "resume");
+        TextButton(buttons.SceneObject, "ResumeButton", "Resume", Key.Escape, UiColors.Positive, SpriteShape.IconPlay)
+            .AddClick(navigator, nameof(ViewNavigator.Send), "resume");
+        dialogue.SceneObject.SetActive(false);
+        _ = demo;
+    }
+
+    private static T Add<T>(SceneObject obj, T component) where T : Component
+    {
+        obj.AddComponent(component);
+        return component;
+    }
+
+    private static RectTransform Node(string name, SceneObject parent)
+    {
+        var obj = new SceneObject(name);
+        obj.SetParent(parent);
+        return obj.AddComponent<RectTransform>();
+    }
+
+    /// <summary>A panel at (x, y) from the upper-left corner of its parent, y down, with the panel look.</summary>
+    private static RectTransform Panel(SceneObject parent, string name, Vector2 topLeft, Vector2 size, Color colour)
+    {
+        var rect = Node(name, parent).Place(new Vector2(0f, 1f), size, new Vector2(topLeft.X, -topLeft.Y), new Vector2(0f, 1f));
+        Add(rect.SceneObject, new DropShadow());
+        Add(rect.SceneObject, new Image { sprite = Sprites.Panel, color = colour, raycastTarget = false });
+        return rect;
+    }
+
+    private static void Caption(SceneObject panel, string text, float top)
+    {
+        var caption = Text(panel, "Caption", text, 28f, FontWeight.SemiBold, UiColors.TextSecondary);
+        caption.anchorMin = new Vector2(0f, 1f);
+        caption.anchorMax = new Vector2(1f, 1f);
+        caption.pivot = new Vector2(0.5f, 1f);
+        caption.sizeDelta = new Vector2(-56f, 36f);
+        caption.anchoredPosition = new Vector2(0f, -top + 4f);
+        caption.SceneObject.GetRequiredComponent<Label>().alignment = Alignment.MiddleLeft;
+    }
+
+    private static RectTransform Text(SceneObject parent, string name, string text, float size, FontWeight weight, Color colour)
+    {
+        var rect = Node(name, parent);
+        Add(rect.SceneObject, new Label { text = text, fontSize = size, fontWeight = weight, color = colour });
+        return rect;
+    }
+
+    private static SceneObject SymbolButton(SceneObject parent, string name, int kind, Key key)
+    {
+        var rect = Node(name, parent);
+        rect.sizeDelta = new Vector2(170f, 170f);
+        Add(rect.SceneObject, new DropShadow { sprite = Sprites.ButtonShadow, offset = new Vector2(0f, -8f) });
+        Add(rect.SceneObject, new Image { sprite = Sprites.Button, color = UiColors.PanelRaised, gradientBottom = Color.FromHex("#232A52") });
+        Add(rect.SceneObject, new Button { shortcut = key });
+        var glyph = Node("Symbol", rect.SceneObject).Stretch(30f, 30f, 30f, 30f);
+        Add(glyph.SceneObject, new Image { sprite = Sprites.Symbol(kind), color = UiColors.Symbol(kind), raycastTarget = false });
+        return rect.SceneObject;
+    }
+
+    private static Button TextButton(SceneObject parent, string name, string text, Key key, Color colour, SpriteShape icon)
+    {
+        var rect = Node(name, parent);
+        rect.sizeDelta = new Vector2(280f, 110f);
+        Add(rect.SceneObject, new DropShadow { sprite = Sprites.ButtonShadow, offset = new Vector2(0f, -8f) });
+        Add(rect.SceneObject, new Image { sprite = Sprites.Button, color = colour });
+        var button = Add(rect.SceneObject, new Button { shortcut = key });
+        var glyph = Node("Icon", rect.SceneObject).Place(new Vector2(0f, 0.5f), new Vector2(52f, 52f), new Vector2(30f, 0f), new Vector2(0f, 0.5f));
+        Add(glyph.SceneObject, new Image { sprite = Sprites.Icon(icon), color = UiColors.TextPrimary, raycastTarget = false });
+        var label = Text(rect.SceneObject, "Label", text, 48f, FontWeight.SemiBold, UiColors.TextPrimary).Stretch(80f, 20f, 0f, 0f);
+        label.SceneObject.GetRequiredComponent<Label>().alignment = Alignment.MiddleCenter;
+        return button;
+    }
+
+    private static ProgressBar Bar(SceneObject parent, string name, Vector2 topLeft, Vector2 size, Color colour)
+    {
+        var rect = Node(name, parent).Place(new Vector2(0f, 1f), size, new Vector2(topLeft.X, -topLeft.Y), new Vector2(0f, 1f));
+        Add(rect.SceneObject, new Image { sprite = Sprites.Pill, color = Color.Black.WithAlpha(0.35f), raycastTarget = false });
+        var trail = Node("Trail", rect.SceneObject).Stretch();
+        Add(trail.SceneObject, new Image { sprite = Sprites.Pill, color = Color.White.WithAlpha(0.55f), raycastTarget = false });
+        var fill = Node("Fill", rect.SceneObject).Stretch();
+        Add(fill.SceneObject, new Image { sprite = Sprites.Pill, color = colour, gradientBottom = Color.Lerp(colour, Color.Black, 0.3f), raycastTarget = false });
+        return Add(rect.SceneObject, new ProgressBar { fillRect = fill, trailRect = trail });
+    }
+
+    private static Slider SliderWidget(SceneObject parent, string name, Vector2 topLeft, Vector2 size)
+    {
+        var rect = Node(name, parent).Place(new Vector2(0f, 1f), size, new Vector2(topLeft.X, -topLeft.Y), new Vector2(0f, 1f));
+        Add(rect.SceneObject, new Image { color = Color.White.WithAlpha(0f) });
+        var track = Node("Track", rect.SceneObject).Span(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f));
+        track.sizeDelta = new Vector2(0f, 14f);
+        Add(track.SceneObject, new Image { sprite = Sprites.Pill, color = Color.Black.WithAlpha(0.35f), raycastTarget = false });
+        var fill = Node("Fill", rect.SceneObject).Span(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f));
+        fill.sizeDelta = new Vector2(0f, 14f);
+        Add(fill.SceneObject, new Image { sprite = Sprites.Pill, color = UiColors.Defense, raycastTarget = false });
+        var handle = Node("Handle", rect.SceneObject).Span(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
+        handle.sizeDelta = new Vector2(44f, 44f);
+        Add(handle.SceneObject, new DropShadow { sprite = Sprites.ButtonShadow, offset = new Vector2(0f, -4f) });
+        Add(handle.SceneObject, new Image { sprite = Sprites.Circle, color = UiColors.TextPrimary });
+        var slider = Add(rect.SceneObject, new Slider { fillRect = fill, handleRect = handle });
+        slider.targetGraphic = handle.SceneObject.GetRequiredComponent<Image>();
+        return slider;
+    }
+
+    private static void Shape(SceneObject parent, string name, ShapeKind kind, Vector2 position, Vector2 size, Color colour, int order,
+        Color? gradient = null, float radius = 0f, float outline = 0f, Color? outlineColor = null, float softness = 0f, int sides = 5, float inner = 0.5f)
+    {
+        var obj = new SceneObject(name) { LocalPosition = new Vector3(position, 0f) };
+        obj.SetParent(parent);
+        Add(obj, new ShapeRenderer
+        {
+            shape = kind,
+            size = size,
+            color = colour,
+            sortingOrder = order,
+            gradientBottom = gradient,
+            cornerRadius = radius,
+            outlineWidth = outline,
+            outlineColor = outlineColor ?? Color.Black,
+            softness = softness,
+            sides = sides,
+            innerRatio = inner,
+        });
+    }
+
+    /// <summary>What the gallery's widgets do: bars that move, a shake on a hit, a fading group.</summary>
+    private sealed class GalleryDemo : Component
+    {
+        public WorldCamera? camera;
+        public SceneObject? fighter;
+        public SceneObject? enemy;
+        public ProgressBar? playerHealth;
+        public ProgressBar? enemyHealth;
+        public ProgressBar? timerBar;
+        public Label? playerHealthText;
+        public Image? cooldown;
+        public Slider? volume;
+        public Label? volumeText;
+        public CanvasGroup? fadeTarget;
+
+        [NotCopied]
+        private float _health = 100f;
+
+        [NotCopied]
+        private float _enemyHealth = 1f;
+
+        [NotCopied]
+        private int _lastShown = -1;
+
+        [NotCopied]
+        private string _healthString = "100";
+
+        public void SymbolPressed(int kind) => Logger.LogMessage(this, "Symbol pressed: " + SymbolNames[Math.Clamp(kind, 0, 3)]);
+
+        public SceneObject? sparks;
+        public SceneObject? damageNumber;
+
+        /// <summary>The fighter lunges; when the blow lands (an animation event) the enemy is struck.</summary>
+        public void Hit() => fighter?.GetComponent<Animator>()?.SetTrigger("attack");
+
+        public void Strike()
+        {
+            camera?.Shake(10f, 0.25f);
+            _enemyHealth = _enemyHealth <= 0.2f ? 1f : _enemyHealth - 0.18f;
+            _health = _health <= 15f ? 100f : _health - 12f;
+            if (enemy != null && Scene != null)
+            {
+                Tweens.Restart(enemy, "hit");
+                if (sparks != null)
+                {
+                    var burst = Scene.Instantiate(sparks);
+                    burst.LocalPosition = enemy.LocalPosition + new Vector3(-40f, 130f, 0f);
+                }
+                if (damageNumber != null)
+                {
+                    var number = Scene.Instantiate(damageNumber);
+                    number.LocalPosition = enemy.LocalPosition + new Vector3(10f, 270f, 0f);
+                }
+            }
+        }
+
+        public void ToggleGroup()
+        {
+            if (fadeTarget == null)
+            {
+                return;
+            }
+            var on = fadeTarget.interactable;
+            fadeTarget.interactable = !on;
+            fadeTarget.alpha = on ? 0.35f : 1f;
+        }
+
+        public void VolumeChanged()
+        {
+            if (volume != null && volumeText != null)
+            {
+                volumeText.text = "Volume " + ((int)MathF.Round(volume.value * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+            }
+        }
+
+        protected override void OnUpdate()
+        {
+            var t = Time.UnscaledTime;
+            if (timerBar != null)
+            {
+                timerBar.value = 1f - (t * 0.12f % 1f);
+            }
+            if (cooldown != null)
+            {
+                cooldown.fillAmount = t * 0.25f % 1f;
+            }
+            if (playerHealth != null)
+            {
+                playerHealth.value = _health / 100f;
+            }
+            if (enemyHealth != null)
+            {
+                enemyHealth.value = _enemyHealth;
+            }
+            var shown = (int)MathF.Round(_health);
+            if (playerHealthText != null && shown != _lastShown)
+            {
+                _lastShown = shown;
+                _healthString = shown.ToString(CultureInfo.InvariantCulture);
+                playerHealthText.text = _healthString;
+            }
+        }
+    }
+
+    /// <summary>Receives the attack clip's event on the fighter and passes the blow on.</summary>
+    private sealed class GalleryStrike : Component
+    {
+        public GalleryDemo? demo;
+
+        public void Landed() => demo?.Strike();
+    }
+}
