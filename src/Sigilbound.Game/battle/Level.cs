@@ -260,8 +260,8 @@ public sealed class Level : Component
         {
             return;
         }
-        grid.constraint = GridLayoutGroup.Constraint.FixedRowCount;
-        grid.childAlignment = TextAnchor.MiddleCenter;
+        grid.constraint = GridConstraint.FixedRowCount;
+        grid.childAlignment = Alignment.MiddleCenter;
         grid.cellSize = new Vector2(100f, 100f);
     }
 
