@@ -41,12 +41,17 @@ internal static class Launcher
             var seed = options.Seed ?? (ulong)Environment.TickCount64;
             Logger.LogMessage(string.Create(CultureInfo.InvariantCulture, $"Sigilbound starting: scene {options.SceneName}, seed {seed}, data folder {DataFolder.Path}"));
             var scene = SceneCatalog.Create(options.SceneName, seed, content);
+            if (options.Autoplay)
+            {
+                scene.AddSystem(new AutoplayDriver(options.AutoplaySkill, seed, Console.Out));
+            }
             if (options.Headless)
             {
                 new HeadlessHost(scene).Run((int)Math.Min(int.MaxValue, options.Frames));
             }
             else
             {
+                var painter = new RaylibFramePainter();
                 var host = new RaylibHost(new WindowOptions
                 {
                     Width = options.WindowWidth,
@@ -56,7 +61,7 @@ internal static class Launcher
                 })
                 {
                     Scene = scene,
-                    Painter = new TitlePainter(),
+                    Painter = painter,
                 };
                 host.Run();
             }
