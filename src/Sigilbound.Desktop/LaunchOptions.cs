@@ -29,5 +29,7 @@ public sealed class LaunchOptions
 
     public bool Autoplay { get; set; }
 
+    public int? StartLevel { get; set; }
+
     public float AutoplaySkill { get; set; } = 0.9f;
 }

@@ -41,6 +41,10 @@ internal static class Launcher
             var seed = options.Seed ?? (ulong)Environment.TickCount64;
             Logger.LogMessage(string.Create(CultureInfo.InvariantCulture, $"Sigilbound starting: scene {options.SceneName}, seed {seed}, data folder {DataFolder.Path}"));
             var scene = SceneCatalog.Create(options.SceneName, seed, content);
+            if (options.StartLevel is { } level && LevelManager.Instance.IsAlive())
+            {
+                LevelManager.Instance.startLevelOverride = level;
+            }
             if (options.Autoplay)
             {
                 scene.AddSystem(new AutoplayDriver(options.AutoplaySkill, seed, Console.Out));

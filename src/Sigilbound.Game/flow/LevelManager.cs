@@ -36,6 +36,10 @@ public sealed class LevelManager : Component
 
     public LevelRestartPoint levelRestartPoint = LevelRestartPoint.OnLevelFailed;
 
+    /// <summary>When set (0-based), the next game start plays this level instead of the saved one (a level pick for trying levels).</summary>
+    [NotCopied]
+    public int? startLevelOverride;
+
     /// <summary>The live level object, or null before the first start and after going home.</summary>
     public SceneObject? CurrentLevel => currentLevel;
 
@@ -44,6 +48,11 @@ public sealed class LevelManager : Component
     public void OnGameStartedEvent()
     {
         levelData = SaveManager.Load<LevelData>(LEVEL_DATA_FILE_NAME) ?? new LevelData();
+        if (startLevelOverride is { } picked)
+        {
+            levelData.levelNumber = picked;
+            startLevelOverride = null;
+        }
         // A saved index that no longer names a level (the level list changed) plays the nearest
         // level that exists; the save itself is left alone until the next advance.
         currentLevelNumber = ClampToLevels(levelData.levelNumber);
