@@ -22,6 +22,8 @@ public sealed class AudioMixer
     private readonly Dictionary<string, SoundCue> _effects = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SoundCue> _music = new(StringComparer.Ordinal);
     private readonly HashSet<string> _warnedNames = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Task<byte[]>> _rendering = new(StringComparer.Ordinal);
+    private readonly List<string> _delivered = new();
     private readonly SoundPlay[] _record = new SoundPlay[RecordCapacity];
     private readonly GameRandom _random;
     private IAudioBackend _backend = NullAudioBackend.Instance;
@@ -38,6 +40,8 @@ public sealed class AudioMixer
     /// <summary>
     /// The device sounds go to. Setting it renders every registered cue and hands it over once (an
     /// unavailable device gets nothing), and carries on the music that was playing.
+    /// Music loops are long, so they are rendered on a worker thread and handed over by the first
+    /// <see cref="Update"/> after they are ready: the first frame does not wait for them.
     /// The mixer does not own the backend: whoever opened it disposes it.
     /// </summary>
     public IAudioBackend Backend
@@ -46,6 +50,7 @@ public sealed class AudioMixer
         set
         {
             _backend = value ?? NullAudioBackend.Instance;
+            _rendering.Clear();
             foreach (var cue in _effects.Values)
             {
                 Load(cue);
@@ -53,10 +58,6 @@ public sealed class AudioMixer
             foreach (var cue in _music.Values)
             {
                 Load(cue);
-            }
-            if (CurrentMusic != null)
-            {
-                _backend.PlayMusic(CurrentMusic, MusicLevel);
             }
         }
     }
@@ -104,7 +105,10 @@ public sealed class AudioMixer
     /// <summary>The level the music is played at.</summary>
     public float MusicLevel => _muted ? 0f : _masterVolume * _musicVolume;
 
-    /// <summary>The music loop playing, or null.</summary>
+    /// <summary>True while a music loop is still being rendered for the device.</summary>
+    public bool IsLoadingMusic => _rendering.Count > 0;
+
+    /// <summary>The music loop playing, or null (it may still be loading).</summary>
     public string? CurrentMusic { get; private set; }
 
     /// <summary>How many sounds were played since the mixer was made (or <see cref="ClearRecord"/>).</summary>
@@ -132,10 +136,6 @@ public sealed class AudioMixer
         (cue.IsLoop ? _music : _effects)[cue.Name] = cue;
         (cue.IsLoop ? _effects : _music).Remove(cue.Name);
         Load(cue);
-        if (cue.Name == CurrentMusic)
-        {
-            _backend.PlayMusic(cue.Name, MusicLevel);
-        }
     }
 
     public void Register(IEnumerable<SoundCue> cues)
@@ -203,8 +203,15 @@ public sealed class AudioMixer
         _backend.StopMusic();
     }
 
-    /// <summary>Once a frame, from the host: streamed music needs feeding.</summary>
-    public void Update() => _backend.Update();
+    /// <summary>Once a frame, from the host: hands over music that has finished rendering, and feeds the music playing.</summary>
+    public void Update()
+    {
+        if (_rendering.Count > 0)
+        {
+            DeliverRenderedMusic();
+        }
+        _backend.Update();
+    }
 
     public void ClearRecord()
     {
@@ -218,15 +225,43 @@ public sealed class AudioMixer
         {
             return;
         }
-        var wav = SoundSynth.RenderWav(cue);
         if (cue.IsLoop)
         {
-            _backend.LoadMusic(cue.Name, wav);
+            // A cue registered again replaces its entry, so a render of the older recipe is never delivered.
+            _rendering[cue.Name] = Task.Run(() => SoundSynth.RenderWav(cue));
         }
         else
         {
-            _backend.LoadSound(cue.Name, wav);
+            _backend.LoadSound(cue.Name, SoundSynth.RenderWav(cue));
         }
+    }
+
+    private void DeliverRenderedMusic()
+    {
+        foreach (var (name, render) in _rendering)
+        {
+            if (render.IsCompleted)
+            {
+                _delivered.Add(name);
+            }
+        }
+        foreach (var name in _delivered)
+        {
+            _rendering.Remove(name, out var render);
+            if (render!.IsCompletedSuccessfully)
+            {
+                _backend.LoadMusic(name, render.Result);
+                if (name == CurrentMusic)
+                {
+                    _backend.PlayMusic(name, MusicLevel);
+                }
+            }
+            else
+            {
+                Logger.LogWarning($"The music loop '{name}' could not be rendered: {render.Exception?.GetBaseException().Message}");
+            }
+        }
+        _delivered.Clear();
     }
 
     private void WarnUnknown(string name, Dictionary<string, SoundCue> known)

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 
 namespace Sigilbound.Engine.Audio;
 
@@ -7,6 +8,11 @@ namespace Sigilbound.Engine.Audio;
 /// Rendering is deterministic (noise comes from a seeded generator), so a cue sounds the same every run.
 /// It allocates, and is meant for loading time, not for a frame.
 /// </summary>
+/// <remarks>
+/// Each stage of a layer (oscillator, partial, filter, envelope) is its own tight loop over the layer's
+/// samples: cues are rendered while the game starts, often from an unoptimised build, where a branch or
+/// a call per sample is what makes a sixteen-second music loop slow.
+/// </remarks>
 public static class SoundSynth
 {
     public const int SampleRate = 44100;
@@ -18,6 +24,10 @@ public static class SoundSynth
     public const float MinimumEdgeSeconds = 0.002f;
 
     public const int WavHeaderSize = 44;
+
+    // A sine table read with linear interpolation is within 3e-7 of the true sine and much cheaper.
+    private const int SineTableSize = 4096;
+    private static readonly float[] SineTable = BuildSineTable();
 
     /// <summary>How many samples <paramref name="cue"/> renders to.</summary>
     public static int SampleCount(SoundCue cue) =>
@@ -57,97 +67,168 @@ public static class SoundSynth
         BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
         "data"u8.CopyTo(span[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataBytes);
-        for (var i = 0; i < samples.Length; i++)
+        var data = span[WavHeaderSize..];
+        if (BitConverter.IsLittleEndian)
         {
-            BinaryPrimitives.WriteInt16LittleEndian(span[(WavHeaderSize + 2 * i)..], samples[i]);
+            MemoryMarshal.AsBytes(samples).CopyTo(data);
+        }
+        else
+        {
+            for (var i = 0; i < samples.Length; i++)
+            {
+                BinaryPrimitives.WriteInt16LittleEndian(data[(2 * i)..], samples[i]);
+            }
         }
         return wav;
     }
 
     private static void AddLayer(float[] mix, SoundLayer layer, float cueVolume, bool loop)
     {
-        var first = (int)MathF.Round(layer.Delay * SampleRate);
-        var count = (int)MathF.Ceiling(layer.Duration * SampleRate) + 1;
-        var envelope = layer.Envelope with
+        var voice = new float[(int)MathF.Ceiling(layer.Duration * SampleRate) + 1];
+        var sweep = layer.EndHz > 0f && voice.Length > 1
+            ? Math.Pow(layer.EndHz / (double)layer.StartHz, 1.0 / (voice.Length - 1))
+            : 1.0;
+        Oscillate(voice, layer, sweep);
+        if (layer.HarmonyRatio > 0f)
         {
-            Attack = MathF.Max(layer.Envelope.Attack, MinimumEdgeSeconds),
-            Release = Math.Clamp(layer.Envelope.Release, MinimumEdgeSeconds, layer.Duration),
-            Decay = MathF.Max(layer.Envelope.Decay, MinimumEdgeSeconds),
-        };
-        var gain = layer.Volume * cueVolume;
+            // The second partial is a plain sine: it colours the tone without adding edges.
+            AddSine(voice, layer.StartHz * (double)layer.HarmonyRatio / SampleRate, sweep, layer.HarmonyLevel);
+        }
+        if (layer.LowPassHz > 0f)
+        {
+            LowPass(voice, layer.LowPassHz);
+        }
+        Shape(voice, layer, layer.Volume * cueVolume);
 
-        double frequency = layer.StartHz;
-        var sweep = layer.EndHz > 0f && count > 1 ? Math.Pow(layer.EndHz / (double)layer.StartHz, 1.0 / (count - 1)) : 1.0;
-        double phase = 0, partialPhase = 0;
-        var noise = layer.Waveform == Waveform.Noise ? new GameRandom(layer.NoiseSeed) : null;
-        var smoothing = layer.LowPassHz > 0f ? 1.0 - Math.Exp(-2.0 * Math.PI * layer.LowPassHz / SampleRate) : 1.0;
-        double low1 = 0, low2 = 0;
-
-        for (var i = 0; i < count; i++)
+        var first = (int)MathF.Round(layer.Delay * SampleRate);
+        for (var i = 0; i < voice.Length; i++)
         {
             var index = first + i;
-            if (loop)
+            if (index >= mix.Length)
             {
+                if (!loop)
+                {
+                    break;
+                }
                 index %= mix.Length;
             }
-            else if (index >= mix.Length)
-            {
-                break;
-            }
-
-            var step = frequency / SampleRate;
-            var sample = noise != null ? noise.Value() * 2.0 - 1.0 : Oscillate(layer.Waveform, phase, step);
-            if (layer.HarmonyRatio > 0f)
-            {
-                // The second partial is a plain sine: it colours the tone without adding edges.
-                sample += layer.HarmonyLevel * Math.Sin(2.0 * Math.PI * partialPhase);
-                partialPhase = Wrap(partialPhase + step * layer.HarmonyRatio);
-            }
-            if (smoothing < 1.0)
-            {
-                low1 += smoothing * (sample - low1);
-                low2 += smoothing * (low1 - low2);
-                sample = low2;
-            }
-
-            mix[index] += (float)(sample * gain * Level(envelope, (float)i / SampleRate, layer.Duration));
-            phase = Wrap(phase + step);
-            frequency *= sweep;
+            mix[index] += voice[i];
         }
     }
 
-    /// <summary>The envelope's level at <paramref name="t"/> seconds into a layer of <paramref name="duration"/> seconds.</summary>
-    internal static float Level(in Envelope envelope, float t, float duration)
+    private static void Oscillate(float[] voice, SoundLayer layer, double sweep)
     {
-        float level;
-        if (t < envelope.Attack)
+        var step = layer.StartHz / (double)SampleRate;
+        var phase = 0.0;
+        switch (layer.Waveform)
+        {
+            case Waveform.Noise:
+                var noise = new GameRandom(layer.NoiseSeed);
+                for (var i = 0; i < voice.Length; i++)
+                {
+                    voice[i] = noise.Value() * 2f - 1f;
+                }
+                return;
+            case Waveform.Triangle:
+                // A quarter of a cycle ahead, so the wave starts at zero on its way up.
+                phase = 0.25;
+                for (var i = 0; i < voice.Length; i++)
+                {
+                    voice[i] = (float)(1.0 - 4.0 * Math.Abs(phase - 0.5));
+                    phase += step;
+                    phase -= phase >= 1.0 ? 1.0 : 0.0;
+                    step *= sweep;
+                }
+                return;
+            case Waveform.Square:
+                // The jumps are rounded off over a sample (polyBLEP): a bare jump aliases into a harsh buzz.
+                for (var i = 0; i < voice.Length; i++)
+                {
+                    var half = phase >= 0.5 ? phase - 0.5 : phase + 0.5;
+                    voice[i] = (float)((phase < 0.5 ? 1.0 : -1.0) + PolyBlep(phase, step) - PolyBlep(half, step));
+                    phase += step;
+                    phase -= phase >= 1.0 ? 1.0 : 0.0;
+                    step *= sweep;
+                }
+                return;
+            case Waveform.Saw:
+                // Half-way up its ramp, so the wave starts at zero like the others.
+                phase = 0.5;
+                for (var i = 0; i < voice.Length; i++)
+                {
+                    voice[i] = (float)(2.0 * phase - 1.0 - PolyBlep(phase, step));
+                    phase += step;
+                    phase -= phase >= 1.0 ? 1.0 : 0.0;
+                    step *= sweep;
+                }
+                return;
+            default:
+                AddSine(voice, step, sweep, 1f);
+                return;
+        }
+    }
+
+    private static void AddSine(float[] voice, double step, double sweep, float level)
+    {
+        var table = SineTable;
+        var position = 0.0;
+        var tableStep = step * SineTableSize;
+        for (var i = 0; i < voice.Length; i++)
+        {
+            var index = (int)position;
+            var below = table[index];
+            voice[i] += level * (below + (table[index + 1] - below) * (float)(position - index));
+            position += tableStep;
+            position -= position >= SineTableSize ? SineTableSize : 0.0;
+            tableStep *= sweep;
+        }
+    }
+
+    /// <summary>Two one-pole low-passes in a row: a gentle slope that takes the hiss off noise without ringing.</summary>
+    private static void LowPass(float[] voice, float cutoffHz)
+    {
+        var smoothing = (float)(1.0 - Math.Exp(-2.0 * Math.PI * cutoffHz / SampleRate));
+        float low1 = 0f, low2 = 0f;
+        for (var i = 0; i < voice.Length; i++)
+        {
+            low1 += smoothing * (voice[i] - low1);
+            low2 += smoothing * (low1 - low2);
+            voice[i] = low2;
+        }
+    }
+
+    /// <summary>Applies the layer's envelope and gain, one phase of the envelope after another.</summary>
+    private static void Shape(float[] voice, SoundLayer layer, float gain)
+    {
+        var envelope = layer.Envelope;
+        var attack = MathF.Max(envelope.Attack, MinimumEdgeSeconds) * SampleRate;
+        var decay = MathF.Max(envelope.Decay, MinimumEdgeSeconds) * SampleRate;
+        var release = Math.Clamp(envelope.Release, MinimumEdgeSeconds, layer.Duration) * SampleRate;
+        var sustain = Math.Clamp(envelope.Sustain, 0f, 1f);
+
+        var attackEnd = Math.Min(voice.Length, (int)MathF.Ceiling(attack));
+        for (var i = 0; i < attackEnd; i++)
         {
             // A raised-cosine rise leaves the silence smoothly, with no corner to hear.
-            var rise = MathF.Sin(0.5f * MathF.PI * t / envelope.Attack);
-            level = rise * rise;
+            var rise = MathF.Sin(0.5f * MathF.PI * i / attack);
+            voice[i] *= gain * rise * rise;
         }
-        else
+        // The fall to the sustain level is exponential, as a struck string or drum fades: one multiply a sample.
+        var fallPerSample = MathF.Exp(-5f / decay);
+        var fall = (1f - sustain) * MathF.Exp(-5f * (attackEnd - attack) / decay);
+        for (var i = attackEnd; i < voice.Length; i++)
         {
-            var sustain = Math.Clamp(envelope.Sustain, 0f, 1f);
-            level = sustain + (1f - sustain) * MathF.Exp(-5f * (t - envelope.Attack) / envelope.Decay);
+            voice[i] *= gain * (sustain + fall);
+            fall *= fallPerSample;
         }
-        var untilEnd = duration - t;
-        if (untilEnd < envelope.Release)
+        // The release ends on the last sample, so every layer stops at silence.
+        var last = voice.Length - 1;
+        for (var i = Math.Max(0, (int)(last - release)); i <= last; i++)
         {
-            var fade = MathF.Max(untilEnd, 0f) / envelope.Release;
-            level *= fade * fade;
+            var fade = MathF.Min(1f, (last - i) / release);
+            voice[i] *= fade * fade;
         }
-        return level;
     }
-
-    private static double Oscillate(Waveform waveform, double phase, double step) => waveform switch
-    {
-        Waveform.Triangle => 1.0 - 4.0 * Math.Abs(Wrap(phase + 0.25) - 0.5),
-        // Square and saw jumps are rounded off over one sample (polyBLEP): a bare jump aliases into a harsh buzz.
-        Waveform.Square => (phase < 0.5 ? 1.0 : -1.0) + PolyBlep(phase, step) - PolyBlep(Wrap(phase + 0.5), step),
-        Waveform.Saw => 2.0 * Wrap(phase + 0.5) - 1.0 - PolyBlep(Wrap(phase + 0.5), step),
-        _ => Math.Sin(2.0 * Math.PI * phase),
-    };
 
     private static double PolyBlep(double phase, double step)
     {
@@ -164,7 +245,15 @@ public static class SoundSynth
         return 0.0;
     }
 
-    private static double Wrap(double phase) => phase - Math.Floor(phase);
+    private static float[] BuildSineTable()
+    {
+        var table = new float[SineTableSize + 1];
+        for (var i = 0; i <= SineTableSize; i++)
+        {
+            table[i] = (float)Math.Sin(2.0 * Math.PI * i / SineTableSize);
+        }
+        return table;
+    }
 
     private static short[] ToPcm(float[] mix)
     {

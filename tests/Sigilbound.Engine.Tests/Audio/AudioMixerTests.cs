@@ -24,7 +24,23 @@ public sealed class AudioMixerTests : IDisposable
         var mixer = new AudioMixer(new GameRandom(3));
         mixer.Register(cues);
         mixer.Backend = _device;
+        FramesUntilMusicIsLoaded(mixer);
         return mixer;
+    }
+
+    /// <summary>Steps the mixer as a host would, until its music loops have been handed to the device.</summary>
+    private static int FramesUntilMusicIsLoaded(AudioMixer mixer)
+    {
+        var frames = 0;
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (mixer.IsLoadingMusic)
+        {
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(20), "the music never finished rendering");
+            Thread.Sleep(1);
+            mixer.Update();
+            frames++;
+        }
+        return frames;
     }
 
     private IEnumerable<string> Warnings => _log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Text);
@@ -206,16 +222,37 @@ public sealed class AudioMixerTests : IDisposable
 
         mixer.Backend = _device;
 
+        // Effects are there at once; the music comes with a frame once it is rendered, and starts then.
         Assert.Equal(["tick", "tock"], _device.Sounds.Keys.Order());
+        Assert.Empty(_device.Music);
+        Assert.True(mixer.IsLoadingMusic);
+        Assert.InRange(FramesUntilMusicIsLoaded(mixer), 1, int.MaxValue);
         Assert.Equal(["pad"], _device.Music.Keys);
         Assert.Equal(3, _device.LoadCount);
         Assert.All(_device.Sounds.Values.Concat(_device.Music.Values), wav => Assert.Equal("RIFF", Encoding.ASCII.GetString(wav, 0, 4)));
+        Assert.Equal(SoundSynth.RenderWav(Loop("pad")), _device.Music["pad"]);
         Assert.Equal([("pad", 0.5f)], _device.MusicStarted);
         Assert.Empty(_device.Played); // what played before the device came is not replayed
 
         mixer.Register(Blip("late"));
         Assert.Contains("late", _device.Sounds.Keys);
         Assert.Equal(4, _device.LoadCount);
+    }
+
+    [Fact]
+    public void A_music_loop_registered_again_while_it_renders_reaches_the_device_only_in_its_new_form()
+    {
+        var mixer = new AudioMixer();
+        mixer.Backend = _device;
+        var longer = new SoundCue("pad", new SoundLayer { StartHz = 330f, Duration = 2f }) { LoopSeconds = 2f };
+
+        mixer.Register(Loop("pad"));
+        mixer.Register(longer);
+        FramesUntilMusicIsLoaded(mixer);
+
+        Assert.Equal(1, _device.LoadCount);
+        Assert.Equal(SoundSynth.RenderWav(longer), _device.Music["pad"]);
+        Assert.Empty(_device.MusicStarted);
     }
 
     [Fact]

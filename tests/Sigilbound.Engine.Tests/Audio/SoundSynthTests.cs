@@ -136,6 +136,25 @@ public sealed class SoundSynthTests
         Assert.InRange(Pcm.Peak(Pcm.Seconds(pcm, 0.98f, 1.0f)), 0f, 0.01f);
     }
 
+    [Theory]
+    [InlineData(Waveform.Square)]
+    [InlineData(Waveform.Saw)]
+    [InlineData(Waveform.Noise)]
+    public void A_recipe_asking_for_no_attack_and_no_release_still_fades_in_and_out_over_a_few_milliseconds(Waveform waveform)
+    {
+        var abrupt = new SoundCue("abrupt", new SoundLayer
+        {
+            Waveform = waveform, StartHz = 1000f, Duration = 0.1f, Volume = 0.5f, Envelope = new Envelope(0f, 1f, 1f, 0f),
+        });
+        var pcm = SoundSynth.Render(abrupt);
+
+        Assert.Equal(0, pcm[0]);
+        Assert.InRange(Math.Abs((int)pcm[^1]), 0, 16);
+        Assert.InRange(Pcm.Peak(pcm.AsSpan(1, 8)), 0f, 0.1f);
+        Assert.InRange(Pcm.Peak(pcm.AsSpan(pcm.Length - 9, 8)), 0f, 0.1f);
+        Assert.InRange(Pcm.Peak(Pcm.Seconds(pcm, 0.01f, 0.09f)), 0.4f, 0.62f);
+    }
+
     [Fact]
     public void A_recipe_too_loud_for_16_bits_is_scaled_down_to_the_ceiling_instead_of_clipped()
     {
