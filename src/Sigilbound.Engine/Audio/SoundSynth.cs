@@ -39,9 +39,16 @@ public static class SoundSynth
     public static short[] Render(SoundCue cue)
     {
         var mix = new float[SampleCount(cue)];
+        var longest = 0;
         foreach (var layer in cue.Layers)
         {
-            AddLayer(mix, layer, cue.Volume, cue.IsLoop);
+            longest = Math.Max(longest, LayerSampleCount(layer));
+        }
+        // One scratch voice serves every layer in turn: a music loop has many long layers.
+        var voice = new float[longest];
+        foreach (var layer in cue.Layers)
+        {
+            AddLayer(mix, voice, layer, cue.Volume, cue.IsLoop);
         }
         return ToPcm(mix);
     }
@@ -82,26 +89,29 @@ public static class SoundSynth
         return wav;
     }
 
-    private static void AddLayer(float[] mix, SoundLayer layer, float cueVolume, bool loop)
+    private static int LayerSampleCount(SoundLayer layer) => (int)MathF.Ceiling(layer.Duration * SampleRate) + 1;
+
+    private static void AddLayer(float[] mix, float[] voice, SoundLayer layer, float cueVolume, bool loop)
     {
-        var voice = new float[(int)MathF.Ceiling(layer.Duration * SampleRate) + 1];
-        var sweep = layer.EndHz > 0f && voice.Length > 1
-            ? Math.Pow(layer.EndHz / (double)layer.StartHz, 1.0 / (voice.Length - 1))
+        var count = LayerSampleCount(layer);
+        Array.Clear(voice, 0, count);
+        var sweep = layer.EndHz > 0f && count > 1
+            ? Math.Pow(layer.EndHz / (double)layer.StartHz, 1.0 / (count - 1))
             : 1.0;
-        Oscillate(voice, layer, sweep);
+        Oscillate(voice, count, layer, sweep);
         if (layer.HarmonyRatio > 0f)
         {
             // The second partial is a plain sine: it colours the tone without adding edges.
-            AddSine(voice, layer.StartHz * (double)layer.HarmonyRatio / SampleRate, sweep, layer.HarmonyLevel);
+            AddSine(voice, count, layer.StartHz * (double)layer.HarmonyRatio / SampleRate, sweep, layer.HarmonyLevel);
         }
         if (layer.LowPassHz > 0f)
         {
-            LowPass(voice, layer.LowPassHz);
+            LowPass(voice, count, layer.LowPassHz);
         }
-        Shape(voice, layer, layer.Volume * cueVolume);
+        Shape(voice, count, layer, layer.Volume * cueVolume);
 
         var first = (int)MathF.Round(layer.Delay * SampleRate);
-        for (var i = 0; i < voice.Length; i++)
+        for (var i = 0; i < count; i++)
         {
             var index = first + i;
             if (index >= mix.Length)
@@ -116,7 +126,7 @@ public static class SoundSynth
         }
     }
 
-    private static void Oscillate(float[] voice, SoundLayer layer, double sweep)
+    private static void Oscillate(float[] voice, int count, SoundLayer layer, double sweep)
     {
         var step = layer.StartHz / (double)SampleRate;
         var phase = 0.0;
@@ -124,7 +134,7 @@ public static class SoundSynth
         {
             case Waveform.Noise:
                 var noise = new GameRandom(layer.NoiseSeed);
-                for (var i = 0; i < voice.Length; i++)
+                for (var i = 0; i < count; i++)
                 {
                     voice[i] = noise.Value() * 2f - 1f;
                 }
@@ -132,7 +142,7 @@ public static class SoundSynth
             case Waveform.Triangle:
                 // A quarter of a cycle ahead, so the wave starts at zero on its way up.
                 phase = 0.25;
-                for (var i = 0; i < voice.Length; i++)
+                for (var i = 0; i < count; i++)
                 {
                     voice[i] = (float)(1.0 - 4.0 * Math.Abs(phase - 0.5));
                     phase += step;
@@ -142,7 +152,7 @@ public static class SoundSynth
                 return;
             case Waveform.Square:
                 // The jumps are rounded off over a sample (polyBLEP): a bare jump aliases into a harsh buzz.
-                for (var i = 0; i < voice.Length; i++)
+                for (var i = 0; i < count; i++)
                 {
                     var half = phase >= 0.5 ? phase - 0.5 : phase + 0.5;
                     voice[i] = (float)((phase < 0.5 ? 1.0 : -1.0) + PolyBlep(phase, step) - PolyBlep(half, step));
@@ -154,7 +164,7 @@ public static class SoundSynth
             case Waveform.Saw:
                 // Half-way up its ramp, so the wave starts at zero like the others.
                 phase = 0.5;
-                for (var i = 0; i < voice.Length; i++)
+                for (var i = 0; i < count; i++)
                 {
                     voice[i] = (float)(2.0 * phase - 1.0 - PolyBlep(phase, step));
                     phase += step;
@@ -163,17 +173,17 @@ public static class SoundSynth
                 }
                 return;
             default:
-                AddSine(voice, step, sweep, 1f);
+                AddSine(voice, count, step, sweep, 1f);
                 return;
         }
     }
 
-    private static void AddSine(float[] voice, double step, double sweep, float level)
+    private static void AddSine(float[] voice, int count, double step, double sweep, float level)
     {
         var table = SineTable;
         var position = 0.0;
         var tableStep = step * SineTableSize;
-        for (var i = 0; i < voice.Length; i++)
+        for (var i = 0; i < count; i++)
         {
             var index = (int)position;
             var below = table[index];
@@ -185,11 +195,11 @@ public static class SoundSynth
     }
 
     /// <summary>Two one-pole low-passes in a row: a gentle slope that takes the hiss off noise without ringing.</summary>
-    private static void LowPass(float[] voice, float cutoffHz)
+    private static void LowPass(float[] voice, int count, float cutoffHz)
     {
         var smoothing = (float)(1.0 - Math.Exp(-2.0 * Math.PI * cutoffHz / SampleRate));
         float low1 = 0f, low2 = 0f;
-        for (var i = 0; i < voice.Length; i++)
+        for (var i = 0; i < count; i++)
         {
             low1 += smoothing * (voice[i] - low1);
             low2 += smoothing * (low1 - low2);
@@ -198,7 +208,7 @@ public static class SoundSynth
     }
 
     /// <summary>Applies the layer's envelope and gain, one phase of the envelope after another.</summary>
-    private static void Shape(float[] voice, SoundLayer layer, float gain)
+    private static void Shape(float[] voice, int count, SoundLayer layer, float gain)
     {
         var envelope = layer.Envelope;
         var attack = MathF.Max(envelope.Attack, MinimumEdgeSeconds) * SampleRate;
@@ -206,7 +216,7 @@ public static class SoundSynth
         var release = Math.Clamp(envelope.Release, MinimumEdgeSeconds, layer.Duration) * SampleRate;
         var sustain = Math.Clamp(envelope.Sustain, 0f, 1f);
 
-        var attackEnd = Math.Min(voice.Length, (int)MathF.Ceiling(attack));
+        var attackEnd = Math.Min(count, (int)MathF.Ceiling(attack));
         for (var i = 0; i < attackEnd; i++)
         {
             // A raised-cosine rise leaves the silence smoothly, with no corner to hear.
@@ -216,13 +226,13 @@ public static class SoundSynth
         // The fall to the sustain level is exponential, as a struck string or drum fades: one multiply a sample.
         var fallPerSample = MathF.Exp(-5f / decay);
         var fall = (1f - sustain) * MathF.Exp(-5f * (attackEnd - attack) / decay);
-        for (var i = attackEnd; i < voice.Length; i++)
+        for (var i = attackEnd; i < count; i++)
         {
             voice[i] *= gain * (sustain + fall);
             fall *= fallPerSample;
         }
         // The release ends on the last sample, so every layer stops at silence.
-        var last = voice.Length - 1;
+        var last = count - 1;
         for (var i = Math.Max(0, (int)(last - release)); i <= last; i++)
         {
             var fade = MathF.Min(1f, (last - i) / release);

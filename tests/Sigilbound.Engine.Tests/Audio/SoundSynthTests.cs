@@ -104,14 +104,17 @@ public sealed class SoundSynthTests
     }
 
     [Theory]
-    [InlineData(200f, 800f)]
-    [InlineData(880f, 110f)]
-    public void A_sweep_moves_exponentially_from_its_start_to_its_end_frequency(float from, float to)
+    [InlineData(Waveform.Sine, 200f, 800f)]
+    [InlineData(Waveform.Sine, 880f, 110f)]
+    [InlineData(Waveform.Triangle, 200f, 800f)]
+    [InlineData(Waveform.Square, 300f, 150f)]
+    [InlineData(Waveform.Saw, 150f, 600f)]
+    public void A_sweep_moves_exponentially_from_its_start_to_its_end_frequency(Waveform waveform, float from, float to)
     {
-        var pcm = SoundSynth.Render(Tone(Waveform.Sine, from, 2f, endHz: to));
+        var pcm = SoundSynth.Render(Tone(waveform, from, 2f, endHz: to));
 
         // Equal times give equal musical intervals: at time t the tone is at from * (to / from)^(t / 2).
-        // A straight-line sweep would be far off in the middle (500 Hz rather than 400 for the first case).
+        // A straight-line sweep would be far off in the middle (500 Hz rather than 400 for 200 to 800 Hz).
         foreach (var t in new[] { 0.1f, 1.0f, 1.9f })
         {
             var expected = from * MathF.Pow(to / from, t / 2f);
