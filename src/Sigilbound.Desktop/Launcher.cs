@@ -1,7 +1,9 @@
 using System.Globalization;
 using BrackwellStudio.Helpers;
 using Sigilbound.Engine;
+using Sigilbound.Engine.Audio;
 using Sigilbound.Engine.Raylib;
+using Sigilbound.Engine.Raylib.Audio;
 using Brackwell.Managers;
 using Sigilbound.Game;
 using Sigilbound.Game.Analytics;
@@ -12,6 +14,21 @@ namespace Sigilbound.Desktop;
 /// <summary>Runs the game with parsed options: data folder, log, scene, then the chosen host.</summary>
 internal static class Launcher
 {
+    /// <summary>Gives the game's mixer a sound device (or the silent one) and starts the ambient music.</summary>
+    private static RaylibAudioBackend OpenSound()
+    {
+        var audio = RaylibAudioBackend.TryOpen();
+        if (GameSounds.Instance.IsAlive())
+        {
+            var mixer = GameSounds.Instance!.mixer;
+            mixer.Backend = audio;
+            mixer.EffectsVolume = 0.8f;
+            mixer.MusicVolume = 0.45f;
+            mixer.PlayMusic(SoundLibrary.Ambient);
+        }
+        return audio;
+    }
+
     public static int Run(LaunchOptions options)
     {
         // Content is checked before anything else starts: a broken file is a clear message and
@@ -56,6 +73,7 @@ internal static class Launcher
             else
             {
                 var painter = new RaylibFramePainter();
+                using var audio = OpenSound();
                 var host = new RaylibHost(new WindowOptions
                 {
                     Width = options.WindowWidth,

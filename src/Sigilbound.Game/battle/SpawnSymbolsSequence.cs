@@ -37,6 +37,9 @@ public sealed class SpawnSymbolsSequence : Component
 
     public bool IsQueueEmpty() => _spawnedIcons.Count == 0;
 
+    /// <summary>How many icons are still to come after the one expected now.</summary>
+    public int RemainingCount => _spawnedIcons.Count;
+
     public void SetCurrentIconIndicator() => _spawnedIcons.Peek().GetRequiredComponent<Symbol>().currentIconIndicator?.SetActive(true);
 
     public SceneObject GetCurrentIconObject() => _spawnedIcons.Dequeue();

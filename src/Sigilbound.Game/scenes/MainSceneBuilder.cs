@@ -35,6 +35,7 @@ public static class MainSceneBuilder
         managers.AddComponent<ADManager>();
         managers.AddComponent<AnalyticsStartup>();
         var pause = managers.AddComponent<PauseController>();
+        var sounds = managers.AddComponent<GameSounds>();
 
         var background = BuildBackground();
         var canvasRoot = new SceneObject("Canvas");
@@ -66,6 +67,7 @@ public static class MainSceneBuilder
         Route(navigator);
         WireButtons(screens, ui, levelManager, navigator, pause, progress);
         WireEvents(managers, events, levelManager, ui, tutorials, pause, navigator);
+        WireSounds(managers, events, sounds);
 
         scene.Add(managers);
         scene.Add(background);
@@ -156,6 +158,21 @@ public static class MainSceneBuilder
         var started = host.AddComponent<EventListener>();
         started.Events = [events.levelStarted];
         started.Response.Add(new BoundOperation(navigator, nameof(ViewNavigator.Show), "Gameplay"));
+    }
+
+    private static void WireSounds(SceneObject host, EventsManager events, GameSounds sounds)
+    {
+        Listen(host, events, nameof(EventsManager.buttonPressed), (sounds, nameof(GameSounds.OnButtonPressed)));
+        Listen(host, events, nameof(EventsManager.symbolMatched), (sounds, nameof(GameSounds.OnSymbolMatched)));
+        Listen(host, events, nameof(EventsManager.wrongButtonPressed), (sounds, nameof(GameSounds.OnWrongButtonPressed)));
+        Listen(host, events, nameof(EventsManager.playerAttack), (sounds, nameof(GameSounds.OnPlayerStrikeLanded)));
+        Listen(host, events, nameof(EventsManager.enemyAttack), (sounds, nameof(GameSounds.OnEnemyStrikeLanded)));
+        Listen(host, events, nameof(EventsManager.enemyDied), (sounds, nameof(GameSounds.OnFighterDied)));
+        Listen(host, events, nameof(EventsManager.playerDied), (sounds, nameof(GameSounds.OnFighterDied)));
+        Listen(host, events, nameof(EventsManager.levelComplete), (sounds, nameof(GameSounds.OnLevelCleared)));
+        Listen(host, events, nameof(EventsManager.gameOver), (sounds, nameof(GameSounds.OnLevelFailed)));
+        Listen(host, events, nameof(EventsManager.gamePaused), (sounds, nameof(GameSounds.OnPaused)));
+        Listen(host, events, nameof(EventsManager.gameResume), (sounds, nameof(GameSounds.OnResumed)));
     }
 
     private static SceneObject BuildBackground()
