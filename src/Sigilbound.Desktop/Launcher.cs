@@ -3,6 +3,7 @@ using BrackwellStudio.Helpers;
 using Sigilbound.Engine;
 using Sigilbound.Engine.Audio;
 using Sigilbound.Engine.Raylib;
+using Sigilbound.Engine.UI;
 using Sigilbound.Engine.Raylib.Audio;
 using Brackwell.Managers;
 using Sigilbound.Game;
@@ -68,6 +69,11 @@ internal static class Launcher
             }
             if (options.Headless)
             {
+                // Nothing is drawn: the UI lays itself out only when input needs it.
+                if (scene.GetSystem<UiLayoutSystem>() is { } layout)
+                {
+                    layout.LayoutOnDemand = true;
+                }
                 new HeadlessHost(scene).Run((int)Math.Min(int.MaxValue, options.Frames));
             }
             else

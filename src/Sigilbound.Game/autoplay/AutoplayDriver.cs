@@ -79,6 +79,12 @@ public sealed class AutoplayDriver : ISceneSystem
             return;
         }
         _nextActionAt = 0.0;
+        // Aim at where the button is now (a headless run lays out only when asked).
+        var layout = scene.GetSystem<UiLayoutSystem>();
+        if (layout is { LayoutOnDemand: true })
+        {
+            layout.LayoutNow(scene);
+        }
         _pressing = target;
         _released = false;
         input.PointerPosition = CentreOf(target);
