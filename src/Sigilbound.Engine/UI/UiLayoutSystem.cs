@@ -80,7 +80,26 @@ public sealed class UiLayoutSystem : ISceneSystem
 
     internal void RemoveNavigator(ViewNavigator navigator) => _navigators.Remove(navigator);
 
-    public void Step(Scene scene) => LayoutNow(scene);
+    /// <summary>
+    /// With no window to draw (headless runs), layout can wait until something needs it: input to
+    /// judge, or a <see cref="RequestLayout"/>. A window lays out every frame, as it draws every frame.
+    /// </summary>
+    public bool LayoutOnDemand { get; set; }
+
+    private bool _requested;
+
+    /// <summary>Asks for a layout at the end of this frame even when laying out on demand.</summary>
+    public void RequestLayout() => _requested = true;
+
+    public void Step(Scene scene)
+    {
+        if (LayoutOnDemand && !_requested && LayoutCount > 0 && LaidOutSize == (scene.Input.WindowWidth, scene.Input.WindowHeight))
+        {
+            return;
+        }
+        _requested = false;
+        LayoutNow(scene);
+    }
 
     /// <summary>Lays everything out for the scene's current window size.</summary>
     public void LayoutNow(Scene scene)

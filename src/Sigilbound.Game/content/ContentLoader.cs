@@ -10,11 +10,17 @@ public static class ContentLoader
 {
     public const string CardsFile = "cards.json";
     public const string EnemyCardsFile = "enemy-cards.json";
+    public const string SequencesFile = "sequences.json";
+    public const string EnemiesFile = "enemies.json";
+    public const string LevelsFile = "levels.json";
 
     private static readonly (string File, Action<JsonCursor, GameContent> Read)[] Files =
     {
         (CardsFile, CardsReader.Read),
         (EnemyCardsFile, EnemyCardsReader.Read),
+        (SequencesFile, SequencesReader.Read),
+        (EnemiesFile, EnemiesReader.Read),
+        (LevelsFile, LevelsReader.Read),
     };
 
     /// <summary>The content folder shipped beside the executable.</summary>

@@ -45,4 +45,44 @@ public sealed class GameContent
     }
 
     internal void AddStarterCard(string name) => _starterPack.Add(name);
+
+    private readonly List<SequenceDefinition> _sequences = new();
+    private readonly List<EnemyDefinition> _enemies = new();
+    private readonly List<LevelDefinition> _levels = new();
+
+    /// <summary>The sequence kinds, in file order.</summary>
+    public IReadOnlyList<SequenceDefinition> Sequences => _sequences;
+
+    /// <summary>The enemies, in file order.</summary>
+    public IReadOnlyList<EnemyDefinition> Enemies => _enemies;
+
+    /// <summary>The levels, in play order.</summary>
+    public IReadOnlyList<LevelDefinition> Levels => _levels;
+
+    /// <summary>The player's fighter.</summary>
+    public PlayerDefinition Player { get; internal set; } = new();
+
+    public SequenceDefinition? FindSequence(string id) => _sequences.Find(s => s.id == id);
+
+    public EnemyDefinition? FindEnemy(string id) => _enemies.Find(e => e.id == id);
+
+    internal void AddSequence(SequenceDefinition sequence, JsonCursor at)
+    {
+        if (FindSequence(sequence.id) != null)
+        {
+            throw at.Fail($"duplicate sequence id \"{sequence.id}\"; every sequence needs an id of its own");
+        }
+        _sequences.Add(sequence);
+    }
+
+    internal void AddEnemy(EnemyDefinition enemy, JsonCursor at)
+    {
+        if (FindEnemy(enemy.id) != null)
+        {
+            throw at.Fail($"duplicate enemy id \"{enemy.id}\"; every enemy needs an id of its own");
+        }
+        _enemies.Add(enemy);
+    }
+
+    internal void AddLevel(LevelDefinition level) => _levels.Add(level);
 }

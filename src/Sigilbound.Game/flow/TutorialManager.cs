@@ -20,4 +20,17 @@ public sealed class TutorialManager : Component
     }
 
     protected override void OnCreate() => Instance = this;
+
+    /// <summary>Shows a tutorial unless finished; true when it was shown. Tutorials come later: none is shown yet.</summary>
+    public bool TryShowTutorial(TutorialsState tutorial) => false;
+
+    /// <summary>Marks a tutorial finished and hides it. Nothing to do until tutorials exist.</summary>
+    public void TutorialDone(TutorialsState stateNumber)
+    {
+    }
+
+    /// <summary>Answers the game start; in the symbol mode it will ask for the gameplay tutorial.</summary>
+    public void OnGameStartedEvent()
+    {
+    }
 }

@@ -8,9 +8,17 @@ public static class SceneCatalog
 {
     public static readonly string[] Names = ["main", "gallery"];
 
+    private static Scene Gallery(ulong seed)
+    {
+        var scene = new Scene(seed) { Name = "Gallery" };
+        GallerySceneBuilder.Build(scene);
+        return scene;
+    }
+
     public static Scene Create(string name, ulong seed, GameContent content) => name switch
     {
         "main" => MainSceneBuilder.Build(seed, content),
+        "gallery" => Gallery(seed),
         _ => throw new ArgumentException($"There is no scene called '{name}'.", nameof(name)),
     };
 }

@@ -27,6 +27,21 @@ public sealed class ContentErrorTests : IDisposable
         }
         """;
 
+    private const string Sequences = """
+        { "sequences": [ { "id": "pair", "length": 2, "symbols": ["Cross", "Circle"], "damage": 10 } ] }
+        """;
+
+    private const string Enemies = """
+        { "enemies": [ { "id": "slime", "name": "Moss Slime", "look": "slime", "colour": "#7BD389", "size": 0.8,
+                         "health": 40, "damage": 8, "cards": ["Claw Swipe"] } ] }
+        """;
+
+    private const string Levels = """
+        { "player": { "name": "Warden", "health": 100, "damage": 10 },
+          "levels": [ { "name": "Steps", "time": 8, "wrongPenalty": 1, "speedUp": 0.03,
+                        "enemies": [ { "enemy": "slime", "sequences": ["pair"] } ] } ] }
+        """;
+
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "sigilbound-tests", Guid.NewGuid().ToString("N"));
 
     public ContentErrorTests()
@@ -34,6 +49,61 @@ public sealed class ContentErrorTests : IDisposable
         Directory.CreateDirectory(_folder);
         File.WriteAllText(Path.Combine(_folder, ContentLoader.CardsFile), Cards);
         File.WriteAllText(Path.Combine(_folder, ContentLoader.EnemyCardsFile), EnemyCards);
+        File.WriteAllText(Path.Combine(_folder, ContentLoader.SequencesFile), Sequences);
+        File.WriteAllText(Path.Combine(_folder, ContentLoader.EnemiesFile), Enemies);
+        File.WriteAllText(Path.Combine(_folder, ContentLoader.LevelsFile), Levels);
+    }
+
+    public static TheoryData<string, string, string, string> BattleContentErrors => new()
+    {
+        // file, what to break (a JSON path written as dot steps), expected JSON path, words of the problem
+        { ContentLoader.LevelsFile, "levels.0.enemies.0.enemy=ghost", "$.levels[0].enemies[0].enemy", "unknown enemy \"ghost\"" },
+        { ContentLoader.LevelsFile, "levels.0.enemies.0.sequences=[]", "$.levels[0].enemies[0].sequences", "at least one" },
+        { ContentLoader.LevelsFile, "levels.0.enemies.0.sequences.0=solo", "$.levels[0].enemies[0].sequences[0]", "unknown sequence \"solo\"" },
+        { ContentLoader.LevelsFile, "levels.0.time=-2", "$.levels[0].time", "above 0" },
+        { ContentLoader.LevelsFile, "levels.0.wrongPenalty=-1", "$.levels[0].wrongPenalty", "0 or more" },
+        { ContentLoader.SequencesFile, "sequences.0.length=0", "$.sequences[0].length", "from 1 to 8" },
+        { ContentLoader.SequencesFile, "sequences.0.symbols=[]", "$.sequences[0].symbols", "symbols" },
+        { ContentLoader.SequencesFile, "sequences.0.symbols.0=Star", "$.sequences[0].symbols[0]", "Star" },
+        { ContentLoader.EnemiesFile, "enemies.0.cards=[\"Lick Wounds\"]", "$.enemies[0].cards", "only heal cards" },
+        { ContentLoader.EnemiesFile, "enemies.0.colour=green", "$.enemies[0].colour", "#RRGGBB" },
+        { ContentLoader.EnemiesFile, "enemies.0.health=0", "$.enemies[0].health", "above 0" },
+        { ContentLoader.EnemiesFile, "enemies.0.figures=9", "$.enemies[0].figures", "from 1 to 5" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BattleContentErrors))]
+    public void Battle_content_errors_name_the_file_the_path_and_what_was_expected(string file, string change, string path, string problem)
+    {
+        var original = file switch
+        {
+            ContentLoader.LevelsFile => Levels,
+            ContentLoader.SequencesFile => Sequences,
+            _ => Enemies,
+        };
+        var (where, value) = (change[..change.IndexOf('=', StringComparison.Ordinal)], change[(change.IndexOf('=', StringComparison.Ordinal) + 1)..]);
+        Rewrite(file, original, document =>
+        {
+            var steps = where.Split('.');
+            JsonNode node = document;
+            foreach (var step in steps[..^1])
+            {
+                node = int.TryParse(step, out var index) ? node[index]! : node[step]!;
+            }
+            var parsed = JsonNode.Parse(value.StartsWith('[') || value.StartsWith('"') || char.IsDigit(value[0]) || value[0] == '-' ? value : "\"" + value + "\"");
+            if (int.TryParse(steps[^1], out var last))
+            {
+                node[last] = parsed;
+            }
+            else
+            {
+                node[steps[^1]] = parsed;
+            }
+        });
+        var error = Assert.Throws<ContentException>(() => ContentLoader.LoadAll(_folder));
+        Assert.Equal(file, error.File);
+        Assert.Equal(path, error.JsonPath);
+        Assert.Contains(problem, error.Message, StringComparison.Ordinal);
     }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
