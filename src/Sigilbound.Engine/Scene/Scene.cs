@@ -15,6 +15,7 @@ public sealed class Scene
     private readonly List<SceneObject> _destroyWalk = new();
     private readonly List<Component> _componentDestroyQueue = new();
     private readonly List<ISceneSystem> _systems = new();
+    private ISceneSystem[] _systemWalk = [];
     private readonly Dictionary<Type, ISceneSystem> _systemsByType = new();
     private readonly List<SceneObject> _activationWalk = new();
     private bool _updatablesDirty;
@@ -120,8 +121,6 @@ public sealed class Scene
     public void AddSystem(ISceneSystem system)
     {
         _systemsByType[system.GetType()] = system;
-        // Systems are added at scene set-up or on first use, never while systems are walked
-        // (a system adding another system mid-walk would be a design error).
         var index = _systems.FindIndex(s => (s.Stage, s.Order).CompareTo((system.Stage, system.Order)) > 0);
         if (index < 0)
         {
@@ -131,6 +130,9 @@ public sealed class Scene
         {
             _systems.Insert(index, system);
         }
+        // Walks use this copy, so a system added mid-frame (say by a tween an animation event
+        // started) joins at the next walk and never makes a running system step twice.
+        _systemWalk = _systems.ToArray();
     }
 
     /// <summary>Asks for <paramref name="obj"/> and its subtree to be destroyed at the end of this frame.</summary>
@@ -348,8 +350,8 @@ public sealed class Scene
 
     private void RunSystems(FrameStage stage)
     {
-        var systems = _systems;
-        for (var i = 0; i < systems.Count; i++)
+        var systems = _systemWalk;
+        for (var i = 0; i < systems.Length; i++)
         {
             var system = systems[i];
             if (system.Stage != stage)
