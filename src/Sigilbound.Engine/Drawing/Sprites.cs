@@ -41,6 +41,15 @@ public static class Sprites
 
     public static readonly Sprite Circle = Shape("circle", SpriteShape.Circle);
 
+    /// <summary>Particles: a soft dot, a small rounded square, a star and a streak (all white, tinted per particle).</summary>
+    public static readonly Sprite ParticleDot = new("particle-dot", new SpriteArt { shape = SpriteShape.Circle, size = new Vector2(32f), softness = 3f, padding = 3f, maxPixelsPerUnit = 2f });
+
+    public static readonly Sprite ParticleSquare = new("particle-square", new SpriteArt { shape = SpriteShape.RoundedRect, size = new Vector2(32f), cornerRadius = 6f, maxPixelsPerUnit = 2f });
+
+    public static readonly Sprite ParticleStar = new("particle-star", new SpriteArt { shape = SpriteShape.Star, size = new Vector2(32f), innerRatio = 0.45f, cornerRadius = 1f, maxPixelsPerUnit = 2f });
+
+    public static readonly Sprite ParticleSpark = new("particle-spark", new SpriteArt { shape = SpriteShape.Capsule, size = new Vector2(64f, 16f), softness = 2f, padding = 2f, maxPixelsPerUnit = 2f });
+
     /// <summary>A plain white square (fills and flat bars).</summary>
     public static readonly Sprite Solid = new("solid", new SpriteArt { shape = SpriteShape.Rect, size = new Vector2(16f), maxPixelsPerUnit = 1f });
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sigilbound.Engine.Motion;
 using Sigilbound.Engine.UI;
 using Sigilbound.Engine.World;
 
@@ -13,6 +14,7 @@ namespace Sigilbound.Engine.Rendering;
 public sealed class FrameBuilder
 {
     private readonly List<WorldItem> _world = new(64);
+    private readonly List<ParticleEffect> _screenParticles = new(8);
     private Scene? _scene;
     private int _worldSequence;
 
@@ -57,6 +59,7 @@ public sealed class FrameBuilder
             {
                 BuildCanvas(canvases[next]);
             }
+            BuildScreenParticles(canvases);
             BuildFocusRing(scene, layout!);
         }
         if (UiCanvas.SimulatedSafeArea)
@@ -98,6 +101,10 @@ public sealed class FrameBuilder
             {
                 var plain = LocalMatrix(child) * parentMatrix;
                 Contribute(child, plain, parentAlpha);
+                if (child.GetComponent<ParticleEffect>() is { Count: > 0, IsActiveAndEnabled: true } effect)
+                {
+                    AddParticles(effect, toScreen, parentAlpha);
+                }
                 VisitUi(child, parentAlpha, toScreen, plain, canvas);
                 continue;
             }
@@ -166,6 +173,10 @@ public sealed class FrameBuilder
                         break;
                     case Button { showShortcut: true, shortcut: not Key.None } button:
                         badge = button;
+                        break;
+                    case ParticleEffect effect when effect.Count > 0:
+                        // UI particles are placed in canvas units.
+                        AddParticles(effect, toScreen, alpha);
                         break;
                     case IDrawContributor contributor:
                         Contribute(contributor, component, matrix, alpha);
@@ -299,8 +310,10 @@ public sealed class FrameBuilder
             return;
         }
         var matrix = rt.ToCanvas * CanvasToScreen(canvas);
-        var pulse = 0.8f + 0.2f * MathF.Sin(scene.Clock.UnscaledTime * 6f);
-        List.AddSprite(Sprites.FocusRing, matrix, rt.LocalRect.Inflate(12f), UiColors.Gold.WithAlpha(pulse));
+        var pulse = 0.75f + 0.25f * MathF.Sin(scene.Clock.UnscaledTime * 6f);
+        // A dark halo under a light ring reads on light and dark buttons alike.
+        List.AddSprite(Sprites.FocusRing, matrix, rt.LocalRect.Inflate(18f), Color.Black.WithAlpha(0.45f * pulse));
+        List.AddSprite(Sprites.FocusRing, matrix, rt.LocalRect.Inflate(14f), UiColors.Focus.WithAlpha(pulse));
     }
 
     private void BuildSafeAreaOverlay(int widthPx, int heightPx)
@@ -345,6 +358,7 @@ public sealed class FrameBuilder
         }
         var toScreen = camera.WorldToScreen(widthPx, heightPx);
         _world.Clear();
+        _screenParticles.Clear();
         _worldSequence = 0;
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++)
@@ -368,6 +382,9 @@ public sealed class FrameBuilder
                     var local = LocalRectOf(sprite);
                     ref var c = ref List.AddSprite(sprite.sprite, matrix, Padded(sprite.sprite, local), Faded(sprite.color, item.Alpha));
                     c.FlipX = sprite.flipX;
+                    break;
+                case ParticleEffect effect:
+                    AddParticles(effect, matrix, item.Alpha);
                     break;
                 case IDrawContributor contributor:
                     Contribute(contributor, item.Component, matrix, item.Alpha);
@@ -404,14 +421,76 @@ public sealed class FrameBuilder
                 // Effects in the world draw above the figures of their own sorting order.
                 _world.Add(new WorldItem(int.MaxValue / 2, _worldSequence++, component, matrix, alpha));
             }
-            // TODO(particles): once the motion code is in, live particles of a world-space
-            // ParticleEffect are drawn here from its particle list (positions, sizes, colours),
-            // e.g. by letting ParticleEffect implement IDrawContributor.
+            else if (component is ParticleEffect effect && effect.Count > 0)
+            {
+                if (effect.layer == ParticleLayer.World)
+                {
+                    // Particles live in scene space already: no object matrix.
+                    _world.Add(new WorldItem(effect.sortingOrder, _worldSequence++, component, Matrix3x2.Identity, alpha));
+                }
+                else
+                {
+                    _screenParticles.Add(effect);
+                }
+            }
         }
         var children = obj.ChildrenList;
         for (var i = 0; i < children.Count; i++)
         {
             CollectWorld(children[i], matrix, alpha);
+        }
+    }
+
+    /// <summary>UI-layer effects that live outside any canvas are drawn over the topmost canvas.</summary>
+    private void BuildScreenParticles(IReadOnlyList<UiCanvas> canvases)
+    {
+        if (_screenParticles.Count == 0 || canvases.Count == 0)
+        {
+            return;
+        }
+        var top = canvases[^1];
+        var toScreen = CanvasToScreen(top);
+        foreach (var effect in _screenParticles)
+        {
+            AddParticles(effect, toScreen, 1f);
+        }
+        _screenParticles.Clear();
+    }
+
+    /// <summary>Each live particle as a tinted sprite; sparks stretch along their flight.</summary>
+    private void AddParticles(ParticleEffect effect, in Matrix3x2 toScreen, float alpha)
+    {
+        var sprite = effect.shape switch
+        {
+            ParticleShape.Square => Sprites.ParticleSquare,
+            ParticleShape.Star => Sprites.ParticleStar,
+            ParticleShape.Spark => Sprites.ParticleSpark,
+            _ => Sprites.ParticleDot,
+        };
+        var particles = effect.Particles;
+        for (var i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            if (p.size <= 0f || p.color.a <= 0.002f)
+            {
+                continue;
+            }
+            Rect local;
+            float angle;
+            if (effect.shape == ParticleShape.Spark)
+            {
+                var speed = p.velocity.Length();
+                var length = p.size * (1.5f + MathF.Min(3f, speed * 0.01f));
+                local = new Rect(-length * 0.5f, -p.size * 0.2f, length, p.size * 0.4f);
+                angle = speed > 1e-3f ? MathF.Atan2(p.velocity.Y, p.velocity.X) : 0f;
+            }
+            else
+            {
+                local = new Rect(-p.size * 0.5f, -p.size * 0.5f, p.size, p.size);
+                angle = p.rotation * (MathF.PI / 180f);
+            }
+            var matrix = Matrix3x2.CreateRotation(angle) * Matrix3x2.CreateTranslation(p.position) * toScreen;
+            List.AddSprite(sprite, matrix, Padded(sprite, local), Faded(p.color, alpha));
         }
     }
 

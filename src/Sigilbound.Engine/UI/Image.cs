@@ -5,9 +5,16 @@ namespace Sigilbound.Engine.UI;
 /// <see cref="Graphic.color"/>. A fill shows only part of it: from the left, from the bottom, or
 /// a clockwise sweep from the top for radial fills. Nine-sliced sprites keep their corners.
 /// </summary>
-public sealed class Image : Graphic
+public sealed class Image : Graphic, ISpriteHolder
 {
-    public Sprite? sprite;
+    private Sprite? _sprite;
+
+    /// <summary>The picture; none draws a plain rectangle of the colour.</summary>
+    public Sprite? sprite
+    {
+        get => _sprite;
+        set => _sprite = value;
+    }
 
     public FillMethod fillMethod = FillMethod.None;
 

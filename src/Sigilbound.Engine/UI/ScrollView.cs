@@ -70,7 +70,8 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     {
         _dragging = true;
         velocity = Vector2.Zero;
-        _lastDragPosition = eventData.position;
+        // Measured from where the press began, so the travel before the drag was recognised counts.
+        _lastDragPosition = eventData.pressPosition;
         _rawPosition = contentPosition;
     }
 

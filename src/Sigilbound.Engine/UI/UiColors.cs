@@ -19,6 +19,9 @@ public static class UiColors
     public static readonly Color Triangle = Color.FromHex("#009E73");
     public static readonly Color Circle = Color.FromHex("#CC79A7");
 
+    /// <summary>The keyboard focus ring: light, so it never reads as a gold marker.</summary>
+    public static readonly Color Focus = Color.FromHex("#F4F1EA");
+
     /// <summary>The steel blue of the sequence icons (and of a reset).</summary>
     public static readonly Color SequenceIcon = Color.FromBytes(111, 161, 192);
 

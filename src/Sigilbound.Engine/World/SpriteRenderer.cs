@@ -3,9 +3,15 @@ using System.Numerics;
 namespace Sigilbound.Engine.World;
 
 /// <summary>A sprite in the world layer, tinted by its colour.</summary>
-public sealed class SpriteRenderer : WorldRenderer
+public sealed class SpriteRenderer : WorldRenderer, ISpriteHolder
 {
-    public Sprite? sprite;
+    private Sprite? _sprite;
+
+    public Sprite? sprite
+    {
+        get => _sprite;
+        set => _sprite = value;
+    }
 
     /// <summary>The size drawn in world units; the sprite's own size when zero.</summary>
     public Vector2 size;

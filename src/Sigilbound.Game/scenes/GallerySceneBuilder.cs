@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using BrackwellStudio.Helpers;
 using Sigilbound.Engine;
+using Sigilbound.Engine.Motion;
 using Sigilbound.Engine.UI;
 using Sigilbound.Engine.World;
 
@@ -27,6 +28,8 @@ public static class GallerySceneBuilder
         demo.camera = camera;
         demo.fighter = world.FindDescendant("Fighter");
         demo.enemy = world.FindDescendant("Enemy");
+        demo.sparks = Sparks();
+        demo.fighter!.GetRequiredComponent<GalleryStrike>().demo = demo;
         scene.Add(world);
         scene.Add(ui);
     }
@@ -59,7 +62,8 @@ public static class GallerySceneBuilder
 
         var fighter = new SceneObject("Fighter") { LocalPosition = new Vector3(-210f, 40f, 0f) };
         fighter.SetParent(root);
-        Add(fighter, new Bob { amplitude = 5f, speed = 2.2f });
+        Add(fighter, new Animator { controller = FighterMoves() });
+        Add(fighter, new GalleryStrike());
         Shape(fighter, "Shadow", ShapeKind.Ellipse, new Vector2(0f, -4f), new Vector2(170f, 36f), Color.Black.WithAlpha(0.35f), 0, softness: 12f);
         Shape(fighter, "LegBack", ShapeKind.Capsule, new Vector2(-22f, 45f), new Vector2(34f, 95f), Color.FromHex("#2E3A6E"), 1);
         Shape(fighter, "LegFront", ShapeKind.Capsule, new Vector2(24f, 45f), new Vector2(34f, 95f), Color.FromHex("#34437D"), 3);
@@ -72,7 +76,6 @@ public static class GallerySceneBuilder
         Shape(fighter, "Eye", ShapeKind.Circle, new Vector2(26f, 262f), new Vector2(14f, 14f), Color.FromHex("#1B1530"), 6);
         var arm = new SceneObject("SwordArm") { LocalPosition = new Vector3(48f, 160f, 0f), LocalRotationZ = -35f };
         arm.SetParent(fighter);
-        Add(arm, new Swing { degrees = 14f, speed = 2.2f, baseAngle = -35f });
         Shape(arm, "Arm", ShapeKind.Capsule, new Vector2(0f, -30f), new Vector2(30f, 90f), Color.FromHex("#F2C9A0"), 7);
         Shape(arm, "Blade", ShapeKind.RoundedRect, new Vector2(0f, 60f), new Vector2(22f, 150f), Color.FromHex("#E8EEF7"), 8,
             radius: 8f, gradient: Color.FromHex("#9FB3CC"), outline: 3f, outlineColor: Color.FromHex("#4A5A78"));
@@ -80,7 +83,9 @@ public static class GallerySceneBuilder
 
         var enemy = new SceneObject("Enemy") { LocalPosition = new Vector3(220f, 40f, 0f) };
         enemy.SetParent(root);
-        Add(enemy, new Bob { amplitude = 9f, speed = 1.6f, squash = 0.04f });
+        Add(enemy, new Animator { controller = EnemyMoves() });
+        // A hit makes the enemy jolt: a punch of its scale, restarted by id from the gallery.
+        Add(enemy, new Tween { id = "hit", kind = TweenKind.PunchScale, by = new Vector3(0.18f, -0.12f, 0f), duration = 0.3f, swings = 2 });
         Shape(enemy, "Shadow", ShapeKind.Ellipse, new Vector2(0f, -4f), new Vector2(220f, 40f), Color.Black.WithAlpha(0.35f), 0, softness: 12f);
         Shape(enemy, "Body", ShapeKind.Ellipse, new Vector2(0f, 110f), new Vector2(230f, 210f), Color.FromHex("#CC79A7"), 2,
             gradient: Color.FromHex("#7E3F73"), outline: 6f, outlineColor: Color.FromHex("#3A1636"));
@@ -92,9 +97,66 @@ public static class GallerySceneBuilder
         Shape(enemy, "PupilRight", ShapeKind.Circle, new Vector2(22f, 124f), new Vector2(18f, 18f), Color.FromHex("#1B1530"), 5);
         Shape(enemy, "Mouth", ShapeKind.Capsule, new Vector2(-6f, 72f), new Vector2(70f, 16f), Color.FromHex("#3A1636"), 5);
 
-        // TODO(motion): replace Bob/Swing with Animator clips (idle breathing, attack lunge) and add a
-        // world-space ParticleEffect burst at the enemy when "Hit" is pressed, once those land in main.
         return root;
+    }
+
+    private static AnimatorController FighterMoves()
+    {
+        var idle = new AnimationClip("Idle", 1.6f, loop: true)
+            .AddTrack("", AnimatedProperty.Position,
+                Keyframe.At(0f, new Vector3(-210f, 40f, 0f), Ease.InOutSine), Keyframe.At(0.8f, new Vector3(-210f, 47f, 0f), Ease.InOutSine),
+                Keyframe.At(1.6f, new Vector3(-210f, 40f, 0f), Ease.InOutSine))
+            .AddTrack("SwordArm", AnimatedProperty.Rotation,
+                Keyframe.At(0f, -35f, Ease.InOutSine), Keyframe.At(0.8f, -44f, Ease.InOutSine), Keyframe.At(1.6f, -35f, Ease.InOutSine));
+        var attack = new AnimationClip("Attack", 0.5f)
+            .AddTrack("", AnimatedProperty.Position,
+                Keyframe.At(0f, new Vector3(-210f, 40f, 0f)), Keyframe.At(0.18f, new Vector3(-90f, 52f, 0f), Ease.OutCubic),
+                Keyframe.At(0.5f, new Vector3(-210f, 40f, 0f), Ease.InOutSine))
+            .AddTrack("SwordArm", AnimatedProperty.Rotation,
+                Keyframe.At(0f, -35f), Keyframe.At(0.1f, 30f, Ease.OutCubic), Keyframe.At(0.2f, -120f, Ease.OutCubic), Keyframe.At(0.5f, -35f, Ease.InOutSine))
+            .AddEvent(0.2f, nameof(GalleryStrike.Landed));
+        var controller = new AnimatorController("Fighter") { defaultState = "Idle" };
+        controller.AddParameter("attack", AnimatorParameterKind.Trigger);
+        controller.AddState("Idle", idle);
+        controller.AddState("Attack", attack).AddTransition(AnimatorTransition.AtEnd("Idle"));
+        controller.AddAnyStateTransition("Attack", AnimatorCondition.Trigger("attack"));
+        return controller;
+    }
+
+    private static AnimatorController EnemyMoves()
+    {
+        var idle = new AnimationClip("Idle", 1.2f, loop: true)
+            .AddTrack("Body", AnimatedProperty.Scale,
+                Keyframe.At(0f, new Vector3(1f, 1f, 1f), Ease.InOutSine), Keyframe.At(0.6f, new Vector3(1.05f, 0.95f, 1f), Ease.InOutSine),
+                Keyframe.At(1.2f, new Vector3(1f, 1f, 1f), Ease.InOutSine))
+            .AddTrack("Crown", AnimatedProperty.Rotation,
+                Keyframe.At(0f, -6f, Ease.InOutSine), Keyframe.At(0.6f, 6f, Ease.InOutSine), Keyframe.At(1.2f, -6f, Ease.InOutSine));
+        var controller = new AnimatorController("Enemy") { defaultState = "Idle" };
+        controller.AddState("Idle", idle);
+        return controller;
+    }
+
+    /// <summary>A burst of sparks in the attacker's colour; it removes itself when they are gone.</summary>
+    private static SceneObject Sparks()
+    {
+        var template = new SceneObject("HitSparks");
+        template.AddComponent(new ParticleEffect
+        {
+            burstCount = 28,
+            lifetime = new FloatRange(0.35f, 0.7f),
+            speed = new FloatRange(180f, 460f),
+            direction = 20f,
+            spread = 160f,
+            gravity = new Vector2(0f, -600f),
+            drag = 1.5f,
+            startColor = Color.FromHex("#EAF6FF"),
+            endColor = UiColors.Gold.WithAlpha(0f),
+            startSize = new FloatRange(10f, 22f),
+            endSizeFactor = 0.2f,
+            shape = ParticleShape.Spark,
+            sortingOrder = 50,
+        });
+        return template;
     }
 
     private static SceneObject BuildUi(out RectTransform worldView, out GalleryDemo demo)
@@ -140,6 +202,21 @@ public static class GallerySceneBuilder
             var button = SymbolButton(rowGroup.SceneObject, SymbolNames[i] + "Button", i, SymbolKeys[i]);
             button.GetRequiredComponent<Button>().AddClick(demo, nameof(GalleryDemo.SymbolPressed), i);
         }
+        // The expected symbol's marker: a gold ring that pulses gently (a looping scale tween on real time).
+        var first = rowGroup.SceneObject.Children[0];
+        var marker = Node("Marker", first).Stretch(-10f, -10f, -10f, -10f);
+        Add(marker.SceneObject, new Image { sprite = Sprites.FocusRing, color = UiColors.Gold, raycastTarget = false });
+        Add(marker.SceneObject, new Tween
+        {
+            kind = TweenKind.Scale,
+            to = new Vector3(1.06f, 1.06f, 1f),
+            duration = 0.6f,
+            ease = Ease.InOutSine,
+            loops = -1,
+            loopType = LoopType.Yoyo,
+            useUnscaledTime = true,
+            playOnEnable = true,
+        });
         var disabled = SymbolButton(rowGroup.SceneObject, "DisabledButton", 0, Key.None);
         disabled.GetRequiredComponent<Button>().interactable = false;
         disabled.GetRequiredComponent<RectTransform>().sizeDelta = new Vector2(150f, 150f);
@@ -415,12 +492,25 @@ public static class GallerySceneBuilder
 
         public void SymbolPressed(int kind) => Logger.LogMessage(this, "Symbol pressed: " + SymbolNames[Math.Clamp(kind, 0, 3)]);
 
-        public void Hit()
+        public SceneObject? sparks;
+
+        /// <summary>The fighter lunges; when the blow lands (an animation event) the enemy is struck.</summary>
+        public void Hit() => fighter?.GetComponent<Animator>()?.SetTrigger("attack");
+
+        public void Strike()
         {
             camera?.Shake(10f, 0.25f);
             _enemyHealth = _enemyHealth <= 0.2f ? 1f : _enemyHealth - 0.18f;
             _health = _health <= 15f ? 100f : _health - 12f;
-            // TODO(motion): a ParticleEffect burst in the attacker's colour at the enemy, and a punch-scale tween on it.
+            if (enemy != null && Scene != null)
+            {
+                Tweens.Restart(enemy, "hit");
+                if (sparks != null)
+                {
+                    var burst = Scene.Instantiate(sparks);
+                    burst.LocalPosition = enemy.LocalPosition + new Vector3(-40f, 130f, 0f);
+                }
+            }
         }
 
         public void ToggleGroup()
@@ -471,36 +561,11 @@ public static class GallerySceneBuilder
         }
     }
 
-    /// <summary>Idle breathing for the gallery's figures (stands in for animation clips).</summary>
-    private sealed class Bob : Component
+    /// <summary>Receives the attack clip's event on the fighter and passes the blow on.</summary>
+    private sealed class GalleryStrike : Component
     {
-        public float amplitude = 6f;
-        public float speed = 2f;
-        public float squash;
+        public GalleryDemo? demo;
 
-        [NotCopied]
-        private Vector3 _base;
-
-        protected override void OnStart() => _base = SceneObject.LocalPosition;
-
-        protected override void OnUpdate()
-        {
-            var wave = MathF.Sin(Time.Time * speed);
-            SceneObject.LocalPosition = _base + new Vector3(0f, wave * amplitude, 0f);
-            if (squash > 0f)
-            {
-                SceneObject.LocalScale = new Vector3(1f + wave * squash, 1f - wave * squash, 1f);
-            }
-        }
-    }
-
-    /// <summary>A gentle swing of the sword arm.</summary>
-    private sealed class Swing : Component
-    {
-        public float degrees = 10f;
-        public float speed = 2f;
-        public float baseAngle;
-
-        protected override void OnUpdate() => SceneObject.LocalRotationZ = baseAngle + MathF.Sin(Time.Time * speed + 0.6f) * degrees;
+        public void Landed() => demo?.Strike();
     }
 }

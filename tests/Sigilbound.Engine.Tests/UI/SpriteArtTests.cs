@@ -1,0 +1,74 @@
+using System.Numerics;
+
+namespace Sigilbound.Engine.Tests.UI;
+
+public class SpriteArtTests
+{
+    [Theory]
+    // Filled shapes are solid at the centre; the outlined symbols are open there.
+    [InlineData(SpriteShape.Circle, true)]
+    [InlineData(SpriteShape.RoundedRect, true)]
+    [InlineData(SpriteShape.SymbolCross, true)]
+    [InlineData(SpriteShape.SymbolSquare, false)]
+    [InlineData(SpriteShape.SymbolTriangle, false)]
+    [InlineData(SpriteShape.SymbolCircle, false)]
+    [InlineData(SpriteShape.IconHeart, true)]
+    public void Shapes_cover_their_centre_as_drawn(SpriteShape shape, bool centreCovered)
+    {
+        var image = SpriteRasterizer.Rasterize(new SpriteArt { shape = shape, size = new Vector2(64f), cornerRadius = 8f }, 1f);
+        var centre = image.GetPixel(32, 32);
+        Assert.Equal(centreCovered, centre.a > 0.9f);
+        Assert.True(image.GetPixel(0, 0).a < 0.05f || shape == SpriteShape.RoundedRect);
+    }
+
+    [Fact]
+    public void Symbols_are_white_with_a_darker_rim_so_a_tint_colours_them()
+    {
+        var image = SpriteRasterizer.Rasterize(Sprites.Symbol(0).Art, 1f);
+        var middle = image.GetPixel(image.Width / 2, image.Height / 2);
+        Assert.Equal(1f, middle.r, 2);
+        Assert.Equal(middle.r, middle.b, 3);
+        // Walk out along the diagonal stroke to its edge: the last opaque pixel is darker.
+        Color edge = middle;
+        for (var i = image.Width / 2; i < image.Width; i++)
+        {
+            var p = image.GetPixel(i, i);
+            if (p.a < 0.9f)
+            {
+                break;
+            }
+            edge = p;
+        }
+        Assert.True(edge.r < 0.85f);
+    }
+
+    [Fact]
+    public void Rounded_corners_are_clear_and_the_edges_are_anti_aliased()
+    {
+        var image = SpriteRasterizer.Rasterize(new SpriteArt { shape = SpriteShape.RoundedRect, size = new Vector2(100f), cornerRadius = 30f }, 1f);
+        Assert.True(image.GetPixel(1, 1).a < 0.01f);
+        Assert.True(image.GetPixel(50, 1).a > 0.99f);
+        var partial = Enumerable.Range(0, 100).Select(i => image.GetPixel(i, i).a).Count(a => a > 0.05f && a < 0.95f);
+        Assert.InRange(partial, 1, 4);
+    }
+
+    [Fact]
+    public void A_soft_shadow_fades_out_within_its_margin()
+    {
+        var art = Sprites.PanelShadow.Art;
+        var image = SpriteRasterizer.Rasterize(art, 1f);
+        Assert.Equal((int)MathF.Ceiling(art.Extent.X), image.Width);
+        Assert.True(image.GetPixel(0, image.Height / 2).a < 0.02f);
+        Assert.True(image.GetPixel(image.Width / 2, image.Height / 2).a > 0.98f);
+        Assert.True(image.GetPixel((int)art.padding, image.Height / 2).a is > 0.3f and < 0.7f);
+    }
+
+    [Fact]
+    public void Density_is_capped_by_the_art_and_by_the_largest_texture()
+    {
+        var big = SpriteRasterizer.Rasterize(new SpriteArt { shape = SpriteShape.Rect, size = new Vector2(1000f), maxPixelsPerUnit = 8f }, 8f);
+        Assert.Equal(SpriteRasterizer.MaxSide, big.Width);
+        var capped = SpriteRasterizer.Rasterize(Sprites.Glow.Art, 4f);
+        Assert.Equal(128, capped.Width);
+    }
+}

@@ -1,0 +1,115 @@
+using BrackwellStudio.Helpers;
+using Sigilbound.Engine.UI;
+
+namespace Sigilbound.Engine.Tests.UI;
+
+public class ViewTests
+{
+    private static (UiFixture ui, ViewNavigator navigator, View game, View pause) Screens()
+    {
+        var ui = new UiFixture();
+        var navigator = ui.Root.AddComponent<ViewNavigator>();
+        var game = new SceneObject("Gameplay");
+        game.AddComponent<RectTransform>().Stretch();
+        var gameView = game.AddComponent<View>();
+        var pause = new SceneObject("Pause");
+        pause.AddComponent<RectTransform>().Stretch();
+        var pauseView = pause.AddComponent<View>();
+        pauseView.isDialogue = true;
+        pauseView.duration = 0.2f;
+        pause.SetActive(false);
+        ui.Scene.Add(game, ui.Root);
+        ui.Scene.Add(pause, ui.Root);
+        navigator.Route("pauseDialogue", ViewAction.Show("Pause"))
+            .Route("hideGameplay", ViewAction.Hide("Gameplay"))
+            .Route("levelFailed", ViewAction.HideDialogues(), ViewAction.ShowOnly("Gameplay"));
+        ui.Step();
+        return (ui, navigator, gameView, pauseView);
+    }
+
+    [Fact]
+    public void A_named_event_runs_its_route_and_the_dialogue_animates_in_while_the_game_is_frozen()
+    {
+        var (ui, navigator, _, pause) = Screens();
+        ui.Scene.Clock.TimeScale = 0f;
+        navigator.Send("pauseDialogue");
+        Assert.True(pause.SceneObject.ActiveSelf);
+        Assert.True(pause.IsShown);
+        Assert.True(pause.Visibility < 0.01f);
+        ui.Step(15);
+        Assert.Equal(1f, pause.Visibility, 3);
+    }
+
+    [Fact]
+    public void A_hiding_view_takes_no_input_and_is_deactivated_when_its_animation_ends()
+    {
+        var (ui, navigator, game, _) = Screens();
+        ui.Button("Attack", game.SceneObject, key: Key.A);
+        ui.Step();
+        navigator.Send("hideGameplay");
+        Assert.True(game.IsHiding);
+        UiTestDriver.PressKey(ui.Scene, Key.A);
+        Assert.Empty(ui.Log.calls);
+        ui.Step(15);
+        Assert.False(game.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Showing_again_midway_through_a_hide_reverses_from_where_it_stands()
+    {
+        var (ui, navigator, game, _) = Screens();
+        navigator.Hide("Gameplay");
+        ui.Step(6);
+        var partway = game.Visibility;
+        navigator.Show("Gameplay");
+        Assert.Equal(partway, game.Visibility, 3);
+        Assert.True(game.IsShown);
+        ui.Step(15);
+        Assert.Equal(1f, game.Visibility, 3);
+    }
+
+    [Fact]
+    public void A_route_can_close_the_dialogues_and_leave_one_view()
+    {
+        var (ui, navigator, game, pause) = Screens();
+        navigator.Send("pauseDialogue");
+        ui.Step(20);
+        navigator.Send("levelFailed");
+        ui.Step(20);
+        Assert.False(pause.SceneObject.ActiveSelf);
+        Assert.True(game.IsShown);
+    }
+
+    [Fact]
+    public void An_event_without_a_route_or_an_unknown_view_is_logged_and_changes_nothing()
+    {
+        var (ui, navigator, game, pause) = Screens();
+        var log = new MemoryLog();
+        LogSink.CaptureTo(log);
+        try
+        {
+            navigator.Send("noSuchEvent");
+            navigator.Show("NoSuchView");
+        }
+        finally
+        {
+            LogSink.CaptureTo(null);
+        }
+        Assert.Contains(log.Entries, e => e.Text.Contains("noSuchEvent", StringComparison.Ordinal));
+        Assert.Contains(log.Entries, e => e.Text.Contains("NoSuchView", StringComparison.Ordinal));
+        Assert.True(game.IsShown);
+        Assert.False(pause.IsShown);
+        Assert.Same(navigator, ViewNavigator.Of(ui.Scene));
+    }
+
+    [Fact]
+    public void Buttons_can_navigate_through_bound_operations()
+    {
+        var (ui, navigator, game, pause) = Screens();
+        var open = ui.Button("Open", game.SceneObject);
+        open.AddClick(navigator, nameof(ViewNavigator.Send), "pauseDialogue");
+        ui.Step();
+        UiTestDriver.Click(ui.Scene, "Open");
+        Assert.True(pause.IsShown);
+    }
+}
