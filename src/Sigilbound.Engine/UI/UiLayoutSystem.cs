@@ -307,6 +307,10 @@ public sealed class UiLayoutSystem : ISceneSystem
         {
             _shortcuts.Add(new ShortcutEntry(button.shortcut, button));
         }
+        if (selectable is Button { alternateShortcut: not Key.None } alternate)
+        {
+            _shortcuts.Add(new ShortcutEntry(alternate.alternateShortcut, alternate));
+        }
         // The state look: tint and dip, eased on real time.
         var state = selectable.State;
         var target = selectable.TintFor(state);

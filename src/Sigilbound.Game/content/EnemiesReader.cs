@@ -23,6 +23,10 @@ internal static class EnemiesReader
                 damage = entry.Field("damage").PositiveFloat("a damage per strike above 0"),
                 cards = ContentReferences.EnemyDeck(entry.Field("cards"), content),
             };
+            if (!FighterRig.EnemyLooks.Contains(definition.look))
+            {
+                throw entry.Field("look").Fail($"unknown look \"{definition.look}\"; expected one of {string.Join(", ", FighterRig.EnemyLooks)}");
+            }
             try
             {
                 Color.FromHex(definition.colour);

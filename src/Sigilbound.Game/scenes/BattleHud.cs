@@ -148,9 +148,12 @@ public sealed class BattleHud
         var row = Node("BelowButtonContainer", controls.SceneObject).Place(new Vector2(0.5f, 0.5f), new Vector2(1000f, 240f));
         belowButtonContainer = Add(row.SceneObject, new HorizontalLayoutGroup { spacing = 26f, childAlignment = Alignment.MiddleCenter });
         string[] names = ["Cross", "Square", "Triangle", "Circle"];
+        var keys = Add(row.SceneObject, new PositionKeys());
         for (var kind = 0; kind < 4; kind++)
         {
-            belowButtons.Add(SymbolButton(row.SceneObject, names[kind] + "Button", (ButtonState.SymbolTypes)kind));
+            var button = SymbolButton(row.SceneObject, names[kind] + "Button", (ButtonState.SymbolTypes)kind);
+            belowButtons.Add(button);
+            keys.buttons.Add(button.GetRequiredComponent<Button>());
         }
         gameplay.SetActive(false);
     }

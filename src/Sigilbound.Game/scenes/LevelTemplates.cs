@@ -80,7 +80,8 @@ public sealed class LevelTemplates
 
     private SceneObject BuildPlayer(PlayerDefinition definition)
     {
-        var root = StandInRig.Build("Player", Color.FromHex("#5AA9FF"), isPlayer: true, 1f);
+        var root = FighterRig.BuildPlayer();
+        root.Name = "Player";
         root.LocalPosition = PlayerSpot;
         var health = root.AddComponent<HealthController>();
         health.healthAmount = definition.health;
@@ -105,7 +106,9 @@ public sealed class LevelTemplates
         {
             return existing;
         }
-        var root = StandInRig.Build("Enemy " + definition.name, Color.FromHex(definition.colour), isPlayer: false, definition.size);
+        var rig = FighterRig.BuildEnemy(definition.look, definition.colour, definition.size, definition.figures);
+        var root = rig.Root;
+        root.Name = "Enemy " + definition.name;
         root.LocalPosition = EnemySpot;
         var health = root.AddComponent<HealthController>();
         health.healthAmount = definition.health;
@@ -114,6 +117,8 @@ public sealed class LevelTemplates
         enemy.myHealthController = health;
         enemy.enemyAnimator = root.GetComponent<Animator>();
         enemy.enemyName = definition.name;
+        // A group falls figure by figure as its health drops.
+        enemy.enemyCharacters.AddRange(rig.Figures);
         // Every enemy shows the level timer on the HUD's one timer bar.
         enemy.coolDownTimerBar = _hud.levelTimerBar;
         enemy.enemyCardIcon = _hud.enemyCardIcon;
