@@ -82,12 +82,12 @@ public sealed class BattleHud
 
         var names = TopLeft("Names", view, new Vector2(0f, 170f), new Vector2(1080f, 80f));
         playerName = Text(names.SceneObject, "PlayerName", "", 40f, FontWeight.Bold, UiColors.TextPrimary);
-        playerName.Rect().Place(new Vector2(0.25f, 0.5f), new Vector2(480f, 60f));
+        playerName.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(480f, 60f), new Vector2(LevelTemplates.PlayerSpot.X, 0f), new Vector2(0.5f, 0.5f));
         enemyName = Text(names.SceneObject, "EnemyName", "", 40f, FontWeight.Bold, UiColors.TextPrimary);
-        enemyName.Rect().Place(new Vector2(0.75f, 0.5f), new Vector2(480f, 60f));
+        enemyName.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(480f, 60f), new Vector2(LevelTemplates.EnemySpot.X, 0f), new Vector2(0.5f, 0.5f));
 
         // The enemy's timer stands above it: its fill is the time left before the enemy strikes.
-        var holder = TopCentre("TimerHolder", view, new Vector2(270f, 290f), new Vector2(380f, 48f));
+        var holder = TopCentre("TimerHolder", view, new Vector2(LevelTemplates.EnemySpot.X, 290f), new Vector2(380f, 48f));
         var timerIcon = Picture(holder.SceneObject, "TimerIcon", Sprites.Icon(SpriteShape.IconSword), UiColors.Danger);
         timerIcon.Rect().Place(new Vector2(0f, 0.5f), new Vector2(56f, 56f), new Vector2(-10f, 0f), new Vector2(1f, 0.5f));
         var track = Node("TimerTrack", holder.SceneObject).Stretch();
@@ -104,8 +104,8 @@ public sealed class BattleHud
         });
         Add(holder.SceneObject, new Tween { kind = TweenKind.Scale, to = Vector3.One, duration = 0.35f, ease = Ease.OutBack });
 
-        (playerHealthBar, playerHealthCounter) = HealthBar(view, "Player", 270f, UiColors.Positive);
-        (enemyHealthBar, enemyHealthCounter) = HealthBar(view, "Enemy", 810f, UiColors.Danger);
+        (playerHealthBar, playerHealthCounter) = HealthBar(view, "Player", 540f + LevelTemplates.PlayerSpot.X, UiColors.Positive);
+        (enemyHealthBar, enemyHealthCounter) = HealthBar(view, "Enemy", 540f + LevelTemplates.EnemySpot.X, UiColors.Danger);
     }
 
     private static (HealthBarController bar, Label counter) HealthBar(SceneObject view, string who, float x, Color colour)
