@@ -116,22 +116,22 @@ public sealed class Screens
 
     private void BuildLevelComplete(SceneObject canvas)
     {
-        var panel = Dialogue(canvas, "LevelComplete", "Level cleared!", UiColors.Gold, 900f, out levelComplete);
+        var panel = Dialogue(canvas, "LevelComplete", "Level cleared!", UiColors.Gold, 760f, out levelComplete);
         var stars = Picture(panel.SceneObject, "Star", Sprites.Icon(SpriteShape.IconStar), UiColors.Gold);
-        stars.Rect().Place(new Vector2(0.5f, 1f), new Vector2(150f, 150f), new Vector2(0f, -265f));
+        stars.Rect().Place(new Vector2(0.5f, 1f), new Vector2(130f, 130f), new Vector2(0f, -236f));
         var ink = Color.FromHex("#1F2645");
 
         // Two panels: one offers a video (a rewarded shuffle), the other simply goes on.
-        var video = Node("VideoPanel", panel.SceneObject).Stretch(0f, 0f, 360f, 40f);
+        var video = Node("VideoPanel", panel.SceneObject).Stretch(0f, 0f, 396f, 40f);
         videoPanel = video.SceneObject;
-        watchButton = DialogueButton(videoPanel, "WatchButton", "Watch & shuffle", UiColors.Defense, 70f, Key.None, SpriteShape.IconPlay);
-        skipVideoButton = DialogueButton(videoPanel, "NoThanksVideoButton", "No thanks", UiColors.PanelRaised, 230f, Key.None, SpriteShape.IconClose);
+        watchButton = DialogueButton(videoPanel, "WatchButton", "Watch & shuffle", UiColors.Defense, 0f, Key.None, SpriteShape.IconPlay);
+        skipVideoButton = DialogueButton(videoPanel, "NoThanksVideoButton", "No thanks", UiColors.PanelRaised, 160f, Key.None, SpriteShape.IconClose);
         videoPanel.SetActive(false);
 
-        var go = Node("ContinuePanel", panel.SceneObject).Stretch(0f, 0f, 360f, 40f);
+        var go = Node("ContinuePanel", panel.SceneObject).Stretch(0f, 0f, 396f, 40f);
         continuePanel = go.SceneObject;
-        goOnButton = DialogueButton(continuePanel, "GoOnButton", "Next level", UiColors.Gold, 70f, Key.None, SpriteShape.IconPlay, ink);
-        completeMenuButton = DialogueButton(continuePanel, "CompleteMenuButton", "Main menu", UiColors.PanelRaised, 230f, Key.None, SpriteShape.IconHome);
+        goOnButton = DialogueButton(continuePanel, "GoOnButton", "Next level", UiColors.Gold, 0f, Key.None, SpriteShape.IconPlay, ink);
+        completeMenuButton = DialogueButton(continuePanel, "CompleteMenuButton", "Main menu", UiColors.PanelRaised, 160f, Key.None, SpriteShape.IconHome);
         noThanksButton = skipVideoButton;
         continuePanel.SetActive(false);
         FocusOnShow(levelComplete, watchButton, goOnButton);
