@@ -97,7 +97,8 @@ public sealed class Screens
         var root = Node(name, canvas).Stretch();
         Add(root.SceneObject, new View { isDialogue = true, transition = ViewTransition.Pop, duration = 0.2f, dimAlpha = 0.62f });
         view = root.SceneObject;
-        var panel = Panel("Panel", root.SceneObject, UiColors.Panel);
+        // The dim covers the window; the panel sits on the fitted column, sized like the battle under it.
+        var panel = Panel("Panel", Column(root.SceneObject), UiColors.Panel);
         panel.Place(new Vector2(0.5f, 0.5f), new Vector2(860f, height));
         var band = Node("Accent", panel.SceneObject).Place(new Vector2(0.5f, 1f), new Vector2(300f, 12f), new Vector2(0f, -40f));
         Add(band.SceneObject, new Image { sprite = Sprites.Pill, color = accent, raycastTarget = false });
