@@ -28,6 +28,7 @@ public class UiFrameBenchmarks
         {
             Frame();
         }
+        Console.WriteLine("UI elements: " + BenchUi.CountElements(_scene).ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     [Benchmark]

@@ -26,4 +26,10 @@ public sealed class LaunchOptions
     public int WindowHeight { get; set; } = 960;
 
     public string? PrintSavePath { get; set; }
+
+    public bool Autoplay { get; set; }
+
+    public int? StartLevel { get; set; }
+
+    public float AutoplaySkill { get; set; } = 0.9f;
 }

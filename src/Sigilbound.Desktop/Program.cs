@@ -1,6 +1,7 @@
 using BrackwellStudio.Helpers;
 using Sigilbound.Engine;
 using Sigilbound.Engine.Raylib;
+using Brackwell.Managers;
 using Sigilbound.Game;
 
 namespace Sigilbound.Desktop;
@@ -25,6 +26,10 @@ public static class Program
         {
             Console.Out.Write(CommandLine.Usage());
             return 0;
+        }
+        if (options.PrintSavePath != null)
+        {
+            return SaveInspector.PrintSave(options.PrintSavePath, Console.Out, Console.Error);
         }
         return Launcher.Run(options);
     }

@@ -43,6 +43,8 @@ public sealed class RaylibHost
         }
         finally
         {
+            // Textures and fonts belong to the window's graphics context: release them before it closes.
+            (Painter as IDisposable)?.Dispose();
             CloseWindow();
         }
     }
@@ -93,7 +95,7 @@ public sealed class RaylibHost
             RL.EndDrawing();
             scene.Input.BeginFrame();
             LogSink.FlushConsole();
-            if (lastFrame)
+            if (lastFrame || scene.QuitRequested)
             {
                 break;
             }

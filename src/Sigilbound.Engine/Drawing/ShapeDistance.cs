@@ -17,16 +17,57 @@ internal static class ShapeDistance
 
     public static float Circle(Vector2 p, float radius) => p.Length() - radius;
 
-    /// <summary>A good approximation of the distance to an ellipse (exact on the axes).</summary>
+    /// <summary>The exact distance to an ellipse (a soft glow far from its edge needs more than an estimate).</summary>
     public static float Ellipse(Vector2 p, Vector2 radii)
     {
-        if (MathF.Abs(radii.X - radii.Y) < 1e-4f)
+        if (MathF.Abs(radii.X - radii.Y) < 1e-3f * MathF.Max(radii.X, radii.Y))
         {
             return Circle(p, radii.X);
         }
-        var k0 = (p / radii).Length();
-        var k1 = (p / (radii * radii)).Length();
-        return k1 < 1e-6f ? -MathF.Min(radii.X, radii.Y) : k0 * (k0 - 1f) / k1;
+        double px = Math.Abs(p.X);
+        double py = Math.Abs(p.Y);
+        double a = radii.X;
+        double b = radii.Y;
+        if (px > py)
+        {
+            (px, py) = (py, px);
+            (a, b) = (b, a);
+        }
+        var l = b * b - a * a;
+        var m = a * px / l;
+        var m2 = m * m;
+        var n = b * py / l;
+        var n2 = n * n;
+        var c = (m2 + n2 - 1.0) / 3.0;
+        var c3 = c * c * c;
+        var q = c3 + m2 * n2 * 2.0;
+        var d = c3 + m2 * n2;
+        var g = m + m * n2;
+        double co;
+        if (d < 0.0)
+        {
+            var h = Math.Acos(Math.Clamp(q / c3, -1.0, 1.0)) / 3.0;
+            var s = Math.Cos(h);
+            var t = Math.Sin(h) * Math.Sqrt(3.0);
+            var rx = Math.Sqrt(Math.Max(0.0, -c * (s + t + 2.0) + m2));
+            var ry = Math.Sqrt(Math.Max(0.0, -c * (s - t + 2.0) + m2));
+            co = (ry + Math.Sign(l) * rx + Math.Abs(g) / Math.Max(1e-12, rx * ry) - m) / 2.0;
+        }
+        else
+        {
+            var h = 2.0 * m * n * Math.Sqrt(d);
+            var s = Math.Sign(q + h) * Math.Pow(Math.Abs(q + h), 1.0 / 3.0);
+            var u = Math.Sign(q - h) * Math.Pow(Math.Abs(q - h), 1.0 / 3.0);
+            var rx = -s - u - c * 4.0 + 2.0 * m2;
+            var ry = (s - u) * Math.Sqrt(3.0);
+            var rm = Math.Sqrt(rx * rx + ry * ry);
+            co = (ry / Math.Sqrt(Math.Max(1e-12, rm - rx)) + 2.0 * g / Math.Max(1e-12, rm) - m) / 2.0;
+        }
+        co = Math.Clamp(co, 0.0, 1.0);
+        var cx = a * co;
+        var cy = b * Math.Sqrt(1.0 - co * co);
+        var distance = Math.Sqrt((cx - px) * (cx - px) + (cy - py) * (cy - py));
+        return (float)(distance * Math.Sign(py - cy));
     }
 
     public static float Segment(Vector2 p, Vector2 a, Vector2 b, float radius)

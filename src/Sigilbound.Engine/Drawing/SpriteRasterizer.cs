@@ -71,6 +71,10 @@ public static class SpriteRasterizer
         if (art.softness > 0f)
         {
             coverage = 1f - SmoothStep(-art.softness, art.softness, d);
+            // Whatever the shape, a soft picture fades to nothing at its own border, so no edge shows.
+            var half = art.Extent * 0.5f;
+            var inset = MathF.Min(half.X - MathF.Abs(p.X), half.Y - MathF.Abs(p.Y));
+            coverage *= Math.Clamp(inset / (2f * pixel), 0f, 1f);
         }
         else
         {
@@ -203,11 +207,11 @@ public static class SpriteRasterizer
 
     private static float Sword(Vector2 p)
     {
-        Span<Vector2> blade = [new(-0.065f, -0.18f), new(0.065f, -0.18f), new(0.065f, 0.3f), new(0f, 0.44f), new(-0.065f, 0.3f)];
-        var d = ShapeDistance.Polygon(p, blade);
-        d = MathF.Min(d, ShapeDistance.Box(p - new Vector2(0f, -0.2f), new Vector2(0.2f, 0.04f), 0.03f));
-        d = MathF.Min(d, ShapeDistance.Box(p - new Vector2(0f, -0.31f), new Vector2(0.035f, 0.09f), 0.02f));
-        return MathF.Min(d, ShapeDistance.Circle(p - new Vector2(0f, -0.42f), 0.055f));
+        Span<Vector2> blade = [new(-0.08f, -0.16f), new(0.08f, -0.16f), new(0.08f, 0.4f), new(0f, 0.52f), new(-0.08f, 0.4f)];
+        var d = ShapeDistance.Polygon(p, blade) - 0.01f;
+        d = MathF.Min(d, ShapeDistance.Box(p - new Vector2(0f, -0.19f), new Vector2(0.22f, 0.05f), 0.035f));
+        d = MathF.Min(d, ShapeDistance.Box(p - new Vector2(0f, -0.31f), new Vector2(0.045f, 0.09f), 0.02f));
+        return MathF.Min(d, ShapeDistance.Circle(p - new Vector2(0f, -0.43f), 0.065f));
     }
 
     private static float Shield(Vector2 p)

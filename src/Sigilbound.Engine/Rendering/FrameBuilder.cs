@@ -365,7 +365,8 @@ public sealed class FrameBuilder
         {
             CollectWorld(roots[i], Matrix3x2.Identity, 1f);
         }
-        _world.Sort(WorldOrder.Instance);
+        // Sorting through a cached comparison: a comparer object would cost a delegate every frame.
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_world).Sort(WorldOrderComparison);
         if (camera.clip)
         {
             List.PushClip(viewport);
@@ -385,6 +386,10 @@ public sealed class FrameBuilder
                     break;
                 case ParticleEffect effect:
                     AddParticles(effect, matrix, item.Alpha);
+                    break;
+                case TextRenderer label when !string.IsNullOrEmpty(label.text):
+                    var layout = label.Layout(List.Measurer);
+                    List.AddText(layout, matrix, LocalRectOf(label), label.fontSize, label.fontWeight, label.tabularFigures, Faded(label.color, item.Alpha));
                     break;
                 case IDrawContributor contributor:
                     Contribute(contributor, item.Component, matrix, item.Alpha);
@@ -567,14 +572,9 @@ public sealed class FrameBuilder
 
     private readonly record struct WorldItem(int Order, int Sequence, Component Component, Matrix3x2 Matrix, float Alpha);
 
-    private sealed class WorldOrder : IComparer<WorldItem>
+    private static readonly Comparison<WorldItem> WorldOrderComparison = static (x, y) =>
     {
-        public static readonly WorldOrder Instance = new();
-
-        public int Compare(WorldItem x, WorldItem y)
-        {
-            var order = x.Order.CompareTo(y.Order);
-            return order != 0 ? order : x.Sequence.CompareTo(y.Sequence);
-        }
-    }
+        var order = x.Order.CompareTo(y.Order);
+        return order != 0 ? order : x.Sequence.CompareTo(y.Sequence);
+    };
 }

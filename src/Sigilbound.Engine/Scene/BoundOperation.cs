@@ -82,16 +82,18 @@ public sealed class BoundOperation
         _ => true,
     };
 
+    // Copies of a template bind the same operations over and over; the method lookup is done once per shape.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string, Type?), MethodInfo?> Lookups = new();
+
     /// <summary>Looks the operation up now, throwing a clear error when it cannot be bound.</summary>
     public void Resolve()
     {
         var owner = target ?? throw new InvalidOperationException($"Bound operation '{operation}' has no target.");
         var type = owner.GetType();
-        var candidates = type.GetMethods(BindingFlags.Instance | BindingFlags.Public)
-            .Where(m => m.Name == operation && m.GetParameters().Length <= 1 && !m.IsGenericMethodDefinition)
-            .OrderBy(m => Score(m))
-            .ToList();
-        var method = candidates.FirstOrDefault(m => Score(m) < 100)
+        var method = Lookups.GetOrAdd((type, operation, argument?.GetType()), _ => type.GetMethods(BindingFlags.Instance | BindingFlags.Public)
+                         .Where(m => m.Name == operation && m.GetParameters().Length <= 1 && !m.IsGenericMethodDefinition)
+                         .OrderBy(m => Score(m))
+                         .FirstOrDefault(m => Score(m) < 100))
                      ?? throw new InvalidOperationException(
                          $"{owner} has no public operation '{operation}' taking {(argument == null ? "no argument or a scene object" : argument.GetType().Name)}.");
 

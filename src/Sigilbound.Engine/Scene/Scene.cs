@@ -40,6 +40,12 @@ public sealed class Scene
 
     public IReadOnlyList<ISceneSystem> Systems => _systems;
 
+    /// <summary>Set when the game asks to close (a Quit button); the host ends its loop after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to close the game after this frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>Runs one frame. The order, in full:
     /// <list type="number">
     /// <item>input: the host has filled <see cref="Input"/> before this call;</item>

@@ -7,14 +7,19 @@ namespace Sigilbound.Engine;
 public static class DataFolder
 {
     private static string? _path;
+    private static string? _created;
 
-    /// <summary>The folder in use; created on first use.</summary>
+    /// <summary>The folder in use; created on first use (once per folder: saves read this on every call).</summary>
     public static string Path
     {
         get
         {
             var path = _path ??= DefaultPath();
-            Directory.CreateDirectory(path);
+            if (!ReferenceEquals(Volatile.Read(ref _created), path))
+            {
+                Directory.CreateDirectory(path);
+                Volatile.Write(ref _created, path);
+            }
             return path;
         }
     }

@@ -13,6 +13,9 @@ public sealed class Button : Selectable
     /// <summary>A key that presses this button (None: no shortcut).</summary>
     public Key shortcut = Key.None;
 
+    /// <summary>A second key that presses the button too (not shown on it).</summary>
+    public Key alternateShortcut = Key.None;
+
     /// <summary>Show the shortcut's key in a small badge at the button's upper-right corner.</summary>
     public bool showShortcut = true;
 

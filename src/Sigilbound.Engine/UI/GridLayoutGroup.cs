@@ -22,6 +22,8 @@ public sealed class GridLayoutGroup : LayoutGroup
     /// <summary>Columns and rows in use after the last layout.</summary>
     public (int columns, int rows) Shape { get; private set; }
 
+    protected override bool GrowsVertically => constraint != GridConstraint.FixedRowCount;
+
     protected override void AddSettings(ref HashCode hash)
     {
         hash.Add(cellSize);
@@ -63,11 +65,14 @@ public sealed class GridLayoutGroup : LayoutGroup
         var area = self.LocalRect.size - new Vector2(padding.Horizontal, padding.Vertical);
         var (columns, rows) = ShapeFor(children.Count, area.X);
         Shape = (columns, rows);
+        var used = children.Count == 0
+            ? Vector2.Zero
+            : new Vector2(columns * cellSize.X + (columns - 1) * spacing.X, rows * cellSize.Y + (rows - 1) * spacing.Y);
+        ContentSize = used + new Vector2(padding.Horizontal, padding.Vertical);
         if (children.Count == 0)
         {
             return;
         }
-        var used = new Vector2(columns * cellSize.X + (columns - 1) * spacing.X, rows * cellSize.Y + (rows - 1) * spacing.Y);
         var left = padding.left + (area.X - used.X) * childAlignment.Horizontal();
         var top = padding.top + (area.Y - used.Y) * childAlignment.VerticalFromTop();
         for (var i = 0; i < children.Count; i++)

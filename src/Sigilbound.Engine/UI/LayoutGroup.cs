@@ -15,6 +15,12 @@ public abstract class LayoutGroup : Component, IRectDriver
 
     public Alignment childAlignment = Alignment.UpperLeft;
 
+    /// <summary>
+    /// Grow or shrink the group's own rectangle to its content along the direction it fills
+    /// (a column's height, a row's width, a grid's height), so a scroll view's content fits its list.
+    /// </summary>
+    public bool fitToContent;
+
     [NotCopied]
     private int _signature;
 
@@ -38,10 +44,34 @@ public abstract class LayoutGroup : Component, IRectDriver
             return;
         }
         Arrange(self);
+        if (fitToContent && Fit(self, ContentSize))
+        {
+            // Alignment inside the new size: arrange once more (the layout pass re-places the group).
+            self.LocalRect = self.ComputeLocalRect(self.ParentRect);
+            Arrange(self);
+        }
         LayoutCount++;
         _arranged = true;
         // Arranging may have resized children (controlled sizes); remember the settled state.
         _signature = Signature(self);
+    }
+
+    /// <summary>The content's extent after the last arrangement, padding included.</summary>
+    protected Vector2 ContentSize { get; set; }
+
+    /// <summary>Which way the content grows: true for height, false for width.</summary>
+    protected abstract bool GrowsVertically { get; }
+
+    private bool Fit(RectTransform self, Vector2 content)
+    {
+        var size = self.LocalRect.size;
+        var wanted = GrowsVertically ? new Vector2(size.X, content.Y) : new Vector2(content.X, size.Y);
+        if (wanted == size)
+        {
+            return false;
+        }
+        self.SetSize(wanted);
+        return true;
     }
 
     /// <summary>Places the children inside <paramref name="self"/>'s rectangle.</summary>

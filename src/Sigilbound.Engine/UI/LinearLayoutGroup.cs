@@ -18,6 +18,8 @@ public abstract class LinearLayoutGroup : LayoutGroup
 
     protected abstract bool Vertical { get; }
 
+    protected override bool GrowsVertically => Vertical;
+
     protected override void AddSettings(ref HashCode hash)
     {
         hash.Add(spacing);
@@ -31,6 +33,7 @@ public abstract class LinearLayoutGroup : LayoutGroup
         CollectChildren(SceneObject, children);
         if (children.Count == 0)
         {
+            ContentSize = new Vector2(padding.Horizontal, padding.Vertical);
             return;
         }
         var area = self.LocalRect.size - new Vector2(padding.Horizontal, padding.Vertical);
@@ -46,6 +49,15 @@ public abstract class LinearLayoutGroup : LayoutGroup
             var size = CurrentSize(child, self);
             total += controlAlong ? shared : (Vertical ? size.Y : size.X);
         }
+        var thickest = 0f;
+        foreach (var child in children)
+        {
+            var size = CurrentSize(child, self);
+            thickest = MathF.Max(thickest, controlAcross ? across : (Vertical ? size.X : size.Y));
+        }
+        ContentSize = Vertical
+            ? new Vector2(thickest + padding.Horizontal, total + padding.Vertical)
+            : new Vector2(total + padding.Horizontal, thickest + padding.Vertical);
         var h = childAlignment.Horizontal();
         var v = childAlignment.VerticalFromTop();
         var cursor = (along - total) * (Vertical ? v : h);

@@ -35,6 +35,10 @@ public sealed class RectTransform : Component, ITransformObserver, ITemplateCopy
     [NotCopied]
     internal Matrix3x2 ToCanvas = Matrix3x2.Identity;
 
+    /// <summary>The same without the picture-only effects that input must not follow (a button's dip).</summary>
+    [NotCopied]
+    internal Matrix3x2 InputToCanvas = Matrix3x2.Identity;
+
     [NotCopied]
     internal bool LaidOut;
 
@@ -61,16 +65,16 @@ public sealed class RectTransform : Component, ITransformObserver, ITemplateCopy
     /// <summary>Whether a layout pass has placed this rectangle yet.</summary>
     public bool IsLaidOut => LaidOut;
 
-    /// <summary>The bounds on the canvas, in canvas units from the lower-left corner, y up.</summary>
+    /// <summary>The bounds on the canvas, in canvas units from the lower-left corner, y up (as input sees them: without a button's dip).</summary>
     public Rect CanvasRect
     {
         get
         {
             var r = rect;
-            var a = Vector2.Transform(new Vector2(r.xMin, r.yMin), ToCanvas);
-            var b = Vector2.Transform(new Vector2(r.xMax, r.yMin), ToCanvas);
-            var c = Vector2.Transform(new Vector2(r.xMax, r.yMax), ToCanvas);
-            var d = Vector2.Transform(new Vector2(r.xMin, r.yMax), ToCanvas);
+            var a = Vector2.Transform(new Vector2(r.xMin, r.yMin), InputToCanvas);
+            var b = Vector2.Transform(new Vector2(r.xMax, r.yMin), InputToCanvas);
+            var c = Vector2.Transform(new Vector2(r.xMax, r.yMax), InputToCanvas);
+            var d = Vector2.Transform(new Vector2(r.xMin, r.yMax), InputToCanvas);
             var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
             var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
             return Rect.MinMax(min.X, min.Y, max.X, max.Y);
@@ -139,7 +143,7 @@ public sealed class RectTransform : Component, ITransformObserver, ITemplateCopy
     /// <summary>Turns a point from canvas units into this rectangle's local units (origin at the pivot).</summary>
     public bool TryCanvasToLocal(Vector2 canvasPoint, out Vector2 local)
     {
-        if (Matrix3x2.Invert(ToCanvas, out var inverse))
+        if (Matrix3x2.Invert(InputToCanvas, out var inverse))
         {
             local = Vector2.Transform(canvasPoint, inverse);
             return true;

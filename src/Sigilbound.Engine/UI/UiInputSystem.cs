@@ -51,7 +51,17 @@ public sealed class UiInputSystem : ISceneSystem
         {
             return;
         }
-        if (layout.LayoutCount == 0 || layout.LaidOutSize != (scene.Input.WindowWidth, scene.Input.WindowHeight))
+        var input = scene.Input;
+        if (layout.LayoutOnDemand)
+        {
+            // Nothing to judge: no layout, no hit test. Something to judge: judge it on a fresh layout.
+            if (!input.PointerPressed && !input.PointerReleased && input.KeysPressed.Count == 0 && input.Wheel == 0f && _dragging == null)
+            {
+                return;
+            }
+            layout.LayoutNow(scene);
+        }
+        else if (layout.LayoutCount == 0 || layout.LaidOutSize != (input.WindowWidth, input.WindowHeight))
         {
             layout.LayoutNow(scene);
         }

@@ -80,7 +80,26 @@ public sealed class UiLayoutSystem : ISceneSystem
 
     internal void RemoveNavigator(ViewNavigator navigator) => _navigators.Remove(navigator);
 
-    public void Step(Scene scene) => LayoutNow(scene);
+    /// <summary>
+    /// With no window to draw (headless runs), layout can wait until something needs it: input to
+    /// judge, or a <see cref="RequestLayout"/>. A window lays out every frame, as it draws every frame.
+    /// </summary>
+    public bool LayoutOnDemand { get; set; }
+
+    private bool _requested;
+
+    /// <summary>Asks for a layout at the end of this frame even when laying out on demand.</summary>
+    public void RequestLayout() => _requested = true;
+
+    public void Step(Scene scene)
+    {
+        if (LayoutOnDemand && !_requested && LayoutCount > 0 && LaidOutSize == (scene.Input.WindowWidth, scene.Input.WindowHeight))
+        {
+            return;
+        }
+        _requested = false;
+        LayoutNow(scene);
+    }
 
     /// <summary>Lays everything out for the scene's current window size.</summary>
     public void LayoutNow(Scene scene)
@@ -142,6 +161,7 @@ public sealed class UiLayoutSystem : ISceneSystem
         rootRect.ParentRect = new Rect(0f, 0f, size.X, size.Y);
         rootRect.LocalRect = new Rect(-size.X * 0.5f, -size.Y * 0.5f, size.X, size.Y);
         rootRect.ToCanvas = Matrix3x2.CreateTranslation(size * 0.5f);
+        rootRect.InputToCanvas = rootRect.ToCanvas;
         rootRect.LaidOut = true;
         rootRect.OwnerCanvas = canvas;
         rootRect.DrawOrder = _drawOrder++;
@@ -151,10 +171,10 @@ public sealed class UiLayoutSystem : ISceneSystem
             root.SetLocalPositionSilently(position);
         }
         VisitComponents(root, rootRect);
-        VisitChildren(root, rootRect, rootRect.ToCanvas, canvas);
+        VisitChildren(root, rootRect, rootRect.ToCanvas, rootRect.InputToCanvas, canvas);
     }
 
-    private void VisitChildren(SceneObject obj, RectTransform parent, Matrix3x2 parentMatrix, UiCanvas canvas)
+    private void VisitChildren(SceneObject obj, RectTransform parent, Matrix3x2 parentMatrix, Matrix3x2 parentInput, UiCanvas canvas)
     {
         var children = obj.ChildrenList;
         for (var i = 0; i < children.Count; i++)
@@ -168,7 +188,8 @@ public sealed class UiLayoutSystem : ISceneSystem
             if (rt == null)
             {
                 // A plain object inside the UI (an effect): its children are laid out in the same rectangle.
-                VisitChildren(child, parent, LocalMatrix(child, Vector2.Zero) * parentMatrix, canvas);
+                var plain = LocalMatrix(child, Vector2.Zero);
+                VisitChildren(child, parent, plain * parentMatrix, plain * parentInput, canvas);
                 continue;
             }
             if (child.GetComponent<View>() is { } view && (view.IsShown || view.IsHiding))
@@ -177,13 +198,20 @@ public sealed class UiLayoutSystem : ISceneSystem
                 rt.VisualOffset = offset;
                 rt.VisualScale = scale;
             }
-            Place(child, rt, parent, parentMatrix, canvas);
+            Place(child, rt, parent, parentMatrix, parentInput, canvas);
+            var size = rt.LocalRect.size;
             VisitComponents(child, rt);
-            VisitChildren(child, rt, rt.ToCanvas, canvas);
+            if (rt.ComputeSize(parent.LocalRect) != size)
+            {
+                // A group that fits its content resized itself: place it again before its children.
+                Place(child, rt, parent, parentMatrix, parentInput, canvas);
+                _drawOrder--;
+            }
+            VisitChildren(child, rt, rt.ToCanvas, rt.InputToCanvas, canvas);
         }
     }
 
-    private void Place(SceneObject obj, RectTransform rt, RectTransform parent, Matrix3x2 parentMatrix, UiCanvas canvas)
+    private void Place(SceneObject obj, RectTransform rt, RectTransform parent, Matrix3x2 parentMatrix, Matrix3x2 parentInput, UiCanvas canvas)
     {
         var parentRect = parent.LocalRect;
         rt.ParentRect = parentRect;
@@ -196,6 +224,10 @@ public sealed class UiLayoutSystem : ISceneSystem
             obj.SetLocalPositionSilently(new Vector3(pivotPosition, local.Z));
         }
         var matrix = LocalMatrix(obj, pivotPosition);
+        // Input follows a view sliding in but not a button's dip: a press near the edge of a
+        // button that shrinks under the pointer must still be released over it.
+        var input = rt.VisualOffset != Vector2.Zero ? Matrix3x2.CreateTranslation(rt.VisualOffset) * matrix : matrix;
+        rt.InputToCanvas = input * parentInput;
         if (rt.VisualScale != 1f || rt.VisualOffset != Vector2.Zero)
         {
             var centre = rt.LocalRect.center;
@@ -274,6 +306,10 @@ public sealed class UiLayoutSystem : ISceneSystem
         if (selectable is Button { shortcut: not Key.None } button)
         {
             _shortcuts.Add(new ShortcutEntry(button.shortcut, button));
+        }
+        if (selectable is Button { alternateShortcut: not Key.None } alternate)
+        {
+            _shortcuts.Add(new ShortcutEntry(alternate.alternateShortcut, alternate));
         }
         // The state look: tint and dip, eased on real time.
         var state = selectable.State;

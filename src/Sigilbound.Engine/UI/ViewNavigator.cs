@@ -121,8 +121,23 @@ public sealed class ViewNavigator : Component
         }
     }
 
-    /// <summary>The view called <paramref name="viewName"/>, or null (logged).</summary>
+    /// <summary>The view called <paramref name="viewName"/>, or null (logged). Views added since the last look are found too.</summary>
     public View? Find(string viewName)
+    {
+        var view = Lookup(viewName);
+        if (view == null)
+        {
+            Refresh();
+            view = Lookup(viewName);
+        }
+        if (view == null)
+        {
+            Logger.LogWarning(this, "No view called \"" + viewName + "\"");
+        }
+        return view;
+    }
+
+    private View? Lookup(string viewName)
     {
         foreach (var view in Known)
         {
@@ -131,7 +146,6 @@ public sealed class ViewNavigator : Component
                 return view;
             }
         }
-        Logger.LogWarning(this, "No view called \"" + viewName + "\"");
         return null;
     }
 

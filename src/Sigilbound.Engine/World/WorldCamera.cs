@@ -122,6 +122,10 @@ public sealed class WorldCamera : Component
 
     public Vector2 WorldToScreenPoint(Vector2 world, int widthPx, int heightPx) => Vector2.Transform(world, WorldToScreen(widthPx, heightPx));
 
+    /// <summary>Where a world point shows on a canvas, in canvas units (to place a UI label over a fighter).</summary>
+    public Vector2 WorldToCanvasPoint(Vector2 world, UiCanvas canvas) =>
+        canvas.ScreenToCanvas(WorldToScreenPoint(world, canvas.ScreenWidth, canvas.ScreenHeight));
+
     public Vector2 ScreenToWorldPoint(Vector2 pixels, int widthPx, int heightPx) =>
         Matrix3x2.Invert(WorldToScreen(widthPx, heightPx), out var inverse) ? Vector2.Transform(pixels, inverse) : center;
 }

@@ -5,6 +5,7 @@ using Sigilbound.Engine;
 using Sigilbound.Engine.Motion;
 using Sigilbound.Engine.UI;
 using Sigilbound.Engine.World;
+using static Sigilbound.Game.UiBuild;
 
 namespace Sigilbound.Game;
 
@@ -29,6 +30,7 @@ public static class GallerySceneBuilder
         demo.fighter = world.FindDescendant("Fighter");
         demo.enemy = world.FindDescendant("Enemy");
         demo.sparks = Sparks();
+        demo.damageNumber = DamageNumber();
         demo.fighter!.GetRequiredComponent<GalleryStrike>().demo = demo;
         scene.Add(world);
         scene.Add(ui);
@@ -134,6 +136,18 @@ public static class GallerySceneBuilder
         var controller = new AnimatorController("Enemy") { defaultState = "Idle" };
         controller.AddState("Idle", idle);
         return controller;
+    }
+
+    /// <summary>A damage number that rises and fades over about 0.6 s, then removes itself.</summary>
+    private static SceneObject DamageNumber()
+    {
+        var template = new SceneObject("DamageNumber");
+        template.AddComponent(new TextRenderer { text = "-18", fontSize = 64f, color = UiColors.Danger, sortingOrder = 60 });
+        template.AddComponent(new Tween { kind = TweenKind.MoveBy, by = new Vector3(0f, 90f, 0f), duration = 0.6f, ease = Ease.OutCubic, playOnEnable = true });
+        var fade = new Tween { kind = TweenKind.Fade, toValue = 0f, duration = 0.35f, delay = 0.3f, playOnEnable = true };
+        fade.onComplete.Add(new BoundOperation(template, nameof(SceneObject.Destroy)));
+        template.AddComponent(fade);
+        return template;
     }
 
     /// <summary>A burst of sparks in the attacker's colour; it removes itself when they are gone.</summary>
@@ -301,8 +315,8 @@ public static class GallerySceneBuilder
         content.pivot = new Vector2(0.5f, 1f);
         const int rows = 10;
         const float rowHeight = 76f;
-        content.sizeDelta = new Vector2(0f, rows * (rowHeight + 10f) + 10f);
-        Add(content.SceneObject, new VerticalLayoutGroup { spacing = 10f, padding = new RectOffset(10f, 10f, 10f, 10f), childControlWidth = true });
+        content.sizeDelta = Vector2.Zero;
+        Add(content.SceneObject, new VerticalLayoutGroup { spacing = 10f, padding = new RectOffset(10f, 10f, 10f, 10f), childControlWidth = true, fitToContent = true });
         scroll.content = content;
         string[] names = ["Ember Slash", "Stone Guard", "Mending Light", "Twin Fang", "Iron Wall", "Second Wind", "Storm Edge", "Bulwark", "Dew Drop", "Last Stand"];
         for (var i = 0; i < rows; i++)
@@ -344,19 +358,6 @@ public static class GallerySceneBuilder
             .AddClick(navigator, nameof(ViewNavigator.Send), "resume");
         dialogue.SceneObject.SetActive(false);
         _ = demo;
-    }
-
-    private static T Add<T>(SceneObject obj, T component) where T : Component
-    {
-        obj.AddComponent(component);
-        return component;
-    }
-
-    private static RectTransform Node(string name, SceneObject parent)
-    {
-        var obj = new SceneObject(name);
-        obj.SetParent(parent);
-        return obj.AddComponent<RectTransform>();
     }
 
     /// <summary>A panel at (x, y) from the upper-left corner of its parent, y down, with the panel look.</summary>
@@ -407,7 +408,7 @@ public static class GallerySceneBuilder
         var button = Add(rect.SceneObject, new Button { shortcut = key });
         var glyph = Node("Icon", rect.SceneObject).Place(new Vector2(0f, 0.5f), new Vector2(52f, 52f), new Vector2(30f, 0f), new Vector2(0f, 0.5f));
         Add(glyph.SceneObject, new Image { sprite = Sprites.Icon(icon), color = UiColors.TextPrimary, raycastTarget = false });
-        var label = Text(rect.SceneObject, "Label", text, 48f, FontWeight.SemiBold, UiColors.TextPrimary).Stretch(80f, 20f, 0f, 0f);
+        var label = Text(rect.SceneObject, "Label", text, 48f, FontWeight.SemiBold, UiColors.TextPrimary).Stretch(84f, key == Key.None ? 24f : 64f, 0f, 0f);
         label.SceneObject.GetRequiredComponent<Label>().alignment = Alignment.MiddleCenter;
         return button;
     }
@@ -493,6 +494,7 @@ public static class GallerySceneBuilder
         public void SymbolPressed(int kind) => Logger.LogMessage(this, "Symbol pressed: " + SymbolNames[Math.Clamp(kind, 0, 3)]);
 
         public SceneObject? sparks;
+        public SceneObject? damageNumber;
 
         /// <summary>The fighter lunges; when the blow lands (an animation event) the enemy is struck.</summary>
         public void Hit() => fighter?.GetComponent<Animator>()?.SetTrigger("attack");
@@ -509,6 +511,11 @@ public static class GallerySceneBuilder
                 {
                     var burst = Scene.Instantiate(sparks);
                     burst.LocalPosition = enemy.LocalPosition + new Vector3(-40f, 130f, 0f);
+                }
+                if (damageNumber != null)
+                {
+                    var number = Scene.Instantiate(damageNumber);
+                    number.LocalPosition = enemy.LocalPosition + new Vector3(10f, 270f, 0f);
                 }
             }
         }

@@ -1,13 +1,228 @@
+using System.Numerics;
+using Brackwell.Managers;
+using Monetization;
 using Sigilbound.Engine;
+using Sigilbound.Engine.Motion;
+using Sigilbound.Engine.UI;
+using Sigilbound.Engine.World;
+using Sigilbound.Game.Content;
+using static Sigilbound.Game.EventWiring;
+using static Sigilbound.Game.UiBuild;
 
 namespace Sigilbound.Game;
 
-/// <summary>Assembles the main scene: the managers, the screens and their wiring.</summary>
+/// <summary>
+/// Assembles the main scene from content: the managers, the background, the arena's world layer,
+/// the battle screen, the menu and dialogues, the level templates, and the wiring of events,
+/// buttons and views that the game's components answer through.
+/// </summary>
 public static class MainSceneBuilder
 {
-    public static Scene Build(ulong seed)
+    public static Scene Build(ulong seed, GameContent content)
     {
         var scene = new Scene(seed) { Name = "Main" };
+
+        var managers = new SceneObject("Managers");
+        var events = managers.AddComponent<EventsManager>();
+        events.CreateEventAssets();
+        var game = managers.AddComponent<GameManager>();
+        game.mode = GameManager.Modes.SymbolMode;
+        var levelManager = managers.AddComponent<LevelManager>();
+        var ui = managers.AddComponent<UIManager>();
+        managers.AddComponent<InventoryController>();
+        var tutorials = managers.AddComponent<TutorialManager>();
+        var hits = managers.AddComponent<HitEffectManager>();
+        managers.AddComponent<ADManager>();
+        managers.AddComponent<AnalyticsStartup>();
+        var pause = managers.AddComponent<PauseController>();
+        var sounds = managers.AddComponent<GameSounds>();
+
+        var background = BuildBackground();
+        var canvasRoot = new SceneObject("Canvas");
+        canvasRoot.AddComponent<RectTransform>();
+        canvasRoot.AddComponent<UiCanvas>();
+        var navigator = canvasRoot.AddComponent<ViewNavigator>();
+        var hud = BattleHud.Build(canvasRoot);
+        var screens = Screens.Build(canvasRoot);
+        var world = BuildWorld(hud.worldView);
+
+        hud.WireInto(ui);
+        ui.viewNavigator = navigator;
+        ui.levelCompleteVideoPanel = screens.videoPanel;
+        ui.levelCompleteContinuePanel = screens.continuePanel;
+        ui.levelCompleteNoThanksButton = screens.noThanksButton.SceneObject;
+
+        hits.hitParticles.Add(HitSparks(UiColors.Gold));
+        hits.hitParticles.Add(HitSparks(Color.FromHex("#EAF6FF")));
+        hits.spawnPositionOffset = new Vector3(0f, 130f, 0f);
+
+        var templates = new LevelTemplates(events, hud);
+        levelManager.levels.AddRange(templates.BuildLevels(content));
+
+        var progress = screens.mainMenu.AddComponent<MenuProgress>();
+        progress.levelLabel = screens.menuLevel;
+        progress.levelNameLabel = screens.menuLevelName;
+        progress.levelNames.AddRange(content.Levels.Select(l => l.name));
+
+        Route(navigator);
+        WireButtons(screens, ui, levelManager, navigator, pause, progress);
+        WireEvents(managers, events, levelManager, ui, tutorials, pause, navigator);
+        WireSounds(managers, events, sounds);
+
+        scene.Add(managers);
+        scene.Add(background);
+        scene.Add(world);
+        scene.Add(canvasRoot);
         return scene;
+    }
+
+    private static void Route(ViewNavigator navigator)
+    {
+        navigator.Route(UIViewEvents.SHOW_GAMEPLAY, ViewAction.Show("Gameplay"));
+        navigator.Route(UIViewEvents.HIDE_GAMEPLAY, ViewAction.Hide("Gameplay"));
+        navigator.Route(UIViewEvents.PAUSE_BUTTON, ViewAction.Show("Pause"));
+        navigator.Route(UIViewEvents.LEVEL_CLEARED, ViewAction.Show("LevelComplete"));
+        navigator.Route(UIViewEvents.GAME_OVER_EVENT, ViewAction.Show("LevelFailed"));
+    }
+
+    private static void WireButtons(Screens screens, UIManager ui, LevelManager levels, ViewNavigator navigator, PauseController pause, MenuProgress progress)
+    {
+        screens.playButton
+            .Calls(navigator, nameof(ViewNavigator.Hide), "MainMenu")
+            .Calls(navigator, nameof(ViewNavigator.Show), "Battle")
+            .Calls(ui, nameof(UIManager.PlayButtonPressed));
+        screens.quitButton.Calls(progress, nameof(MenuProgress.Quit));
+
+        screens.goOnButton
+            .Calls(navigator, nameof(ViewNavigator.HideDialogues))
+            .Calls(ui, nameof(UIManager.LoadNextLevel));
+        // The progress is saved first, so the menu shows the level reached.
+        screens.completeMenuButton
+            .Calls(ui, nameof(UIManager.BackToMainMenuFromLevelCompleteDialogue))
+            .Calls(navigator, nameof(ViewNavigator.HideDialogues))
+            .Calls(navigator, nameof(ViewNavigator.Hide), "Battle")
+            .Calls(navigator, nameof(ViewNavigator.Show), "MainMenu");
+        screens.watchButton.Calls(ui, nameof(UIManager.LevelCompleteDialogueRewardedADButtonPressed));
+        screens.noThanksButton
+            .Calls(ui, nameof(UIManager.NoThanksButtonPressed))
+            .Calls(screens.videoPanel, nameof(SceneObject.SetActive), false)
+            .Calls(screens.continuePanel, nameof(SceneObject.SetActive), true);
+        // Whatever closes the level-cleared dialogue, both of its panels are hidden for next time.
+        var cleared = screens.levelComplete.GetRequiredComponent<View>();
+        cleared.onHidden.Add(new BoundOperation(screens.videoPanel, nameof(SceneObject.SetActive), false));
+        cleared.onHidden.Add(new BoundOperation(screens.continuePanel, nameof(SceneObject.SetActive), false));
+
+        screens.retryButton
+            .Calls(levels, nameof(LevelManager.SetRestartPointOnLevelFailed))
+            .Calls(navigator, nameof(ViewNavigator.HideDialogues))
+            .Calls(ui, nameof(UIManager.RestartLevel));
+        screens.failedHomeButton
+            .Calls(navigator, nameof(ViewNavigator.HideDialogues))
+            .Calls(navigator, nameof(ViewNavigator.Hide), "Battle")
+            .Calls(ui, nameof(UIManager.HomeButtonClicked))
+            .Calls(navigator, nameof(ViewNavigator.Show), "MainMenu");
+
+        screens.resumeButton.Calls(ui, nameof(UIManager.ResumeButtonPressed));
+        // Every way out of the pause dialogue ends the pause.
+        screens.pauseRestartButton
+            .Calls(levels, nameof(LevelManager.SetRestartPointFromPauseMenu))
+            .Calls(pause, nameof(PauseController.OnGameResume))
+            .Calls(navigator, nameof(ViewNavigator.HideDialogues))
+            .Calls(ui, nameof(UIManager.RestartLevel));
+        screens.pauseHomeButton
+            .Calls(pause, nameof(PauseController.OnGameResume))
+            .Calls(navigator, nameof(ViewNavigator.HideDialogues))
+            .Calls(navigator, nameof(ViewNavigator.Hide), "Battle")
+            .Calls(ui, nameof(UIManager.HomeButtonClicked))
+            .Calls(navigator, nameof(ViewNavigator.Show), "MainMenu");
+    }
+
+    private static void WireEvents(SceneObject host, EventsManager events, LevelManager levels, UIManager ui, TutorialManager tutorials, PauseController pause, ViewNavigator navigator)
+    {
+        Listen(host, events, nameof(EventsManager.gameStarted), (levels, nameof(LevelManager.OnGameStartedEvent)), (tutorials, nameof(TutorialManager.OnGameStartedEvent)));
+        Listen(host, events, nameof(EventsManager.loadNextLevel), (levels, nameof(LevelManager.OnLoadNextLevelEvent)));
+        Listen(host, events, nameof(EventsManager.restartLevel), (levels, nameof(LevelManager.OnRestartLevelEvent)));
+        Listen(host, events, nameof(EventsManager.homeButtonPressed), (levels, nameof(LevelManager.OnHomeButtonPressedEvent)));
+        Listen(host, events, nameof(EventsManager.backFromLevelCompleteToMainMenu), (levels, nameof(LevelManager.OnBackFromLevelCompleteToMainMenuEvent)));
+        Listen(host, events, nameof(EventsManager.levelComplete), (ui, nameof(UIManager.OnLevelCompleteEvent)));
+        Listen(host, events, nameof(EventsManager.gameOver), (ui, nameof(UIManager.OnGameOverEvent)));
+        Listen(host, events, nameof(EventsManager.playerDiedAnimationCompletionEvent), (ui, nameof(UIManager.OnPlayerDiedAnimationEvent)));
+        Listen(host, events, nameof(EventsManager.enemyDiedAnimationCompletionEvent), (ui, nameof(UIManager.OnEnemyDiedAnimationEvent)));
+        Listen(host, events, nameof(EventsManager.buttonPressed), (ui, nameof(UIManager.CheckPressedButtonMatch)));
+        Listen(host, events, nameof(EventsManager.correctButtonPressed), (ui, nameof(UIManager.OnCorrectButtonPressed)));
+        Listen(host, events, nameof(EventsManager.wrongButtonPressed), (ui, nameof(UIManager.OnWrongButtonPressed)));
+        Listen(host, events, nameof(EventsManager.gamePaused), (pause, nameof(PauseController.OnGamePaused)));
+        var resume = Listen(host, events, nameof(EventsManager.gameResume), (pause, nameof(PauseController.OnGameResume)));
+        resume.Response.Add(new BoundOperation(navigator, nameof(ViewNavigator.Hide), "Pause"));
+        // "moveToGameplay" is only sent for a further enemy: the level's start shows the controls.
+        var started = host.AddComponent<EventListener>();
+        started.Events = [events.levelStarted];
+        started.Response.Add(new BoundOperation(navigator, nameof(ViewNavigator.Show), "Gameplay"));
+    }
+
+    private static void WireSounds(SceneObject host, EventsManager events, GameSounds sounds)
+    {
+        Listen(host, events, nameof(EventsManager.buttonPressed), (sounds, nameof(GameSounds.OnButtonPressed)));
+        Listen(host, events, nameof(EventsManager.symbolMatched), (sounds, nameof(GameSounds.OnSymbolMatched)));
+        Listen(host, events, nameof(EventsManager.wrongButtonPressed), (sounds, nameof(GameSounds.OnWrongButtonPressed)));
+        Listen(host, events, nameof(EventsManager.playerAttack), (sounds, nameof(GameSounds.OnPlayerStrikeLanded)));
+        Listen(host, events, nameof(EventsManager.enemyAttack), (sounds, nameof(GameSounds.OnEnemyStrikeLanded)));
+        Listen(host, events, nameof(EventsManager.enemyDied), (sounds, nameof(GameSounds.OnFighterDied)));
+        Listen(host, events, nameof(EventsManager.playerDied), (sounds, nameof(GameSounds.OnFighterDied)));
+        Listen(host, events, nameof(EventsManager.levelComplete), (sounds, nameof(GameSounds.OnLevelCleared)));
+        Listen(host, events, nameof(EventsManager.gameOver), (sounds, nameof(GameSounds.OnLevelFailed)));
+        Listen(host, events, nameof(EventsManager.gamePaused), (sounds, nameof(GameSounds.OnPaused)));
+        Listen(host, events, nameof(EventsManager.gameResume), (sounds, nameof(GameSounds.OnResumed)));
+    }
+
+    private static SceneObject BuildBackground()
+    {
+        var root = new SceneObject("Background");
+        root.AddComponent<RectTransform>();
+        Add(root, new UiCanvas { sortingOrder = -10 });
+        var gradient = Node("Gradient", root).Stretch();
+        Add(gradient.SceneObject, new Image { color = UiColors.BackgroundTop, gradientBottom = UiColors.BackgroundBottom, raycastTarget = false });
+        var glow = Node("Lantern", root).Place(new Vector2(0.5f, 1f), new Vector2(1600f, 1200f), new Vector2(0f, -560f));
+        Add(glow.SceneObject, new Image { sprite = Sprites.Glow, color = UiColors.Gold.WithAlpha(0.10f), raycastTarget = false });
+        var vignette = Node("Vignette", root).Stretch();
+        Add(vignette.SceneObject, new Image { sprite = Sprites.Vignette, color = Color.White, raycastTarget = false });
+        return root;
+    }
+
+    private static SceneObject BuildWorld(RectTransform view)
+    {
+        var root = new SceneObject("Arena");
+        root.AddComponent(new WorldCamera { viewHeight = 900f, center = new Vector2(0f, 20f), viewRect = view });
+        Shape(root, "Ground", ShapeKind.Ellipse, new Vector2(0f, -195f), new Vector2(1000f, 170f), Color.FromHex("#2F2A62"), -20, Color.FromHex("#1E1A44"));
+        Shape(root, "GroundGlow", ShapeKind.Ellipse, new Vector2(0f, -185f), new Vector2(720f, 90f), UiColors.Gold.WithAlpha(0.16f), -19, null, 34f);
+        return root;
+    }
+
+    private static void Shape(SceneObject parent, string name, ShapeKind kind, Vector2 position, Vector2 size, Color colour, int order, Color? gradient = null, float softness = 0f)
+    {
+        var obj = new SceneObject(name) { LocalPosition = new Vector3(position, 0f) };
+        obj.SetParent(parent);
+        obj.AddComponent(new ShapeRenderer { shape = kind, size = size, color = colour, sortingOrder = order, gradientBottom = gradient, softness = softness });
+    }
+
+    private static SceneObject HitSparks(Color colour)
+    {
+        var template = new SceneObject("HitSparks");
+        template.AddComponent(new ParticleEffect
+        {
+            burstCount = 26,
+            lifetime = new FloatRange(0.3f, 0.6f),
+            speed = new FloatRange(200f, 480f),
+            spread = 360f,
+            gravity = new Vector2(0f, -700f),
+            drag = 1.5f,
+            startColor = colour,
+            endColor = colour.WithAlpha(0f),
+            startSize = new FloatRange(10f, 20f),
+            endSizeFactor = 0.2f,
+            shape = ParticleShape.Spark,
+            sortingOrder = 50,
+        });
+        return template;
     }
 }

@@ -1,4 +1,5 @@
 using Sigilbound.Engine;
+using Sigilbound.Game.Content;
 
 namespace Sigilbound.Game;
 
@@ -7,9 +8,17 @@ public static class SceneCatalog
 {
     public static readonly string[] Names = ["main", "gallery"];
 
-    public static Scene Create(string name, ulong seed) => name switch
+    private static Scene Gallery(ulong seed)
     {
-        "main" => MainSceneBuilder.Build(seed),
+        var scene = new Scene(seed) { Name = "Gallery" };
+        GallerySceneBuilder.Build(scene);
+        return scene;
+    }
+
+    public static Scene Create(string name, ulong seed, GameContent content) => name switch
+    {
+        "main" => MainSceneBuilder.Build(seed, content),
+        "gallery" => Gallery(seed),
         _ => throw new ArgumentException($"There is no scene called '{name}'.", nameof(name)),
     };
 }

@@ -17,6 +17,27 @@ public class InputTests
     }
 
     [Fact]
+    public void A_press_near_the_edge_still_clicks_although_the_button_dips_under_the_pointer()
+    {
+        var ui = new UiFixture();
+        var button = ui.Button("Edge", w: 400f, h: 200f);
+        button.pressedScale = 0.8f;
+        ui.Step();
+        var rect = button.SceneObject.GetRequiredComponent<RectTransform>().ScreenRect;
+        var input = ui.Scene.Input;
+        input.PointerPosition = new Vector2(rect.xMin + 2f, rect.center.Y);
+        input.PointerDown = true;
+        input.PointerPressed = true;
+        ui.Step();
+        // Held for a few frames: the dip has finished by the release.
+        ui.Step(10);
+        input.PointerDown = false;
+        input.PointerReleased = true;
+        ui.Step();
+        Assert.Equal(1, ui.Clicks("Edge"));
+    }
+
+    [Fact]
     public void Releasing_outside_the_pressed_button_does_not_click()
     {
         var ui = new UiFixture();

@@ -153,6 +153,35 @@ public class LayoutTests
     }
 
     [Fact]
+    public void A_list_that_fits_its_content_grows_with_each_row_and_scrolls_to_its_end()
+    {
+        var ui = new UiFixture();
+        var viewport = ui.Rect("Viewport", w: 600f, h: 400f);
+        var scroll = viewport.SceneObject.AddComponent<ScrollView>();
+        scroll.movementType = ScrollMovement.Clamped;
+        var content = ui.Rect("Content", viewport.SceneObject, w: 600f, h: 0f);
+        scroll.content = content;
+        var column = content.SceneObject.AddComponent<VerticalLayoutGroup>();
+        column.spacing = 10f;
+        column.padding = new RectOffset(top: 20f, bottom: 20f);
+        column.fitToContent = true;
+        for (var i = 0; i < 5; i++)
+        {
+            ui.Rect("Row" + i, content.SceneObject, w: 600f, h: 100f);
+        }
+        ui.Step();
+        // 5 rows of 100, 4 gaps of 10, padding 40.
+        Assert.Equal(580f, content.Size.Y, 2);
+        Assert.Equal(20f, Top(content.SceneObject.Children[0].GetRequiredComponent<RectTransform>()), 2);
+
+        ui.Rect("Row5", content.SceneObject, w: 600f, h: 100f);
+        ui.Step();
+        Assert.Equal(690f, content.Size.Y, 2);
+        UiTestDriver.Scroll(ui.Scene, "Viewport", -100f);
+        Assert.Equal(290f, scroll.contentPosition.Y, 2);
+    }
+
+    [Fact]
     public void Re_parenting_that_keeps_the_place_on_screen_moves_the_anchored_position()
     {
         var ui = new UiFixture();

@@ -71,4 +71,27 @@ public class SpriteArtTests
         var capped = SpriteRasterizer.Rasterize(Sprites.Glow.Art, 4f);
         Assert.Equal(128, capped.Width);
     }
+
+    [Theory]
+    [InlineData(0f, 100f, 70f)]
+    [InlineData(400f, 0f, 100f)]
+    [InlineData(0f, 0f, -30f)]
+    [InlineData(300f, 0f, 0f)]
+    [InlineData(-200f, -60f, 37.494f)]
+    public void Ellipse_distance_is_exact_far_from_the_edge(float x, float y, float expected)
+    {
+        Assert.Equal(expected, ShapeDistance.Ellipse(new Vector2(x, y), new Vector2(300f, 30f)), 2);
+    }
+
+    [Fact]
+    public void A_soft_flat_ellipse_leaves_its_border_clear()
+    {
+        var image = SpriteRasterizer.Rasterize(new SpriteArt { shape = SpriteShape.Ellipse, size = new Vector2(620f, 60f), softness = 30f, padding = 30f }, 1f);
+        for (var x = 0; x < image.Width; x += 7)
+        {
+            Assert.True(image.GetPixel(x, 0).a < 0.01f);
+            Assert.True(image.GetPixel(x, image.Height - 1).a < 0.01f);
+        }
+        Assert.True(image.GetPixel(image.Width / 2, image.Height / 2).a > 0.6f);
+    }
 }

@@ -172,4 +172,34 @@ public class WorldLayerTests
         UiTestDriver.Step(scene, 12);
         Assert.DoesNotContain(builder.Build(scene, 540, 960).Commands.ToArray(), c => c.Sprite == Sprites.ParticleDot);
     }
+
+    [Fact]
+    public void World_text_is_drawn_at_its_object_and_a_fade_reaches_it()
+    {
+        var (scene, camera) = World();
+        var obj = new SceneObject("Damage") { LocalPosition = new Vector3(0f, 100f, 0f) };
+        var text = obj.AddComponent<TextRenderer>();
+        text.text = "-18";
+        scene.Add(obj);
+        obj.AddComponent(new Tween { kind = TweenKind.Fade, toValue = 0.25f, duration = 0.05f, playOnEnable = true });
+        UiTestDriver.Step(scene, 6);
+
+        var command = Assert.Single(new FrameBuilder().Build(scene, 540, 960).Commands.ToArray(), c => c.Kind == DrawKind.Text);
+        Assert.Equal("-18", command.Text!.Text);
+        Assert.Equal(0.25f, command.Color.a, 3);
+        Assert.Equal(camera.WorldToScreenPoint(new Vector2(0f, 100f), 540, 960), Vector2.Transform(command.Local.center, command.Transform));
+    }
+
+    [Fact]
+    public void A_world_point_maps_onto_the_canvas_for_labels_over_figures()
+    {
+        var ui = new UI.UiFixture();
+        var obj = new SceneObject("Camera");
+        var camera = obj.AddComponent<WorldCamera>();
+        camera.viewHeight = 1920f;
+        ui.Scene.Add(obj);
+        ui.Step();
+        Assert.Equal(new Vector2(540f, 960f), camera.WorldToCanvasPoint(Vector2.Zero, ui.Canvas));
+        Assert.Equal(new Vector2(640f, 1060f), camera.WorldToCanvasPoint(new Vector2(100f, 100f), ui.Canvas));
+    }
 }

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Sigilbound.Engine.UI;
+
+namespace Sigilbound.Engine.World;
+
+/// <summary>
+/// Text in the world layer, placed by its object (damage numbers over a fighter, a name on the
+/// ground): drawn in the embedded typeface at the pixel size it appears at, so it stays crisp
+/// through the camera's zoom. Sizes are in world units.
+/// </summary>
+public sealed class TextRenderer : WorldRenderer
+{
+    public string text = "";
+
+    public float fontSize = 48f;
+
+    public FontWeight fontWeight = FontWeight.Bold;
+
+    public Alignment alignment = Alignment.MiddleCenter;
+
+    public bool tabularFigures = true;
+
+    /// <summary>The box the text is aligned in, in world units; the text may run past it.</summary>
+    public Vector2 size = new(400f, 80f);
+
+    [NotCopied]
+    private TextLayout? _layout;
+
+    public TextRenderer()
+    {
+        color = UiColors.TextPrimary;
+    }
+
+    public override Vector2 DrawSize => size;
+
+    /// <summary>The lines as last laid out for drawing.</summary>
+    public TextLayout Layout(ITextMeasurer measurer)
+    {
+        _layout ??= new TextLayout();
+        _layout.Update(text ?? "", fontSize, fontWeight, alignment, false, tabularFigures, 1.15f, size.X, size.Y, measurer);
+        return _layout;
+    }
+}

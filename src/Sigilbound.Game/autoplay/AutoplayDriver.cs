@@ -1,0 +1,205 @@
+using System.Globalization;
+using System.Numerics;
+using Brackwell.Managers;
+using Sigilbound.Engine;
+using Sigilbound.Engine.UI;
+
+namespace Sigilbound.Game;
+
+/// <summary>
+/// A bot that plays through the same input path as a player: each frame, before the UI reads the
+/// input, it points at a button and presses and releases it like a mouse would. In battle it reads
+/// the expected icon, waits a reaction time and presses the matching symbol button, or with a
+/// chance that falls with its skill, a wrong one. It goes through the menu and the level-end
+/// dialogues too, and prints one line per ended level.
+/// </summary>
+public sealed class AutoplayDriver : ISceneSystem
+{
+    private readonly float _skill;
+    private readonly GameRandom _random;
+    private readonly TextWriter? _results;
+    private SceneObject? _pressing;
+    private bool _released = true;
+    private double _nextActionAt;
+    private Level? _watchedLevel;
+    private double _levelStartedAt;
+    private bool _reported;
+
+    public AutoplayDriver(float skill, ulong seed, TextWriter? results)
+    {
+        _skill = Math.Clamp(skill, 0f, 1f);
+        // A stream of its own, so the bot's choices never shift the game's random numbers.
+        _random = new GameRandom(seed ^ 0xA5A5_5A5A_1234_8765UL);
+        _results = results;
+    }
+
+    public FrameStage Stage => FrameStage.Input;
+
+    // Before the UI's own input handling, which then sees the bot's pointer as a player's.
+    public int Order => -100;
+
+    /// <summary>Presses made so far (each a press and release of one button).</summary>
+    public int Presses { get; private set; }
+
+    public int LevelsWon { get; private set; }
+
+    public int LevelsLost { get; private set; }
+
+    public void Step(Scene scene)
+    {
+        WatchLevel(scene);
+        var input = scene.Input;
+        if (_pressing != null)
+        {
+            input.PointerPosition = CentreOf(_pressing);
+            if (!_released)
+            {
+                // The press frame is over: let go over the same place, which makes the click.
+                input.PointerDown = false;
+                input.PointerReleased = true;
+                _released = true;
+                _pressing = null;
+                Presses++;
+            }
+            return;
+        }
+        var now = scene.Clock.UnscaledTime;
+        if (now < _nextActionAt)
+        {
+            return;
+        }
+        var target = ChooseTarget(scene, out var wait);
+        if (target == null)
+        {
+            return;
+        }
+        if (wait > 0f && _nextActionAt <= 0.0)
+        {
+            _nextActionAt = now + wait;
+            return;
+        }
+        _nextActionAt = 0.0;
+        // Aim at where the button is now (a headless run lays out only when asked).
+        var layout = scene.GetSystem<UiLayoutSystem>();
+        if (layout is { LayoutOnDemand: true })
+        {
+            layout.LayoutNow(scene);
+        }
+        _pressing = target;
+        _released = false;
+        input.PointerPosition = CentreOf(target);
+        input.PointerDown = true;
+        input.PointerPressed = true;
+    }
+
+    private SceneObject? ChooseTarget(Scene scene, out float wait)
+    {
+        wait = 0f;
+        var navigator = ViewNavigator.Of(scene);
+        if (navigator == null)
+        {
+            return null;
+        }
+        if (IsShown(navigator, "LevelComplete"))
+        {
+            wait = 0.9f;
+            return ShownButton(scene, "GoOnButton") ?? ShownButton(scene, "NoThanksVideoButton");
+        }
+        if (IsShown(navigator, "LevelFailed"))
+        {
+            wait = 0.9f;
+            return ShownButton(scene, "RetryButton");
+        }
+        if (IsShown(navigator, "Pause"))
+        {
+            wait = 0.5f;
+            return ShownButton(scene, "ResumeButton");
+        }
+        if (IsShown(navigator, "MainMenu"))
+        {
+            wait = 0.6f;
+            return ShownButton(scene, "PlayButton");
+        }
+        if (!IsShown(navigator, "Gameplay") || !Level.Instance.IsAlive() || Level.Instance.HasEnded)
+        {
+            return null;
+        }
+        var icon = GameManager.Instance.currentIconToMatch;
+        var expected = icon.IsAlive() ? icon!.GetComponent<Symbol>() : null;
+        if (expected == null || UIManager.Instance.belowButtons.Count == 0)
+        {
+            return null;
+        }
+        wait = ReactionTime();
+        var buttons = UIManager.Instance.belowButtons;
+        if (_random.Value() >= _skill)
+        {
+            // A slip: any other button.
+            var wrong = buttons.Where(b => b.GetComponent<ButtonState>()?.symbolType != expected.symbolType).ToList();
+            if (wrong.Count > 0)
+            {
+                return wrong[_random.Range(0, wrong.Count)];
+            }
+        }
+        return buttons.FirstOrDefault(b => b.GetComponent<ButtonState>()?.symbolType == expected.symbolType);
+    }
+
+    /// <summary>Seconds between seeing the icon and pressing: quicker with skill, never instant.</summary>
+    private float ReactionTime()
+    {
+        var basis = 0.62f - 0.34f * _skill;
+        return basis * (0.75f + 0.5f * _random.Value());
+    }
+
+    private void WatchLevel(Scene scene)
+    {
+        var level = Level.Instance;
+        if (!level.IsAlive())
+        {
+            return;
+        }
+        if (!ReferenceEquals(level, _watchedLevel))
+        {
+            _watchedLevel = level;
+            _levelStartedAt = scene.Clock.Time;
+            _reported = false;
+        }
+        if (_reported || !level.HasEnded)
+        {
+            return;
+        }
+        _reported = true;
+        var won = !(Player.Instance.IsAlive() && Player.Instance.IsDead);
+        if (won)
+        {
+            LevelsWon++;
+        }
+        else
+        {
+            LevelsLost++;
+        }
+        var number = LevelManager.Instance.currentLevelNumber + 1;
+        var seconds = scene.Clock.Time - _levelStartedAt;
+        _results?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {number} {(won ? "won" : "lost")} {seconds:0.0} s"));
+        _results?.Flush();
+    }
+
+    private static bool IsShown(ViewNavigator navigator, string view) => navigator.Find(view)?.IsShown == true;
+
+    private static SceneObject? ShownButton(Scene scene, string name)
+    {
+        var found = scene.Find(name);
+        return found.IsAlive() && found!.ActiveInHierarchy ? found : null;
+    }
+
+    private static Vector2 CentreOf(SceneObject obj)
+    {
+        var rect = obj.GetComponent<RectTransform>();
+        if (rect == null)
+        {
+            return Vector2.Zero;
+        }
+        var screen = rect.ScreenRect;
+        return new Vector2(screen.x + screen.width / 2f, screen.y + screen.height / 2f);
+    }
+}

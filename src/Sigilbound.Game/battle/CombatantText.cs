@@ -1,0 +1,34 @@
+using System.Globalization;
+using Sigilbound.Engine.UI;
+
+/// <summary>
+/// Writes "health/max" into a label, formatting only when a number changed, so a counter that is
+/// written every frame costs nothing while the fight stands still.
+/// </summary>
+internal struct CombatantText
+{
+    private float _health;
+    private float _max;
+    private bool _written;
+
+    /// <summary>Writes a fighter's name into its HUD label, when the HUD has one.</summary>
+    public static void Show(Label? label, string text)
+    {
+        if (label != null)
+        {
+            label.text = text;
+        }
+    }
+
+    public void Write(Label? label, float health, float max)
+    {
+        if (label == null || (_written && health.Equals(_health) && max.Equals(_max)))
+        {
+            return;
+        }
+        _health = health;
+        _max = max;
+        _written = true;
+        label.text = string.Concat(health.ToString(CultureInfo.CurrentCulture), "/", max.ToString(CultureInfo.CurrentCulture));
+    }
+}

@@ -1,0 +1,34 @@
+using Sigilbound.Engine;
+using Sigilbound.Engine.UI;
+
+/// <summary>
+/// Keys belong to the places of the battle row, left to right, not to the symbols: after every
+/// reshuffle each button takes the keys of the place it now stands in, so the key shown at a place
+/// never moves. The toolkit reads shortcuts from the row as last drawn, so several presses in one
+/// frame are each judged against what the player saw.
+/// </summary>
+public sealed class PositionKeys : Component
+{
+    /// <summary>The buttons of the row (their sibling order is their place).</summary>
+    public List<Button> buttons = new();
+
+    /// <summary>The key shown at each place, left to right.</summary>
+    public List<Key> keys = new() { Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4 };
+
+    /// <summary>A second key for each place, left to right (the arrow keys).</summary>
+    public List<Key> alternateKeys = new() { Key.Left, Key.Down, Key.Up, Key.Right };
+
+    protected override void OnStart() => Assign();
+
+    protected override void OnUpdate() => Assign();
+
+    private void Assign()
+    {
+        foreach (var button in buttons)
+        {
+            var place = button.SceneObject.SiblingIndex;
+            button.shortcut = place < keys.Count ? keys[place] : Key.None;
+            button.alternateShortcut = place < alternateKeys.Count ? alternateKeys[place] : Key.None;
+        }
+    }
+}

@@ -1,0 +1,105 @@
+using System.Text;
+using System.Text.Json;
+
+namespace Brackwell.Managers;
+
+/// <summary>
+/// Support tool: shows what a save file holds, for a player's bug report or a curious developer.
+/// Reads the file only; never logs, never renames, never writes.
+/// </summary>
+public static class SaveInspector
+{
+    public const int Printed = 0;
+    public const int Unreadable = 1;
+    public const int NotASave = 3;
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    /// <summary>
+    /// Writes the JSON inside <paramref name="file"/> to <paramref name="stdout"/> and answers 0; or
+    /// writes why it cannot to <paramref name="stderr"/> and answers 1 (missing or unreadable) or
+    /// 3 (not a save).
+    /// </summary>
+    public static int PrintSave(string file, TextWriter stdout, TextWriter stderr)
+    {
+        byte[] content;
+        try
+        {
+            if (!File.Exists(file))
+            {
+                stderr.WriteLine($"{file}: no such file");
+                return Unreadable;
+            }
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
+            if (stream.Length > SaveEnvelope.MaxFileBytes)
+            {
+                stderr.WriteLine($"{file}: not a save file: {stream.Length} bytes is far more than any save");
+                return NotASave;
+            }
+            content = SaveStore.ReadAll(stream);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"{file}: cannot read the file: {e.Message}");
+            return Unreadable;
+        }
+
+        if (!TryUnpack(content, out var json, out var reason))
+        {
+            stderr.WriteLine($"{file}: not a save file: {reason}");
+            return NotASave;
+        }
+        stdout.WriteLine(json);
+        return Printed;
+    }
+
+    private static bool TryUnpack(byte[] content, out string json, out string reason)
+    {
+        json = "";
+        string base64;
+        try
+        {
+            base64 = SaveEnvelope.Decode(content);
+        }
+        catch (Exception e)
+        {
+            reason = content.Length == 0
+                ? "the file is empty"
+                : "the binary envelope is damaged or of another kind (" + e.Message + ")";
+            return false;
+        }
+
+        byte[] bytes;
+        try
+        {
+            bytes = Convert.FromBase64String(base64);
+        }
+        catch (FormatException)
+        {
+            reason = "the envelope's text is not Base64";
+            return false;
+        }
+
+        try
+        {
+            json = StrictUtf8.GetString(bytes);
+        }
+        catch (DecoderFallbackException)
+        {
+            reason = "the decoded bytes are not UTF-8 text";
+            return false;
+        }
+
+        try
+        {
+            using var document = JsonDocument.Parse(json);
+        }
+        catch (JsonException e)
+        {
+            reason = "the text inside is not JSON (" + e.Message + ")";
+            return false;
+        }
+        reason = "";
+        return true;
+    }
+}

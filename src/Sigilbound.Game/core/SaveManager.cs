@@ -1,0 +1,83 @@
+using System.Text;
+using BrackwellStudio.Helpers;
+
+namespace Brackwell.Managers;
+
+/// <summary>
+/// Stores any game record in a file of its own under a save name and reads it back. A record
+/// travels as JSON text, encoded as UTF-8, then Base64, inside a one-string binary object
+/// stream (see <see cref="SaveEnvelope"/>). Every stage of every save and load is logged.
+/// Holds no state; every call is synchronous and meant for the main thread.
+/// </summary>
+public static class SaveManager
+{
+    // Invalid UTF-8 means the file is damaged; replacing bad bytes quietly would turn a card
+    // name into something that matches no card and then save that over the original.
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    /// <summary>Writes <paramref name="saveData"/>, replacing any earlier file of that name. Failures reach the caller.</summary>
+    public static void Save<T>(string saveName, T saveData)
+    {
+        Logger.LogMessage("Saving object: " + TypeText(saveData));
+        var json = SaveJson.Serialize(saveData);
+        Logger.LogMessage("Saving JSON: " + json);
+        var bytes = Encoding.UTF8.GetBytes(json);
+        Logger.LogMessage("Saving Bytes: " + TypeText(bytes));
+        var base64 = Convert.ToBase64String(bytes);
+        Logger.LogMessage("Saving base64: " + base64);
+        SaveStore.WriteAtomically(SaveStore.PathFor(saveName), SaveEnvelope.Encode(base64));
+    }
+
+    /// <summary>
+    /// A new record read from the save, or null when there is no file or it cannot be read. A file
+    /// that exists but cannot be opened is not handled: that error reaches the caller. A file that
+    /// opens but does not hold a record is renamed aside (".bad") before null is answered.
+    /// </summary>
+    public static T? Load<T>(string saveName)
+        where T : class
+    {
+        var path = SaveStore.PathFor(saveName);
+        var file = SaveStore.OpenExisting(path);
+        if (file == null)
+        {
+            Logger.LogMessage("Load file not found");
+            return null;
+        }
+
+        T? record;
+        try
+        {
+            var base64 = SaveEnvelope.Decode(SaveStore.ReadAll(file));
+            Logger.LogMessage("Loading base64: " + base64);
+            var bytes = Convert.FromBase64String(base64);
+            Logger.LogMessage("Loading bytes: " + TypeText(bytes));
+            var json = StrictUtf8.GetString(bytes);
+            Logger.LogMessage("Loading json: " + json);
+            record = SaveJson.Deserialize<T>(bytes);
+            Logger.LogMessage("Loaded: " + TypeText(record));
+        }
+        catch (Exception)
+        {
+            Logger.LogMessage("Error deserializing");
+            file.Dispose();
+            KeepAside(path);
+            return null;
+        }
+        finally
+        {
+            file.Dispose();
+        }
+        return record;
+    }
+
+    private static void KeepAside(string path)
+    {
+        var kept = SaveStore.KeepAside(path, out var failure);
+        Logger.LogMessage(kept != null
+            ? "Kept the unreadable save aside as " + Path.GetFileName(kept)
+            : "Could not keep the unreadable save aside: " + failure);
+    }
+
+    /// <summary>What a "{0}" placeholder shows for the value: its type's text, or nothing for null.</summary>
+    private static string TypeText(object? value) => value?.GetType().ToString() ?? "";
+}

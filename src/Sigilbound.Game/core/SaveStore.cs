@@ -1,0 +1,170 @@
+using System.Globalization;
+using Sigilbound.Engine;
+
+namespace Brackwell.Managers;
+
+/// <summary>
+/// The file side of saving: where a save lives, how it is replaced without ever leaving a torn
+/// file, how a damaged one is kept out of harm's way, and the backup that a reset makes.
+/// </summary>
+public static class SaveStore
+{
+    public const string SaveExtension = ".save";
+
+    /// <summary>Suffix of the file a save is written to before it replaces the real one.</summary>
+    public const string TempSuffix = ".tmp";
+
+    public const string DamagedSuffix = ".bad";
+
+    /// <summary>Wall-clock time for backup and keep-aside names; tests pin it.</summary>
+    internal static Func<DateTime> UtcNow { get; set; } = () => DateTime.UtcNow;
+
+    /// <summary>Lets a test fail a write after the temporary file has its bytes but before it replaces the save.</summary>
+    internal static Action<string>? BeforeReplace { get; set; }
+
+    /// <summary>The file of a save: the data folder, then the save name unchanged (spaces included), then ".save".</summary>
+    public static string PathFor(string saveName) => DataFolder.Path + "/" + saveName + SaveExtension;
+
+    /// <summary>
+    /// Moves every save of <paramref name="dataFolder"/> into a new dated folder under "backups"
+    /// and answers that folder. The game then starts as for a new player, and nothing is lost.
+    /// </summary>
+    public static string BackupAndReset(string dataFolder)
+    {
+        var backups = Path.Combine(dataFolder, "backups");
+        var stamp = Stamp();
+        var backup = Path.Combine(backups, stamp);
+        for (var n = 2; Directory.Exists(backup); n++)
+        {
+            backup = Path.Combine(backups, string.Concat(stamp, "-", n.ToString(CultureInfo.InvariantCulture)));
+        }
+        Directory.CreateDirectory(backup);
+        if (Directory.Exists(dataFolder))
+        {
+            foreach (var file in Directory.GetFiles(dataFolder, "*" + SaveExtension))
+            {
+                if (file.EndsWith(SaveExtension, StringComparison.Ordinal))
+                {
+                    File.Move(file, Path.Combine(backup, Path.GetFileName(file)));
+                }
+            }
+        }
+        return backup;
+    }
+
+    /// <summary>
+    /// Replaces <paramref name="path"/> with <paramref name="content"/> so that a crash or power
+    /// loss at any moment leaves either the old file or the new one: the bytes go to a temporary
+    /// file beside it, are forced to disk, and only then take the save's name in one rename.
+    /// On failure the old file stays, the temporary one is removed, and the error goes on up.
+    /// </summary>
+    internal static void WriteAtomically(string path, byte[] content)
+    {
+        var temp = path + TempSuffix;
+        try
+        {
+            using (var stream = CreateTemp(temp))
+            {
+                stream.Write(content);
+                stream.Flush(flushToDisk: true);
+            }
+            BeforeReplace?.Invoke(temp);
+            File.Move(temp, path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Opens a save for reading, or answers null when there is none. Trying the open directly
+    /// rather than asking first whether the file exists saves a file-system round trip on every
+    /// load, and leaves no gap between the question and the open. Any other failure to open is
+    /// the caller's to handle.
+    /// </summary>
+    internal static FileStream? OpenExisting(string path)
+    {
+        try
+        {
+            return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return null;
+        }
+        catch (UnauthorizedAccessException) when (Directory.Exists(path))
+        {
+            // A folder where the save should be is no save.
+            return null;
+        }
+    }
+
+    /// <summary>Reads a whole save file, refusing one too large to be a save.</summary>
+    internal static byte[] ReadAll(FileStream stream)
+    {
+        var length = stream.Length;
+        if (length > SaveEnvelope.MaxFileBytes)
+        {
+            throw new InvalidDataException($"The file holds {length} bytes, more than any save.");
+        }
+        var content = new byte[length];
+        stream.ReadExactly(content);
+        return content;
+    }
+
+    /// <summary>
+    /// Renames a damaged save to "NAME.save.STAMP.bad" so that the next save of that name cannot
+    /// overwrite what might still be recovered by hand. Answers the new path, or null when the
+    /// file could not be moved (it then stays where it was).
+    /// </summary>
+    internal static string? KeepAside(string path, out string? failure)
+    {
+        failure = null;
+        var stamp = Stamp();
+        var target = string.Concat(path, ".", stamp, DamagedSuffix);
+        for (var n = 2; File.Exists(target); n++)
+        {
+            target = string.Concat(path, ".", stamp, "-", n.ToString(CultureInfo.InvariantCulture), DamagedSuffix);
+        }
+        try
+        {
+            File.Move(path, target);
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            failure = e.Message;
+            return null;
+        }
+    }
+
+    private static FileStream CreateTemp(string temp)
+    {
+        try
+        {
+            return new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1);
+        }
+        catch (DirectoryNotFoundException)
+        {
+            // The data folder is created once per run; if someone removed it since, make it again.
+            Directory.CreateDirectory(Path.GetDirectoryName(temp)!);
+            return new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1);
+        }
+    }
+
+    private static string Stamp() => UtcNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The write already failed; that error is the one worth reporting.
+        }
+    }
+}

@@ -1,0 +1,45 @@
+using Sigilbound.Engine;
+using Sigilbound.Engine.Audio;
+
+/// <summary>
+/// The battle's sounds, played on the beats of the fight: a tick per press, a rising note per
+/// matched symbol, a thud on a wrong press, an impact when a strike lands, a fall, a fanfare.
+/// Its operations answer events, wired in the scene.
+/// </summary>
+public sealed class GameSounds : Component
+{
+    public static GameSounds? Instance;
+
+    /// <summary>The mixer sounds go through; silent until the desktop program gives it a device.</summary>
+    [NotCopied]
+    public AudioMixer mixer = SoundLibrary.CreateMixer();
+
+    protected override void OnCreate() => Instance = this;
+
+    protected override void OnUpdate() => mixer.Update();
+
+    public void OnButtonPressed() => mixer.Play(SoundLibrary.Press, 1f, 0.8f);
+
+    public void OnSymbolMatched()
+    {
+        var sequence = Level.Instance.IsAlive() ? Level.Instance.GetCurrentIconToMatch()?.GetComponent<SpawnSymbolsSequence>() : null;
+        var index = sequence == null ? 0 : sequence.AllIcons.Count - sequence.RemainingCount - 1;
+        mixer.Play(SoundLibrary.Match, SoundLibrary.MatchPitch(index));
+    }
+
+    public void OnWrongButtonPressed() => mixer.Play(SoundLibrary.Wrong);
+
+    public void OnPlayerStrikeLanded() => mixer.Play(SoundLibrary.EnemyHit);
+
+    public void OnEnemyStrikeLanded() => mixer.Play(SoundLibrary.Hit);
+
+    public void OnFighterDied() => mixer.Play(SoundLibrary.Death);
+
+    public void OnLevelCleared() => mixer.Play(SoundLibrary.Cleared);
+
+    public void OnLevelFailed() => mixer.Play(SoundLibrary.Failed);
+
+    public void OnPaused() => mixer.Play(SoundLibrary.Pause);
+
+    public void OnResumed() => mixer.Play(SoundLibrary.Resume);
+}

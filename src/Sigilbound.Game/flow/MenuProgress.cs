@@ -1,0 +1,33 @@
+using System.Globalization;
+using Brackwell.Managers;
+using Sigilbound.Engine;
+using Sigilbound.Engine.UI;
+
+/// <summary>Shows on the main menu the level the player will play next, read from the saved progress.</summary>
+public sealed class MenuProgress : Component
+{
+    public Label? levelLabel;
+    public Label? levelNameLabel;
+
+    /// <summary>The level names in play order, for the line under the number.</summary>
+    public List<string> levelNames = new();
+
+    protected override void OnEnable() => Refresh();
+
+    public void Refresh()
+    {
+        var saved = SaveManager.Load<LevelData>("Level Data")?.levelNumber ?? 0;
+        var index = levelNames.Count == 0 ? 0 : Math.Clamp(saved, 0, levelNames.Count - 1);
+        if (levelLabel != null)
+        {
+            levelLabel.text = "Level " + (index + 1).ToString(CultureInfo.CurrentCulture);
+        }
+        if (levelNameLabel != null)
+        {
+            levelNameLabel.text = levelNames.Count == 0 ? "" : levelNames[index];
+        }
+    }
+
+    /// <summary>Bound to the Quit button.</summary>
+    public void Quit() => Scene?.RequestQuit();
+}

@@ -1,0 +1,200 @@
+using System.Numerics;
+using Brackwell.Managers;
+using Sigilbound.Engine;
+using Sigilbound.Engine.Motion;
+using Sigilbound.Engine.UI;
+using static Sigilbound.Game.UiBuild;
+
+namespace Sigilbound.Game;
+
+/// <summary>
+/// Builds the battle screen (top bar, battle view frame, health and timer bars, the sequence row
+/// and the symbol buttons) and keeps the pieces the managers are wired to.
+/// </summary>
+public sealed class BattleHud
+{
+    /// <summary>The sequence being played is shown at up to this scale (its cells stay 100 units).</summary>
+    public const float ActiveScale = 1.7f;
+
+    /// <summary>The sequence waiting its turn is shown smaller.</summary>
+    public const float NextScale = 0.38f;
+
+    public static readonly Key[] ButtonKeys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4];
+
+    public SceneObject battleView = null!;
+    public SceneObject gameplay = null!;
+    public RectTransform worldView = null!;
+    public SceneObject activeIconContainer = null!;
+    public SceneObject nextIconContainer = null!;
+    public HorizontalLayoutGroup belowButtonContainer = null!;
+    public List<SceneObject> belowButtons = new();
+    public HealthBarController playerHealthBar = null!;
+    public HealthBarController enemyHealthBar = null!;
+    public Label playerHealthCounter = null!;
+    public Label enemyHealthCounter = null!;
+    public Label playerName = null!;
+    public Label enemyName = null!;
+    public Image levelTimerBar = null!;
+    public Image? enemyCardIcon;
+    public Label? enemyCardEffectValue;
+    public Label currentLevelNumber = null!;
+    public Label nextLevelNumber = null!;
+    public Button pauseButton = null!;
+
+    /// <summary>Builds the battle view under <paramref name="canvas"/>; it starts hidden.</summary>
+    public static BattleHud Build(SceneObject canvas)
+    {
+        var hud = new BattleHud();
+        var view = Node("Battle", canvas).Stretch();
+        Add(view.SceneObject, new View { transition = ViewTransition.Fade, duration = 0.2f });
+        hud.battleView = view.SceneObject;
+        hud.BuildTopBar(view.SceneObject);
+        hud.BuildArena(view.SceneObject);
+        hud.BuildSequenceRow(view.SceneObject);
+        hud.BuildControls(view.SceneObject);
+        view.SceneObject.SetActive(false);
+        return hud;
+    }
+
+    private void BuildTopBar(SceneObject view)
+    {
+        var bar = TopLeft("TopBar", view, new Vector2(0f, 0f), new Vector2(1080f, 150f));
+        var chip = TopLeft("LevelChip", bar.SceneObject, new Vector2(36f, 30f), new Vector2(300f, 90f));
+        Add(chip.SceneObject, new Image { sprite = Sprites.Pill, color = UiColors.Panel, raycastTarget = false });
+        var caption = Text(chip.SceneObject, "LevelCaption", "LEVEL", 28f, FontWeight.SemiBold, UiColors.TextSecondary, Alignment.MiddleLeft);
+        caption.Rect().Stretch(34f, 150f, 0f, 0f);
+        currentLevelNumber = Text(chip.SceneObject, "LevelNumber", "1", 56f, FontWeight.Bold, UiColors.Gold, Alignment.MiddleLeft);
+        currentLevelNumber.tabularFigures = true;
+        currentLevelNumber.Rect().Stretch(140f, 60f, 0f, 0f);
+        nextLevelNumber = Text(chip.SceneObject, "NextLevelNumber", "2", 28f, FontWeight.SemiBold, UiColors.TextSecondary, Alignment.MiddleRight);
+        nextLevelNumber.Rect().Stretch(200f, 30f, 0f, 0f);
+        nextLevelNumber.SceneObject.SetActive(false);
+
+        pauseButton = IconButton(bar.SceneObject, "PauseButton", SpriteShape.IconPause, UiColors.PanelRaised, 100f, Key.Escape);
+        pauseButton.showShortcut = false;
+        pauseButton.Rect().Place(new Vector2(1f, 1f), new Vector2(100f, 100f), new Vector2(-36f, -25f), new Vector2(1f, 1f));
+    }
+
+    private void BuildArena(SceneObject view)
+    {
+        // The world layer (ground, fighters, effects) is drawn through the camera into this frame.
+        worldView = TopLeft("WorldView", view, new Vector2(0f, 150f), new Vector2(1080f, 900f));
+
+        var names = TopLeft("Names", view, new Vector2(0f, 170f), new Vector2(1080f, 80f));
+        playerName = Text(names.SceneObject, "PlayerName", "", 40f, FontWeight.Bold, UiColors.TextPrimary);
+        playerName.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(480f, 60f), new Vector2(LevelTemplates.PlayerSpot.X, 0f), new Vector2(0.5f, 0.5f));
+        enemyName = Text(names.SceneObject, "EnemyName", "", 40f, FontWeight.Bold, UiColors.TextPrimary);
+        enemyName.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(480f, 60f), new Vector2(LevelTemplates.EnemySpot.X, 0f), new Vector2(0.5f, 0.5f));
+
+        // The enemy's timer stands above it: its fill is the time left before the enemy strikes.
+        var holder = TopCentre("TimerHolder", view, new Vector2(LevelTemplates.EnemySpot.X, 290f), new Vector2(380f, 48f));
+        var timerIcon = Picture(holder.SceneObject, "TimerIcon", Sprites.Icon(SpriteShape.IconSword), UiColors.Danger);
+        timerIcon.Rect().Place(new Vector2(0f, 0.5f), new Vector2(56f, 56f), new Vector2(-10f, 0f), new Vector2(1f, 0.5f));
+        var track = Node("TimerTrack", holder.SceneObject).Stretch();
+        Add(track.SceneObject, new Image { sprite = Sprites.Pill, color = Color.Black.WithAlpha(0.4f), raycastTarget = false });
+        var fill = Node("TimerFill", holder.SceneObject).Stretch(5f, 5f, 5f, 5f);
+        levelTimerBar = Add(fill.SceneObject, new Image
+        {
+            sprite = Sprites.Pill,
+            color = UiColors.Gold,
+            gradientBottom = Color.Lerp(UiColors.Gold, UiColors.Danger, 0.45f),
+            fillMethod = FillMethod.Horizontal,
+            fillAmount = 1f,
+            raycastTarget = false,
+        });
+        Add(holder.SceneObject, new Tween { kind = TweenKind.Scale, to = Vector3.One, duration = 0.35f, ease = Ease.OutBack });
+
+        (playerHealthBar, playerHealthCounter) = HealthBar(view, "Player", 540f + LevelTemplates.PlayerSpot.X, UiColors.Positive);
+        (enemyHealthBar, enemyHealthCounter) = HealthBar(view, "Enemy", 540f + LevelTemplates.EnemySpot.X, UiColors.Danger);
+    }
+
+    private static (HealthBarController bar, Label counter) HealthBar(SceneObject view, string who, float x, Color colour)
+    {
+        var group = TopCentre(who + "Health", view, new Vector2(x - 540f, 985f), new Vector2(400f, 100f));
+        var bar = Bar(group.SceneObject, who + "HealthBar", colour);
+        bar.Rect().Place(new Vector2(0.5f, 1f), new Vector2(400f, 40f), Vector2.Zero, new Vector2(0.5f, 1f));
+        var controller = bar.SceneObject.AddComponent<HealthBarController>();
+        var counter = Text(group.SceneObject, who + "HealthCounter", "", 36f, FontWeight.Bold, UiColors.TextPrimary);
+        counter.tabularFigures = true;
+        counter.Rect().Place(new Vector2(0.5f, 0f), new Vector2(400f, 50f), Vector2.Zero, new Vector2(0.5f, 0f));
+        return (controller, counter);
+    }
+
+    private void BuildSequenceRow(SceneObject view)
+    {
+        var row = TopLeft("SequenceRow", view, new Vector2(0f, 1075f), new Vector2(1080f, 230f));
+        var plate = Node("Plate", row.SceneObject).Stretch(40f, 40f, 10f, 10f);
+        Add(plate.SceneObject, new Image { sprite = Sprites.Panel, color = UiColors.Panel, raycastTarget = false });
+
+        var active = Node("ActiveIconContainer", row.SceneObject).Place(new Vector2(0.5f, 0.5f), new Vector2(100f, 100f), new Vector2(-110f, 0f));
+        active.SceneObject.LocalScale = new Vector3(ActiveScale);
+        Add(active.SceneObject, new SequenceRowFit { maxScale = ActiveScale, maxWidth = 760f });
+        // A small hop each time a sequence arrives: there and back, so it always ends where it began.
+        Add(active.SceneObject, new Tween { kind = TweenKind.MoveBy, by = new Vector3(0f, 18f, 0f), duration = 0.12f, ease = Ease.OutQuad, loops = 1, loopType = LoopType.Yoyo });
+        activeIconContainer = active.SceneObject;
+
+        var nextLabel = Text(row.SceneObject, "NextCaption", "NEXT", 24f, FontWeight.SemiBold, UiColors.TextSecondary);
+        nextLabel.Rect().Place(new Vector2(1f, 0.5f), new Vector2(160f, 30f), new Vector2(-130f, 62f));
+        var next = Node("NextIconContainer", row.SceneObject).Place(new Vector2(1f, 0.5f), new Vector2(100f, 100f), new Vector2(-140f, -12f));
+        next.SceneObject.LocalScale = new Vector3(NextScale);
+        nextIconContainer = next.SceneObject;
+    }
+
+    private void BuildControls(SceneObject view)
+    {
+        var controls = TopLeft("Gameplay", view, new Vector2(0f, 1350f), new Vector2(1080f, 500f));
+        Add(controls.SceneObject, new View { transition = ViewTransition.SlideUp, duration = 0.2f, slideDistance = 80f });
+        gameplay = controls.SceneObject;
+        var row = Node("BelowButtonContainer", controls.SceneObject).Place(new Vector2(0.5f, 0.5f), new Vector2(1000f, 240f));
+        belowButtonContainer = Add(row.SceneObject, new HorizontalLayoutGroup { spacing = 26f, childAlignment = Alignment.MiddleCenter });
+        string[] names = ["Cross", "Square", "Triangle", "Circle"];
+        var keys = Add(row.SceneObject, new PositionKeys());
+        for (var kind = 0; kind < 4; kind++)
+        {
+            var button = SymbolButton(row.SceneObject, names[kind] + "Button", (ButtonState.SymbolTypes)kind);
+            belowButtons.Add(button);
+            keys.buttons.Add(button.GetRequiredComponent<Button>());
+        }
+        gameplay.SetActive(false);
+    }
+
+    private static SceneObject SymbolButton(SceneObject parent, string name, ButtonState.SymbolTypes symbol)
+    {
+        var rect = Node(name, parent);
+        rect.sizeDelta = new Vector2(220f, 220f);
+        Add(rect.SceneObject, new DropShadow { sprite = Sprites.ButtonShadow, offset = new Vector2(0f, -10f) });
+        Add(rect.SceneObject, new Image { sprite = Sprites.Button, color = UiColors.PanelRaised, gradientBottom = Color.FromHex("#232A52") });
+        var state = Add(rect.SceneObject, new ButtonState { symbolType = symbol });
+        var button = Add(rect.SceneObject, new Button());
+        button.Calls(state, nameof(ButtonState.ButtonPressed));
+        var glyph = Node("Symbol", rect.SceneObject).Stretch(42f, 42f, 42f, 42f);
+        Add(glyph.SceneObject, new Image { sprite = Sprites.Symbol((int)symbol), color = UiColors.Symbol((int)symbol), raycastTarget = false });
+        // The press pop, restarted by id after every press.
+        Add(rect.SceneObject, new Tween { id = "in", kind = TweenKind.PunchScale, by = new Vector3(0.12f, 0.12f, 0f), duration = 0.22f, swings = 2 });
+        var hand = Node("HandIndicator", rect.SceneObject).Place(new Vector2(0.5f, 1f), new Vector2(70f, 70f), new Vector2(0f, 30f));
+        Add(hand.SceneObject, new Image { sprite = Sprites.Icon(SpriteShape.IconPlay), color = UiColors.Gold, raycastTarget = false });
+        hand.SceneObject.LocalRotationZ = -90f;
+        hand.SceneObject.SetActive(false);
+        state.handIndicator = hand.SceneObject;
+        return rect.SceneObject;
+    }
+
+    /// <summary>Points the battle screen's manager at the pieces of this HUD.</summary>
+    public void WireInto(UIManager ui)
+    {
+        ui.currentLevelNumber = currentLevelNumber;
+        ui.nextLevelNumber = nextLevelNumber;
+        ui.activeIconContainer = activeIconContainer;
+        ui.nextIconContainer = nextIconContainer;
+        ui.enemyHealthBar = enemyHealthBar;
+        ui.playerHealthBar = playerHealthBar;
+        ui.enemyHealthCounter = enemyHealthCounter;
+        ui.playerHealthCounter = playerHealthCounter;
+        ui.playerName = playerName;
+        ui.enemyName = enemyName;
+        ui.belowButtons.AddRange(belowButtons);
+        ui.belowButtonContainer = belowButtonContainer;
+        ui.levelTimerBar = levelTimerBar;
+        pauseButton.Calls(ui, nameof(UIManager.PauseButtonPressed));
+    }
+}

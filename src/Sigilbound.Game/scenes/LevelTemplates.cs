@@ -1,0 +1,185 @@
+using System.Numerics;
+using Brackwell.Managers;
+using Sigilbound.Engine;
+using Sigilbound.Engine.Motion;
+using Sigilbound.Engine.UI;
+using Sigilbound.Game.Content;
+using static Sigilbound.Game.EventWiring;
+
+namespace Sigilbound.Game;
+
+/// <summary>
+/// Turns the level content into templates: symbol icons, sequences, the player, the enemies and
+/// the levels, each with the event listeners its components answer through.
+/// </summary>
+public sealed class LevelTemplates
+{
+    /// <summary>Where the player and the enemy stand, on the level object (world units, feet on the ground).</summary>
+    public static readonly Vector3 PlayerSpot = new(-250f, -190f, 0f);
+    public static readonly Vector3 EnemySpot = new(250f, -190f, 0f);
+
+    private readonly EventsManager _events;
+    private readonly BattleHud _hud;
+    private readonly Dictionary<(ButtonState.SymbolTypes, float), SceneObject> _icons = new();
+    private readonly Dictionary<SequenceDefinition, SceneObject> _sequences = new();
+    private readonly Dictionary<EnemyDefinition, SceneObject> _enemies = new();
+    private SceneObject? _player;
+
+    public LevelTemplates(EventsManager events, BattleHud hud)
+    {
+        _events = events;
+        _hud = hud;
+    }
+
+    /// <summary>One level template per content level, in play order.</summary>
+    public List<SceneObject> BuildLevels(GameContent content)
+    {
+        var levels = new List<SceneObject>();
+        for (var i = 0; i < content.Levels.Count; i++)
+        {
+            levels.Add(BuildLevel(content.Levels[i], i, content.Player));
+        }
+        return levels;
+    }
+
+    private SceneObject BuildLevel(LevelDefinition definition, int index, PlayerDefinition player)
+    {
+        var root = new SceneObject($"Level {index + 1} {definition.name}");
+        var timer = root.AddComponent<LevelTimer>();
+        timer.maxLevelTime = definition.time;
+        timer.onWrongButtonTimeDecrease = definition.wrongPenalty;
+        timer.timeReduceSpeedFactor = definition.speedUp;
+        var level = root.AddComponent<Level>();
+        level._levelTimer = timer;
+        level.player = _player ??= BuildPlayer(player);
+        foreach (var fight in definition.enemies)
+        {
+            var entry = new Enemies { enemy = Enemy(fight.enemy) };
+            entry.enemyCards.AddRange(fight.enemy.cards);
+            foreach (var sequence in fight.sequences)
+            {
+                entry.symbolsSequence.Add(Sequence(sequence));
+            }
+            level.levelEnemies.Add(entry);
+        }
+
+        Listen(root, _events, nameof(EventsManager.symbolMatched), (level, nameof(Level.OnSymbolMatchEvent)));
+        Listen(root, _events, nameof(EventsManager.correctButtonPressed), (level, nameof(Level.OnCorrectButtonPressedEvent)));
+        Listen(root, _events, nameof(EventsManager.wrongButtonPressed), (level, nameof(Level.OnWrongButtonPressedEvent)));
+        Listen(root, _events, nameof(EventsManager.timeRunsOut), (level, nameof(Level.OnTimeRunsOutEvent)));
+        // The next sequence comes exactly once after a completed sequence.
+        Listen(root, _events, nameof(EventsManager.enemyGetHit), (level, nameof(Level.SpawnNextIconState)));
+        // After every timeout the enemy's move ends in spawnNextState: refill the timer there, or it fires again next frame.
+        Listen(root, _events, nameof(EventsManager.spawnNextState), (timer, nameof(LevelTimer.ResetTime)));
+        // The timer waits while an enemy falls (the next enemy starts it again) and stops for good when the player falls.
+        Listen(root, _events, nameof(EventsManager.enemyDied), (level, nameof(Level.OnEnemyDiedEvent)), (timer, nameof(LevelTimer.StopLevelTimer)));
+        Listen(root, _events, nameof(EventsManager.playerDied), (timer, nameof(LevelTimer.StopLevelTimer)), (level, nameof(Level.OnPlayerDiedEvent)));
+        Listen(root, _events, nameof(EventsManager.enemyDiedAnimationCompletionEvent), (level, nameof(Level.OnEnemyAnimationEvent)));
+        return root;
+    }
+
+    private SceneObject BuildPlayer(PlayerDefinition definition)
+    {
+        var root = FighterRig.BuildPlayer();
+        root.Name = "Player";
+        root.LocalPosition = PlayerSpot;
+        var health = root.AddComponent<HealthController>();
+        health.healthAmount = definition.health;
+        health.giveDamageAmount = definition.damage;
+        var player = root.AddComponent<Player>();
+        player.myHealthController = health;
+        player.playerAnimator = root.GetComponent<Animator>();
+        player.playerName = definition.name;
+        root.AddComponent<AnimationListener>();
+        Listen(root, _events, nameof(EventsManager.enemyAttack), (player, nameof(Player.OnEnemyAttackEvent)));
+        Listen(root, _events, nameof(EventsManager.correctButtonPressed), (player, nameof(Player.OnCorrectButtonPressed)));
+        Listen(root, _events, nameof(EventsManager.playerDied), (player, nameof(Player.OnPlayerDiedEvent)));
+        Listen(root, _events, nameof(EventsManager.attackCardPressed), (player, nameof(Player.OnAttackCardEvent)));
+        Listen(root, _events, nameof(EventsManager.healCardPressed), (player, nameof(Player.OnHealCardEvent)));
+        Listen(root, _events, nameof(EventsManager.defenseCardPressed), (player, nameof(Player.OnDefenseCardEvent)));
+        return root;
+    }
+
+    private SceneObject Enemy(EnemyDefinition definition)
+    {
+        if (_enemies.TryGetValue(definition, out var existing))
+        {
+            return existing;
+        }
+        var rig = FighterRig.BuildEnemy(definition.look, definition.colour, definition.size, definition.figures);
+        var root = rig.Root;
+        root.Name = "Enemy " + definition.name;
+        root.LocalPosition = EnemySpot;
+        var health = root.AddComponent<HealthController>();
+        health.healthAmount = definition.health;
+        health.giveDamageAmount = definition.damage;
+        var enemy = root.AddComponent<Enemy>();
+        enemy.myHealthController = health;
+        enemy.enemyAnimator = root.GetComponent<Animator>();
+        enemy.enemyName = definition.name;
+        // A group falls figure by figure as its health drops.
+        enemy.enemyCharacters.AddRange(rig.Figures);
+        // Every enemy shows the level timer on the HUD's one timer bar.
+        enemy.coolDownTimerBar = _hud.levelTimerBar;
+        enemy.enemyCardIcon = _hud.enemyCardIcon;
+        enemy.enemyCardEffectValue = _hud.enemyCardEffectValue;
+        root.AddComponent<AnimationListener>();
+        Listen(root, _events, nameof(EventsManager.playerAttack), (enemy, nameof(global::Enemy.OnPlayerAttackEvent)));
+        Listen(root, _events, nameof(EventsManager.timeRunsOut), (enemy, nameof(global::Enemy.OnTimeRunsOutEvent)));
+        Listen(root, _events, nameof(EventsManager.enemyDied), (enemy, nameof(global::Enemy.OnEnemyDiedEvent)));
+        _enemies[definition] = root;
+        return root;
+    }
+
+    private SceneObject Sequence(SequenceDefinition definition)
+    {
+        if (_sequences.TryGetValue(definition, out var existing))
+        {
+            return existing;
+        }
+        var root = new SceneObject("Sequence " + definition.id);
+        var rect = root.AddComponent<RectTransform>();
+        rect.sizeDelta = new Vector2(definition.length * 114f, 100f);
+        root.AddComponent(new GridLayoutGroup
+        {
+            cellSize = new Vector2(100f, 100f),
+            spacing = new Vector2(14f, 0f),
+            constraint = GridConstraint.FixedRowCount,
+            constraintCount = 1,
+            childAlignment = Alignment.MiddleCenter,
+        });
+        var spawner = root.AddComponent<SpawnSymbolsSequence>();
+        spawner.numberOfSymbolsInSequence = definition.length;
+        foreach (var symbol in definition.symbols)
+        {
+            spawner.iconsToSpawn.Add(Icon(symbol, definition.damage));
+        }
+        // The entry: from its place in the queue it glides into the active row; on arrival it takes the row's size.
+        var move = new Tween { id = "enter", kind = TweenKind.Move, destination = _hud.activeIconContainer, duration = 0.2f, ease = Ease.OutCubic };
+        move.onComplete.Add(new BoundOperation(spawner, nameof(SpawnSymbolsSequence.OnTweenAnimationCompletion)));
+        root.AddComponent(move);
+        _sequences[definition] = root;
+        return root;
+    }
+
+    private SceneObject Icon(ButtonState.SymbolTypes symbol, float damage)
+    {
+        if (_icons.TryGetValue((symbol, damage), out var existing))
+        {
+            return existing;
+        }
+        var root = new SceneObject(symbol.ToString());
+        root.AddComponent<RectTransform>().sizeDelta = new Vector2(100f, 100f);
+        root.AddComponent(new Image { sprite = Sprites.Symbol((int)symbol), color = SpawnSymbolsSequence.ResetColour, raycastTarget = false });
+        var icon = root.AddComponent<Symbol>();
+        icon.symbolType = symbol;
+        icon.symbolDamage = damage;
+        var marker = UiBuild.Node("Marker", root).Stretch(-14f, -14f, -14f, -14f);
+        UiBuild.Add(marker.SceneObject, new Image { sprite = Sprites.Icon(SpriteShape.Ring), color = UiColors.Gold, raycastTarget = false });
+        UiBuild.Add(marker.SceneObject, new Tween { kind = TweenKind.Scale, from = new Vector3(1f), to = new Vector3(1.12f), fromCurrent = false, duration = 0.6f, ease = Ease.InOutSine, loops = -1, loopType = LoopType.Yoyo, playOnEnable = true });
+        marker.SceneObject.SetActive(false);
+        icon.currentIconIndicator = marker.SceneObject;
+        _icons[(symbol, damage)] = root;
+        return root;
+    }
+}

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Sigilbound.Engine;
+using Sigilbound.Engine.UI;
+using static Sigilbound.Game.UiBuild;
+
+namespace Sigilbound.Game;
+
+/// <summary>Builds the main menu and the three dialogues (level cleared, level failed, pause).</summary>
+public sealed class Screens
+{
+    public SceneObject mainMenu = null!;
+    public Label menuLevel = null!;
+    public Label menuLevelName = null!;
+    public Button playButton = null!;
+    public Button quitButton = null!;
+
+    public SceneObject levelComplete = null!;
+    public SceneObject videoPanel = null!;
+    public SceneObject continuePanel = null!;
+    public Button goOnButton = null!;
+    public Button completeMenuButton = null!;
+    public Button noThanksButton = null!;
+    public Button watchButton = null!;
+    public Button skipVideoButton = null!;
+
+    public SceneObject levelFailed = null!;
+    public Button retryButton = null!;
+    public Button failedHomeButton = null!;
+
+    public SceneObject pause = null!;
+    public Button resumeButton = null!;
+    public Button pauseRestartButton = null!;
+    public Button pauseHomeButton = null!;
+
+    public static Screens Build(SceneObject canvas)
+    {
+        var screens = new Screens();
+        screens.BuildMenu(canvas);
+        screens.BuildLevelComplete(canvas);
+        screens.BuildLevelFailed(canvas);
+        screens.BuildPause(canvas);
+        return screens;
+    }
+
+    private void BuildMenu(SceneObject canvas)
+    {
+        var view = Node("MainMenu", canvas).Stretch();
+        Add(view.SceneObject, new View { transition = ViewTransition.Fade, duration = 0.25f });
+        mainMenu = view.SceneObject;
+        // The menu covers the arena completely.
+        var backdrop = Node("Backdrop", view.SceneObject).Stretch();
+        Add(backdrop.SceneObject, new Image { color = UiColors.BackgroundTop, gradientBottom = UiColors.BackgroundBottom });
+        var glow = Node("Glow", view.SceneObject).Place(new Vector2(0.5f, 0.62f), new Vector2(1500f, 1300f));
+        Add(glow.SceneObject, new Image { sprite = Sprites.Glow, color = UiColors.Gold.WithAlpha(0.12f), raycastTarget = false });
+
+        var title = Text(view.SceneObject, "Title", "Sigilbound", 112f, FontWeight.Bold, UiColors.TextPrimary);
+        title.Rect().Place(new Vector2(0.5f, 1f), new Vector2(1000f, 140f), new Vector2(0f, -520f), new Vector2(0.5f, 0.5f));
+        var tagline = Text(view.SceneObject, "Tagline", "Match the sigils. Break the line.", 36f, FontWeight.Regular, UiColors.TextSecondary);
+        tagline.Rect().Place(new Vector2(0.5f, 1f), new Vector2(1000f, 50f), new Vector2(0f, -625f), new Vector2(0.5f, 0.5f));
+
+        var symbols = Node("Symbols", view.SceneObject).Place(new Vector2(0.5f, 1f), new Vector2(760f, 160f), new Vector2(0f, -820f), new Vector2(0.5f, 0.5f));
+        Add(symbols.SceneObject, new HorizontalLayoutGroup { spacing = 40f, childAlignment = Alignment.MiddleCenter });
+        for (var kind = 0; kind < 4; kind++)
+        {
+            var disc = Node("Symbol" + kind, symbols.SceneObject);
+            disc.sizeDelta = new Vector2(150f, 150f);
+            Add(disc.SceneObject, new Image { sprite = Sprites.Circle, color = UiColors.Panel, raycastTarget = false });
+            var glyph = Node("Glyph", disc.SceneObject).Stretch(32f, 32f, 32f, 32f);
+            Add(glyph.SceneObject, new Image { sprite = Sprites.Symbol(kind), color = UiColors.Symbol(kind), raycastTarget = false });
+        }
+
+        var card = Panel("ProgressCard", view.SceneObject, UiColors.Panel);
+        card.Place(new Vector2(0.5f, 1f), new Vector2(620f, 170f), new Vector2(0f, -1060f), new Vector2(0.5f, 0.5f));
+        menuLevel = Text(card.SceneObject, "MenuLevel", "Level 1", 56f, FontWeight.Bold, UiColors.Gold);
+        menuLevel.Rect().Stretch(0f, 0f, 20f, 80f);
+        menuLevelName = Text(card.SceneObject, "MenuLevelName", "", 36f, FontWeight.Regular, UiColors.TextSecondary);
+        menuLevelName.Rect().Stretch(0f, 0f, 95f, 20f);
+
+        playButton = TextButton(view.SceneObject, "PlayButton", "Play", UiColors.Gold, new Vector2(560f, 160f), Key.Enter, SpriteShape.IconPlay, Color.FromHex("#1F2645"));
+        playButton.showShortcut = false;
+        playButton.Rect().Place(new Vector2(0.5f, 1f), new Vector2(560f, 160f), new Vector2(0f, -1330f), new Vector2(0.5f, 0.5f));
+        quitButton = TextButton(view.SceneObject, "QuitButton", "Quit", UiColors.PanelRaised, new Vector2(400f, 120f), Key.None, SpriteShape.IconClose);
+        quitButton.Rect().Place(new Vector2(0.5f, 1f), new Vector2(400f, 120f), new Vector2(0f, -1530f), new Vector2(0.5f, 0.5f));
+    }
+
+    private static RectTransform Dialogue(SceneObject canvas, string name, string title, Color accent, float height, out SceneObject view)
+    {
+        var root = Node(name, canvas).Stretch();
+        Add(root.SceneObject, new View { isDialogue = true, transition = ViewTransition.Pop, duration = 0.2f, dimAlpha = 0.62f });
+        view = root.SceneObject;
+        var panel = Panel("Panel", root.SceneObject, UiColors.Panel);
+        panel.Place(new Vector2(0.5f, 0.5f), new Vector2(860f, height));
+        var band = Node("Accent", panel.SceneObject).Place(new Vector2(0.5f, 1f), new Vector2(300f, 12f), new Vector2(0f, -40f));
+        Add(band.SceneObject, new Image { sprite = Sprites.Pill, color = accent, raycastTarget = false });
+        var heading = Text(panel.SceneObject, "Title", title, 72f, FontWeight.Bold, UiColors.TextPrimary);
+        heading.Rect().Place(new Vector2(0.5f, 1f), new Vector2(800f, 100f), new Vector2(0f, -120f));
+        root.SceneObject.SetActive(false);
+        return panel;
+    }
+
+    private static Button DialogueButton(SceneObject parent, string name, string text, Color colour, float y, Key key, SpriteShape icon, Color? ink = null)
+    {
+        var button = TextButton(parent, name, text, colour, new Vector2(600f, 130f), key, icon, ink);
+        button.Rect().Place(new Vector2(0.5f, 1f), new Vector2(600f, 130f), new Vector2(0f, -y));
+        return button;
+    }
+
+    private void BuildLevelComplete(SceneObject canvas)
+    {
+        var panel = Dialogue(canvas, "LevelComplete", "Level cleared!", UiColors.Gold, 900f, out levelComplete);
+        var stars = Picture(panel.SceneObject, "Star", Sprites.Icon(SpriteShape.IconStar), UiColors.Gold);
+        stars.Rect().Place(new Vector2(0.5f, 1f), new Vector2(150f, 150f), new Vector2(0f, -265f));
+        var ink = Color.FromHex("#1F2645");
+
+        // Two panels: one offers a video (a rewarded shuffle), the other simply goes on.
+        var video = Node("VideoPanel", panel.SceneObject).Stretch(0f, 0f, 360f, 40f);
+        videoPanel = video.SceneObject;
+        watchButton = DialogueButton(videoPanel, "WatchButton", "Watch & shuffle", UiColors.Defense, 70f, Key.None, SpriteShape.IconPlay);
+        skipVideoButton = DialogueButton(videoPanel, "NoThanksVideoButton", "No thanks", UiColors.PanelRaised, 230f, Key.None, SpriteShape.IconClose);
+        videoPanel.SetActive(false);
+
+        var go = Node("ContinuePanel", panel.SceneObject).Stretch(0f, 0f, 360f, 40f);
+        continuePanel = go.SceneObject;
+        goOnButton = DialogueButton(continuePanel, "GoOnButton", "Next level", UiColors.Gold, 70f, Key.Enter, SpriteShape.IconPlay, ink);
+        goOnButton.showShortcut = false;
+        completeMenuButton = DialogueButton(continuePanel, "CompleteMenuButton", "Main menu", UiColors.PanelRaised, 230f, Key.None, SpriteShape.IconHome);
+        noThanksButton = skipVideoButton;
+        continuePanel.SetActive(false);
+    }
+
+    private void BuildLevelFailed(SceneObject canvas)
+    {
+        var panel = Dialogue(canvas, "LevelFailed", "Defeated", UiColors.Danger, 720f, out levelFailed);
+        var line = Text(panel.SceneObject, "Line", "The line held. Try again?", 36f, FontWeight.Regular, UiColors.TextSecondary);
+        line.Rect().Place(new Vector2(0.5f, 1f), new Vector2(800f, 60f), new Vector2(0f, -215f));
+        retryButton = DialogueButton(panel.SceneObject, "RetryButton", "Try again", UiColors.Gold, 360f, Key.Enter, SpriteShape.IconRestart, Color.FromHex("#1F2645"));
+        retryButton.showShortcut = false;
+        failedHomeButton = DialogueButton(panel.SceneObject, "FailedHomeButton", "Home", UiColors.PanelRaised, 520f, Key.None, SpriteShape.IconHome);
+    }
+
+    private void BuildPause(SceneObject canvas)
+    {
+        var panel = Dialogue(canvas, "Pause", "Paused", UiColors.Defense, 820f, out pause);
+        resumeButton = DialogueButton(panel.SceneObject, "ResumeButton", "Resume", UiColors.Gold, 300f, Key.Escape, SpriteShape.IconPlay, Color.FromHex("#1F2645"));
+        pauseRestartButton = DialogueButton(panel.SceneObject, "PauseRestartButton", "Restart", UiColors.PanelRaised, 460f, Key.None, SpriteShape.IconRestart);
+        pauseHomeButton = DialogueButton(panel.SceneObject, "PauseHomeButton", "Home", UiColors.PanelRaised, 620f, Key.None, SpriteShape.IconHome);
+        // The pause dialogue animates on real time while the game clock is frozen (views use it).
+    }
+}

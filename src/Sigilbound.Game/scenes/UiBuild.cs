@@ -1,0 +1,105 @@
+using System.Numerics;
+using Sigilbound.Engine;
+using Sigilbound.Engine.UI;
+
+namespace Sigilbound.Game;
+
+/// <summary>Small helpers that scene builders use to put UI together in the game's look.</summary>
+public static class UiBuild
+{
+    public static T Add<T>(SceneObject obj, T component) where T : Component
+    {
+        obj.AddComponent(component);
+        return component;
+    }
+
+    public static RectTransform Node(string name, SceneObject parent)
+    {
+        var obj = new SceneObject(name);
+        obj.SetParent(parent);
+        return obj.AddComponent<RectTransform>();
+    }
+
+    /// <summary>A rectangle placed from the upper-left corner of its parent, y down (how layouts are drawn on paper).</summary>
+    public static RectTransform TopLeft(string name, SceneObject parent, Vector2 topLeft, Vector2 size) =>
+        Node(name, parent).Place(new Vector2(0f, 1f), size, new Vector2(topLeft.X, -topLeft.Y), new Vector2(0f, 1f));
+
+    /// <summary>A rectangle centred at <paramref name="centre"/>, measured from the top centre of its parent, y down.</summary>
+    public static RectTransform TopCentre(string name, SceneObject parent, Vector2 centre, Vector2 size) =>
+        Node(name, parent).Place(new Vector2(0.5f, 1f), size, new Vector2(centre.X, -centre.Y), new Vector2(0.5f, 0.5f));
+
+    public static RectTransform Panel(string name, SceneObject parent, Color colour)
+    {
+        var rect = Node(name, parent);
+        Add(rect.SceneObject, new DropShadow());
+        Add(rect.SceneObject, new Image { sprite = Sprites.Panel, color = colour, raycastTarget = false });
+        return rect;
+    }
+
+    public static Label Text(SceneObject parent, string name, string text, float size, FontWeight weight, Color colour, Alignment alignment = Alignment.MiddleCenter)
+    {
+        var rect = Node(name, parent);
+        return Add(rect.SceneObject, new Label { text = text, fontSize = size, fontWeight = weight, color = colour, alignment = alignment, raycastTarget = false });
+    }
+
+    public static Image Picture(SceneObject parent, string name, Sprite sprite, Color colour)
+    {
+        var rect = Node(name, parent);
+        return Add(rect.SceneObject, new Image { sprite = sprite, color = colour, raycastTarget = false });
+    }
+
+    /// <summary>A rounded button with a label (and an optional icon at its left).</summary>
+    public static Button TextButton(SceneObject parent, string name, string text, Color colour, Vector2 size, Key shortcut = Key.None, SpriteShape? icon = null, Color? textColour = null)
+    {
+        var rect = Node(name, parent);
+        rect.sizeDelta = size;
+        Add(rect.SceneObject, new DropShadow { sprite = Sprites.ButtonShadow, offset = new Vector2(0f, -8f) });
+        Add(rect.SceneObject, new Image { sprite = Sprites.Button, color = colour, gradientBottom = Color.Lerp(colour, Color.Black, 0.18f) });
+        var button = Add(rect.SceneObject, new Button { shortcut = shortcut });
+        var ink = textColour ?? UiColors.TextPrimary;
+        var left = 0f;
+        if (icon is { } shape)
+        {
+            var glyph = Node("Icon", rect.SceneObject).Place(new Vector2(0f, 0.5f), new Vector2(56f, 56f), new Vector2(36f, 0f), new Vector2(0f, 0.5f));
+            Add(glyph.SceneObject, new Image { sprite = Sprites.Icon(shape), color = ink, raycastTarget = false });
+            left = 70f;
+        }
+        var label = Text(rect.SceneObject, "Label", text, 48f, FontWeight.SemiBold, ink);
+        label.SceneObject.GetRequiredComponent<RectTransform>().Stretch(left, 0f, 0f, 0f);
+        return button;
+    }
+
+    /// <summary>A square icon-only button.</summary>
+    public static Button IconButton(SceneObject parent, string name, SpriteShape icon, Color colour, float size, Key shortcut = Key.None)
+    {
+        var rect = Node(name, parent);
+        rect.sizeDelta = new Vector2(size, size);
+        Add(rect.SceneObject, new DropShadow { sprite = Sprites.ButtonShadow, offset = new Vector2(0f, -6f) });
+        Add(rect.SceneObject, new Image { sprite = Sprites.Button, color = colour, gradientBottom = Color.Lerp(colour, Color.Black, 0.18f) });
+        var button = Add(rect.SceneObject, new Button { shortcut = shortcut });
+        var glyph = Node("Icon", rect.SceneObject).Stretch(size * 0.24f, size * 0.24f, size * 0.24f, size * 0.24f);
+        Add(glyph.SceneObject, new Image { sprite = Sprites.Icon(icon), color = UiColors.TextPrimary, raycastTarget = false });
+        return button;
+    }
+
+    /// <summary>A pill-shaped progress bar with a trail that shows what was just lost.</summary>
+    public static ProgressBar Bar(SceneObject parent, string name, Color colour)
+    {
+        var rect = Node(name, parent);
+        Add(rect.SceneObject, new Image { sprite = Sprites.Pill, color = Color.Black.WithAlpha(0.4f), raycastTarget = false });
+        var trail = Node("Trail", rect.SceneObject).Stretch(4f, 4f, 4f, 4f);
+        Add(trail.SceneObject, new Image { sprite = Sprites.Pill, color = Color.White.WithAlpha(0.55f), raycastTarget = false });
+        var fill = Node("Fill", rect.SceneObject).Stretch(4f, 4f, 4f, 4f);
+        var fillImage = Add(fill.SceneObject, new Image { sprite = Sprites.Pill, color = colour, gradientBottom = Color.Lerp(colour, Color.Black, 0.3f), raycastTarget = false });
+        return Add(rect.SceneObject, new ProgressBar { fillRect = fill, trailRect = trail, fillImage = fillImage });
+    }
+
+    /// <summary>Adds a click call to a button.</summary>
+    public static Button Calls(this Button button, object target, string operation, object? argument = null)
+    {
+        button.onClick.Add(new BoundOperation(target, operation, argument));
+        return button;
+    }
+
+    public static RectTransform Rect(this Component component) => component.SceneObject.GetRequiredComponent<RectTransform>();
+}

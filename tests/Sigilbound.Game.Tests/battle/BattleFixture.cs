@@ -1,0 +1,154 @@
+using BrackwellStudio.Helpers;
+using Brackwell.Managers;
+using Sigilbound.Engine;
+using Sigilbound.Engine.UI;
+using Sigilbound.Game.Analytics;
+using Sigilbound.Game.Content;
+
+namespace Sigilbound.Game.Tests;
+
+/// <summary>
+/// The main scene built from content in a private data folder, stepped headless at 1/60 s, with
+/// the log captured. Small content can replace the shipped levels so a fight is short and certain.
+/// </summary>
+internal sealed class BattleFixture : IDisposable
+{
+    public const string OneQuickLevel = """
+        { "player": { "name": "Tester", "health": 30, "damage": 10 },
+          "levels": [
+            { "name": "First", "time": 6.0, "wrongPenalty": 1.0, "speedUp": 0.0,
+              "enemies": [ { "enemy": "dummy", "sequences": ["pair"] }, { "enemy": "dummy", "sequences": ["pair"] } ] },
+            { "name": "Second", "time": 6.0, "wrongPenalty": 1.0, "speedUp": 0.0,
+              "enemies": [ { "enemy": "dummy", "sequences": ["pair"] } ] } ] }
+        """;
+
+    public const string DummyEnemies = """
+        { "enemies": [ { "id": "dummy", "name": "Dummy", "look": "slime", "colour": "#7BD389", "size": 1.0,
+                         "health": 20, "damage": 10, "cards": ["Quick Strike"] } ] }
+        """;
+
+    public const string PairSequences = """
+        { "sequences": [ { "id": "pair", "length": 2, "symbols": ["Cross", "Square", "Triangle", "Circle"], "damage": 10 } ] }
+        """;
+
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "sigilbound-battle-" + Guid.NewGuid().ToString("N"));
+
+    public BattleFixture(ulong seed = 1, bool quickContent = true)
+    {
+        Directory.CreateDirectory(_folder);
+        DataFolder.Use(Path.Combine(_folder, "data"));
+        LogSink.CaptureTo(Log);
+        LogSink.ResetCounters();
+        EngineGuard.Reset();
+        AnalyticsServices.UseMemoryOnly();
+        Content = quickContent ? QuickContent() : ContentLoader.LoadAll(ContentLoader.DefaultFolder);
+        Scene = MainSceneBuilder.Build(seed, Content);
+        Host = new HeadlessHost(Scene);
+        Host.Run(2);
+    }
+
+    public MemoryLog Log { get; } = new();
+
+    public GameContent Content { get; }
+
+    public Scene Scene { get; }
+
+    public HeadlessHost Host { get; }
+
+    public string DataPath => Path.Combine(_folder, "data");
+
+    private GameContent QuickContent()
+    {
+        var folder = Path.Combine(_folder, "content");
+        Directory.CreateDirectory(folder);
+        foreach (var file in new[] { ContentLoader.CardsFile, ContentLoader.EnemyCardsFile })
+        {
+            File.Copy(Path.Combine(ContentLoader.DefaultFolder, file), Path.Combine(folder, file));
+        }
+        File.WriteAllText(Path.Combine(folder, ContentLoader.LevelsFile), OneQuickLevel);
+        File.WriteAllText(Path.Combine(folder, ContentLoader.EnemiesFile), DummyEnemies);
+        File.WriteAllText(Path.Combine(folder, ContentLoader.SequencesFile), PairSequences);
+        return ContentLoader.LoadAll(folder);
+    }
+
+    public bool IsShown(string view) => ViewNavigator.Of(Scene)?.Find(view)?.IsShown == true;
+
+    public bool Click(string name) => UiTestDriver.Click(Scene, name);
+
+    public void Seconds(float seconds) => Host.RunSeconds(seconds);
+
+    public bool Until(Func<bool> condition, float maxSeconds = 10f) => Host.RunUntil(condition, (int)(maxSeconds * 60f));
+
+    /// <summary>Presses Play and waits until the first icon is expected.</summary>
+    public void Play()
+    {
+        Assert.True(Click("PlayButton"));
+        Assert.True(Until(() => IsShown("Gameplay") && CurrentIcon != null), "the battle never became playable");
+    }
+
+    public Symbol? CurrentIcon => GameManager.Instance.currentIconToMatch.IsAlive() ? GameManager.Instance.currentIconToMatch!.GetComponent<Symbol>() : null;
+
+    public static string ButtonFor(ButtonState.SymbolTypes symbol) => symbol + "Button";
+
+    /// <summary>Presses the button of the expected symbol, by name, through the pointer.</summary>
+    public void PressRight()
+    {
+        var icon = CurrentIcon ?? throw new InvalidOperationException("no icon is expected");
+        var name = ButtonFor(icon.symbolType);
+        Assert.True(Click(name), $"{name} could not be clicked: clickable {UiTestDriver.IsClickable(Scene, name)}, at {UiTestDriver.CentreOf(Scene, name)}, gameplay {IsShown("Gameplay")}, frame {Scene.Clock.FrameCount}");
+    }
+
+    /// <summary>Presses the expected symbol if the controls are up; false when the press did not reach a button
+    /// (the controls may hide mid-click when a strike lands).</summary>
+    public bool TryPressRight()
+    {
+        var icon = CurrentIcon;
+        return icon != null && IsShown("Gameplay") && !Level.Instance.HasEnded && Click(ButtonFor(icon.symbolType));
+    }
+
+    /// <summary>Plays until the level-cleared dialogue shows.</summary>
+    public bool WinLevel(float maxSeconds = 40f) => Until(() =>
+    {
+        TryPressRight();
+        return IsShown("LevelComplete");
+    }, maxSeconds);
+
+    public void PressWrong()
+    {
+        var icon = CurrentIcon ?? throw new InvalidOperationException("no icon is expected");
+        var wrong = (ButtonState.SymbolTypes)(((int)icon.symbolType + 1) % 4);
+        Assert.True(Click(ButtonFor(wrong)), "a wrong button could not be clicked");
+    }
+
+    /// <summary>Completes the current sequence and waits for the next one to be playable.</summary>
+    public void CompleteSequence()
+    {
+        var sequence = Level.Instance.GetCurrentActiveIconList();
+        for (var i = 0; i < sequence.AllIcons.Count && !Level.Instance.HasEnded; i++)
+        {
+            PressRight();
+        }
+    }
+
+    public Enemy? Enemy => Level.Instance.IsAlive() && Level.Instance.EnemyInScene.IsAlive() ? Level.Instance.EnemyInScene!.GetComponent<Enemy>() : null;
+
+    public IEnumerable<string> Errors => Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Text);
+
+    public void AssertClean()
+    {
+        Assert.Equal(0, EngineGuard.ExceptionCount);
+        Assert.Empty(Errors);
+    }
+
+    public void Dispose()
+    {
+        LogSink.CaptureTo(null);
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}

@@ -1,0 +1,53 @@
+using Sigilbound.Game.Content;
+
+namespace Sigilbound.Game.Tests.Content;
+
+/// <summary>The content that ships with the game loads and makes a roster worth playing.</summary>
+public sealed class ShippedContentTests
+{
+    private static readonly GameContent Content = ContentLoader.LoadAll();
+
+    [Fact]
+    public void There_are_enough_player_cards_of_every_kind_each_with_three_to_five_levels()
+    {
+        Assert.True(Content.Cards.Count >= 8, $"{Content.Cards.Count} cards");
+        Assert.Equal(Enum.GetValues<Card.CardType>(), Content.Cards.Select(c => c.cardType).Distinct().Order());
+        Assert.All(Content.Cards, card => Assert.InRange(card.cardValues.Count, 3, 5));
+    }
+
+    [Fact]
+    public void Every_level_up_is_worth_having()
+    {
+        foreach (var card in Content.Cards)
+        {
+            for (var level = 1; level < card.cardValues.Count; level++)
+            {
+                var before = card.cardValues[level - 1];
+                var after = card.cardValues[level];
+                Assert.True(after.coolDownValue <= before.coolDownValue, $"{card.name} level {level}: cooldown rises");
+                Assert.True(after.cardEffectValue >= before.cardEffectValue, $"{card.name} level {level}: amount drops");
+                Assert.True(
+                    after.coolDownValue < before.coolDownValue || after.cardEffectValue > before.cardEffectValue,
+                    $"{card.name} level {level}: nothing improves");
+            }
+        }
+    }
+
+    [Fact]
+    public void Enemy_cards_cover_every_kind_with_several_timers_and_amounts()
+    {
+        Assert.Equal(Enum.GetValues<EnemyCard.CardRarity>(), Content.EnemyCards.Select(c => c.cardRarity).Distinct().Order());
+        Assert.True(Content.EnemyCards.Select(c => c.coolDownTimerInSeconds).Distinct().Count() >= 3);
+        Assert.True(Content.EnemyCards.Where(c => c.cardRarity != EnemyCard.CardRarity.Defense).Select(c => c.cardEffectValue).Distinct().Count() >= 3);
+        Assert.All(Content.EnemyCards, card => Assert.Same(card.cardIcon, CardIcon.Find(card.cardIcon.id)));
+    }
+
+    [Fact]
+    public void The_starter_pack_fills_the_deck_with_known_cards_that_can_attack_and_heal()
+    {
+        Assert.Equal(4, Content.StarterPack.Count);
+        var starters = Content.StarterPack.Select(name => Content.FindCard(name)!).ToArray();
+        Assert.Contains(starters, c => c.cardType == Card.CardType.Attack);
+        Assert.Contains(starters, c => c.cardType == Card.CardType.Heal);
+    }
+}

@@ -1,0 +1,128 @@
+using System.Diagnostics;
+using System.Globalization;
+using Brackwell.Managers;
+
+namespace Sigilbound.Game.Tests.Core;
+
+/// <summary>
+/// A stress program saves in a loop and is killed at seeded random moments; every time, what is
+/// on disk must load as the last completed save or the one in progress, never as an error and
+/// never from a leftover temporary file.
+/// </summary>
+public sealed class SaveKillTests : IDisposable
+{
+    private const string SaveName = "Cards Inventory";
+    private const int Rounds = 6;
+
+    private readonly SaveSandbox _sandbox = new();
+
+    public void Dispose() => _sandbox.Dispose();
+
+    [Fact]
+    public void A_save_killed_at_any_moment_leaves_the_old_record_or_the_new_one()
+    {
+        var program = StressProgramPath();
+        var random = new Random(20261223);
+        var previous = -1;
+
+        for (var round = 0; round < Rounds; round++)
+        {
+            var acknowledged = RunAndKill(program, TimeSpan.FromMilliseconds(random.Next(5, 150)));
+            _sandbox.Log.Clear();
+
+            var loaded = SaveManager.Load<PlayerCardsInventory>(SaveName);
+
+            Assert.DoesNotContain("LOG: Error deserializing", _sandbox.Log.Lines);
+            Assert.NotNull(loaded);
+            var value = ValueOf(loaded);
+            Assert.InRange(value, acknowledged, acknowledged + 1);
+            Assert.True(value > previous, $"round {round}: {value} after {previous}");
+            Assert.Empty(Directory.GetFiles(_sandbox.Folder, "*.bad"));
+            previous = value;
+        }
+
+        SaveManager.Save(SaveName, new PlayerCardsInventory());
+        Assert.Equal(new[] { SaveName + ".save" }, _sandbox.Files());
+    }
+
+    /// <summary>Starts the stress program, lets it save for a while after its first save, kills it, and answers the last value it reported saved.</summary>
+    private int RunAndKill(string program, TimeSpan after)
+    {
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(program);
+        start.ArgumentList.Add(_sandbox.Folder);
+
+        var acknowledged = -1;
+        using var firstSave = new ManualResetEventSlim();
+        using var process = new Process { StartInfo = start };
+        var errors = new System.Text.StringBuilder();
+        process.OutputDataReceived += (_, line) =>
+        {
+            if (line.Data != null && line.Data.StartsWith("saved ", StringComparison.Ordinal))
+            {
+                Volatile.Write(ref acknowledged, int.Parse(line.Data.AsSpan(6), CultureInfo.InvariantCulture));
+                firstSave.Set();
+            }
+        };
+        process.ErrorDataReceived += (_, line) =>
+        {
+            lock (errors)
+            {
+                errors.AppendLine(line.Data);
+            }
+        };
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        try
+        {
+            Assert.True(firstSave.Wait(TimeSpan.FromSeconds(60)), "the stress program never saved: " + errors);
+            Thread.Sleep(after);
+        }
+        finally
+        {
+            process.Kill(entireProcessTree: true);
+            // Without a timeout this also waits until every line the stress program wrote has been read.
+            process.WaitForExit();
+        }
+        return Volatile.Read(ref acknowledged);
+    }
+
+    /// <summary>The value of the stress program's record: all its cards carry the same level and the matching deck flags.</summary>
+    private static int ValueOf(PlayerCardsInventory inventory)
+    {
+        Assert.Equal(12, inventory.OwnedCards.Count);
+        var value = inventory.OwnedCards.GetAt(0).Value.CardLevel;
+        var i = 0;
+        foreach (var (name, status) in inventory.OwnedCards)
+        {
+            var expected = "Card " + i.ToString(CultureInfo.InvariantCulture);
+            Assert.Equal((expected, expected, value, (i + value) % 3 == 0), (name, status.CardName, status.CardLevel, status.InDeck));
+            i++;
+        }
+        return value;
+    }
+
+    /// <summary>The stress program is built beside this test project: same configuration, same framework.</summary>
+    private static string StressProgramPath()
+    {
+        var output = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        var framework = output.Name;
+        var configuration = output.Parent!.Name;
+        var tests = output.Parent.Parent!.Parent!.Parent!.FullName;
+        var program = Path.Combine(tests, "Sigilbound.SaveStress", "bin", configuration, framework, "Sigilbound.SaveStress.dll");
+        Assert.True(File.Exists(program), "the save stress program is not built at " + program);
+        return program;
+    }
+
+    private static string DotnetHost()
+    {
+        var host = Environment.ProcessPath;
+        return host != null && Path.GetFileNameWithoutExtension(host).Equals("dotnet", StringComparison.OrdinalIgnoreCase) ? host : "dotnet";
+    }
+}

@@ -1,0 +1,44 @@
+using Sigilbound.Desktop;
+
+namespace Sigilbound.Game.Tests;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("--frames", "--frames needs a value: --frames N")]
+    [InlineData("--frames 0", "--frames expects a whole number ≥ 1, not '0'")]
+    [InlineData("--frames -3", "--frames expects a whole number ≥ 1, not '-3'")]
+    [InlineData("--seed abc", "--seed expects a whole number ≥ 0, not 'abc'")]
+    [InlineData("--scene space", "--scene expects one of main|gallery, not 'space'")]
+    [InlineData("--size 10x10", "--size expects WIDTHxHEIGHT")]
+    [InlineData("--quiet=yes", "--quiet takes no value")]
+    public void A_bad_option_names_the_flag_and_the_expected_form(string args, string expected)
+    {
+        var error = Assert.Throws<CommandLineError>(() => CommandLine.Parse(args.Split(' ')));
+        Assert.Contains(expected, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Good_options_are_read_in_both_spellings()
+    {
+        var options = CommandLine.Parse(["--frames", "120", "--seed=7", "--headless", "--data-dir", "saves", "--size", "1080x1920", "--quiet"]);
+        Assert.Equal(120, options.Frames);
+        Assert.Equal(7UL, options.Seed);
+        Assert.True(options.Headless);
+        Assert.True(options.Quiet);
+        Assert.Equal("saves", options.DataDir);
+        Assert.Equal((1080, 1920), (options.WindowWidth, options.WindowHeight));
+        Assert.Equal("main", options.SceneName);
+    }
+
+    [Fact]
+    public void Help_lists_every_option()
+    {
+        var usage = CommandLine.Usage();
+        foreach (var flag in new[] { "--help", "--frames", "--screenshot", "--headless", "--data-dir", "--seed", "--quiet", "--reset", "--print-save" })
+        {
+            Assert.Contains(flag, usage, StringComparison.Ordinal);
+        }
+    }
+}

@@ -1,0 +1,83 @@
+using Brackwell.Managers;
+using Sigilbound.Desktop;
+using Sigilbound.Engine;
+
+namespace Sigilbound.Game.Tests;
+
+public sealed class ProgramTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "sigilbound-program-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder))
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+    }
+
+    private static (int code, string stdout, string stderr) Run(params string[] args)
+    {
+        var oldOut = Console.Out;
+        var oldErr = Console.Error;
+        using var stdout = new StringWriter();
+        using var stderr = new StringWriter();
+        Console.SetOut(stdout);
+        Console.SetError(stderr);
+        try
+        {
+            return (Program.Main(args), stdout.ToString(), stderr.ToString());
+        }
+        finally
+        {
+            Console.SetOut(oldOut);
+            Console.SetError(oldErr);
+        }
+    }
+
+    [Fact]
+    public void Help_goes_to_standard_output_and_bad_flags_exit_with_two()
+    {
+        var (code, stdout, _) = Run("--help");
+        Assert.Equal(0, code);
+        Assert.Contains("Usage: Sigilbound", stdout, StringComparison.Ordinal);
+
+        var (bad, badOut, badErr) = Run("--frames", "soon");
+        Assert.Equal(2, bad);
+        Assert.Empty(badOut);
+        Assert.Equal("Sigilbound: --frames expects a whole number ≥ 1, not 'soon'", badErr.Trim());
+
+        Assert.Equal(2, Run("--headless").code);
+    }
+
+    [Fact]
+    public void A_headless_run_writes_its_log_into_the_data_folder()
+    {
+        var (code, _, _) = Run("--headless", "--frames", "600", "--data-dir", _folder, "--quiet", "--seed", "3");
+        Assert.Equal(0, code);
+        var log = Assert.Single(Directory.GetFiles(Path.Combine(_folder, "logs"), "sigilbound-*.log"));
+        var text = File.ReadAllText(log);
+        Assert.Contains("Sigilbound starting: scene main, seed 3", text, StringComparison.Ordinal);
+        Assert.Contains("Sigilbound closing", text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Reset_moves_the_saves_into_a_backup_and_print_save_shows_a_save()
+    {
+        DataFolder.Use(_folder);
+        SaveManager.Save("Level Data", new LevelData { levelNumber = 4 });
+        var save = Path.Combine(_folder, "Level Data.save");
+
+        var (printed, json, _) = Run("--print-save", save);
+        Assert.Equal(0, printed);
+        Assert.Equal("{\"levelNumber\":4}", json.Trim());
+
+        Assert.Equal(0, Run("--headless", "--frames", "2", "--data-dir", _folder, "--quiet", "--reset").code);
+        Assert.False(File.Exists(save));
+        Assert.Single(Directory.GetFiles(Path.Combine(_folder, "backups"), "Level Data.save", SearchOption.AllDirectories));
+
+        var (missing, _, why) = Run("--print-save", save);
+        Assert.NotEqual(0, missing);
+        Assert.NotEmpty(why);
+    }
+}
