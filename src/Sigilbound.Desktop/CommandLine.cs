@@ -19,6 +19,7 @@ public static class CommandLine
         new("--screenshot", "FILE", "write the last frame as a PNG at FILE", (o, v) => o.ScreenshotPath = NonEmpty("--screenshot", v)),
         new("--headless", null, "run the same frames without a window", (o, _) => o.Headless = true),
         new("--size", "WxH", "window size in pixels, e.g. 1080x1920 (default 540x960)", ApplySize),
+        new("--safe-area", null, "simulate a phone's notch and rounded corners (the screens keep clear of them)", (o, _) => o.SafeArea = true),
         new("--data-dir", "DIR", "folder for saves, settings, logs and analytics", (o, v) => o.DataDir = NonEmpty("--data-dir", v)),
         new("--seed", "N", "seed of the run's random numbers (a whole number ≥ 0)", (o, v) => o.Seed = UnsignedLong("--seed", v)),
         new("--quiet", null, "do not echo the log on standard error", (o, _) => o.Quiet = true),

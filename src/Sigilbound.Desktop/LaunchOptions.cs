@@ -32,4 +32,6 @@ public sealed class LaunchOptions
     public int? StartLevel { get; set; }
 
     public float AutoplaySkill { get; set; } = 0.9f;
+
+    public bool SafeArea { get; set; }
 }

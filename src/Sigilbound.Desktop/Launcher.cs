@@ -63,6 +63,12 @@ internal static class Launcher
             {
                 LevelManager.Instance.startLevelOverride = level;
             }
+            UiCanvas.SimulatedSafeArea = options.SafeArea;
+            // A run without a player at the window is never paused for losing the focus.
+            if ((options.Autoplay || options.Headless) && FocusLossPause.Instance.IsAlive())
+            {
+                FocusLossPause.Instance!.enabled = false;
+            }
             if (options.Autoplay)
             {
                 scene.AddSystem(new AutoplayDriver(options.AutoplaySkill, seed, Console.Out));

@@ -370,15 +370,10 @@ public sealed class UiInputSystem : ISceneSystem
         }
         // Reading order: rows from the top, then left to right.
         candidates.Sort(ReadingOrder.Instance);
+        // A hidden focus (a dialogue's default button, the last button clicked) is still where
+        // the order continues from: Tab goes on to the next element, as the player expects.
         var index = Focused == null ? -1 : candidates.IndexOf(Focused);
-        if (index < 0 || !FocusVisible)
-        {
-            index = index >= 0 ? index : (direction > 0 ? 0 : candidates.Count - 1);
-        }
-        else
-        {
-            index = (index + direction + candidates.Count) % candidates.Count;
-        }
+        index = index < 0 ? (direction > 0 ? 0 : candidates.Count - 1) : (index + direction + candidates.Count) % candidates.Count;
         Focus(candidates[index]);
     }
 
@@ -389,7 +384,7 @@ public sealed class UiInputSystem : ISceneSystem
         {
             return;
         }
-        if (Focused == null || !candidates.Contains(Focused) || !FocusVisible)
+        if (Focused == null || !candidates.Contains(Focused))
         {
             candidates.Sort(ReadingOrder.Instance);
             Focus(Focused != null && candidates.Contains(Focused) ? Focused : candidates[0]);

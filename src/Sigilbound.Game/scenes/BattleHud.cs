@@ -40,6 +40,10 @@ public sealed class BattleHud
     public Label currentLevelNumber = null!;
     public Label nextLevelNumber = null!;
     public Button pauseButton = null!;
+    public Label levelName = null!;
+
+    /// <summary>The part of the sequence row that shakes on a wrong press (it holds the active icons).</summary>
+    public SceneObject sequenceRow = null!;
 
     /// <summary>Builds the battle view under <paramref name="canvas"/>; it starts hidden.</summary>
     public static BattleHud Build(SceneObject canvas)
@@ -48,10 +52,12 @@ public sealed class BattleHud
         var view = Node("Battle", canvas).Stretch();
         Add(view.SceneObject, new View { transition = ViewTransition.Fade, duration = 0.2f });
         hud.battleView = view.SceneObject;
-        hud.BuildTopBar(view.SceneObject);
-        hud.BuildArena(view.SceneObject);
-        hud.BuildSequenceRow(view.SceneObject);
-        hud.BuildControls(view.SceneObject);
+        // Everything is placed on the reference column, which is fitted to the window's safe area.
+        var column = Column(view.SceneObject);
+        hud.BuildTopBar(column);
+        hud.BuildArena(column);
+        hud.BuildSequenceRow(column);
+        hud.BuildControls(column);
         view.SceneObject.SetActive(false);
         return hud;
     }
@@ -70,6 +76,10 @@ public sealed class BattleHud
         nextLevelNumber.Rect().Stretch(200f, 30f, 0f, 0f);
         nextLevelNumber.SceneObject.SetActive(false);
 
+        // The level's name stands between the level chip and the pause button.
+        levelName = Text(bar.SceneObject, "LevelName", "", 36f, FontWeight.SemiBold, UiColors.TextSecondary);
+        levelName.Rect().Place(new Vector2(0.5f, 1f), new Vector2(420f, 90f), new Vector2(40f, -30f), new Vector2(0.5f, 1f));
+
         pauseButton = IconButton(bar.SceneObject, "PauseButton", SpriteShape.IconPause, UiColors.PanelRaised, 100f, Key.Escape);
         pauseButton.showShortcut = false;
         pauseButton.Rect().Place(new Vector2(1f, 1f), new Vector2(100f, 100f), new Vector2(-36f, -25f), new Vector2(1f, 1f));
@@ -79,6 +89,9 @@ public sealed class BattleHud
     {
         // The world layer (ground, fighters, effects) is drawn through the camera into this frame.
         worldView = TopLeft("WorldView", view, new Vector2(0f, 150f), new Vector2(1080f, 900f));
+        // A faint frame closes the arena off from the rows under it.
+        var frame = TopLeft("ArenaFrame", view, new Vector2(24f, 150f), new Vector2(1032f, 900f));
+        Add(frame.SceneObject, new Image { sprite = GameSprites.ArenaFrame, color = UiColors.Gold.WithAlpha(0.13f), raycastTarget = false });
 
         var names = TopLeft("Names", view, new Vector2(0f, 170f), new Vector2(1080f, 80f));
         playerName = Text(names.SceneObject, "PlayerName", "", 40f, FontWeight.Bold, UiColors.TextPrimary);
@@ -126,7 +139,15 @@ public sealed class BattleHud
         var plate = Node("Plate", row.SceneObject).Stretch(40f, 40f, 10f, 10f);
         Add(plate.SceneObject, new Image { sprite = Sprites.Panel, color = UiColors.Panel, raycastTarget = false });
 
-        var active = Node("ActiveIconContainer", row.SceneObject).Place(new Vector2(0.5f, 0.5f), new Vector2(100f, 100f), new Vector2(-110f, 0f));
+        // A wrong press: a red glow flashes behind the row while the icons shake sideways.
+        var flash = Node("WrongFlash", row.SceneObject).Stretch(40f, 40f, 10f, 10f);
+        Add(flash.SceneObject, new Image { sprite = Sprites.Panel, color = UiColors.Danger.WithAlpha(0f), raycastTarget = false });
+        var shaker = Node("ActiveRow", row.SceneObject).Stretch();
+        Add(shaker.SceneObject, new Tween { id = SequenceFeedback.WrongId, kind = TweenKind.Shake, by = new Vector3(26f, 0f, 0f), duration = 0.32f, swings = 7, ease = Ease.OutQuad });
+        Add(shaker.SceneObject, new Tween { id = SequenceFeedback.WrongId, kind = TweenKind.Fade, target = flash.SceneObject, fromValue = 0.42f, toValue = 0f, fromCurrent = false, duration = 0.38f, ease = Ease.OutQuad });
+        sequenceRow = shaker.SceneObject;
+
+        var active = Node("ActiveIconContainer", shaker.SceneObject).Place(new Vector2(0.5f, 0.5f), new Vector2(100f, 100f), new Vector2(-110f, 0f));
         active.SceneObject.LocalScale = new Vector3(ActiveScale);
         Add(active.SceneObject, new SequenceRowFit { maxScale = ActiveScale, maxWidth = 760f });
         // A small hop each time a sequence arrives: there and back, so it always ends where it began.

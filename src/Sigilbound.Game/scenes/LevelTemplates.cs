@@ -174,9 +174,12 @@ public sealed class LevelTemplates
         var icon = root.AddComponent<Symbol>();
         icon.symbolType = symbol;
         icon.symbolDamage = damage;
-        var marker = UiBuild.Node("Marker", root).Stretch(-14f, -14f, -14f, -14f);
-        UiBuild.Add(marker.SceneObject, new Image { sprite = Sprites.Icon(SpriteShape.Ring), color = UiColors.Gold, raycastTarget = false });
-        UiBuild.Add(marker.SceneObject, new Tween { kind = TweenKind.Scale, from = new Vector3(1f), to = new Vector3(1.12f), fromCurrent = false, duration = 0.6f, ease = Ease.InOutSine, loops = -1, loopType = LoopType.Yoyo, playOnEnable = true });
+        // A match pops the icon as it greys (restarted by id from the sequence feedback).
+        root.AddComponent(new Tween { id = SequenceFeedback.PopId, kind = TweenKind.PunchScale, by = new Vector3(0.3f, 0.3f, 0f), duration = 0.24f, swings = 2 });
+        // The marker rings the icon just outside its glyph, so the symbol stays readable inside it.
+        var marker = UiBuild.Node("Marker", root).Stretch(-8f, -8f, -8f, -8f);
+        UiBuild.Add(marker.SceneObject, new Image { sprite = GameSprites.MarkerRing, color = UiColors.Gold, raycastTarget = false });
+        UiBuild.Add(marker.SceneObject, new Tween { kind = TweenKind.Scale, from = new Vector3(1f), to = new Vector3(1.07f), fromCurrent = false, duration = 0.6f, ease = Ease.InOutSine, loops = -1, loopType = LoopType.Yoyo, playOnEnable = true });
         marker.SceneObject.SetActive(false);
         icon.currentIconIndicator = marker.SceneObject;
         _icons[(symbol, damage)] = root;

@@ -34,8 +34,12 @@ public static class MainSceneBuilder
         var hits = managers.AddComponent<HitEffectManager>();
         managers.AddComponent<ADManager>();
         managers.AddComponent<AnalyticsStartup>();
+        var timeScale = managers.AddComponent<TimeScaleController>();
         var pause = managers.AddComponent<PauseController>();
         var sounds = managers.AddComponent<GameSounds>();
+        var hitFeedback = managers.AddComponent<HitFeedback>();
+        var sequenceFeedback = managers.AddComponent<SequenceFeedback>();
+        var focusLoss = managers.AddComponent<FocusLossPause>();
 
         var background = BuildBackground();
         var canvasRoot = new SceneObject("Canvas");
@@ -56,6 +60,13 @@ public static class MainSceneBuilder
         hits.hitParticles.Add(HitSparks(Color.FromHex("#EAF6FF")));
         hits.spawnPositionOffset = new Vector3(0f, 130f, 0f);
 
+        hitFeedback.timeScale = timeScale;
+        hitFeedback.worldCamera = world.GetComponent<WorldCamera>();
+        hitFeedback.damageNumber = FeedbackTemplates.DamageNumber();
+        sequenceFeedback.row = hud.sequenceRow;
+        focusLoss.pause = pause;
+        focusLoss.battleView = hud.battleView.GetComponent<View>();
+
         var templates = new LevelTemplates(events, hud);
         levelManager.levels.AddRange(templates.BuildLevels(content));
 
@@ -63,11 +74,15 @@ public static class MainSceneBuilder
         progress.levelLabel = screens.menuLevel;
         progress.levelNameLabel = screens.menuLevelName;
         progress.levelNames.AddRange(content.Levels.Select(l => l.name));
+        var battleLevelName = hud.levelName.SceneObject.AddComponent<LevelNameLabel>();
+        battleLevelName.label = hud.levelName;
+        battleLevelName.levelNames.AddRange(content.Levels.Select(l => l.name));
 
         Route(navigator);
         WireButtons(screens, ui, levelManager, navigator, pause, progress);
         WireEvents(managers, events, levelManager, ui, tutorials, pause, navigator);
         WireSounds(managers, events, sounds);
+        WireFeedback(managers, events, hitFeedback, sequenceFeedback);
 
         scene.Add(managers);
         scene.Add(background);
@@ -106,7 +121,8 @@ public static class MainSceneBuilder
         screens.noThanksButton
             .Calls(ui, nameof(UIManager.NoThanksButtonPressed))
             .Calls(screens.videoPanel, nameof(SceneObject.SetActive), false)
-            .Calls(screens.continuePanel, nameof(SceneObject.SetActive), true);
+            .Calls(screens.continuePanel, nameof(SceneObject.SetActive), true)
+            .Calls(screens.levelComplete.GetRequiredComponent<DefaultFocus>(), nameof(DefaultFocus.FocusPrimary));
         // Whatever closes the level-cleared dialogue, both of its panels are hidden for next time.
         var cleared = screens.levelComplete.GetRequiredComponent<View>();
         cleared.onHidden.Add(new BoundOperation(screens.videoPanel, nameof(SceneObject.SetActive), false));
@@ -173,6 +189,15 @@ public static class MainSceneBuilder
         Listen(host, events, nameof(EventsManager.gameOver), (sounds, nameof(GameSounds.OnLevelFailed)));
         Listen(host, events, nameof(EventsManager.gamePaused), (sounds, nameof(GameSounds.OnPaused)));
         Listen(host, events, nameof(EventsManager.gameResume), (sounds, nameof(GameSounds.OnResumed)));
+    }
+
+    private static void WireFeedback(SceneObject host, EventsManager events, HitFeedback hits, SequenceFeedback sequence)
+    {
+        // These listeners sit on the managers, so they hear a strike before the struck fighter takes it.
+        Listen(host, events, nameof(EventsManager.playerAttack), (hits, nameof(HitFeedback.OnPlayerStrike)));
+        Listen(host, events, nameof(EventsManager.enemyAttack), (hits, nameof(HitFeedback.OnEnemyStrike)));
+        Listen(host, events, nameof(EventsManager.wrongButtonPressed), (sequence, nameof(SequenceFeedback.OnWrongButtonPressed)));
+        Listen(host, events, nameof(EventsManager.symbolMatched), (sequence, nameof(SequenceFeedback.OnSymbolMatched)));
     }
 
     private static SceneObject BuildBackground()

@@ -53,12 +53,13 @@ public sealed class Screens
         var glow = Node("Glow", view.SceneObject).Place(new Vector2(0.5f, 0.62f), new Vector2(1500f, 1300f));
         Add(glow.SceneObject, new Image { sprite = Sprites.Glow, color = UiColors.Gold.WithAlpha(0.12f), raycastTarget = false });
 
-        var title = Text(view.SceneObject, "Title", "Sigilbound", 112f, FontWeight.Bold, UiColors.TextPrimary);
+        var column = Column(view.SceneObject);
+        var title = Text(column, "Title", "Sigilbound", 112f, FontWeight.Bold, UiColors.TextPrimary);
         title.Rect().Place(new Vector2(0.5f, 1f), new Vector2(1000f, 140f), new Vector2(0f, -520f), new Vector2(0.5f, 0.5f));
-        var tagline = Text(view.SceneObject, "Tagline", "Match the sigils. Break the line.", 36f, FontWeight.Regular, UiColors.TextSecondary);
+        var tagline = Text(column, "Tagline", "Match the sigils. Break the line.", 36f, FontWeight.Regular, UiColors.TextSecondary);
         tagline.Rect().Place(new Vector2(0.5f, 1f), new Vector2(1000f, 50f), new Vector2(0f, -625f), new Vector2(0.5f, 0.5f));
 
-        var symbols = Node("Symbols", view.SceneObject).Place(new Vector2(0.5f, 1f), new Vector2(760f, 160f), new Vector2(0f, -820f), new Vector2(0.5f, 0.5f));
+        var symbols = Node("Symbols", column).Place(new Vector2(0.5f, 1f), new Vector2(760f, 160f), new Vector2(0f, -820f), new Vector2(0.5f, 0.5f));
         Add(symbols.SceneObject, new HorizontalLayoutGroup { spacing = 40f, childAlignment = Alignment.MiddleCenter });
         for (var kind = 0; kind < 4; kind++)
         {
@@ -69,18 +70,26 @@ public sealed class Screens
             Add(glyph.SceneObject, new Image { sprite = Sprites.Symbol(kind), color = UiColors.Symbol(kind), raycastTarget = false });
         }
 
-        var card = Panel("ProgressCard", view.SceneObject, UiColors.Panel);
+        var card = Panel("ProgressCard", column, UiColors.Panel);
         card.Place(new Vector2(0.5f, 1f), new Vector2(620f, 170f), new Vector2(0f, -1060f), new Vector2(0.5f, 0.5f));
         menuLevel = Text(card.SceneObject, "MenuLevel", "Level 1", 56f, FontWeight.Bold, UiColors.Gold);
         menuLevel.Rect().Stretch(0f, 0f, 20f, 80f);
         menuLevelName = Text(card.SceneObject, "MenuLevelName", "", 36f, FontWeight.Regular, UiColors.TextSecondary);
         menuLevelName.Rect().Stretch(0f, 0f, 95f, 20f);
 
-        playButton = TextButton(view.SceneObject, "PlayButton", "Play", UiColors.Gold, new Vector2(560f, 160f), Key.Enter, SpriteShape.IconPlay, Color.FromHex("#1F2645"));
-        playButton.showShortcut = false;
+        playButton = TextButton(column, "PlayButton", "Play", UiColors.Gold, new Vector2(560f, 160f), Key.None, SpriteShape.IconPlay, Color.FromHex("#1F2645"));
         playButton.Rect().Place(new Vector2(0.5f, 1f), new Vector2(560f, 160f), new Vector2(0f, -1330f), new Vector2(0.5f, 0.5f));
-        quitButton = TextButton(view.SceneObject, "QuitButton", "Quit", UiColors.PanelRaised, new Vector2(400f, 120f), Key.None, SpriteShape.IconClose);
+        quitButton = TextButton(column, "QuitButton", "Quit", UiColors.PanelRaised, new Vector2(400f, 120f), Key.None, SpriteShape.IconClose);
         quitButton.Rect().Place(new Vector2(0.5f, 1f), new Vector2(400f, 120f), new Vector2(0f, -1530f), new Vector2(0.5f, 0.5f));
+        FocusOnShow(mainMenu, playButton);
+    }
+
+    /// <summary>Enter presses the first shown of <paramref name="buttons"/> when the view opens (focus given, not shown).</summary>
+    private static void FocusOnShow(SceneObject view, params Button[] buttons)
+    {
+        var focus = Add(view, new DefaultFocus());
+        focus.buttons.AddRange(buttons);
+        view.GetRequiredComponent<View>().onShow.Add(new BoundOperation(focus, nameof(DefaultFocus.FocusPrimary)));
     }
 
     private static RectTransform Dialogue(SceneObject canvas, string name, string title, Color accent, float height, out SceneObject view)
@@ -107,25 +116,25 @@ public sealed class Screens
 
     private void BuildLevelComplete(SceneObject canvas)
     {
-        var panel = Dialogue(canvas, "LevelComplete", "Level cleared!", UiColors.Gold, 900f, out levelComplete);
+        var panel = Dialogue(canvas, "LevelComplete", "Level cleared!", UiColors.Gold, 760f, out levelComplete);
         var stars = Picture(panel.SceneObject, "Star", Sprites.Icon(SpriteShape.IconStar), UiColors.Gold);
-        stars.Rect().Place(new Vector2(0.5f, 1f), new Vector2(150f, 150f), new Vector2(0f, -265f));
+        stars.Rect().Place(new Vector2(0.5f, 1f), new Vector2(130f, 130f), new Vector2(0f, -236f));
         var ink = Color.FromHex("#1F2645");
 
         // Two panels: one offers a video (a rewarded shuffle), the other simply goes on.
-        var video = Node("VideoPanel", panel.SceneObject).Stretch(0f, 0f, 360f, 40f);
+        var video = Node("VideoPanel", panel.SceneObject).Stretch(0f, 0f, 396f, 40f);
         videoPanel = video.SceneObject;
-        watchButton = DialogueButton(videoPanel, "WatchButton", "Watch & shuffle", UiColors.Defense, 70f, Key.None, SpriteShape.IconPlay);
-        skipVideoButton = DialogueButton(videoPanel, "NoThanksVideoButton", "No thanks", UiColors.PanelRaised, 230f, Key.None, SpriteShape.IconClose);
+        watchButton = DialogueButton(videoPanel, "WatchButton", "Watch & shuffle", UiColors.Defense, 0f, Key.None, SpriteShape.IconPlay);
+        skipVideoButton = DialogueButton(videoPanel, "NoThanksVideoButton", "No thanks", UiColors.PanelRaised, 160f, Key.None, SpriteShape.IconClose);
         videoPanel.SetActive(false);
 
-        var go = Node("ContinuePanel", panel.SceneObject).Stretch(0f, 0f, 360f, 40f);
+        var go = Node("ContinuePanel", panel.SceneObject).Stretch(0f, 0f, 396f, 40f);
         continuePanel = go.SceneObject;
-        goOnButton = DialogueButton(continuePanel, "GoOnButton", "Next level", UiColors.Gold, 70f, Key.Enter, SpriteShape.IconPlay, ink);
-        goOnButton.showShortcut = false;
-        completeMenuButton = DialogueButton(continuePanel, "CompleteMenuButton", "Main menu", UiColors.PanelRaised, 230f, Key.None, SpriteShape.IconHome);
+        goOnButton = DialogueButton(continuePanel, "GoOnButton", "Next level", UiColors.Gold, 0f, Key.None, SpriteShape.IconPlay, ink);
+        completeMenuButton = DialogueButton(continuePanel, "CompleteMenuButton", "Main menu", UiColors.PanelRaised, 160f, Key.None, SpriteShape.IconHome);
         noThanksButton = skipVideoButton;
         continuePanel.SetActive(false);
+        FocusOnShow(levelComplete, watchButton, goOnButton);
     }
 
     private void BuildLevelFailed(SceneObject canvas)
@@ -133,9 +142,9 @@ public sealed class Screens
         var panel = Dialogue(canvas, "LevelFailed", "Defeated", UiColors.Danger, 720f, out levelFailed);
         var line = Text(panel.SceneObject, "Line", "The line held. Try again?", 36f, FontWeight.Regular, UiColors.TextSecondary);
         line.Rect().Place(new Vector2(0.5f, 1f), new Vector2(800f, 60f), new Vector2(0f, -215f));
-        retryButton = DialogueButton(panel.SceneObject, "RetryButton", "Try again", UiColors.Gold, 360f, Key.Enter, SpriteShape.IconRestart, Color.FromHex("#1F2645"));
-        retryButton.showShortcut = false;
+        retryButton = DialogueButton(panel.SceneObject, "RetryButton", "Try again", UiColors.Gold, 360f, Key.None, SpriteShape.IconRestart, Color.FromHex("#1F2645"));
         failedHomeButton = DialogueButton(panel.SceneObject, "FailedHomeButton", "Home", UiColors.PanelRaised, 520f, Key.None, SpriteShape.IconHome);
+        FocusOnShow(levelFailed, retryButton);
     }
 
     private void BuildPause(SceneObject canvas)
@@ -144,6 +153,7 @@ public sealed class Screens
         resumeButton = DialogueButton(panel.SceneObject, "ResumeButton", "Resume", UiColors.Gold, 300f, Key.Escape, SpriteShape.IconPlay, Color.FromHex("#1F2645"));
         pauseRestartButton = DialogueButton(panel.SceneObject, "PauseRestartButton", "Restart", UiColors.PanelRaised, 460f, Key.None, SpriteShape.IconRestart);
         pauseHomeButton = DialogueButton(panel.SceneObject, "PauseHomeButton", "Home", UiColors.PanelRaised, 620f, Key.None, SpriteShape.IconHome);
+        FocusOnShow(pause, resumeButton);
         // The pause dialogue animates on real time while the game clock is frozen (views use it).
     }
 }

@@ -28,6 +28,14 @@ public static class UiBuild
     public static RectTransform TopCentre(string name, SceneObject parent, Vector2 centre, Vector2 size) =>
         Node(name, parent).Place(new Vector2(0.5f, 1f), size, new Vector2(centre.X, -centre.Y), new Vector2(0.5f, 0.5f));
 
+    /// <summary>The reference-sized column a screen is laid out on, fitted to the window's safe area.</summary>
+    public static SceneObject Column(SceneObject view)
+    {
+        var column = Node("Column", view).Place(new Vector2(0.5f, 0.5f), new Vector2(1080f, 1920f));
+        Add(column.SceneObject, new ScreenFit());
+        return column.SceneObject;
+    }
+
     public static RectTransform Panel(string name, SceneObject parent, Color colour)
     {
         var rect = Node(name, parent);

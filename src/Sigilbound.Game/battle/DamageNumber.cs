@@ -1,0 +1,41 @@
+using System.Globalization;
+using System.Numerics;
+using Sigilbound.Engine;
+using Sigilbound.Engine.Motion;
+using Sigilbound.Engine.World;
+
+/// <summary>
+/// A damage number over a struck fighter: it pops, rises and fades on game time (a pause or a
+/// hit-stop holds it), then removes itself. Made from a template for every landed strike.
+/// </summary>
+public sealed class DamageNumber : Component
+{
+    /// <summary>The number itself and its shadow underneath (both get the same text).</summary>
+    public TextRenderer? text;
+    public TextRenderer? shadow;
+
+    /// <summary>The amount shown, as it was dealt.</summary>
+    [NotCopied]
+    public float Amount;
+
+    /// <summary>Places the number, writes it and starts its motion (every tween on this object).</summary>
+    public void Show(Vector3 position, float amount, Color colour)
+    {
+        Amount = amount;
+        var written = string.Concat("-", amount.ToString("0.#", CultureInfo.InvariantCulture));
+        if (text != null)
+        {
+            text.text = written;
+            text.color = colour;
+        }
+        if (shadow != null)
+        {
+            shadow.text = written;
+        }
+        SceneObject.LocalPosition = position;
+        Tweens.Restart(SceneObject);
+    }
+
+    /// <summary>Bound to the end of the fade.</summary>
+    public void Remove() => Scene?.Destroy(SceneObject);
+}

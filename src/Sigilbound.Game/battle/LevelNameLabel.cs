@@ -1,0 +1,34 @@
+using Brackwell.Managers;
+using Sigilbound.Engine;
+using Sigilbound.Engine.UI;
+
+/// <summary>Shows the name of the level being played on the battle screen; written only when the level changes.</summary>
+public sealed class LevelNameLabel : Component
+{
+    public Label? label;
+
+    /// <summary>The level names in play order.</summary>
+    public List<string> levelNames = new();
+
+    [NotCopied]
+    private int _shown = -1;
+
+    protected override void OnEnable() => Refresh();
+
+    protected override void OnUpdate() => Refresh();
+
+    private void Refresh()
+    {
+        if (label == null || LevelManager.Instance.IsAbsent())
+        {
+            return;
+        }
+        var index = LevelManager.Instance.currentLevelNumber;
+        if (index == _shown)
+        {
+            return;
+        }
+        _shown = index;
+        label.text = index >= 0 && index < levelNames.Count ? levelNames[index] : "";
+    }
+}

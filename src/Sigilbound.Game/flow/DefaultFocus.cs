@@ -1,0 +1,34 @@
+using Sigilbound.Engine;
+using Sigilbound.Engine.UI;
+
+/// <summary>
+/// Gives the keyboard focus, without showing the ring, to a screen's main button when the screen
+/// opens, so Enter presses it; once the player moves the focus (Tab, the arrows), Enter presses
+/// whatever is focused instead. The first of <see cref="buttons"/> that is shown wins (a dialogue
+/// with two panels lists one main button for each).
+/// </summary>
+public sealed class DefaultFocus : Component
+{
+    public List<Button> buttons = new();
+
+    // A screen shown from the start (the menu) gets its focus here; the others on each show.
+    protected override void OnStart() => FocusPrimary();
+
+    /// <summary>Bound to the view's show; also called when a dialogue swaps its panel.</summary>
+    public void FocusPrimary()
+    {
+        var input = Scene?.GetSystem<UiInputSystem>();
+        if (input == null)
+        {
+            return;
+        }
+        foreach (var button in buttons)
+        {
+            if (button.IsAlive() && button.SceneObject.ActiveInHierarchy)
+            {
+                input.Focus(button, visible: false);
+                return;
+            }
+        }
+    }
+}
