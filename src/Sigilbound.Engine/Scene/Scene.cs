@@ -74,7 +74,7 @@ public sealed class Scene
     public SceneObject Instantiate(SceneObject template, SceneObject? parent = null, bool keepWorldPosition = false)
     {
         var copy = TemplateCloner.Clone(template);
-        copy.Name = template.Scene == null ? template.Name + " (copy)" : template.Name + " (copy)";
+        copy.Name = template.Name + " (copy)";
         PlaceAndAttach(copy, parent, keepWorldPosition);
         return copy;
     }

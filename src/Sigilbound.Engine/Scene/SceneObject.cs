@@ -152,6 +152,10 @@ public sealed class SceneObject
             }
         }
 
+        if (newParent != null && newParent.Scene == null && Scene != null)
+        {
+            throw new InvalidOperationException($"'{Name}' is live and cannot move under the template '{newParent.Name}'.");
+        }
         var world = WorldMatrix;
         var oldScene = Scene;
         Detach();

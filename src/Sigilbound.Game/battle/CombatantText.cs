@@ -11,6 +11,15 @@ internal struct CombatantText
     private float _max;
     private bool _written;
 
+    /// <summary>Writes a fighter's name into its HUD label, when the HUD has one.</summary>
+    public static void Show(Label? label, string text)
+    {
+        if (label != null)
+        {
+            label.text = text;
+        }
+    }
+
     public void Write(Label? label, float health, float max)
     {
         if (label == null || (_written && health.Equals(_health) && max.Equals(_max)))

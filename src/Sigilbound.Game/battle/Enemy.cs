@@ -50,11 +50,7 @@ public sealed class Enemy : Component
     protected override void OnCreate()
     {
         Instance = this;
-        var label = UIManager.Instance.enemyName;
-        if (label != null)
-        {
-            label.text = enemyName;
-        }
+        CombatantText.Show(UIManager.Instance.enemyName, enemyName);
     }
 
     protected override void OnStart()

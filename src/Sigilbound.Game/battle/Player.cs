@@ -36,11 +36,7 @@ public sealed class Player : Component
     protected override void OnCreate()
     {
         Instance = this;
-        var label = UIManager.Instance.playerName;
-        if (label != null)
-        {
-            label.text = playerName;
-        }
+        CombatantText.Show(UIManager.Instance.playerName, playerName);
     }
 
     protected override void OnStart()

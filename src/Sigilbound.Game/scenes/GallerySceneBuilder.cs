@@ -5,6 +5,7 @@ using Sigilbound.Engine;
 using Sigilbound.Engine.Motion;
 using Sigilbound.Engine.UI;
 using Sigilbound.Engine.World;
+using static Sigilbound.Game.UiBuild;
 
 namespace Sigilbound.Game;
 
@@ -357,19 +358,6 @@ public static class GallerySceneBuilder
             .AddClick(navigator, nameof(ViewNavigator.Send), "resume");
         dialogue.SceneObject.SetActive(false);
         _ = demo;
-    }
-
-    private static T Add<T>(SceneObject obj, T component) where T : Component
-    {
-        obj.AddComponent(component);
-        return component;
-    }
-
-    private static RectTransform Node(string name, SceneObject parent)
-    {
-        var obj = new SceneObject(name);
-        obj.SetParent(parent);
-        return obj.AddComponent<RectTransform>();
     }
 
     /// <summary>A panel at (x, y) from the upper-left corner of its parent, y down, with the panel look.</summary>

@@ -50,7 +50,7 @@ public sealed class FighterRigTests
         var height = (max.Y - min.Y) / size;
         Assert.InRange(height, figures > 1 ? 110f : 140f, 420f);
         Assert.InRange(min.Y / size, -25f, figures > 1 ? 40f : 60f);
-        Assert.InRange((max.X - min.X) / size, 100f, 460f);
+        Assert.InRange((max.X - min.X) / size, 100f, figures > 1 ? 600f : 460f);
     }
 
     [Fact]

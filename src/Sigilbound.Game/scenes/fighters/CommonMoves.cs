@@ -76,21 +76,8 @@ internal static class CommonMoves
         const float end = MoveTiming.Death;
         var lying = style.floats ? 70f : 40f;
 
-        var back = new PoseClip(rig, "Die_1", end)
-            .Step(0.15f, -30f, Ease.OutQuad).Step(0.55f, -56f)
-            .Tilt(0.12f, 12f, Ease.OutQuad).Tilt(0.55f, 90f, Ease.InQuad).Tilt(0.64f, 80f, Ease.OutQuad).Tilt(0.74f, 88f, Ease.InQuad)
-            .Lift(0.12f, 0f, 0f).Lift(0.55f, 0f, lying, Ease.InQuad)
-            .Swing(RigJoint.ArmFront, 0.3f, 70f).Swing(RigJoint.ArmBack, 0.3f, 60f).Swing(RigJoint.Head, 0.55f, 20f)
-            .ShadowAt(0f, 0f, 1f).ShadowAt(0.55f, -110f, 1.7f, 1.1f)
-            .FadeOut(0.5f, end);
-
-        var forward = new PoseClip(rig, "Die_2", end)
-            .Step(0.5f, 24f)
-            .Tilt(0.15f, -8f, Ease.OutQuad).Tilt(0.55f, -90f, Ease.InQuad).Tilt(0.63f, -82f, Ease.OutQuad).Tilt(0.72f, -88f, Ease.InQuad)
-            .Lift(0.15f, 0f, 0f).Lift(0.55f, 0f, lying, Ease.InQuad)
-            .Swing(RigJoint.ArmFront, 0.4f, 110f).Swing(RigJoint.ArmBack, 0.4f, 100f).Swing(RigJoint.Head, 0.55f, -20f)
-            .ShadowAt(0f, 0f, 1f).ShadowAt(0.55f, 110f, 1.7f, 1.1f)
-            .FadeOut(0.5f, end);
+        var back = style.tall ? Topple(rig, "Die_1", 1f, lying) : Slump(rig, "Die_1", 1f);
+        var forward = style.tall ? Topple(rig, "Die_2", -1f, lying) : Slump(rig, "Die_2", -1f);
 
         var crumple = new PoseClip(rig, "Die_3", end)
             .Squash(0.12f, 1f + 0.2f * style.squash, 1f - 0.15f, Ease.OutQuad).Squash(0.22f, 0.95f, 1.04f)
@@ -115,5 +102,35 @@ internal static class CommonMoves
             }
         }
         return deaths.Select(d => d.Build()).ToArray();
+    }
+
+    /// <summary>A tall figure falls flat on its back (<paramref name="side"/> 1) or its face (-1), with a small bounce.</summary>
+    private static PoseClip Topple(RigLayout rig, string name, float side, float lying)
+    {
+        const float end = MoveTiming.Death;
+        var c = new PoseClip(rig, name, end)
+            .Tilt(0.12f, side > 0f ? 12f : -8f, Ease.OutQuad).Tilt(0.55f, 90f * side, Ease.InQuad).Tilt(0.64f, 81f * side, Ease.OutQuad)
+            .Tilt(0.74f, 88f * side, Ease.InQuad)
+            .Lift(0.12f, 0f, 0f).Lift(0.55f, 0f, lying, Ease.InQuad)
+            .Swing(RigJoint.ArmFront, 0.3f, side > 0f ? 70f : 110f).Swing(RigJoint.ArmBack, 0.3f, side > 0f ? 60f : 100f)
+            .Swing(RigJoint.Head, 0.55f, 20f * side)
+            .ShadowAt(0f, 0f, 1f).ShadowAt(0.55f, -110f * side, 1.7f, 1.1f)
+            .FadeOut(0.5f, end);
+        return side > 0f ? c.Step(0.15f, -30f, Ease.OutQuad).Step(0.55f, -56f) : c.Step(0.5f, 24f);
+    }
+
+    /// <summary>A long, low figure's legs give way: it sinks, rolls a little to one side and goes flat.</summary>
+    private static PoseClip Slump(RigLayout rig, string name, float side)
+    {
+        const float end = MoveTiming.Death;
+        return new PoseClip(rig, name, end)
+            .Step(0.2f, -28f * side, Ease.OutQuad).Step(0.6f, -40f * side)
+            .Tilt(0.2f, 10f * side, Ease.OutQuad).Tilt(0.6f, 24f * side, Ease.InQuad).Tilt(0.7f, 20f * side)
+            .Squash(0.2f, 1.04f, 0.92f).Squash(0.6f, 1.12f, 0.5f, Ease.InQuad).Squash(0.7f, 1.1f, 0.55f).Squash(end, 1.12f, 0.5f)
+            .Swing(RigJoint.LegFront, 0.6f, 70f).Swing(RigJoint.LegBack, 0.6f, -60f)
+            .Swing(RigJoint.ArmFront, 0.6f, -70f).Swing(RigJoint.ArmBack, 0.6f, 60f)
+            .Swing(RigJoint.Head, 0.6f, -30f * side).Swing(RigJoint.Tail, 0.6f, -60f)
+            .ShadowAt(0f, 0f, 1f).ShadowAt(0.6f, 0f, 1.15f)
+            .FadeOut(0.5f, end);
     }
 }

@@ -69,8 +69,8 @@ public static class FighterShowcaseBuilder
         {
             var playerAnimator = player.GetRequiredComponent<Sigilbound.Engine.Motion.Animator>();
             var enemyAnimator = enemy.GetRequiredComponent<Sigilbound.Engine.Motion.Animator>();
-            player.AddComponent(new ShowcaseActor { opponent = enemyAnimator, view = view, attacks = 7, deaths = 6, attacksOnly = true, period = 2.2f });
-            enemy.AddComponent(new ShowcaseActor { opponent = playerAnimator, view = view, attacksOnly = true, period = 2.6f });
+            player.AddComponent(new ShowcaseActor { opponent = enemyAnimator, view = view, attacks = 7, deaths = 6, attacksOnly = true, period = 2.2f, toughness = 5 });
+            enemy.AddComponent(new ShowcaseActor { opponent = playerAnimator, view = view, attacksOnly = true, period = 2.6f, toughness = 4 });
         }
         scene.Add(world);
         return scene;

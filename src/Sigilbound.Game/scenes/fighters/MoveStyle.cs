@@ -20,6 +20,9 @@ internal sealed record MoveStyle
     /// <summary>Floating figures bob in the air instead of breathing on their feet.</summary>
     public bool floats;
 
+    /// <summary>Tall figures topple over when they fall; long, low ones (on four legs, a blob) slump where they stand.</summary>
+    public bool tall = true;
+
     /// <summary>Seconds of one breath of the idle loop.</summary>
     public float breath = 1.9f;
 }

@@ -16,7 +16,7 @@ internal static class PlayerMoves
             .Tilt(MoveTiming.LungePeak, -12f, Ease.OutCubic).Tilt(End, 0f)
             .Swing(RigJoint.ArmFront, MoveTiming.WindUp, -35f, Ease.OutQuad).Swing(RigJoint.ArmFront, MoveTiming.LungePeak, 58f, Ease.OutCubic)
             .Swing(RigJoint.ArmFront, 0.38f, 52f).Swing(RigJoint.ArmFront, End, 0f)
-            .Swing(RigJoint.Weapon, MoveTiming.LungePeak, -8f, Ease.OutCubic).Swing(RigJoint.Weapon, End, 0f)
+            .Swing(RigJoint.Weapon, MoveTiming.WindUp, -40f).Swing(RigJoint.Weapon, MoveTiming.LungePeak, -116f, Ease.OutCubic).Swing(RigJoint.Weapon, 0.38f, -112f).Swing(RigJoint.Weapon, End, 0f)
             .Swing(RigJoint.LegFront, MoveTiming.LungePeak, 28f).Swing(RigJoint.LegBack, MoveTiming.LungePeak, -24f)
             .Swing(RigJoint.LegFront, End, 0f).Swing(RigJoint.LegBack, End, 0f);
 
@@ -31,7 +31,7 @@ internal static class PlayerMoves
         var spin = Lunge(rig, "Attack_3", r)
             .Squash(0.08f, 1f, 1f).Squash(0.16f, -1f, 1f, Ease.InOutSine).Squash(0.26f, 1f, 1f, Ease.InOutSine)
             .Swing(RigJoint.ArmFront, 0.1f, 75f, Ease.OutQuad).Swing(RigJoint.ArmFront, Hit, 60f).Swing(RigJoint.ArmFront, End, 0f)
-            .Swing(RigJoint.Weapon, 0.1f, 10f).Swing(RigJoint.Weapon, Hit, 30f, Ease.OutCubic).Swing(RigJoint.Weapon, End, 0f)
+            .Swing(RigJoint.Weapon, 0.1f, -60f).Swing(RigJoint.Weapon, Hit, -118f, Ease.OutCubic).Swing(RigJoint.Weapon, 0.4f, -110f).Swing(RigJoint.Weapon, End, 0f)
             .Swing(RigJoint.ArmBack, 0.16f, 70f).Swing(RigJoint.ArmBack, End, 0f)
             .Tilt(Hit, -8f).Tilt(End, 0f);
 
@@ -51,15 +51,17 @@ internal static class PlayerMoves
             .Swing(RigJoint.LegFront, 0.17f, 45f).Swing(RigJoint.LegBack, 0.17f, -35f).Swing(RigJoint.LegFront, Hit, 0f).Swing(RigJoint.LegBack, Hit, 0f);
 
         var rising = Lunge(rig, "Attack_6", r * 0.95f)
-            .Swing(RigJoint.ArmFront, 0.12f, -45f, Ease.OutQuad).Swing(RigJoint.ArmFront, Hit, 165f, Ease.OutCubic).Swing(RigJoint.ArmFront, End, 0f)
-            .Swing(RigJoint.Weapon, 0.12f, -30f).Swing(RigJoint.Weapon, Hit, 20f).Swing(RigJoint.Weapon, End, 0f)
+            .Swing(RigJoint.ArmFront, 0.12f, -45f, Ease.OutQuad).Swing(RigJoint.ArmFront, Hit, 140f, Ease.OutCubic).Swing(RigJoint.ArmFront, End, 0f)
+            .Swing(RigJoint.Weapon, 0.12f, -60f).Swing(RigJoint.Weapon, Hit, -108f, Ease.OutCubic).Swing(RigJoint.Weapon, End, 0f)
             .Lift(0.12f, 0f, -6f).Lift(Hit, 0f, 28f, Ease.OutCubic).Lift(0.42f, 0f, 0f, Ease.InQuad)
             .Tilt(0.12f, -10f).Tilt(Hit, 10f).Tilt(End, 0f);
 
         // The lantern thrust: the light flares as it reaches the enemy.
         var lantern = Lunge(rig, "Attack_7", r * 0.7f)
-            .Swing(RigJoint.ArmBack, 0.12f, -30f, Ease.OutQuad).Swing(RigJoint.ArmBack, MoveTiming.LungePeak, 72f, Ease.OutCubic)
-            .Swing(RigJoint.ArmBack, 0.4f, 68f).Swing(RigJoint.ArmBack, End, 0f)
+            .Swing(RigJoint.ArmBack, 0.12f, -20f, Ease.OutQuad).Swing(RigJoint.ArmBack, MoveTiming.LungePeak, 205f, Ease.OutCubic)
+            .Swing(RigJoint.ArmBack, 0.4f, 200f).Swing(RigJoint.ArmBack, End, 0f)
+            .Swing(RigJoint.Held, 0.12f, 20f, Ease.OutQuad).Swing(RigJoint.Held, MoveTiming.LungePeak, -205f, Ease.OutCubic)
+            .Swing(RigJoint.Held, 0.4f, -200f).Swing(RigJoint.Held, End, 0f)
             .Swing(RigJoint.ArmFront, 0.12f, 30f).Swing(RigJoint.ArmFront, End, 0f)
             .Flare(0.24f, 1f).Flare(Hit, 2.8f, Ease.OutQuad).Flare(0.45f, 1.3f).Flare(End, 1f)
             .Grade(0.24f, FigurePaint.Neutral).Grade(Hit, new Color(1.25f, 1.18f, 1.05f), Ease.OutQuad).Grade(0.45f, FigurePaint.Neutral);

@@ -113,7 +113,7 @@ internal static class RigAssembler
     private static (Vector2 position, float scale, int depthRank)[] Places(int count)
     {
         var scale = count switch { 1 => 1f, 2 => 0.85f, 3 => 0.75f, _ => 0.65f };
-        var spacing = 110f * scale;
+        var spacing = 135f * scale;
         var places = new (Vector2 position, float scale, int depthRank)[count];
         for (var k = 0; k < count; k++)
         {

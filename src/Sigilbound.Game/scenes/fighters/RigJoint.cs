@@ -19,6 +19,9 @@ internal enum RigJoint
     LegFront,
     LegBack,
     Weapon,
+
+    /// <summary>What the back hand carries (the lantern), kept hanging plumb while the arm swings.</summary>
+    Held,
     Tail,
     WingFront,
     WingBack,

@@ -20,9 +20,13 @@ internal sealed class ShowcaseActor : Component
     /// <summary>Only attacks (the duel); otherwise any move.</summary>
     public bool attacksOnly;
 
+    /// <summary>Blows taken before a fall (0: falls only by chance).</summary>
+    public int toughness;
+
     [NotCopied] private float _wait = 0.6f;
     [NotCopied] private float _revive = -1f;
     [NotCopied] private int _fallen;
+    [NotCopied] private int _taken;
 
     protected override void OnUpdate()
     {
@@ -70,6 +74,13 @@ internal sealed class ShowcaseActor : Component
 
     private void Hurt(Animator animator)
     {
+        if (toughness > 0 && ++_taken >= toughness)
+        {
+            _taken = 0;
+            animator.SetInteger("randomDie", Random.Range(1, deaths + 1));
+            animator.SetTrigger("die");
+            return;
+        }
         animator.SetInteger("randomDamage", Random.Range(1, 5));
         animator.SetTrigger("damage");
         var figures = FighterRig.FiguresOf(SceneObject);

@@ -7,7 +7,7 @@ namespace Sigilbound.Game.Fighters;
 /// <summary>A lanky skeleton: ribcage, grinning skull with ember eyes, a notched sword and a round shield.</summary>
 internal sealed class SkeletonLook : FighterLook
 {
-    private static readonly Color Rust = Color.FromHex("#B8A58A");
+    private static readonly Color Rust = Color.FromHex("#C2C6CC");
     private static readonly Color Wood = Color.FromHex("#6B4A2E");
 
     public override string Id => "skeleton";
@@ -64,7 +64,7 @@ internal sealed class SkeletonLook : FighterLook
 
         var arm = b.Joint(RigJoint.ArmFront, body, "ArmFront", new Vector2(34f, 196f), rest: 34f);
         var sword = b.Joint(RigJoint.Weapon, arm, "Weapon", new Vector2(0f, -84f), rest: -66f);
-        b.Part(sword, "Blade", ShapeKind.RoundedRect, new Vector2(0f, 12f), new Vector2(16f, 118f), Rust, 18, bottom: Tones.Darker(Rust, 0.35f), radius: 5f,
+        b.Part(sword, "Blade", ShapeKind.RoundedRect, new Vector2(0f, 12f), new Vector2(16f, 118f), Rust, 18, bottom: Color.FromHex("#9A7E62"), radius: 5f,
             pivot: new Vector2(0.5f, 0f));
         b.Part(sword, "Notch", ShapeKind.Triangle, new Vector2(8f, 84f), new Vector2(10f, 10f), Tones.Night, 19, outline: 0f, rotation: 90f);
         b.Part(sword, "Guard", ShapeKind.RoundedRect, new Vector2(0f, 11f), new Vector2(40f, 10f), Tones.Darker(Rust, 0.3f), 19, radius: 4f, outline: 4f);

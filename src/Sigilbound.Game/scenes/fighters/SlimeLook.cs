@@ -13,7 +13,7 @@ internal sealed class SlimeLook : FighterLook
 
     public override Color DefaultTint => Color.FromHex("#3DDC97");
 
-    public override MoveStyle Style { get; } = new() { reach = 170f, hop = 90f, squash = 1f, breath = 1.7f };
+    public override MoveStyle Style { get; } = new() { reach = 170f, hop = 90f, squash = 1f, breath = 1.7f, tall = false };
 
     public override float ShadowWidth => 230f;
 

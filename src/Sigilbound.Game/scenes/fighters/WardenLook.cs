@@ -52,7 +52,7 @@ internal sealed class WardenLook : FighterLook
     private static void DrawHead(FigureBuilder b, Color cloak)
     {
         var head = b.Joint(RigJoint.Head, b.Body, "Head", new Vector2(6f, 186f));
-        b.Part(head, "HoodTip", ShapeKind.Triangle, new Vector2(-30f, 60f), new Vector2(54f, 72f), Tones.Darker(cloak, 0.1f), 19, rotation: 42f);
+        b.Part(head, "HoodTip", ShapeKind.Triangle, new Vector2(-40f, 44f), new Vector2(50f, 66f), Tones.Darker(cloak, 0.1f), 19, rotation: 62f);
         b.Part(head, "Hood", ShapeKind.Circle, new Vector2(0f, 30f), new Vector2(96f, 96f), Tones.Lighter(cloak, 0.08f), 20,
             bottom: Tones.Darker(cloak, 0.2f));
         b.Part(head, "Face", ShapeKind.Ellipse, new Vector2(17f, 24f), new Vector2(58f, 54f), Tones.Night, 21, outline: 0f);
@@ -64,12 +64,11 @@ internal sealed class WardenLook : FighterLook
 
     private static void DrawLanternArm(FigureBuilder b, Color cloak)
     {
-        var arm = b.Joint(RigJoint.ArmBack, b.Body, "ArmBack", new Vector2(-34f, 172f), rest: 26f);
+        var arm = b.Joint(RigJoint.ArmBack, b.Body, "ArmBack", new Vector2(-38f, 172f), rest: -16f);
         b.Limb(arm, "Sleeve", 26f, 60f, Tones.Darker(cloak, 0.2f), 4);
         b.Part(arm, "Hand", ShapeKind.Circle, new Vector2(0f, -60f), new Vector2(26f, 26f), Tones.Darker(Skin, 0.15f), 5);
         // The lantern hangs plumb from the hand at rest.
-        var lantern = new SceneObject("Lantern") { LocalPosition = new Vector3(0f, -68f, 0f), LocalRotationZ = -26f };
-        lantern.SetParent(arm);
+        var lantern = b.Joint(RigJoint.Held, arm, "Lantern", new Vector2(0f, -68f), rest: 16f);
         var glow = b.Joint(RigJoint.Glow, lantern, "Glow", new Vector2(0f, -26f));
         b.Light(glow, "Halo", ShapeKind.Circle, Vector2.Zero, new Vector2(170f, 170f), Tones.Gold.WithAlpha(0.32f), 1, softness: 50f);
         b.Part(lantern, "Cap", ShapeKind.RoundedRect, new Vector2(0f, -6f), new Vector2(30f, 12f), Color.FromHex("#3A2A1E"), 6, radius: 5f, outline: 4f);

@@ -13,7 +13,7 @@ internal sealed class WolfLook : FighterLook
 
     public override Color DefaultTint => Color.FromHex("#7D8BB0");
 
-    public override MoveStyle Style { get; } = new() { reach = 200f, hop = 75f, squash = 0.3f, breath = 1.8f };
+    public override MoveStyle Style { get; } = new() { reach = 200f, hop = 75f, squash = 0.3f, breath = 1.8f, tall = false };
 
     public override float ShadowWidth => 280f;
 
@@ -23,22 +23,24 @@ internal sealed class WolfLook : FighterLook
         var dark = Tones.Darker(fur, 0.4f);
         var body = b.Body;
 
-        var tail = b.Joint(RigJoint.Tail, body, "Tail", new Vector2(-104f, 138f), rest: 128f);
-        b.Part(tail, "Brush", ShapeKind.Ellipse, new Vector2(0f, -50f), new Vector2(42f, 108f), Tones.Darker(fur, 0.15f), 1, bottom: Tones.Lighter(fur, 0.3f));
+        var tail = b.Joint(RigJoint.Tail, body, "Tail", new Vector2(-120f, 132f), rest: 104f);
+        b.Part(tail, "Brush", ShapeKind.Ellipse, new Vector2(0f, -54f), new Vector2(52f, 118f), Tones.Darker(fur, 0.15f), 1, bottom: Tones.Lighter(fur, 0.35f));
 
         // Far legs first, darker; the front pair are the "arms" so a swipe reaches forward.
-        Leg(b, RigJoint.LegBack, "HindFar", new Vector2(-92f, 112f), Tones.Darker(fur, 0.55f), 2, 0f);
-        Leg(b, RigJoint.ArmBack, "ForeFar", new Vector2(52f, 112f), Tones.Darker(fur, 0.55f), 2, 0f);
+        Leg(b, RigJoint.LegBack, "HindFar", new Vector2(-96f, 100f), Tones.Darker(fur, 0.5f), 2, 0f);
+        Leg(b, RigJoint.ArmBack, "ForeFar", new Vector2(48f, 100f), Tones.Darker(fur, 0.5f), 2, 0f);
 
-        b.Part(body, "Torso", ShapeKind.Ellipse, new Vector2(-20f, 126f), new Vector2(220f, 96f), fur, 4, bottom: dark);
-        b.Part(body, "Chest", ShapeKind.Ellipse, new Vector2(58f, 124f), new Vector2(96f, 104f), fur, 5, bottom: Tones.Darker(fur, 0.25f));
-        b.Part(body, "Mane", ShapeKind.Star, new Vector2(60f, 150f), new Vector2(112f, 112f), dark, 6, sides: 9, inner: 0.68f, rotation: 10f);
-        b.Light(body, "BackLight", ShapeKind.Ellipse, new Vector2(-36f, 160f), new Vector2(130f, 24f), Tones.Warm.WithAlpha(0.22f), 7, softness: 8f);
+        b.Part(body, "Torso", ShapeKind.Ellipse, new Vector2(-24f, 120f), new Vector2(232f, 104f), fur, 4, bottom: dark);
+        b.Part(body, "Belly", ShapeKind.Ellipse, new Vector2(-20f, 90f), new Vector2(150f, 36f), Tones.Lighter(fur, 0.25f), 5, outline: 0f);
+        b.Part(body, "Chest", ShapeKind.Ellipse, new Vector2(54f, 118f), new Vector2(108f, 116f), fur, 5, bottom: Tones.Darker(fur, 0.25f));
+        b.Part(body, "Ruff", ShapeKind.Star, new Vector2(52f, 146f), new Vector2(120f, 120f), dark, 6, sides: 13, inner: 0.8f, rotation: 8f);
+        b.Part(body, "Mane", ShapeKind.Ellipse, new Vector2(52f, 146f), new Vector2(92f, 92f), Tones.Darker(fur, 0.25f), 6, outline: 0f);
+        b.Light(body, "BackLight", ShapeKind.Ellipse, new Vector2(-44f, 158f), new Vector2(130f, 24f), Tones.Warm.WithAlpha(0.24f), 7, softness: 8f);
 
-        Leg(b, RigJoint.LegFront, "HindNear", new Vector2(-70f, 104f), fur, 8, 4f);
-        Leg(b, RigJoint.ArmFront, "ForeNear", new Vector2(74f, 104f), fur, 8, 4f);
+        Leg(b, RigJoint.LegFront, "HindNear", new Vector2(-74f, 96f), fur, 8, 4f);
+        Leg(b, RigJoint.ArmFront, "ForeNear", new Vector2(72f, 96f), fur, 8, 4f);
 
-        var head = b.Joint(RigJoint.Head, body, "Head", new Vector2(96f, 156f));
+        var head = b.Joint(RigJoint.Head, body, "Head", new Vector2(100f, 150f));
         b.Part(head, "EarBack", ShapeKind.Triangle, new Vector2(-6f, 46f), new Vector2(28f, 44f), dark, 10, rotation: 18f);
         b.Part(head, "Skull", ShapeKind.Ellipse, new Vector2(18f, 14f), new Vector2(86f, 74f), fur, 11, bottom: Tones.Darker(fur, 0.2f));
         b.Part(head, "Jaw", ShapeKind.RoundedRect, new Vector2(52f, -14f), new Vector2(56f, 22f), Tones.Darker(fur, 0.3f), 11, radius: 10f);
@@ -53,7 +55,7 @@ internal sealed class WolfLook : FighterLook
     private static void Leg(FigureBuilder b, RigJoint joint, string name, Vector2 hip, Color colour, int order, float paw)
     {
         var leg = b.Joint(joint, b.Body, name, hip);
-        b.Limb(leg, "Leg", 28f, hip.Y - 12f, colour, order);
-        b.Part(leg, "Paw", ShapeKind.Ellipse, new Vector2(8f + paw, -(hip.Y - 10f)), new Vector2(38f, 18f), Tones.Darker(colour, 0.2f), order + 1);
+        b.Limb(leg, "Leg", 34f, hip.Y - 14f, colour, order, bottom: Tones.Darker(colour, 0.2f));
+        b.Part(leg, "Paw", ShapeKind.Ellipse, new Vector2(8f + paw, -(hip.Y - 12f)), new Vector2(46f, 22f), Tones.Darker(colour, 0.2f), order + 1);
     }
 }
