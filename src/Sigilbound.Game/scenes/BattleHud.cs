@@ -19,6 +19,9 @@ public sealed class BattleHud
     /// <summary>The sequence waiting its turn is shown smaller.</summary>
     public const float NextScale = 0.38f;
 
+    /// <summary>The widest the active sequence is shown, in row units.</summary>
+    public const float ActiveRowWidth = 760f;
+
     public static readonly Key[] ButtonKeys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4];
 
     public SceneObject battleView = null!;
@@ -149,7 +152,7 @@ public sealed class BattleHud
 
         var active = Node("ActiveIconContainer", shaker.SceneObject).Place(new Vector2(0.5f, 0.5f), new Vector2(100f, 100f), new Vector2(-110f, 0f));
         active.SceneObject.LocalScale = new Vector3(ActiveScale);
-        Add(active.SceneObject, new SequenceRowFit { maxScale = ActiveScale, maxWidth = 760f });
+        Add(active.SceneObject, new SequenceRowFit { maxScale = ActiveScale, maxWidth = ActiveRowWidth });
         // A small hop each time a sequence arrives: there and back, so it always ends where it began.
         Add(active.SceneObject, new Tween { kind = TweenKind.MoveBy, by = new Vector3(0f, 18f, 0f), duration = 0.12f, ease = Ease.OutQuad, loops = 1, loopType = LoopType.Yoyo });
         activeIconContainer = active.SceneObject;

@@ -42,6 +42,10 @@ public class BattleFlowTests
         game.Seconds(1f);
         Assert.Equal(2, Level.Instance.SequenceQueue.Count);
         Assert.True(first.IsAbsent());
+        // Arrived in the row, the sequence takes the row's size: its own scale is 1 once its entry is over.
+        var current = Level.Instance.GetCurrentIconToMatch()!;
+        Assert.Same(UIManager.Instance.activeIconContainer, current.Parent);
+        Assert.Equal(System.Numerics.Vector3.One, current.LocalScale);
         Assert.Equal(1, Count(game, "enemyGetHit Raised by"));
         Assert.Single(UIManager.Instance.activeIconContainer.Children, c => c.IsAlive());
         game.AssertClean();
