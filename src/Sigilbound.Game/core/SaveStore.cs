@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Globalization;
+using Microsoft.Win32.SafeHandles;
 using Sigilbound.Engine;
 
 namespace Brackwell.Managers;
@@ -84,11 +86,13 @@ public static class SaveStore
     /// load, and leaves no gap between the question and the open. Any other failure to open is
     /// the caller's to handle.
     /// </summary>
-    internal static FileStream? OpenExisting(string path)
+    internal static SafeFileHandle? OpenExisting(string path)
     {
         try
         {
-            return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            // The same open a FileStream makes (and the same shared lock), without the stream
+            // object around it: a load reads the file once, whole, at a known offset.
+            return File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -98,6 +102,40 @@ public static class SaveStore
         {
             // A folder where the save should be is no save.
             return null;
+        }
+    }
+
+    /// <summary>
+    /// Reads a whole save file into a buffer rented from the shared pool, refusing one too large
+    /// to be a save. The content is the first <paramref name="length"/> bytes; the caller returns
+    /// the buffer.
+    /// </summary>
+    internal static byte[] ReadAllRented(SafeFileHandle file, out int length)
+    {
+        var size = RandomAccess.GetLength(file);
+        if (size > SaveEnvelope.MaxFileBytes)
+        {
+            throw new InvalidDataException($"The file holds {size} bytes, more than any save.");
+        }
+        length = (int)size;
+        var buffer = ArrayPool<byte>.Shared.Rent(length);
+        try
+        {
+            for (var read = 0; read < length;)
+            {
+                var count = RandomAccess.Read(file, buffer.AsSpan(read, length - read), read);
+                if (count == 0)
+                {
+                    throw new EndOfStreamException("The save file ended before its length.");
+                }
+                read += count;
+            }
+            return buffer;
+        }
+        catch
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+            throw;
         }
     }
 

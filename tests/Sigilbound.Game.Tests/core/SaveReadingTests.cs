@@ -22,6 +22,17 @@ public sealed class SaveReadingTests : IDisposable
         Assert.Equal(expected, SaveManager.Load<LevelData>("Level Data")!.levelNumber);
     }
 
+    [Theory]
+    [InlineData("eyJsZXZlbE51bWJlciI6\r\nN30=")]
+    [InlineData(" eyJsZXZlbE51bWJlciI6N30= ")]
+    [InlineData("eyJsZXZlbE51bWJlciI6N31=")]
+    public void Base64_that_other_encoders_write_loads_too(string base64)
+    {
+        File.WriteAllBytes(_sandbox.PathOf("Level Data"), SaveEnvelope.Encode(base64));
+
+        Assert.Equal(7, SaveManager.Load<LevelData>("Level Data")!.levelNumber);
+    }
+
     [Fact]
     public void Fields_without_a_member_keep_their_initial_values()
     {
