@@ -44,15 +44,13 @@ public static class SaveManager
             return null;
         }
 
-        // Both buffers come from the shared pool: a load is a few kilobytes at most, read and
-        // dropped at once, so there is nothing worth a fresh allocation each time.
-        byte[]? content = null;
+        // The decoded bytes go to a buffer from the shared pool: a few kilobytes at most, read
+        // once and dropped, nothing worth a fresh allocation on every load.
         byte[]? bytes = null;
         T? record;
         try
         {
-            content = SaveStore.ReadAllRented(file, out var contentLength);
-            var base64 = SaveEnvelope.Decode(content, contentLength);
+            var base64 = SaveStore.ReadEnvelopeText(file);
             Logger.LogMessage("Loading base64: " + base64);
             bytes = SaveText.DecodeBase64(base64, out var length);
             Logger.LogMessage(LoadingBytesLine);
@@ -71,8 +69,10 @@ public static class SaveManager
         finally
         {
             file.Dispose();
-            ReturnToPool(content);
-            ReturnToPool(bytes);
+            if (bytes != null)
+            {
+                ArrayPool<byte>.Shared.Return(bytes);
+            }
         }
         return record;
     }
@@ -83,14 +83,6 @@ public static class SaveManager
         Logger.LogMessage(kept != null
             ? "Kept the unreadable save aside as " + Path.GetFileName(kept)
             : "Could not keep the unreadable save aside: " + failure);
-    }
-
-    private static void ReturnToPool(byte[]? buffer)
-    {
-        if (buffer != null)
-        {
-            ArrayPool<byte>.Shared.Return(buffer);
-        }
     }
 
     /// <summary>What a "{0}" placeholder shows for the value: its type's text, or nothing for null.</summary>

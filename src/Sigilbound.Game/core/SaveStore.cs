@@ -18,6 +18,12 @@ public static class SaveStore
 
     public const string DamagedSuffix = ".bad";
 
+    /// <summary>
+    /// Size of the first read of a load: several times the largest save the game writes (a full
+    /// card collection is a few kilobytes), so one read is all a load needs.
+    /// </summary>
+    internal const int FirstReadBytes = 16 * 1024;
+
     /// <summary>Wall-clock time for backup and keep-aside names; tests pin it.</summary>
     internal static Func<DateTime> UtcNow { get; set; } = () => DateTime.UtcNow;
 
@@ -106,11 +112,54 @@ public static class SaveStore
     }
 
     /// <summary>
+    /// The string held by an open save file; throws as <see cref="SaveEnvelope.Decode(byte[])"/> does.
+    /// A save fits one small read, and a read that comes back short has reached the end of a
+    /// local file, so a load asks the file system nothing more than that one read. Only when
+    /// what it gave does not decode is the file's length asked: if the file holds more (a
+    /// network share may hand out a file in pieces), the whole of it is read and decoded before
+    /// the verdict. Bytes after the stream's end record are never looked at, so a short read that
+    /// decodes gives the same string the whole file would.
+    /// </summary>
+    internal static string ReadEnvelopeText(SafeFileHandle file)
+    {
+        var buffer = ArrayPool<byte>.Shared.Rent(FirstReadBytes);
+        try
+        {
+            var read = RandomAccess.Read(file, buffer, 0);
+            if (read < buffer.Length)
+            {
+                try
+                {
+                    return SaveEnvelope.Decode(buffer, read);
+                }
+                catch (Exception) when (RandomAccess.GetLength(file) != read)
+                {
+                    // More is there than the first read gave; decide on all of it below.
+                }
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
+
+        var content = ReadAllRented(file, out var length);
+        try
+        {
+            return SaveEnvelope.Decode(content, length);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(content);
+        }
+    }
+
+    /// <summary>
     /// Reads a whole save file into a buffer rented from the shared pool, refusing one too large
     /// to be a save. The content is the first <paramref name="length"/> bytes; the caller returns
     /// the buffer.
     /// </summary>
-    internal static byte[] ReadAllRented(SafeFileHandle file, out int length)
+    private static byte[] ReadAllRented(SafeFileHandle file, out int length)
     {
         var size = RandomAccess.GetLength(file);
         if (size > SaveEnvelope.MaxFileBytes)

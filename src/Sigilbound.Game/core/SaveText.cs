@@ -23,15 +23,17 @@ internal static class SaveText
     /// </summary>
     internal static byte[] DecodeBase64(string base64, out int length)
     {
-        // Decoded bytes never outnumber the characters, so one buffer holds the narrowed text
-        // and, decoded in place, the result.
-        var buffer = ArrayPool<byte>.Shared.Rent(base64.Length);
+        // One buffer: the decoded bytes at the front, the text narrowed to ASCII behind them.
+        // The decoder must not write over its own input, and this way the result starts at 0.
+        var decodedRoom = Base64.GetMaxDecodedFromUtf8Length(base64.Length);
+        var buffer = ArrayPool<byte>.Shared.Rent(decodedRoom + base64.Length);
         try
         {
-            if (Ascii.FromUtf16(base64, buffer, out var narrowed) == OperationStatus.Done
-                && Base64.DecodeFromUtf8InPlace(buffer.AsSpan(0, narrowed), out var decoded) == OperationStatus.Done)
+            var ascii = buffer.AsSpan(decodedRoom, base64.Length);
+            if (Ascii.FromUtf16(base64, ascii, out var narrowed) == OperationStatus.Done
+                && Base64.DecodeFromUtf8(ascii[..narrowed], buffer.AsSpan(0, decodedRoom), out var consumed, out length) == OperationStatus.Done
+                && consumed == narrowed)
             {
-                length = decoded;
                 return buffer;
             }
 
