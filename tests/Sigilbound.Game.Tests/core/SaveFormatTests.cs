@@ -141,7 +141,7 @@ public sealed class SaveFormatTests : IDisposable
     }
 
     [Fact]
-    public void The_envelope_is_read_from_the_given_length_of_a_larger_buffer_only()
+    public void The_envelope_is_read_up_to_its_end_record_within_the_given_length_only()
     {
         var envelope = SaveEnvelope.Encode("eyJsZXZlbE51bWJlciI6MH0=");
         var buffer = envelope.Concat(new byte[] { 0x06, 0xFF, 0xFF }).ToArray();
