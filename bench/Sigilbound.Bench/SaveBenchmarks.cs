@@ -6,9 +6,11 @@ namespace Sigilbound.Bench;
 
 /// <summary>
 /// Save and load of a realistic inventory (12 owned cards) beside the floor they cannot beat:
-/// a raw write of the same bytes with a flush to disk, and a raw read of the same bytes.
-/// Goals: save within 3x the raw write, load within 2x the raw read. The log keeps every stage
-/// of both, as in the game; with no file or console attached to the log that is cheap.
+/// a raw write of the same bytes with a flush to disk, and a raw read of the save file itself,
+/// opened as a load opens it (same path, same share mode, no buffering) and read in one call
+/// into a buffer of the right size. Goals: save within 3x the raw write, load within 2x the raw
+/// read. The log keeps every stage of both, as in the game; with no file or console attached to
+/// the log that is cheap.
 /// </summary>
 [MemoryDiagnoser]
 public class SaveBenchmarks
@@ -23,6 +25,7 @@ public class SaveBenchmarks
 
     private string _folder = "";
     private string _rawPath = "";
+    private string _savePath = "";
     private PlayerCardsInventory _inventory = new();
     private byte[] _fileBytes = Array.Empty<byte>();
     private byte[] _readBuffer = Array.Empty<byte>();
@@ -38,7 +41,8 @@ public class SaveBenchmarks
             _inventory.OwnedCards[CardNames[i]] = new CardStatus(CardNames[i]) { CardLevel = i % 4, InDeck = i < 4 };
         }
         SaveManager.Save(SaveName, _inventory);
-        _fileBytes = File.ReadAllBytes(SaveStore.PathFor(SaveName));
+        _savePath = SaveStore.PathFor(SaveName);
+        _fileBytes = File.ReadAllBytes(_savePath);
         _readBuffer = new byte[_fileBytes.Length];
         _rawPath = Path.Combine(_folder, "raw.bin");
         File.WriteAllBytes(_rawPath, _fileBytes);
@@ -67,8 +71,8 @@ public class SaveBenchmarks
     [Benchmark]
     public int RawRead()
     {
-        using var stream = new FileStream(_rawPath, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
-        stream.ReadExactly(_readBuffer);
-        return _readBuffer[^1];
+        using var file = File.OpenHandle(_savePath, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var read = RandomAccess.Read(file, _readBuffer, 0);
+        return read + _readBuffer[^1];
     }
 }

@@ -57,9 +57,12 @@ public static class SaveEnvelope
     /// foreign stream, a length prefix that claims more than there is, or a root object that is
     /// not a string.
     /// </summary>
-    public static string Decode(byte[] content)
+    public static string Decode(byte[] content) => Decode(content, content.Length);
+
+    /// <summary>The string held by the first <paramref name="length"/> bytes of <paramref name="buffer"/>; see <see cref="Decode(byte[])"/>.</summary>
+    public static string Decode(byte[] buffer, int length)
     {
-        using var stream = new MemoryStream(content, writable: false);
+        using var stream = new MemoryStream(buffer, 0, length, writable: false);
         var root = NrbfDecoder.Decode(stream, out _, leaveOpen: true);
         if (root is not PrimitiveTypeRecord<string> text)
         {

@@ -12,26 +12,40 @@ namespace Brackwell.Managers;
 /// </summary>
 internal static class SaveJson
 {
+    /// <summary>The options every save and load uses: the general rules plus the hand-written card reader.</summary>
+    internal static readonly JsonSerializerOptions Options = CreateOptions(withCardStatusConverter: true);
+
     /// <summary>
     /// The relaxed encoder keeps letters such as é or ж as they are, so a card name reads the same
     /// in the file as on screen. Its "unsafe" part is only that it does not escape characters that
     /// matter inside HTML; this text never goes near a page. Quotes, backslashes and control
     /// characters are still escaped, so the output is always valid JSON. Characters outside the
     /// basic plane (emoji) come out as \u escape pairs, which read back the same.
+    /// Without the card converter the options give the general reader alone, which the
+    /// converter must agree with.
     /// </summary>
-    internal static readonly JsonSerializerOptions Options = new()
+    internal static JsonSerializerOptions CreateOptions(bool withCardStatusConverter)
     {
-        IncludeFields = true,
-        PropertyNameCaseInsensitive = true,
-        WriteIndented = false,
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { FieldsOnly } },
-    };
+        var options = new JsonSerializerOptions
+        {
+            IncludeFields = true,
+            PropertyNameCaseInsensitive = true,
+            WriteIndented = false,
+            Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { FieldsOnly } },
+        };
+        if (withCardStatusConverter && CardStatusJsonConverter.Fits(typeof(CardStatus)))
+        {
+            options.Converters.Add(new CardStatusJsonConverter());
+        }
+        options.MakeReadOnly();
+        return options;
+    }
 
     internal static string Serialize<T>(T record) => JsonSerializer.Serialize(record, Options);
 
     /// <summary>Reads from the UTF-8 bytes directly; they were checked to be valid UTF-8 already.</summary>
-    internal static T? Deserialize<T>(ReadOnlySpan<byte> utf8Json) => JsonSerializer.Deserialize<T>(utf8Json, Options);
+    internal static T? Deserialize<T>(ReadOnlySpan<byte> utf8Json) => JsonSerializer.Deserialize(utf8Json, Contract<T>.Info);
 
     private static void FieldsOnly(JsonTypeInfo typeInfo)
     {
@@ -46,5 +60,17 @@ internal static class SaveJson
                 typeInfo.Properties.RemoveAt(i);
             }
         }
+    }
+
+    /// <summary>
+    /// The contract of one record type, looked up once instead of on every load. Filled on first
+    /// use rather than in a static constructor, so a type the serializer cannot handle fails with
+    /// its own error every time instead of a type-initialisation error.
+    /// </summary>
+    private static class Contract<T>
+    {
+        private static JsonTypeInfo<T>? _info;
+
+        internal static JsonTypeInfo<T> Info => _info ??= (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T));
     }
 }

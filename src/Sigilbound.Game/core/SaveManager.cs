@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using BrackwellStudio.Helpers;
 
@@ -11,9 +12,8 @@ namespace Brackwell.Managers;
 /// </summary>
 public static class SaveManager
 {
-    // Invalid UTF-8 means the file is damaged; replacing bad bytes quietly would turn a card
-    // name into something that matches no card and then save that over the original.
-    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    /// <summary>The decoded bytes are always a byte array, so their line never changes.</summary>
+    private static readonly string LoadingBytesLine = "Loading bytes: " + TypeText(Array.Empty<byte>());
 
     /// <summary>Writes <paramref name="saveData"/>, replacing any earlier file of that name. Failures reach the caller.</summary>
     public static void Save<T>(string saveName, T saveData)
@@ -44,16 +44,19 @@ public static class SaveManager
             return null;
         }
 
+        // The decoded bytes go to a buffer from the shared pool: a few kilobytes at most, read
+        // once and dropped, nothing worth a fresh allocation on every load.
+        byte[]? bytes = null;
         T? record;
         try
         {
-            var base64 = SaveEnvelope.Decode(SaveStore.ReadAll(file));
+            var base64 = SaveStore.ReadEnvelopeText(file);
             Logger.LogMessage("Loading base64: " + base64);
-            var bytes = Convert.FromBase64String(base64);
-            Logger.LogMessage("Loading bytes: " + TypeText(bytes));
-            var json = StrictUtf8.GetString(bytes);
-            Logger.LogMessage("Loading json: " + json);
-            record = SaveJson.Deserialize<T>(bytes);
+            bytes = SaveText.DecodeBase64(base64, out var length);
+            Logger.LogMessage(LoadingBytesLine);
+            var json = bytes.AsSpan(0, length);
+            Logger.LogMessage(SaveText.LoadingJsonLine(json));
+            record = SaveJson.Deserialize<T>(json);
             Logger.LogMessage("Loaded: " + TypeText(record));
         }
         catch (Exception)
@@ -66,6 +69,10 @@ public static class SaveManager
         finally
         {
             file.Dispose();
+            if (bytes != null)
+            {
+                ArrayPool<byte>.Shared.Return(bytes);
+            }
         }
         return record;
     }

@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Globalization;
+using Microsoft.Win32.SafeHandles;
 using Sigilbound.Engine;
 
 namespace Brackwell.Managers;
@@ -15,6 +17,12 @@ public static class SaveStore
     public const string TempSuffix = ".tmp";
 
     public const string DamagedSuffix = ".bad";
+
+    /// <summary>
+    /// Size of the first read of a load: several times the largest save the game writes (a full
+    /// card collection is a few kilobytes), so one read is all a load needs.
+    /// </summary>
+    internal const int FirstReadBytes = 16 * 1024;
 
     /// <summary>Wall-clock time for backup and keep-aside names; tests pin it.</summary>
     internal static Func<DateTime> UtcNow { get; set; } = () => DateTime.UtcNow;
@@ -84,11 +92,13 @@ public static class SaveStore
     /// load, and leaves no gap between the question and the open. Any other failure to open is
     /// the caller's to handle.
     /// </summary>
-    internal static FileStream? OpenExisting(string path)
+    internal static SafeFileHandle? OpenExisting(string path)
     {
         try
         {
-            return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            // The same open a FileStream makes (and the same shared lock), without the stream
+            // object around it: a load reads the file once, whole, at a known offset.
+            return File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -98,6 +108,83 @@ public static class SaveStore
         {
             // A folder where the save should be is no save.
             return null;
+        }
+    }
+
+    /// <summary>
+    /// The string held by an open save file; throws as <see cref="SaveEnvelope.Decode(byte[])"/> does.
+    /// A save fits one small read, and a read that comes back short has reached the end of a
+    /// local file, so a load asks the file system nothing more than that one read. Only when
+    /// what it gave does not decode is the file's length asked: if the file holds more (a
+    /// network share may hand out a file in pieces), the whole of it is read and decoded before
+    /// the verdict. Bytes after the stream's end record are never looked at, so a short read that
+    /// decodes gives the same string the whole file would.
+    /// </summary>
+    internal static string ReadEnvelopeText(SafeFileHandle file)
+    {
+        var buffer = ArrayPool<byte>.Shared.Rent(FirstReadBytes);
+        try
+        {
+            var read = RandomAccess.Read(file, buffer, 0);
+            if (read < buffer.Length)
+            {
+                try
+                {
+                    return SaveEnvelope.Decode(buffer, read);
+                }
+                catch (Exception) when (RandomAccess.GetLength(file) != read)
+                {
+                    // More is there than the first read gave; decide on all of it below.
+                }
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
+
+        var content = ReadAllRented(file, out var length);
+        try
+        {
+            return SaveEnvelope.Decode(content, length);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(content);
+        }
+    }
+
+    /// <summary>
+    /// Reads a whole save file into a buffer rented from the shared pool, refusing one too large
+    /// to be a save. The content is the first <paramref name="length"/> bytes; the caller returns
+    /// the buffer.
+    /// </summary>
+    private static byte[] ReadAllRented(SafeFileHandle file, out int length)
+    {
+        var size = RandomAccess.GetLength(file);
+        if (size > SaveEnvelope.MaxFileBytes)
+        {
+            throw new InvalidDataException($"The file holds {size} bytes, more than any save.");
+        }
+        length = (int)size;
+        var buffer = ArrayPool<byte>.Shared.Rent(length);
+        try
+        {
+            for (var read = 0; read < length;)
+            {
+                var count = RandomAccess.Read(file, buffer.AsSpan(read, length - read), read);
+                if (count == 0)
+                {
+                    throw new EndOfStreamException("The save file ended before its length.");
+                }
+                read += count;
+            }
+            return buffer;
+        }
+        catch
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+            throw;
         }
     }
 

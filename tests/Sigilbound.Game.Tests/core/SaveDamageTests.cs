@@ -64,6 +64,39 @@ public sealed class SaveDamageTests : IDisposable
         Assert.Equal(6, SaveManager.Load<LevelData>("Level Data")!.levelNumber);
     }
 
+    public static TheoryData<string, byte[], string[]> StageFailures() => new()
+    {
+        { "envelope", Array.Empty<byte>(), Array.Empty<string>() },
+        { "Base64", SaveEnvelope.Encode("this is *not* base64!"), new[] { "LOG: Loading base64: this is *not* base64!" } },
+        {
+            "UTF-8",
+            SaveEnvelope.Encode("e//+fQ=="),
+            new[] { "LOG: Loading base64: e//+fQ==", "LOG: Loading bytes: System.Byte[]" }
+        },
+        {
+            "JSON",
+            JsonSave("{\"levelNumber\":\"three\"}"),
+            new[]
+            {
+                "LOG: Loading base64: eyJsZXZlbE51bWJlciI6InRocmVlIn0=",
+                "LOG: Loading bytes: System.Byte[]",
+                "LOG: Loading json: {\"levelNumber\":\"three\"}",
+            }
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(StageFailures))]
+    public void A_load_logs_every_stage_it_passed_before_the_failing_one(string stage, byte[] content, string[] passed)
+    {
+        File.WriteAllBytes(_sandbox.PathOf("Level Data"), content);
+
+        Assert.Null(SaveManager.Load<LevelData>("Level Data"));
+
+        Assert.True(passed.Length + 2 == _sandbox.Log.Lines.Count, stage + ": " + string.Join(" | ", _sandbox.Log.Lines));
+        Assert.Equal(passed.Concat(new[] { "LOG: Error deserializing", "LOG: Kept the unreadable save aside as " + KeptName }), _sandbox.Log.Lines);
+    }
+
     [Fact]
     public void A_well_formed_stream_holding_something_other_than_a_string_is_refused_by_the_envelope()
     {

@@ -126,6 +126,31 @@ public sealed class SaveFormatTests : IDisposable
     }
 
     [Fact]
+    public void Loading_logs_non_ascii_json_text_as_it_was_saved()
+    {
+        var inventory = new PlayerCardsInventory();
+        inventory.OwnedCards["Épée"] = new CardStatus("Épée du Ж 🔥") { CardLevel = 2 };
+        SaveManager.Save("Cards Inventory", inventory);
+        _sandbox.Log.Clear();
+
+        SaveManager.Load<PlayerCardsInventory>("Cards Inventory");
+
+        Assert.Equal(
+            "LOG: Loading json: {\"OwnedCards\":{\"Épée\":{\"CardName\":\"Épée du Ж \\uD83D\\uDD25\",\"CardLevel\":2,\"InDeck\":false}}}",
+            _sandbox.Log.Lines[2]);
+    }
+
+    [Fact]
+    public void The_envelope_is_read_up_to_its_end_record_within_the_given_length_only()
+    {
+        var envelope = SaveEnvelope.Encode("eyJsZXZlbE51bWJlciI6MH0=");
+        var buffer = envelope.Concat(new byte[] { 0x06, 0xFF, 0xFF }).ToArray();
+
+        Assert.Equal("eyJsZXZlbE51bWJlciI6MH0=", SaveEnvelope.Decode(buffer, envelope.Length));
+        Assert.ThrowsAny<Exception>(() => SaveEnvelope.Decode(buffer, envelope.Length - 1));
+    }
+
+    [Fact]
     public void Saving_twice_keeps_only_the_second_record_and_no_temporary_file()
     {
         SaveManager.Save("Level Data", new LevelData { levelNumber = 4 });

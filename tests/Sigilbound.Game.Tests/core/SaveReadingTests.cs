@@ -22,6 +22,37 @@ public sealed class SaveReadingTests : IDisposable
         Assert.Equal(expected, SaveManager.Load<LevelData>("Level Data")!.levelNumber);
     }
 
+    [Theory]
+    [InlineData("eyJsZXZlbE51bWJlciI6\r\nN30=")]
+    [InlineData(" eyJsZXZlbE51bWJlciI6N30= ")]
+    [InlineData("eyJsZXZlbE51bWJlciI6N31=")]
+    public void Base64_that_other_encoders_write_loads_too(string base64)
+    {
+        File.WriteAllBytes(_sandbox.PathOf("Level Data"), SaveEnvelope.Encode(base64));
+
+        Assert.Equal(7, SaveManager.Load<LevelData>("Level Data")!.levelNumber);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(40_000)]
+    public void A_save_about_as_large_as_the_first_read_or_larger_loads_whole(int bytesPastFirstRead)
+    {
+        var fileBytes = SaveStore.FirstReadBytes + bytesPastFirstRead;
+        var json = "{\"levelNumber\":7,\"padding\":\"" + new string('x', fileBytes * 3 / 4 - 100) + "\"}";
+        var base64 = Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(json));
+        // Spaces are ignored inside Base64; they bring the file to the exact size wanted.
+        var prefix = SaveEnvelope.VarIntLength(fileBytes - 23 - 3) + 23;
+        var content = SaveEnvelope.Encode(base64 + new string(' ', fileBytes - prefix - base64.Length));
+        Assert.Equal(fileBytes, content.Length);
+        File.WriteAllBytes(_sandbox.PathOf("Level Data"), content);
+
+        Assert.Equal(7, SaveManager.Load<LevelData>("Level Data")!.levelNumber);
+        Assert.Equal(new[] { "Level Data.save" }, _sandbox.Files());
+    }
+
     [Fact]
     public void Fields_without_a_member_keep_their_initial_values()
     {
