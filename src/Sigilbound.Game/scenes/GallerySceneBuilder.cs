@@ -38,19 +38,12 @@ public static class GallerySceneBuilder
 
     private static SceneObject BuildBackground()
     {
-        var root = new SceneObject("Background");
-        root.AddComponent<RectTransform>();
-        Add(root, new UiCanvas { sortingOrder = -10 });
-        var gradient = Node("Gradient", root).Stretch();
-        Add(gradient.SceneObject, new Image { color = UiColors.BackgroundTop, gradientBottom = UiColors.BackgroundBottom, raycastTarget = false });
-        var glow = Node("Lantern", root).Place(new Vector2(0.5f, 1f), new Vector2(1500f, 1100f), new Vector2(0f, -420f), new Vector2(0.5f, 0.5f));
-        Add(glow.SceneObject, new Image { sprite = Sprites.Glow, color = UiColors.Gold.WithAlpha(0.10f), raycastTarget = false });
+        var root = Backdrop(new Vector2(1500f, 1100f), new Vector2(0f, -420f));
         // The arena's backdrop sits under the world layer; the UI canvas only frames it.
         var arena = Node("ArenaBackdrop", root).Place(new Vector2(0f, 1f), new Vector2(1000f, 500f), new Vector2(40f, -250f), new Vector2(0f, 1f));
         Add(arena.SceneObject, new DropShadow());
         Add(arena.SceneObject, new Image { sprite = Sprites.Panel, color = UiColors.Panel, gradientBottom = Color.FromHex("#2A2A5C").WithAlpha(0.92f), raycastTarget = false });
-        var vignette = Node("Vignette", root).Stretch();
-        Add(vignette.SceneObject, new Image { sprite = Sprites.Vignette, color = Color.White, raycastTarget = false });
+        Vignette(root);
         return root;
     }
 

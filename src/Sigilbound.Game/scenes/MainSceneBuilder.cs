@@ -202,15 +202,8 @@ public static class MainSceneBuilder
 
     private static SceneObject BuildBackground()
     {
-        var root = new SceneObject("Background");
-        root.AddComponent<RectTransform>();
-        Add(root, new UiCanvas { sortingOrder = -10 });
-        var gradient = Node("Gradient", root).Stretch();
-        Add(gradient.SceneObject, new Image { color = UiColors.BackgroundTop, gradientBottom = UiColors.BackgroundBottom, raycastTarget = false });
-        var glow = Node("Lantern", root).Place(new Vector2(0.5f, 1f), new Vector2(1600f, 1200f), new Vector2(0f, -560f));
-        Add(glow.SceneObject, new Image { sprite = Sprites.Glow, color = UiColors.Gold.WithAlpha(0.10f), raycastTarget = false });
-        var vignette = Node("Vignette", root).Stretch();
-        Add(vignette.SceneObject, new Image { sprite = Sprites.Vignette, color = Color.White, raycastTarget = false });
+        var root = Backdrop(new Vector2(1600f, 1200f), new Vector2(0f, -1160f));
+        Vignette(root);
         return root;
     }
 

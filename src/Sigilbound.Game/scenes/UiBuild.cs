@@ -13,6 +13,30 @@ public static class UiBuild
         return component;
     }
 
+    /// <summary>
+    /// The night-arena backdrop on a canvas drawn under everything: the blue-violet gradient and a
+    /// lantern glow at <paramref name="glowOffset"/> from the top centre. Callers add what stands on it,
+    /// then <see cref="Vignette"/>.
+    /// </summary>
+    public static SceneObject Backdrop(Vector2 glowSize, Vector2 glowOffset)
+    {
+        var root = new SceneObject("Background");
+        root.AddComponent<RectTransform>();
+        Add(root, new UiCanvas { sortingOrder = -10 });
+        var gradient = Node("Gradient", root).Stretch();
+        Add(gradient.SceneObject, new Image { color = UiColors.BackgroundTop, gradientBottom = UiColors.BackgroundBottom, raycastTarget = false });
+        var glow = Node("Lantern", root).Place(new Vector2(0.5f, 1f), glowSize, glowOffset, new Vector2(0.5f, 0.5f));
+        Add(glow.SceneObject, new Image { sprite = Sprites.Glow, color = UiColors.Gold.WithAlpha(0.10f), raycastTarget = false });
+        return root;
+    }
+
+    /// <summary>The faint darkening of the screen's edges, laid over a backdrop.</summary>
+    public static void Vignette(SceneObject backdrop)
+    {
+        var vignette = Node("Vignette", backdrop).Stretch();
+        Add(vignette.SceneObject, new Image { sprite = Sprites.Vignette, color = Color.White, raycastTarget = false });
+    }
+
     public static RectTransform Node(string name, SceneObject parent)
     {
         var obj = new SceneObject(name);
