@@ -1,7 +1,3 @@
-using System.Reflection;
-using Raylib_cs;
-using RL = Raylib_cs.Raylib;
-
 namespace Sigilbound.Engine.Raylib;
 
 /// <summary>Loads the fonts shipped inside this assembly, so the game never depends on a system font.</summary>
@@ -17,15 +13,4 @@ public static class EmbeddedFonts
         stream.CopyTo(memory);
         return memory.ToArray();
     }
-
-    /// <summary>Loads an embedded font rasterised at <paramref name="pixelSize"/> (crisp when drawn at that size).</summary>
-    public static Font Load(string fileName, int pixelSize)
-    {
-        var bytes = Bytes(fileName);
-        var font = RL.LoadFontFromMemory(".otf", bytes, pixelSize, null!, 0);
-        RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return font;
-    }
-
-    internal static Assembly Assembly => typeof(EmbeddedFonts).Assembly;
 }

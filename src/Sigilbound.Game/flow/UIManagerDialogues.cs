@@ -132,9 +132,6 @@ public sealed partial class UIManager
         AnalyticsHelper.LogLevelFailedEvent(LevelManager.Instance.currentLevelNumber);
     }
 
-    /// <summary>The card on offer at the last level end (null before the first card-mode level end).</summary>
-    public SceneObject? RandomCard => randomCard;
-
     private void ShowOffer()
     {
         var all = InventoryController.Instance.allAvailableCards;

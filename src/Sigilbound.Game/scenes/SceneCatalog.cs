@@ -6,8 +6,6 @@ namespace Sigilbound.Game;
 /// <summary>Builds the scenes the program can open, by name.</summary>
 public static class SceneCatalog
 {
-    public static readonly string[] Names = ["main", "gallery"];
-
     private static Scene Gallery(ulong seed)
     {
         var scene = new Scene(seed) { Name = "Gallery" };

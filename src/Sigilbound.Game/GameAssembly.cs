@@ -1,6 +1,0 @@
-namespace Sigilbound.Game;
-
-/// <summary>Anchor type for the game assembly (content discovery, benchmarks).</summary>
-public static class GameAssembly
-{
-}
