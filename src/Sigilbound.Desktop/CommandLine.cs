@@ -24,7 +24,7 @@ public static class CommandLine
         new("--seed", "N", "seed of the run's random numbers (a whole number ≥ 0)", (o, v) => o.Seed = UnsignedLong("--seed", v)),
         new("--quiet", null, "do not echo the log on standard error", (o, _) => o.Quiet = true),
         new("--reset", null, "move the saves of the data folder into a dated backup folder, then start fresh", (o, _) => o.Reset = true),
-        new("--level", "N", "start at level N (from 1) instead of the saved level", (o, v) => o.StartLevel = (int)PositiveLong("--level", v) - 1),
+        new("--level", "N", "start at level N (from 1) instead of the saved level", (o, v) => o.StartLevel = PositiveLong("--level", v) - 1),
         new("--autoplay", null, "a bot plays through the same input as a player (prints one line per ended level)", (o, _) => o.Autoplay = true),
         new("--autoplay-skill", "0..1", "how well the bot plays, from 0 to 1 (default 0.9)", (o, v) => o.AutoplaySkill = Fraction("--autoplay-skill", v)),
         new("--print-save", "FILE", "print the JSON inside a save file and exit", (o, v) => o.PrintSavePath = NonEmpty("--print-save", v)),
