@@ -14,7 +14,7 @@ public static class CommandLine
     private static readonly Flag[] Flags =
     [
         new("--help", null, "print this help and exit", (o, _) => o.Help = true),
-        new("--scene", "main|gallery", "which scene to open (gallery: the UI toolkit showcase)", (o, v) => o.SceneName = OneOf("--scene", v, "main", "gallery")),
+        new("--scene", string.Join('|', SceneCatalog.Names), "which scene to open (" + SceneCatalog.Describe() + ")", (o, v) => o.SceneName = OneOf("--scene", v, SceneCatalog.Names)),
         new("--frames", "N", "quit after N frames (N ≥ 1)", (o, v) => o.Frames = PositiveLong("--frames", v)),
         new("--screenshot", "FILE", "write the last frame as a PNG at FILE", (o, v) => o.ScreenshotPath = NonEmpty("--screenshot", v)),
         new("--headless", null, "run the same frames without a window", (o, _) => o.Headless = true),
@@ -78,18 +78,19 @@ public static class CommandLine
         text.AppendLine("Usage: Sigilbound [options]");
         text.AppendLine();
         text.AppendLine("Options:");
+        static string Left(Flag flag) => flag.ValueForm == null ? flag.Name : $"{flag.Name} {flag.ValueForm}";
+        var column = Flags.Max(f => Left(f).Length) + 2;
         foreach (var flag in Flags)
         {
-            var left = flag.ValueForm == null ? flag.Name : $"{flag.Name} {flag.ValueForm}";
-            text.Append("  ").Append(left.PadRight(26)).AppendLine(flag.Help);
+            text.Append("  ").Append(Left(flag).PadRight(column)).AppendLine(flag.Help);
         }
         text.AppendLine();
         text.AppendLine("Keys: Esc pauses, F11 or Alt+Enter toggles fullscreen, Tab and the arrows move the focus, Enter presses.");
         return text.ToString();
     }
 
-    private static string OneOf(string flag, string value, params string[] allowed) =>
-        Array.IndexOf(allowed, value) >= 0
+    private static string OneOf(string flag, string value, IReadOnlyList<string> allowed) =>
+        allowed.Contains(value)
             ? value
             : throw new CommandLineError($"{flag} expects one of {string.Join('|', allowed)}, not '{value}'");
 
