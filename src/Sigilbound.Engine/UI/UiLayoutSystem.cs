@@ -108,7 +108,8 @@ public sealed class UiLayoutSystem : ISceneSystem
     {
         if (_inputDirty)
         {
-            RefreshInputOpen();
+            _inputDirty = false;
+            ElementState.RefreshInputOpen(_canvases, this);
         }
         return IsCurrent(rt) && rt.InputOpen && rt.DrawOrder >= _topLayerOrder && Gate.Admits(rt, this);
     }
@@ -124,61 +125,6 @@ public sealed class UiLayoutSystem : ISceneSystem
             layout._inputDirty = true;
         }
     }
-
-    /// <summary>Settles again only whether input may reach each element, over the last layout's rectangles.</summary>
-    private void RefreshInputOpen()
-    {
-        _inputDirty = false;
-        for (var i = 0; i < _canvases.Count; i++)
-        {
-            if (_canvases[i].IsAlive() && _canvases[i].SceneObject.GetComponent<RectTransform>() is { } root && IsCurrent(root))
-            {
-                RefreshInputOpen(root.SceneObject, root.InputOpen);
-            }
-        }
-    }
-
-    private void RefreshInputOpen(SceneObject obj, bool parentOpen)
-    {
-        var children = obj.ChildrenList;
-        for (var i = 0; i < children.Count; i++)
-        {
-            var child = children[i];
-            if (!child.ActiveSelf)
-            {
-                continue;
-            }
-            var rt = child.GetComponent<RectTransform>();
-            if (rt == null)
-            {
-                RefreshInputOpen(child, parentOpen);
-                continue;
-            }
-            if (!IsCurrent(rt))
-            {
-                continue;
-            }
-            var open = parentOpen;
-            var components = child.ComponentList;
-            for (var j = 0; j < components.Count; j++)
-            {
-                if (components[j].IsRunning)
-                {
-                    open = OpensInput(components[j], open);
-                }
-            }
-            rt.InputOpen = open;
-            RefreshInputOpen(child, open);
-        }
-    }
-
-    /// <summary>What one component does to whether input may reach its element.</summary>
-    private static bool OpensInput(Component component, bool open) => component switch
-    {
-        CanvasGroup group => open && group.blocksRaycasts,
-        View view => open && !view.IsHiding,
-        _ => open,
-    };
 
     /// <summary>Whether <paramref name="rt"/> is <paramref name="ancestor"/> or inside it.</summary>
     internal bool IsInside(RectTransform rt, SceneObject ancestor)
@@ -398,66 +344,9 @@ public sealed class UiLayoutSystem : ISceneSystem
                 Place(child, rt, parent, parentMatrix, parentInput, canvas);
                 _drawOrder--;
             }
-            SettleState(child, rt, parent);
+            ElementState.Settle(child, rt, parent, _pass, _pointerTargets);
             VisitChildren(child, rt, rt.ToCanvas, rt.InputToCanvas, canvas);
             rt.SubtreeEnd = _drawOrder - 1;
-        }
-    }
-
-    /// <summary>The element's state as drawing and input will read it, from its parent's and its own components.</summary>
-    private void SettleState(SceneObject obj, RectTransform rt, RectTransform parent)
-    {
-        var alpha = parent.EffectiveAlpha;
-        var open = parent.InputOpen;
-        var takesPointer = false;
-        ScrollView? clip = null;
-        View? dim = null;
-        var components = obj.ComponentList;
-        for (var i = 0; i < components.Count; i++)
-        {
-            var component = components[i];
-            if (!component.IsRunning)
-            {
-                continue;
-            }
-            switch (component)
-            {
-                case CanvasGroup group:
-                    alpha = (group.ignoreParentGroups ? 1f : alpha) * Math.Clamp(group.alpha, 0f, 1f);
-                    open = OpensInput(group, open);
-                    break;
-                case View view:
-                    view.Visuals(out var viewAlpha, out _, out _);
-                    alpha *= viewAlpha;
-                    open = OpensInput(view, open);
-                    if (view.isDialogue && view.dimAlpha > 0f)
-                    {
-                        dim = view;
-                    }
-                    break;
-                case ScrollView scroll:
-                    takesPointer = true;
-                    if (scroll.clipContent)
-                    {
-                        clip = scroll;
-                    }
-                    break;
-                case Graphic { raycastTarget: true }:
-                case Selectable:
-                    takesPointer = true;
-                    break;
-            }
-        }
-        rt.LayoutPass = _pass;
-        rt.EffectiveAlpha = alpha;
-        rt.InputOpen = open;
-        rt.TakesPointer = takesPointer;
-        rt.ClipView = clip;
-        rt.DimBy = dim;
-        rt.ClipBy = parent.ClipView != null ? parent : parent.ClipBy;
-        if (takesPointer)
-        {
-            _pointerTargets.Add(rt);
         }
     }
 
