@@ -15,6 +15,7 @@ public sealed class FrameBuilder
 {
     private readonly List<WorldItem> _world = new(64);
     private readonly List<ParticleEffect> _screenParticles = new(8);
+    private readonly Spatial.MeshPass _meshPass = new();
     private Scene? _scene;
     private int _worldSequence;
 
@@ -52,6 +53,7 @@ public sealed class FrameBuilder
                 BuildCanvas(canvases[next]);
             }
         }
+        _meshPass.Build(scene, list);
         BuildWorld(scene, widthPx, heightPx);
         if (canvases != null)
         {
