@@ -4,14 +4,17 @@ using Sigilbound.Engine.Rendering;
 namespace Sigilbound.Engine.Spatial;
 
 /// <summary>
-/// The first render pass: collects the scene's mesh renderers seen through the main camera into
+/// The render pass over the backdrop: collects the scene's mesh renderers seen through the main camera into
 /// the draw list's <see cref="DrawList.Meshes"/> and marks with one command where in the frame
 /// they are drawn. It reads the scene only; blend shapes were morphed at the layout stage.
 /// </summary>
-public sealed class MeshPass
+public sealed class MeshPass : IRenderPass
 {
-    public void Build(Scene scene, DrawList list)
+    public int Order => RenderPassOrder.Meshes;
+
+    public void Append(RenderFrame frame, DrawList list)
     {
+        var scene = frame.Scene;
         var batch = list.Meshes;
         batch.Clear();
         var spatial = scene.GetSystem<SpatialScene>();

@@ -33,7 +33,8 @@ internal sealed class BattleFixture : IDisposable
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "sigilbound-battle-" + Guid.NewGuid().ToString("N"));
 
-    public BattleFixture(ulong seed = 1, bool quickContent = true)
+    /// <param name="startLevel">a level picked at launch (from 0), set after the build as the program sets it</param>
+    public BattleFixture(ulong seed = 1, bool quickContent = true, int? startLevel = null)
     {
         Directory.CreateDirectory(_folder);
         DataFolder.Use(Path.Combine(_folder, "data"));
@@ -43,6 +44,10 @@ internal sealed class BattleFixture : IDisposable
         AnalyticsServices.UseMemoryOnly();
         Content = quickContent ? QuickContent() : ContentLoader.LoadAll(ContentLoader.DefaultFolder);
         Scene = MainSceneBuilder.Build(seed, Content);
+        if (startLevel != null)
+        {
+            LevelManager.Instance.startLevelOverride = startLevel;
+        }
         Host = new HeadlessHost(Scene);
         Host.Run(2);
     }
