@@ -32,7 +32,8 @@ public sealed class LaunchOptions
 
     public bool Autoplay { get; set; }
 
-    public int? StartLevel { get; set; }
+    /// <summary>The picked level, from 0; checked against the levels of content at launch.</summary>
+    public long? StartLevel { get; set; }
 
     public float AutoplaySkill { get; set; } = 0.9f;
 

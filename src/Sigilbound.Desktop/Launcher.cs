@@ -46,6 +46,12 @@ internal static class Launcher
             Console.Error.WriteLine("Sigilbound: " + error.Message);
             return 2;
         }
+        // The count of levels is known only from content, so this flag is checked here.
+        if (options.StartLevel is { } picked && picked >= content.Levels.Count)
+        {
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Sigilbound: --level {picked + 1}: there are {content.Levels.Count} levels"));
+            return 2;
+        }
 
         DataFolder.Use(options.DataDir ?? DataFolder.DefaultPath());
         LogSink.OpenFile(DataFolder.Sub("logs"));
@@ -66,7 +72,7 @@ internal static class Launcher
             var scene = SceneCatalog.Create(options.SceneName, seed, content);
             if (options.StartLevel is { } level && LevelManager.Instance.IsAlive())
             {
-                LevelManager.Instance.startLevelOverride = level;
+                LevelManager.Instance.startLevelOverride = (int)level;
             }
             UiCanvas.SimulatedSafeArea = options.SafeArea;
             // A run without a player at the window is never paused for losing the focus.

@@ -36,7 +36,7 @@ public sealed class AutoplayDriver : ISceneSystem
     public FrameStage Stage => FrameStage.Input;
 
     // Before the UI's own input handling, which then sees the bot's pointer as a player's.
-    public int Order => -100;
+    public int Order => SystemOrder.InputSource;
 
     /// <summary>Presses made so far (each a press and release of one button).</summary>
     public int Presses { get; private set; }

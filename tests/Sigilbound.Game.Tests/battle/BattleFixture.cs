@@ -35,7 +35,8 @@ internal sealed class BattleFixture : IDisposable
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "sigilbound-battle-" + Guid.NewGuid().ToString("N"));
 
-    public BattleFixture(ulong seed = 1, bool quickContent = true, AdNetworkBehaviour ads = AdNetworkBehaviour.NoFill)
+    /// <param name="startLevel">a level picked at launch (from 0), set after the build as the program sets it</param>
+    public BattleFixture(ulong seed = 1, bool quickContent = true, int? startLevel = null, AdNetworkBehaviour ads = AdNetworkBehaviour.NoFill)
     {
         Directory.CreateDirectory(_folder);
         DataFolder.Use(Path.Combine(_folder, "data"));
@@ -49,6 +50,10 @@ internal sealed class BattleFixture : IDisposable
         LocalAdNetwork.Use(new LocalAdNetwork(ads, seed, VideoAdsProvider.Placements));
         Content = quickContent ? QuickContent() : ContentLoader.LoadAll(ContentLoader.DefaultFolder);
         Scene = MainSceneBuilder.Build(seed, Content);
+        if (startLevel != null)
+        {
+            LevelManager.Instance.startLevelOverride = startLevel;
+        }
         Host = new HeadlessHost(Scene);
         Host.Run(2);
     }

@@ -12,7 +12,7 @@ public class CommandLineTests
     [InlineData("--frames 0", "--frames expects a whole number ≥ 1, not '0'")]
     [InlineData("--frames -3", "--frames expects a whole number ≥ 1, not '-3'")]
     [InlineData("--seed abc", "--seed expects a whole number ≥ 0, not 'abc'")]
-    [InlineData("--scene space", "--scene expects one of main|gallery, not 'space'")]
+    [InlineData("--scene space", "--scene expects one of main|gallery|fighters, not 'space'")]
     [InlineData("--size 10x10", "--size expects WIDTHxHEIGHT")]
     [InlineData("--quiet=yes", "--quiet takes no value")]
     [InlineData("--ads always", "--ads expects one of fill|nofill|fail|skip|initfail|error, not 'always'")]
