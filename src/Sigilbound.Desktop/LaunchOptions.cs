@@ -1,3 +1,6 @@
+using Sigilbound.Engine;
+using Sigilbound.Game.Ads;
+
 namespace Sigilbound.Desktop;
 
 /// <summary>Everything the command line chose, with the defaults a player gets from a plain start.</summary>
@@ -35,4 +38,8 @@ public sealed class LaunchOptions
     public float AutoplaySkill { get; set; } = 0.9f;
 
     public bool SafeArea { get; set; }
+
+    public AdNetworkBehaviour Ads { get; set; } = AdNetworkBehaviour.Fill;
+
+    public DevicePlatform Platform { get; set; } = DevicePlatform.Android;
 }

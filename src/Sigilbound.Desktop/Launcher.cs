@@ -9,6 +9,8 @@ using Brackwell.Managers;
 using Sigilbound.Game;
 using Sigilbound.Game.Analytics;
 using Sigilbound.Game.Content;
+using Sigilbound.Game.Ads;
+using Monetization;
 
 namespace Sigilbound.Desktop;
 
@@ -64,6 +66,9 @@ internal static class Launcher
             }
             var seed = options.Seed ?? (ulong)Environment.TickCount64;
             Logger.LogMessage(string.Create(CultureInfo.InvariantCulture, $"Sigilbound starting: scene {options.SceneName}, seed {seed}, data folder {DataFolder.Path}"));
+            // The ad network and the platform are the device's: set before the scene's ad manager starts the network.
+            Device.Platform = options.Platform;
+            LocalAdNetwork.Use(new LocalAdNetwork(options.Ads, seed, VideoAdsProvider.Placements));
             var scene = SceneCatalog.Create(options.SceneName, seed, content);
             if (options.StartLevel is { } level && LevelManager.Instance.IsAlive())
             {

@@ -32,7 +32,6 @@ public static class MainSceneBuilder
         managers.AddComponent<InventoryController>();
         var tutorials = managers.AddComponent<TutorialManager>();
         var hits = managers.AddComponent<HitEffectManager>();
-        managers.AddComponent<ADManager>();
         managers.AddComponent<AnalyticsStartup>();
         var timeScale = managers.AddComponent<TimeScaleController>();
         var pause = managers.AddComponent<PauseController>();
@@ -88,6 +87,7 @@ public static class MainSceneBuilder
         scene.Add(background);
         scene.Add(world);
         scene.Add(canvasRoot);
+        AdsBuilder.AddOnce(scene);
         return scene;
     }
 
