@@ -34,9 +34,9 @@ public static class GallerySceneBuilder
         var figure = GalleryMeshPage.Build(background, ui, pages);
         // The vignette stays the backdrop's last child, over the 3D page's stage panel too.
         background.FindChild("Vignette")!.SetAsLastSibling();
-        UiBuild.TextButton(ui.FindChild("Gallery")!, "MeshesButton", "3D", UiColors.PanelRaised, new Vector2(170f, 100f), Key.M)
+        UiBuild.TextButton(ui.FindChild("Gallery")!, "MeshesButton", "3D", UiColors.PanelRaised, new Vector2(200f, 100f), Key.M)
             .Calls(pages, nameof(GalleryPages.ShowMeshes))
-            .Rect().Place(new Vector2(1f, 1f), new Vector2(170f, 100f), new Vector2(-40f, -75f), new Vector2(1f, 1f));
+            .Rect().Place(new Vector2(1f, 1f), new Vector2(200f, 100f), new Vector2(-40f, -75f), new Vector2(1f, 1f));
         var camera = world.GetRequiredComponent<WorldCamera>();
         camera.viewRect = worldView;
         demo.camera = camera;
