@@ -30,6 +30,40 @@ internal static class Launcher
         return audio;
     }
 
+    /// <summary>
+    /// The run's scenes: built by name from the catalog, the first with the launch seed and each
+    /// later one with a seed drawn from the run's random source, so a seeded run replays whole.
+    /// Every scene gets the options that hold for the run as it opens.
+    /// </summary>
+    internal static SceneDirector CreateDirector(LaunchOptions options, ulong seed, GameContent content)
+    {
+        var seeds = new GameRandom(seed);
+        var opened = 0;
+        return new SceneDirector(SceneCatalog.Names, name =>
+            SceneCatalog.Create(name, opened++ == 0 ? seed : ((ulong)seeds.NextUInt() << 32) | seeds.NextUInt(), content))
+        {
+            Opened = scene => PrepareScene(scene, options, seed),
+        };
+    }
+
+    private static void PrepareScene(Scene scene, LaunchOptions options, ulong seed)
+    {
+        // A run without a player at the window is never paused for losing the focus.
+        if ((options.Autoplay || options.Headless) && FocusLossPause.Instance.IsAlive())
+        {
+            FocusLossPause.Instance!.enabled = false;
+        }
+        if (options.Autoplay)
+        {
+            scene.AddSystem(new AutoplayDriver(options.AutoplaySkill, seed, Console.Out));
+        }
+        // Nothing is drawn headless: the UI lays itself out only when input needs it.
+        if (options.Headless && scene.GetSystem<UiLayoutSystem>() is { } layout)
+        {
+            layout.LayoutOnDemand = true;
+        }
+    }
+
     public static int Run(LaunchOptions options)
     {
         // Content is checked before anything else starts: a broken file is a clear message and
@@ -58,29 +92,16 @@ internal static class Launcher
             }
             var seed = options.Seed ?? (ulong)Environment.TickCount64;
             Logger.LogMessage(string.Create(CultureInfo.InvariantCulture, $"Sigilbound starting: scene {options.SceneName}, seed {seed}, data folder {DataFolder.Path}"));
-            var scene = SceneCatalog.Create(options.SceneName, seed, content);
+            UiCanvas.SimulatedSafeArea = options.SafeArea;
+            var director = CreateDirector(options, seed, content);
+            director.Open(options.SceneName);
             if (options.StartLevel is { } level && LevelManager.Instance.IsAlive())
             {
                 LevelManager.Instance.startLevelOverride = level;
             }
-            UiCanvas.SimulatedSafeArea = options.SafeArea;
-            // A run without a player at the window is never paused for losing the focus.
-            if ((options.Autoplay || options.Headless) && FocusLossPause.Instance.IsAlive())
-            {
-                FocusLossPause.Instance!.enabled = false;
-            }
-            if (options.Autoplay)
-            {
-                scene.AddSystem(new AutoplayDriver(options.AutoplaySkill, seed, Console.Out));
-            }
             if (options.Headless)
             {
-                // Nothing is drawn: the UI lays itself out only when input needs it.
-                if (scene.GetSystem<UiLayoutSystem>() is { } layout)
-                {
-                    layout.LayoutOnDemand = true;
-                }
-                new HeadlessHost(scene).Run((int)Math.Min(int.MaxValue, options.Frames));
+                new HeadlessHost(director).Run((int)Math.Min(int.MaxValue, options.Frames));
             }
             else
             {
@@ -94,7 +115,7 @@ internal static class Launcher
                     ScreenshotPath = options.ScreenshotPath,
                 })
                 {
-                    Scene = scene,
+                    Director = director,
                     Painter = painter,
                 };
                 host.Run();

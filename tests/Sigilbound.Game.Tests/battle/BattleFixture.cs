@@ -42,8 +42,9 @@ internal sealed class BattleFixture : IDisposable
         EngineGuard.Reset();
         AnalyticsServices.UseMemoryOnly();
         Content = quickContent ? QuickContent() : ContentLoader.LoadAll(ContentLoader.DefaultFolder);
-        Scene = MainSceneBuilder.Build(seed, Content);
-        Host = new HeadlessHost(Scene);
+        Director = new SceneDirector([SceneNames.MAIN], _ => MainSceneBuilder.Build(seed, Content));
+        Director.Open(SceneNames.MAIN);
+        Host = new HeadlessHost(Director);
         Host.Run(2);
     }
 
@@ -51,7 +52,11 @@ internal sealed class BattleFixture : IDisposable
 
     public GameContent Content { get; }
 
-    public Scene Scene { get; }
+    /// <summary>Runs the main scene and carries out the switches it asks for (a rebuild opens it afresh).</summary>
+    public SceneDirector Director { get; }
+
+    /// <summary>The main scene now open.</summary>
+    public Scene Scene => Host.Scene;
 
     public HeadlessHost Host { get; }
 
@@ -112,6 +117,13 @@ internal sealed class BattleFixture : IDisposable
         TryPressRight();
         return IsShown("LevelComplete");
     }, maxSeconds);
+
+    /// <summary>Presses Play on the menu and plays until the level-cleared dialogue shows.</summary>
+    public bool WinLevelFromMenu()
+    {
+        Play();
+        return WinLevel();
+    }
 
     public void PressWrong()
     {
