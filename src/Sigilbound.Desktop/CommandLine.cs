@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text;
+using Sigilbound.Engine;
+using Sigilbound.Game.Ads;
 
 namespace Sigilbound.Desktop;
 
@@ -24,9 +26,11 @@ public static class CommandLine
         new("--seed", "N", "seed of the run's random numbers (a whole number ≥ 0)", (o, v) => o.Seed = UnsignedLong("--seed", v)),
         new("--quiet", null, "do not echo the log on standard error", (o, _) => o.Quiet = true),
         new("--reset", null, "move the saves of the data folder into a dated backup folder, then start fresh", (o, _) => o.Reset = true),
-        new("--level", "N", "start at level N (from 1) instead of the saved level", (o, v) => o.StartLevel = (int)PositiveLong("--level", v) - 1),
+        new("--level", "N", "start at level N (from 1) instead of the saved level", (o, v) => o.StartLevel = PositiveLong("--level", v) - 1),
         new("--autoplay", null, "a bot plays through the same input as a player (prints one line per ended level)", (o, _) => o.Autoplay = true),
         new("--autoplay-skill", "0..1", "how well the bot plays, from 0 to 1 (default 0.9)", (o, v) => o.AutoplaySkill = Fraction("--autoplay-skill", v)),
+        new("--ads", "fill|nofill|fail|skip|initfail|error", "how the sample ad network answers (default fill)", (o, v) => o.Ads = AdBehaviour(v)),
+        new("--platform", "android|ios", "which phone platform the run stands in for (default android)", (o, v) => o.Platform = OneOf("--platform", v, ["android", "ios"]) == "ios" ? DevicePlatform.IPhone : DevicePlatform.Android),
         new("--print-save", "FILE", "print the JSON inside a save file and exit", (o, v) => o.PrintSavePath = NonEmpty("--print-save", v)),
     ];
 
@@ -93,6 +97,16 @@ public static class CommandLine
         allowed.Contains(value)
             ? value
             : throw new CommandLineError($"{flag} expects one of {string.Join('|', allowed)}, not '{value}'");
+
+    private static AdNetworkBehaviour AdBehaviour(string value) => OneOf("--ads", value, ["fill", "nofill", "fail", "skip", "initfail", "error"]) switch
+    {
+        "nofill" => AdNetworkBehaviour.NoFill,
+        "fail" => AdNetworkBehaviour.Fail,
+        "skip" => AdNetworkBehaviour.Skip,
+        "initfail" => AdNetworkBehaviour.InitFail,
+        "error" => AdNetworkBehaviour.Error,
+        _ => AdNetworkBehaviour.Fill,
+    };
 
     private static string NonEmpty(string flag, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new CommandLineError($"{flag} expects a non-empty value") : value;

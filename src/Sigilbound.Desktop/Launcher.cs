@@ -9,6 +9,8 @@ using Brackwell.Managers;
 using Sigilbound.Game;
 using Sigilbound.Game.Analytics;
 using Sigilbound.Game.Content;
+using Sigilbound.Game.Ads;
+using Monetization;
 
 namespace Sigilbound.Desktop;
 
@@ -78,6 +80,12 @@ internal static class Launcher
             Console.Error.WriteLine("Sigilbound: " + error.Message);
             return 2;
         }
+        // The count of levels is known only from content, so this flag is checked here.
+        if (options.StartLevel is { } picked && picked >= content.Levels.Count)
+        {
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Sigilbound: --level {picked + 1}: there are {content.Levels.Count} levels"));
+            return 2;
+        }
 
         DataFolder.Use(options.DataDir ?? DataFolder.DefaultPath());
         LogSink.OpenFile(DataFolder.Sub("logs"));
@@ -92,12 +100,15 @@ internal static class Launcher
             }
             var seed = options.Seed ?? (ulong)Environment.TickCount64;
             Logger.LogMessage(string.Create(CultureInfo.InvariantCulture, $"Sigilbound starting: scene {options.SceneName}, seed {seed}, data folder {DataFolder.Path}"));
+            // The ad network and the platform are the device's: set before the scene's ad manager starts the network.
+            Device.Platform = options.Platform;
+            LocalAdNetwork.Use(new LocalAdNetwork(options.Ads, seed, VideoAdsProvider.Placements));
             UiCanvas.SimulatedSafeArea = options.SafeArea;
             var director = CreateDirector(options, seed, content);
             director.Open(options.SceneName);
             if (options.StartLevel is { } level && LevelManager.Instance.IsAlive())
             {
-                LevelManager.Instance.startLevelOverride = level;
+                LevelManager.Instance.startLevelOverride = (int)level;
             }
             if (options.Headless)
             {

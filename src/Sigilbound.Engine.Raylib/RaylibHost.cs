@@ -15,6 +15,7 @@ public sealed class RaylibHost
 {
     private readonly WindowOptions _options;
     private bool _windowOpen;
+    private Scene? _attached;
 
     public RaylibHost(WindowOptions options)
     {
@@ -80,6 +81,11 @@ public sealed class RaylibHost
             if (scene == null)
             {
                 break;
+            }
+            if (scene != _attached)
+            {
+                Painter?.Attach(scene);
+                _attached = scene;
             }
 
             ReadInput(scene.Input);

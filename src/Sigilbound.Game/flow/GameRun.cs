@@ -1,11 +1,11 @@
 using Brackwell.Managers;
-using Monetization;
 using Sigilbound.Engine;
 
 /// <summary>
-/// What lives for the whole run, whatever scene is open, gathered on one kept object: the ad
-/// manager, the analytics start-up check (run once per run), the sounds with their music, and
-/// the game's event assets, whose listener lists outlive any one scene. Scene builders take the
+/// What lives for the whole run, whatever scene is open, gathered on one kept object: the
+/// analytics start-up check (run once per run), the sounds with their music, and the game's
+/// event assets, whose listener lists outlive any one scene. (The ad manager keeps its own
+/// object, with the overlay its ads play on.) Scene builders take the
 /// run in with <see cref="TakeInto"/>; game code asks for scene changes through it.
 /// </summary>
 public sealed class GameRun : Component
@@ -53,7 +53,6 @@ public sealed class GameRun : Component
         else
         {
             var root = new SceneObject(OBJECT_NAME);
-            root.AddComponent<ADManager>();
             root.AddComponent<AnalyticsStartup>();
             root.AddComponent<GameSounds>();
             run = root.AddComponent<GameRun>();

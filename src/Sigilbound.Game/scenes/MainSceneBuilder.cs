@@ -20,7 +20,7 @@ public static class MainSceneBuilder
     public static Scene Build(ulong seed, GameContent content)
     {
         var scene = new Scene(seed) { Name = "Main" };
-        // The ad manager, the analytics check, the sounds and the event assets outlive this scene.
+        // The analytics check, the sounds and the event assets outlive this scene.
         var run = GameRun.TakeInto(scene);
         var sounds = run.SceneObject.GetRequiredComponent<GameSounds>();
 
@@ -87,6 +87,7 @@ public static class MainSceneBuilder
         scene.Add(background);
         scene.Add(world);
         scene.Add(canvasRoot);
+        AdsBuilder.AddOnce(scene);
         return scene;
     }
 
