@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brackwell.Managers;
-using Monetization;
 using Sigilbound.Engine;
 using Sigilbound.Engine.Motion;
 using Sigilbound.Engine.UI;
@@ -21,21 +20,22 @@ public static class MainSceneBuilder
     public static Scene Build(ulong seed, GameContent content)
     {
         var scene = new Scene(seed) { Name = "Main" };
+        // The analytics check, the sounds and the event assets outlive this scene.
+        var run = GameRun.TakeInto(scene);
+        var sounds = run.SceneObject.GetRequiredComponent<GameSounds>();
 
         var managers = new SceneObject("Managers");
         var events = managers.AddComponent<EventsManager>();
-        events.CreateEventAssets();
+        events.CreateEventAssets(run.eventAssets);
         var game = managers.AddComponent<GameManager>();
-        game.mode = GameManager.Modes.SymbolMode;
+        game.mode = run.battleMode;
         var levelManager = managers.AddComponent<LevelManager>();
         var ui = managers.AddComponent<UIManager>();
         managers.AddComponent<InventoryController>();
         var tutorials = managers.AddComponent<TutorialManager>();
         var hits = managers.AddComponent<HitEffectManager>();
-        managers.AddComponent<AnalyticsStartup>();
         var timeScale = managers.AddComponent<TimeScaleController>();
         var pause = managers.AddComponent<PauseController>();
-        var sounds = managers.AddComponent<GameSounds>();
         var hitFeedback = managers.AddComponent<HitFeedback>();
         var sequenceFeedback = managers.AddComponent<SequenceFeedback>();
         var focusLoss = managers.AddComponent<FocusLossPause>();
