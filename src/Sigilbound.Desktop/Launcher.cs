@@ -19,6 +19,12 @@ internal static class Launcher
     private static RaylibAudioBackend OpenSound()
     {
         var audio = RaylibAudioBackend.TryOpen();
+        GiveSound(audio);
+        return audio;
+    }
+
+    private static void GiveSound(RaylibAudioBackend audio)
+    {
         if (GameSounds.Instance.IsAlive())
         {
             var mixer = GameSounds.Instance!.mixer;
@@ -27,7 +33,26 @@ internal static class Launcher
             mixer.MusicVolume = 0.45f;
             mixer.PlayMusic(SoundLibrary.Ambient);
         }
-        return audio;
+    }
+
+    /// <summary>What the options ask of every scene the run builds: the bot, the focus pause, the layout on demand.</summary>
+    private static Scene Prepare(Scene scene, LaunchOptions options, ulong seed)
+    {
+        // A run without a player at the window is never paused for losing the focus.
+        if ((options.Autoplay || options.Headless) && FocusLossPause.Instance.IsAlive())
+        {
+            FocusLossPause.Instance!.enabled = false;
+        }
+        if (options.Autoplay)
+        {
+            scene.AddSystem(new AutoplayDriver(options.AutoplaySkill, seed, Console.Out));
+        }
+        // Nothing is drawn headless: the UI lays itself out only when input needs it.
+        if (options.Headless && scene.GetSystem<UiLayoutSystem>() is { } layout)
+        {
+            layout.LayoutOnDemand = true;
+        }
+        return scene;
     }
 
     public static int Run(LaunchOptions options)
@@ -57,29 +82,21 @@ internal static class Launcher
                 Logger.LogMessage("Saves moved to " + backup + "; starting fresh");
             }
             var seed = options.Seed ?? (ulong)Environment.TickCount64;
-            Logger.LogMessage(string.Create(CultureInfo.InvariantCulture, $"Sigilbound starting: scene {options.SceneName}, seed {seed}, data folder {DataFolder.Path}"));
-            var scene = SceneCatalog.Create(options.SceneName, seed, content);
+            var mode = options.Mode switch
+            {
+                "card" => GameManager.Modes.CardMode,
+                "symbol" => GameManager.Modes.SymbolMode,
+                _ => GameSettings.LoadMode(),
+            };
+            Logger.LogMessage(string.Create(CultureInfo.InvariantCulture, $"Sigilbound starting: scene {options.SceneName}, seed {seed}, mode {mode}, data folder {DataFolder.Path}"));
+            var scene = Prepare(SceneCatalog.Create(options.SceneName, seed, content, mode), options, seed);
             if (options.StartLevel is { } level && LevelManager.Instance.IsAlive())
             {
                 LevelManager.Instance.startLevelOverride = level;
             }
             UiCanvas.SimulatedSafeArea = options.SafeArea;
-            // A run without a player at the window is never paused for losing the focus.
-            if ((options.Autoplay || options.Headless) && FocusLossPause.Instance.IsAlive())
-            {
-                FocusLossPause.Instance!.enabled = false;
-            }
-            if (options.Autoplay)
-            {
-                scene.AddSystem(new AutoplayDriver(options.AutoplaySkill, seed, Console.Out));
-            }
             if (options.Headless)
             {
-                // Nothing is drawn: the UI lays itself out only when input needs it.
-                if (scene.GetSystem<UiLayoutSystem>() is { } layout)
-                {
-                    layout.LayoutOnDemand = true;
-                }
                 new HeadlessHost(scene).Run((int)Math.Min(int.MaxValue, options.Frames));
             }
             else
@@ -96,6 +113,20 @@ internal static class Launcher
                 {
                     Scene = scene,
                     Painter = painter,
+                };
+                // The menu's mode switch builds the main scene again for the other mode; the new
+                // scene takes over between two frames, so no frame ever runs two sets of managers.
+                GameManager.Modes? switchTo = null;
+                ModeChoice.RebuildMainScene = next => switchTo = next;
+                host.AfterStep = _ =>
+                {
+                    if (switchTo is not { } next)
+                    {
+                        return;
+                    }
+                    switchTo = null;
+                    host.Scene = Prepare(SceneCatalog.Create("main", seed, content, next), options, seed);
+                    GiveSound(audio);
                 };
                 host.Run();
             }

@@ -13,9 +13,9 @@ public static class SceneCatalog
         return scene;
     }
 
-    public static Scene Create(string name, ulong seed, GameContent content) => name switch
+    public static Scene Create(string name, ulong seed, GameContent content, Brackwell.Managers.GameManager.Modes mode = Brackwell.Managers.GameManager.Modes.SymbolMode) => name switch
     {
-        "main" => MainSceneBuilder.Build(seed, content),
+        "main" => MainSceneBuilder.Build(seed, content, mode),
         "gallery" => Gallery(seed),
         _ => throw new ArgumentException($"There is no scene called '{name}'.", nameof(name)),
     };

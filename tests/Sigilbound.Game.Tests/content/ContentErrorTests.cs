@@ -14,7 +14,7 @@ public sealed class ContentErrorTests : IDisposable
             { "name": "Mend", "cardType": "Heal", "cardValues": [ { "coolDownValue": 4, "cardEffectValue": 10 } ] },
             { "name": "Pierce", "cardType": "Attack", "cardValues": [ { "coolDownValue": 3, "cardEffectValue": 14 }, { "coolDownValue": 2.8, "cardEffectValue": 17 } ] }
           ],
-          "starterPack": [ "Slash", "Mend" ]
+          "starterPack": [ "Slash", "Mend", "Guard", "Pierce" ]
         }
         """;
 
@@ -123,7 +123,9 @@ public sealed class ContentErrorTests : IDisposable
         { "upgrades not a list", d => d["cards"]![2]!["cardValues"] = new JsonObject(), "$.cards[2].cardValues", "expected a list of upgrades, one per card level, found an object" },
         { "misspelt field", d => d["cards"]![0]!["cardValues"]![0]!["coolDown"] = 1, "$.cards[0].cardValues[0].coolDown", "unknown field; expected only coolDownValue, cardEffectValue" },
         { "unknown starter", d => d["starterPack"]![1] = "Fireball", "$.starterPack[1]", "unknown card \"Fireball\"; expected one of Slash, Guard, Mend, Pierce" },
-        { "starter twice", d => d["starterPack"]!.AsArray().Add("Slash"), "$.starterPack[2]", "\"Slash\" is in the starter pack twice" },
+        { "starter twice", d => d["starterPack"]!.AsArray().Add("Slash"), "$.starterPack[4]", "\"Slash\" is in the starter pack twice" },
+        { "starter pack too small for a deck", d => d["starterPack"]!.AsArray().RemoveAt(3), "$.starterPack", "expected at least 4 cards, so a new player's battle deck is full; found 3" },
+        { "empty starter pack", d => d["starterPack"] = new JsonArray(), "$.starterPack", "expected a list of card names with at least one entry" },
         { "no cards", d => d["cards"] = new JsonArray(), "$.cards", "expected a list of cards with at least one entry" },
         { "no starter pack", d => d.AsObject().Remove("starterPack"), "$.starterPack", "missing; expected a list of card names" },
     };
