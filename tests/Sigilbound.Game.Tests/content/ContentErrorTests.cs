@@ -62,6 +62,9 @@ public sealed class ContentErrorTests : IDisposable
         { ContentLoader.LevelsFile, "levels.0.enemies.0.sequences.0=solo", "$.levels[0].enemies[0].sequences[0]", "unknown sequence \"solo\"" },
         { ContentLoader.LevelsFile, "levels.0.time=-2", "$.levels[0].time", "above 0" },
         { ContentLoader.LevelsFile, "levels.0.wrongPenalty=-1", "$.levels[0].wrongPenalty", "0 or more" },
+        { ContentLoader.LevelsFile, "levels.0.cardMode={\"enemyHealth\": 1, \"enemyStrength\": 1}", "$.levels[0].cardMode.enemyPace", "missing; expected a factor on how fast" },
+        { ContentLoader.LevelsFile, "levels.0.cardMode={\"enemyHealth\": 0, \"enemyStrength\": 1, \"enemyPace\": 1}", "$.levels[0].cardMode.enemyHealth", "above 0" },
+        { ContentLoader.LevelsFile, "levels.0.cardMode={\"enemyHealth\": 1, \"enemyStrength\": 1, \"enemyPace\": 1, \"speed\": 2}", "$.levels[0].cardMode.speed", "unknown field" },
         { ContentLoader.SequencesFile, "sequences.0.length=0", "$.sequences[0].length", "from 1 to 8" },
         { ContentLoader.SequencesFile, "sequences.0.symbols=[]", "$.sequences[0].symbols", "symbols" },
         { ContentLoader.SequencesFile, "sequences.0.symbols.0=Star", "$.sequences[0].symbols[0]", "Star" },
@@ -90,7 +93,7 @@ public sealed class ContentErrorTests : IDisposable
             {
                 node = int.TryParse(step, out var index) ? node[index]! : node[step]!;
             }
-            var parsed = JsonNode.Parse(value.StartsWith('[') || value.StartsWith('"') || char.IsDigit(value[0]) || value[0] == '-' ? value : "\"" + value + "\"");
+            var parsed = JsonNode.Parse(value.StartsWith('[') || value.StartsWith('{') || value.StartsWith('"') || char.IsDigit(value[0]) || value[0] == '-' ? value : "\"" + value + "\"");
             if (int.TryParse(steps[^1], out var last))
             {
                 node[last] = parsed;

@@ -13,6 +13,7 @@ public class CommandLineTests
     [InlineData("--scene space", "--scene expects one of main|gallery, not 'space'")]
     [InlineData("--size 10x10", "--size expects WIDTHxHEIGHT")]
     [InlineData("--quiet=yes", "--quiet takes no value")]
+    [InlineData("--mode cards", "--mode expects one of symbol|card, not 'cards'")]
     public void A_bad_option_names_the_flag_and_the_expected_form(string args, string expected)
     {
         var error = Assert.Throws<CommandLineError>(() => CommandLine.Parse(args.Split(' ')));
@@ -22,7 +23,9 @@ public class CommandLineTests
     [Fact]
     public void Good_options_are_read_in_both_spellings()
     {
-        var options = CommandLine.Parse(["--frames", "120", "--seed=7", "--headless", "--data-dir", "saves", "--size", "1080x1920", "--quiet"]);
+        var options = CommandLine.Parse(["--frames", "120", "--seed=7", "--headless", "--data-dir", "saves", "--size", "1080x1920", "--quiet", "--mode=card"]);
+        Assert.Equal("card", options.Mode);
+        Assert.Null(CommandLine.Parse([]).Mode);
         Assert.Equal(120, options.Frames);
         Assert.Equal(7UL, options.Seed);
         Assert.True(options.Headless);
@@ -36,7 +39,7 @@ public class CommandLineTests
     public void Help_lists_every_option()
     {
         var usage = CommandLine.Usage();
-        foreach (var flag in new[] { "--help", "--frames", "--screenshot", "--headless", "--data-dir", "--seed", "--quiet", "--reset", "--print-save" })
+        foreach (var flag in new[] { "--help", "--frames", "--screenshot", "--headless", "--data-dir", "--seed", "--quiet", "--reset", "--print-save", "--mode" })
         {
             Assert.Contains(flag, usage, StringComparison.Ordinal);
         }
