@@ -9,6 +9,8 @@ using Brackwell.Managers;
 using Sigilbound.Game;
 using Sigilbound.Game.Analytics;
 using Sigilbound.Game.Content;
+using Sigilbound.Game.Ads;
+using Monetization;
 
 namespace Sigilbound.Desktop;
 
@@ -19,12 +21,6 @@ internal static class Launcher
     private static RaylibAudioBackend OpenSound()
     {
         var audio = RaylibAudioBackend.TryOpen();
-        GiveSound(audio);
-        return audio;
-    }
-
-    private static void GiveSound(RaylibAudioBackend audio)
-    {
         if (GameSounds.Instance.IsAlive())
         {
             var mixer = GameSounds.Instance!.mixer;
@@ -33,10 +29,26 @@ internal static class Launcher
             mixer.MusicVolume = 0.45f;
             mixer.PlayMusic(SoundLibrary.Ambient);
         }
+        return audio;
     }
 
-    /// <summary>What the options ask of every scene the run builds: the bot, the focus pause, the layout on demand.</summary>
-    private static Scene Prepare(Scene scene, LaunchOptions options, ulong seed)
+    /// <summary>
+    /// The run's scenes: built by name from the catalog, the first with the launch seed and each
+    /// later one with a seed drawn from the run's random source, so a seeded run replays whole.
+    /// Every scene gets the options that hold for the run as it opens.
+    /// </summary>
+    internal static SceneDirector CreateDirector(LaunchOptions options, ulong seed, GameContent content)
+    {
+        var seeds = new GameRandom(seed);
+        var opened = 0;
+        return new SceneDirector(SceneCatalog.Names, name =>
+            SceneCatalog.Create(name, opened++ == 0 ? seed : ((ulong)seeds.NextUInt() << 32) | seeds.NextUInt(), content))
+        {
+            Opened = scene => PrepareScene(scene, options, seed),
+        };
+    }
+
+    private static void PrepareScene(Scene scene, LaunchOptions options, ulong seed)
     {
         // A run without a player at the window is never paused for losing the focus.
         if ((options.Autoplay || options.Headless) && FocusLossPause.Instance.IsAlive())
@@ -52,7 +64,6 @@ internal static class Launcher
         {
             layout.LayoutOnDemand = true;
         }
-        return scene;
     }
 
     public static int Run(LaunchOptions options)
@@ -69,6 +80,12 @@ internal static class Launcher
             Console.Error.WriteLine("Sigilbound: " + error.Message);
             return 2;
         }
+        // The count of levels is known only from content, so this flag is checked here.
+        if (options.StartLevel is { } picked && picked >= content.Levels.Count)
+        {
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Sigilbound: --level {picked + 1}: there are {content.Levels.Count} levels"));
+            return 2;
+        }
 
         DataFolder.Use(options.DataDir ?? DataFolder.DefaultPath());
         LogSink.OpenFile(DataFolder.Sub("logs"));
@@ -82,22 +99,27 @@ internal static class Launcher
                 Logger.LogMessage("Saves moved to " + backup + "; starting fresh");
             }
             var seed = options.Seed ?? (ulong)Environment.TickCount64;
-            var mode = options.Mode switch
+            // The mode asked for on the command line, else the one last picked on the menu.
+            GameRun.startingBattleMode = options.Mode switch
             {
                 "card" => GameManager.Modes.CardMode,
                 "symbol" => GameManager.Modes.SymbolMode,
                 _ => GameSettings.LoadMode(),
             };
-            Logger.LogMessage(string.Create(CultureInfo.InvariantCulture, $"Sigilbound starting: scene {options.SceneName}, seed {seed}, mode {mode}, data folder {DataFolder.Path}"));
-            var scene = Prepare(SceneCatalog.Create(options.SceneName, seed, content, mode), options, seed);
+            Logger.LogMessage(string.Create(CultureInfo.InvariantCulture, $"Sigilbound starting: scene {options.SceneName}, seed {seed}, mode {GameRun.startingBattleMode}, data folder {DataFolder.Path}"));
+            // The ad network and the platform are the device's: set before the scene's ad manager starts the network.
+            Device.Platform = options.Platform;
+            LocalAdNetwork.Use(new LocalAdNetwork(options.Ads, seed, VideoAdsProvider.Placements));
+            UiCanvas.SimulatedSafeArea = options.SafeArea;
+            var director = CreateDirector(options, seed, content);
+            director.Open(options.SceneName);
             if (options.StartLevel is { } level && LevelManager.Instance.IsAlive())
             {
-                LevelManager.Instance.startLevelOverride = level;
+                LevelManager.Instance.startLevelOverride = (int)level;
             }
-            UiCanvas.SimulatedSafeArea = options.SafeArea;
             if (options.Headless)
             {
-                new HeadlessHost(scene).Run((int)Math.Min(int.MaxValue, options.Frames));
+                new HeadlessHost(director).Run((int)Math.Min(int.MaxValue, options.Frames));
             }
             else
             {
@@ -111,22 +133,8 @@ internal static class Launcher
                     ScreenshotPath = options.ScreenshotPath,
                 })
                 {
-                    Scene = scene,
+                    Director = director,
                     Painter = painter,
-                };
-                // The menu's mode switch builds the main scene again for the other mode; the new
-                // scene takes over between two frames, so no frame ever runs two sets of managers.
-                GameManager.Modes? switchTo = null;
-                ModeChoice.RebuildMainScene = next => switchTo = next;
-                host.AfterStep = _ =>
-                {
-                    if (switchTo is not { } next)
-                    {
-                        return;
-                    }
-                    switchTo = null;
-                    host.Scene = Prepare(SceneCatalog.Create("main", seed, content, next), options, seed);
-                    GiveSound(audio);
                 };
                 host.Run();
             }

@@ -30,7 +30,7 @@ public sealed class UiInputSystem : ISceneSystem
 
     public FrameStage Stage => FrameStage.Input;
 
-    public int Order => 0;
+    public int Order => SystemOrder.UiInput;
 
     /// <summary>The element with the keyboard focus, if any.</summary>
     public Selectable? Focused { get; private set; }

@@ -16,12 +16,6 @@ public sealed class ModeChoice : Component
     /// <summary>Shows the mode the switch leads to.</summary>
     public Label? label;
 
-    /// <summary>
-    /// Builds the main scene again for a mode. The program sets it; without it (a test, a host that
-    /// cannot switch) the choice is only kept for the next run.
-    /// </summary>
-    public static Action<GameManager.Modes>? RebuildMainScene;
-
     protected override void OnStart()
     {
         if (label != null)
@@ -43,9 +37,9 @@ public sealed class ModeChoice : Component
             Logger.LogError(this, "Could not save the mode: " + exception.Message);
         }
         Logger.LogMessage(this, "Switching to " + next);
-        if (RebuildMainScene != null)
+        if (GameRun.Instance.IsAlive())
         {
-            RebuildMainScene(next);
+            GameRun.Instance!.RebuildMainScene(next);
         }
         else
         {

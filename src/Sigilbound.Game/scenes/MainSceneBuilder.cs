@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brackwell.Managers;
-using Monetization;
 using Sigilbound.Engine;
 using Sigilbound.Engine.Motion;
 using Sigilbound.Engine.UI;
@@ -18,13 +17,22 @@ namespace Sigilbound.Game;
 /// </summary>
 public static class MainSceneBuilder
 {
-    public static Scene Build(ulong seed, GameContent content, GameManager.Modes mode = GameManager.Modes.SymbolMode)
+    /// <summary>Builds the main scene for the run's battle mode, or for <paramref name="battleMode"/>, which then becomes the run's.</summary>
+    public static Scene Build(ulong seed, GameContent content, GameManager.Modes? battleMode = null)
     {
         var scene = new Scene(seed) { Name = "Main" };
+        // The analytics check, the sounds and the event assets outlive this scene.
+        var run = GameRun.TakeInto(scene);
+        if (battleMode is { } chosen)
+        {
+            run.battleMode = chosen;
+        }
+        var mode = run.battleMode;
+        var sounds = run.SceneObject.GetRequiredComponent<GameSounds>();
 
         var managers = new SceneObject("Managers");
         var events = managers.AddComponent<EventsManager>();
-        events.CreateEventAssets();
+        events.CreateEventAssets(run.eventAssets);
         var game = managers.AddComponent<GameManager>();
         game.mode = mode;
         var levelManager = managers.AddComponent<LevelManager>();
@@ -32,11 +40,8 @@ public static class MainSceneBuilder
         var inventory = managers.AddComponent<InventoryController>();
         var tutorials = managers.AddComponent<TutorialManager>();
         var hits = managers.AddComponent<HitEffectManager>();
-        managers.AddComponent<ADManager>();
-        managers.AddComponent<AnalyticsStartup>();
         var timeScale = managers.AddComponent<TimeScaleController>();
         var pause = managers.AddComponent<PauseController>();
-        var sounds = managers.AddComponent<GameSounds>();
         var hitFeedback = managers.AddComponent<HitFeedback>();
         var sequenceFeedback = managers.AddComponent<SequenceFeedback>();
         var focusLoss = managers.AddComponent<FocusLossPause>();
@@ -95,6 +100,7 @@ public static class MainSceneBuilder
         scene.Add(background);
         scene.Add(world);
         scene.Add(canvasRoot);
+        AdsBuilder.AddOnce(scene);
         return scene;
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Brackwell.Managers;
 using Sigilbound.Engine;
+using Sigilbound.Engine.UI;
 using Sigilbound.Game.Content;
 
 namespace Sigilbound.Game.Tests.Cards;
@@ -9,24 +10,34 @@ namespace Sigilbound.Game.Tests.Cards;
 public sealed class CardModeTests
 {
     [Fact]
-    public void The_menu_switch_keeps_the_other_mode_for_the_next_run_and_asks_for_the_scene_to_be_built_again()
+    public void The_menu_switch_keeps_the_other_mode_for_the_next_run_and_builds_the_main_scene_again_for_it()
     {
         using var game = new CardFixture();
-        var asked = new List<GameManager.Modes>();
-        ModeChoice.RebuildMainScene = asked.Add;
+        var director = new SceneDirector(["main"], _ => MainSceneBuilder.Build(2, game.Content));
+        GameRun.startingBattleMode = GameManager.Modes.CardMode;
         try
         {
+            var first = director.Open("main");
+            var host = new HeadlessHost(director);
+            host.Run(2);
             GameSettings.SaveMode(GameManager.Modes.CardMode);
-            Assert.Equal(GameManager.Modes.CardMode, GameSettings.LoadMode());
+            Assert.Equal(GameManager.Modes.CardMode, GameManager.Instance.mode);
 
-            Assert.True(game.Click("ModeButton"));
+            Assert.True(UiTestDriver.Click(first, "ModeButton"));
+            host.Run(2);
 
-            Assert.Equal([GameManager.Modes.SymbolMode], asked);
+            Assert.True(first.IsClosed);
+            var second = director.Current!;
+            Assert.NotSame(first, second);
+            Assert.Equal(GameManager.Modes.SymbolMode, GameManager.Instance.mode);
+            Assert.Single(second.Roots, r => r.Name == "Managers");
+            Assert.Equal(4, UIManager.Instance.belowButtons.Count);
             Assert.Equal(GameManager.Modes.SymbolMode, GameSettings.LoadMode());
+            Assert.Equal(0, EngineGuard.ExceptionCount);
         }
         finally
         {
-            ModeChoice.RebuildMainScene = null;
+            GameRun.startingBattleMode = GameManager.Modes.SymbolMode;
         }
     }
 
