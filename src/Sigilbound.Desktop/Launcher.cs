@@ -99,7 +99,14 @@ internal static class Launcher
                 Logger.LogMessage("Saves moved to " + backup + "; starting fresh");
             }
             var seed = options.Seed ?? (ulong)Environment.TickCount64;
-            Logger.LogMessage(string.Create(CultureInfo.InvariantCulture, $"Sigilbound starting: scene {options.SceneName}, seed {seed}, data folder {DataFolder.Path}"));
+            // The mode asked for on the command line, else the one last picked on the menu.
+            GameRun.startingBattleMode = options.Mode switch
+            {
+                "card" => GameManager.Modes.CardMode,
+                "symbol" => GameManager.Modes.SymbolMode,
+                _ => GameSettings.LoadMode(),
+            };
+            Logger.LogMessage(string.Create(CultureInfo.InvariantCulture, $"Sigilbound starting: scene {options.SceneName}, seed {seed}, mode {GameRun.startingBattleMode}, data folder {DataFolder.Path}"));
             // The ad network and the platform are the device's: set before the scene's ad manager starts the network.
             Device.Platform = options.Platform;
             LocalAdNetwork.Use(new LocalAdNetwork(options.Ads, seed, VideoAdsProvider.Placements));

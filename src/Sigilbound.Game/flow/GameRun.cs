@@ -15,6 +15,9 @@ public sealed class GameRun : Component
 
     public static GameRun? Instance;
 
+    /// <summary>The battle mode a new run starts in (the program sets it from its options and the saved choice).</summary>
+    public static GameManager.Modes startingBattleMode = GameManager.Modes.SymbolMode;
+
     /// <summary>The battle mode the main scene is built with.</summary>
     public GameManager.Modes battleMode = GameManager.Modes.SymbolMode;
 
@@ -56,6 +59,7 @@ public sealed class GameRun : Component
             root.AddComponent<AnalyticsStartup>();
             root.AddComponent<GameSounds>();
             run = root.AddComponent<GameRun>();
+            run.battleMode = startingBattleMode;
             scene.Add(root);
         }
         scene.KeepAcrossScenes(run.SceneObject);

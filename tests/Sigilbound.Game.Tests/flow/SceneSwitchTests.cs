@@ -39,6 +39,12 @@ public sealed class SceneSwitchTests
         Assert.Same(started, EventsManager.Instance.gameStarted);
         Assert.NotSame(oldManagers, EventsManager.Instance);
         Assert.Same(game.Scene, run.Scene);
+
+        // The card mode listens to other events than the symbol mode; back in the symbol mode,
+        // no listener of either closed scene is left on the run's events.
+        run.RebuildMainScene(GameManager.Modes.SymbolMode);
+        game.Host.Step();
+        Assert.Equal(GameManager.Modes.SymbolMode, GameManager.Instance.mode);
         Assert.Equal(listeners, Listeners(run));
         game.AssertClean();
     }
