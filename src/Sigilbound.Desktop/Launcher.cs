@@ -141,6 +141,14 @@ internal static class Launcher
             Logger.LogMessage("Sigilbound closing");
             return 0;
         }
+        catch (SceneBuildException failure)
+        {
+            // Into the log file, and one line on standard error whatever the echo setting.
+            LogSink.EchoToStandardError(false);
+            LogSink.Write(LogLevel.Error, failure.Message, null);
+            Console.Error.WriteLine("Sigilbound: " + failure.Message);
+            return 1;
+        }
         finally
         {
             AnalyticsServices.Flush();

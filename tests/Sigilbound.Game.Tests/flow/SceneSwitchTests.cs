@@ -33,6 +33,9 @@ public sealed class SceneSwitchTests
         Assert.Same(ads, ADManager.Instance);
         Assert.Same(sounds, GameSounds.Instance);
         Assert.Single(ads.Providers);
+        Assert.Single(game.Scene.FindAll<ADManager>());
+        Assert.Single(game.Scene.FindAll<AdOverlay>());
+        Assert.Single(game.Scene.FindAll<GameRun>());
         Assert.Same(started, EventsManager.Instance.gameStarted);
         Assert.NotSame(oldManagers, EventsManager.Instance);
         Assert.Same(game.Scene, run.Scene);
