@@ -1,10 +1,13 @@
+using Sigilbound.Engine.Spatial;
+
 namespace Sigilbound.Engine.UI;
 
 /// <summary>
 /// Turns the frame's input into UI events (step 3 of the frame), judged against the state the
 /// last layout settled: first the pointer (<see cref="PointerRouting"/>, which asks
 /// <see cref="HitTesting"/> what is under it), then every key pressed this frame, in order
-/// (<see cref="FocusNavigation"/>: shortcuts, focus moves, Enter). What may take input at all —
+/// (<see cref="FocusNavigation"/>: shortcuts, focus moves, Enter). Where no UI element takes the
+/// pointer and no layer or mask keeps it, it goes on into the 3D scene. What may take input at all —
 /// canvas groups, hiding views, the topmost dialogue, the modal layers and highlight mask of the
 /// <see cref="UiLayoutSystem.Gate"/> — is decided once, in layout, and read here.
 /// </summary>
@@ -35,17 +38,22 @@ public sealed class UiInputSystem : ISceneSystem
     public void Step(Scene scene)
     {
         var layout = scene.GetSystem<UiLayoutSystem>();
+        var input = scene.Input;
         if (layout == null || layout.Canvases.Count == 0)
         {
+            // No UI to judge: the pointer may still reach the 3D scene.
+            if (scene.GetSystem<SpatialScene>() != null)
+            {
+                _pointer.Route(scene, input, null, _focus);
+            }
             return;
         }
-        var input = scene.Input;
         var somethingToJudge = input.PointerPressed || input.PointerReleased || input.KeysPressed.Count > 0 || input.Wheel != 0f || _pointer.Busy;
         if (!layout.EnsureFreshForInput(scene, somethingToJudge))
         {
             return;
         }
-        _pointer.Route(input, layout, _focus);
+        _pointer.Route(scene, input, layout, _focus);
         _focus.HandleKeys(input, layout);
     }
 
