@@ -20,11 +20,14 @@ internal static class GalleryMeshPage
     public static SceneObject Build(SceneObject backdrop, SceneObject canvas, GalleryPages pages)
     {
         // The stage panel lies on the backdrop canvas: meshes draw over the backdrop and under the UI.
-        var stage = Node("MeshStage", backdrop).Place(new Vector2(0f, 1f), StageSize, new Vector2(StageTopLeft.X, -StageTopLeft.Y), new Vector2(0f, 1f));
+        // Both canvases lay the page out on the same fitted portrait column, so the stage and the view stay aligned in any window.
+        var stageRoot = Node("MeshStage", backdrop).Stretch();
+        var stage = Node("Panel", Column(stageRoot.SceneObject)).Place(new Vector2(0f, 1f), StageSize, new Vector2(StageTopLeft.X, -StageTopLeft.Y), new Vector2(0f, 1f));
         Add(stage.SceneObject, new DropShadow());
         Add(stage.SceneObject, new Image { sprite = Sprites.Panel, color = UiColors.Panel, gradientBottom = Color.FromHex("#1E1B44").WithAlpha(0.95f), raycastTarget = false });
 
-        var page = Node("MeshPage", canvas).Stretch();
+        var pageRoot = Node("MeshPage", canvas).Stretch();
+        var page = Column(pageRoot.SceneObject).GetComponent<RectTransform>()!;
         var title = Text(page.SceneObject, "Title", "3D meshes", 96f, FontWeight.Bold, UiColors.TextPrimary);
         title.Rect().Place(new Vector2(0.5f, 1f), new Vector2(1000f, 120f), new Vector2(0f, -60f), new Vector2(0.5f, 1f));
         var subtitle = Text(page.SceneObject, "Subtitle", "Drag the figure to turn it \u2022 the slider morphs it", 28f, FontWeight.Regular, UiColors.TextSecondary);
@@ -51,8 +54,8 @@ internal static class GalleryMeshPage
         slider.onValueChanged.Add(new BoundOperation(figure.GetComponentInChildren<MeshTurntable>()!, nameof(MeshTurntable.BellyChanged)));
         slider.value = 0.4f;
 
-        pages.meshes.Add(stage.SceneObject);
-        pages.meshes.Add(page.SceneObject);
+        pages.meshes.Add(stageRoot.SceneObject);
+        pages.meshes.Add(pageRoot.SceneObject);
         pages.meshes.Add(figure);
         foreach (var obj in pages.meshes)
         {
