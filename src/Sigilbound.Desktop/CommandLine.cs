@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text;
+using Sigilbound.Engine;
+using Sigilbound.Game.Ads;
 
 namespace Sigilbound.Desktop;
 
@@ -14,6 +16,7 @@ public static class CommandLine
     private static readonly Flag[] Flags =
     [
         new("--help", null, "print this help and exit", (o, _) => o.Help = true),
+        new("--mode", "symbol|card", "battle mode for this run (default: the one last picked on the menu, else symbol)", (o, v) => o.Mode = OneOf("--mode", v, ["symbol", "card"])),
         new("--scene", string.Join('|', SceneCatalog.Names), "which scene to open (" + SceneCatalog.Describe() + ")", (o, v) => o.SceneName = OneOf("--scene", v, SceneCatalog.Names)),
         new("--frames", "N", "quit after N frames (N ≥ 1)", (o, v) => o.Frames = PositiveLong("--frames", v)),
         new("--screenshot", "FILE", "write the last frame as a PNG at FILE", (o, v) => o.ScreenshotPath = NonEmpty("--screenshot", v)),
@@ -27,6 +30,8 @@ public static class CommandLine
         new("--level", "N", "start at level N (from 1) instead of the saved level", (o, v) => o.StartLevel = PositiveLong("--level", v) - 1),
         new("--autoplay", null, "a bot plays through the same input as a player (prints one line per ended level)", (o, _) => o.Autoplay = true),
         new("--autoplay-skill", "0..1", "how well the bot plays, from 0 to 1 (default 0.9)", (o, v) => o.AutoplaySkill = Fraction("--autoplay-skill", v)),
+        new("--ads", "fill|nofill|fail|skip|initfail|error", "how the sample ad network answers (default fill)", (o, v) => o.Ads = AdBehaviour(v)),
+        new("--platform", "android|ios", "which phone platform the run stands in for (default android)", (o, v) => o.Platform = OneOf("--platform", v, ["android", "ios"]) == "ios" ? DevicePlatform.IPhone : DevicePlatform.Android),
         new("--print-save", "FILE", "print the JSON inside a save file and exit", (o, v) => o.PrintSavePath = NonEmpty("--print-save", v)),
     ];
 
@@ -93,6 +98,16 @@ public static class CommandLine
         allowed.Contains(value)
             ? value
             : throw new CommandLineError($"{flag} expects one of {string.Join('|', allowed)}, not '{value}'");
+
+    private static AdNetworkBehaviour AdBehaviour(string value) => OneOf("--ads", value, ["fill", "nofill", "fail", "skip", "initfail", "error"]) switch
+    {
+        "nofill" => AdNetworkBehaviour.NoFill,
+        "fail" => AdNetworkBehaviour.Fail,
+        "skip" => AdNetworkBehaviour.Skip,
+        "initfail" => AdNetworkBehaviour.InitFail,
+        "error" => AdNetworkBehaviour.Error,
+        _ => AdNetworkBehaviour.Fill,
+    };
 
     private static string NonEmpty(string flag, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new CommandLineError($"{flag} expects a non-empty value") : value;

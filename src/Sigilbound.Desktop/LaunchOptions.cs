@@ -1,3 +1,6 @@
+using Sigilbound.Engine;
+using Sigilbound.Game.Ads;
+
 namespace Sigilbound.Desktop;
 
 /// <summary>Everything the command line chose, with the defaults a player gets from a plain start.</summary>
@@ -21,6 +24,9 @@ public sealed class LaunchOptions
 
     public string SceneName { get; set; } = "main";
 
+    /// <summary>"symbol" or "card"; null keeps the mode saved from the menu.</summary>
+    public string? Mode { get; set; }
+
     public int WindowWidth { get; set; } = 540;
 
     public int WindowHeight { get; set; } = 960;
@@ -35,4 +41,8 @@ public sealed class LaunchOptions
     public float AutoplaySkill { get; set; } = 0.9f;
 
     public bool SafeArea { get; set; }
+
+    public AdNetworkBehaviour Ads { get; set; } = AdNetworkBehaviour.Fill;
+
+    public DevicePlatform Platform { get; set; } = DevicePlatform.Android;
 }

@@ -196,6 +196,7 @@ internal sealed class UiCanvasPass : IRenderPass
         c.Fill = image.fillMethod;
         c.FillAmount = Math.Clamp(image.fillAmount, 0f, 1f);
         c.FillReversed = image.fillReversed;
+        c.FillOrigin = image.fillOrigin;
     }
 
     private void AddShadow(DropShadow shadow, RectTransform rt, in Matrix3x2 matrix, float alpha)
