@@ -24,6 +24,9 @@ public sealed class LaunchOptions
 
     public string SceneName { get; set; } = "main";
 
+    /// <summary>"symbol" or "card"; null keeps the mode saved from the menu.</summary>
+    public string? Mode { get; set; }
+
     public int WindowWidth { get; set; } = 540;
 
     public int WindowHeight { get; set; } = 960;

@@ -21,6 +21,8 @@ internal sealed class DrawListExecutor : IDisposable
 
     public FontAtlasCache Fonts { get; } = new();
 
+    public MeshPainter Meshes { get; } = new();
+
     public long Frame { get; private set; }
 
     public void Execute(DrawList list)
@@ -50,6 +52,9 @@ internal sealed class DrawListExecutor : IDisposable
                     break;
                 case DrawKind.PopClip:
                     PopClip();
+                    break;
+                case DrawKind.Meshes:
+                    Meshes.Draw(list.Meshes, list.WidthPx, list.HeightPx);
                     break;
             }
         }
@@ -337,5 +342,6 @@ internal sealed class DrawListExecutor : IDisposable
     {
         Sprites.Dispose();
         Fonts.Dispose();
+        Meshes.Dispose();
     }
 }

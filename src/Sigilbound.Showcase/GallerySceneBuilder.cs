@@ -23,9 +23,20 @@ public static class GallerySceneBuilder
     public static Scene Build(ulong seed)
     {
         var scene = new Scene(seed) { Name = "Gallery" };
-        scene.Add(BuildBackground());
+        var background = BuildBackground();
+        scene.Add(background);
         var world = BuildWorld();
         var ui = BuildUi(out var worldView, out var demo);
+        var pages = ui.AddComponent<GalleryPages>();
+        pages.toolkit.Add(ui.FindChild("Gallery")!);
+        pages.toolkit.Add(background.FindChild("ArenaBackdrop")!);
+        pages.toolkit.Add(world);
+        var figure = GalleryMeshPage.Build(background, ui, pages);
+        // The vignette stays the backdrop's last child, over the 3D page's stage panel too.
+        background.FindChild("Vignette")!.SetAsLastSibling();
+        UiBuild.TextButton(ui.FindChild("Gallery")!, "MeshesButton", "3D", UiColors.PanelRaised, new Vector2(200f, 100f), Key.M)
+            .Calls(pages, nameof(GalleryPages.ShowMeshes))
+            .Rect().Place(new Vector2(1f, 1f), new Vector2(200f, 100f), new Vector2(-40f, -75f), new Vector2(1f, 1f));
         var camera = world.GetRequiredComponent<WorldCamera>();
         camera.viewRect = worldView;
         demo.camera = camera;
@@ -35,6 +46,7 @@ public static class GallerySceneBuilder
         demo.damageNumber = DamageNumber();
         demo.fighter!.GetRequiredComponent<GalleryStrike>().demo = demo;
         scene.Add(world);
+        scene.Add(figure);
         scene.Add(ui);
         return scene;
     }

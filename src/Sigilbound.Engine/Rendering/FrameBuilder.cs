@@ -2,7 +2,7 @@ namespace Sigilbound.Engine.Rendering;
 
 /// <summary>
 /// Builds the frame's draw list by running the render passes in order: the canvas backdrop, the
-/// 3D meshes (when a mesh pass is added), the 2D world through the main camera, the other
+/// 3D meshes through the main perspective camera, the 2D world through the main camera, the other
 /// canvases, UI particles outside canvases, then the overlay (tutorial dimming, focus ring,
 /// simulated cut-outs). It reads the layout the scene settled at the end of its frame, changes
 /// nothing in the scene, and allocates nothing in steady state.
@@ -15,6 +15,7 @@ public sealed class FrameBuilder
     public FrameBuilder()
     {
         AddPass(new UiCanvasPass(background: true));
+        AddPass(new Spatial.MeshPass());
         AddPass(new WorldPass());
         AddPass(new UiCanvasPass(background: false));
         AddPass(new UiParticlesPass());

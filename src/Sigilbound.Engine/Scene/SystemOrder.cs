@@ -28,6 +28,9 @@ public static class SystemOrder
 
     public const int UiLayout = 0;
 
+    /// <summary>Blend shapes are morphed after the frame's last weight change and before drawing.</summary>
+    public const int Spatial = 50;
+
     /// <summary>The list of world cameras; it has no work of its own in a frame.</summary>
     public const int WorldCameras = 100;
 }

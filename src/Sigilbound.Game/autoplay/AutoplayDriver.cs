@@ -147,6 +147,15 @@ public sealed class AutoplayDriver : ISceneSystem
         {
             return null;
         }
+        if (GameManager.Instance.mode == GameManager.Modes.CardMode)
+        {
+            var card = ChooseCard();
+            if (card != null)
+            {
+                wait = ReactionTime();
+            }
+            return card;
+        }
         var icon = GameManager.Instance.currentIconToMatch;
         var expected = icon.IsAlive() ? icon!.GetComponent<Symbol>() : null;
         if (expected == null || UIManager.Instance.belowButtons.Count == 0)
@@ -166,6 +175,58 @@ public sealed class AutoplayDriver : ISceneSystem
         }
         return buttons.FirstOrDefault(b => b.GetComponent<ButtonState>()?.symbolType == expected.symbolType);
     }
+
+    /// <summary>
+    /// The card to play now, or null to wait: a heal when hurt enough for it to count, else the
+    /// strongest ready attack; a defense only to re-deal a hand that holds nothing better, and not
+    /// when an attack is about to be ready. With a chance that falls with skill, any ready card.
+    /// </summary>
+    private SceneObject? ChooseCard()
+    {
+        if (!UIManager.IsBattleLive())
+        {
+            return null;
+        }
+        var ready = UIManager.Instance.CurrentActiveCards
+            .Where(c => c.IsAlive() && c.GetComponent<CardController>() is { card: not null, IsReady: true })
+            .ToList();
+        if (ready.Count == 0)
+        {
+            return null;
+        }
+        if (_random.Value() >= _skill)
+        {
+            return ready[_random.Range(0, ready.Count)];
+        }
+        var health = Player.Instance.myHealthController;
+        var missing = health.maxHealth - health.healthAmount;
+        SceneObject? best = null;
+        var bestScore = 0f;
+        foreach (var card in ready)
+        {
+            var controller = card.GetRequiredComponent<CardController>();
+            var amount = controller.CurrentUpgrade().cardEffectValue;
+            var score = controller.card!.cardType switch
+            {
+                Card.CardType.Attack => amount,
+                Card.CardType.Heal => missing >= amount * 0.8f || health.healthAmount < health.maxHealth * 0.35f ? amount * 1.5f : 0f,
+                _ => 0.5f,
+            };
+            if (score > bestScore)
+            {
+                best = card;
+                bestScore = score;
+            }
+        }
+        if (best != null && bestScore < 1f && AttackAlmostReady())
+        {
+            return null;
+        }
+        return best;
+    }
+
+    private static bool AttackAlmostReady() => UIManager.Instance.CurrentActiveCards.Any(c =>
+        c.IsAlive() && c.GetComponent<CardController>() is { card.cardType: Card.CardType.Attack, IsReady: false } controller && controller.TimeLeft < 0.5f);
 
     /// <summary>An ad on screen: close it once it has played, or skip an interstitial about half the time.</summary>
     private SceneObject? AdTarget(Scene scene, AdPlayback ad, out float wait)

@@ -38,9 +38,15 @@ public sealed class ADManager : Component
     protected override void OnUpdate() => LocalAdNetwork.Current.Advance(Time.UnscaledDeltaTime);
 
     // Every ad report would come twice if a rebuilt scene made a second manager with a provider
-    // of its own: the one manager lives for the whole run.
+    // of its own: the one manager lives for the whole run, with the top-level object it is on.
     private void SurviveSceneLoads()
     {
+        var root = SceneObject;
+        while (root.Parent != null)
+        {
+            root = root.Parent;
+        }
+        Scene?.KeepAcrossScenes(root);
     }
 
     public void PrepareAdProviders() => _adsProviders.Add(new VideoAdsProvider());

@@ -14,13 +14,21 @@ public static class AdsBuilder
 {
     private static readonly Color Ink = Color.FromHex("#1F2645");
 
-    /// <summary>Adds the ads' object to <paramref name="scene"/> unless the run has one already.</summary>
+    /// <summary>Adds the ads' object to <paramref name="scene"/>: the run's own, handed on by the
+    /// scene that just closed, or a new one for the run's first scene.</summary>
     public static void AddOnce(Scene scene)
     {
         // A rebuilt scene keeps the run's manager: a second one would start the network again
         // and double every ad report.
-        if (ADManager.Instance.IsAlive() && ADManager.Instance.Scene == scene)
+        var manager = ADManager.Instance;
+        if (manager.IsAlive() && manager.Scene == scene)
         {
+            return;
+        }
+        if (manager.IsAlive() && manager.Scene == null && manager.SceneObject.Parent == null)
+        {
+            scene.Add(manager.SceneObject);
+            scene.KeepAcrossScenes(manager.SceneObject);
             return;
         }
         scene.Add(Build());

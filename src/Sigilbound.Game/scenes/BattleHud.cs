@@ -22,6 +22,9 @@ public sealed class BattleHud
     /// <summary>The widest the active sequence is shown, in row units.</summary>
     public const float ActiveRowWidth = 760f;
 
+    /// <summary>The dealt cards are shown larger than on the inventory screen: they are the controls.</summary>
+    public const float CardRowScale = 1.3f;
+
     public static readonly Key[] ButtonKeys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4];
 
     public SceneObject battleView = null!;
@@ -48,10 +51,17 @@ public sealed class BattleHud
     /// <summary>The part of the sequence row that shakes on a wrong press (it holds the active icons).</summary>
     public SceneObject sequenceRow = null!;
 
+    private GameManager.Modes _mode;
+
+    private bool CardMode => _mode == GameManager.Modes.CardMode;
+
+    /// <summary>The enemy's card panel (card mode): shown above the enemy with its icon, amount and timer.</summary>
+    public SceneObject? enemyCardPanel;
+
     /// <summary>Builds the battle view under <paramref name="canvas"/>; it starts hidden.</summary>
-    public static BattleHud Build(SceneObject canvas)
+    public static BattleHud Build(SceneObject canvas, GameManager.Modes mode = GameManager.Modes.SymbolMode)
     {
-        var hud = new BattleHud();
+        var hud = new BattleHud { _mode = mode };
         var view = Node("Battle", canvas).Stretch();
         Add(view.SceneObject, new View { transition = ViewTransition.Fade, duration = 0.2f });
         hud.battleView = view.SceneObject;
@@ -102,6 +112,21 @@ public sealed class BattleHud
         enemyName = Text(names.SceneObject, "EnemyName", "", 40f, FontWeight.Bold, UiColors.TextPrimary);
         enemyName.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(480f, 60f), new Vector2(LevelTemplates.EnemySpot.X, 0f), new Vector2(0.5f, 0.5f));
 
+        if (CardMode)
+        {
+            BuildEnemyCardPanel(view);
+        }
+        else
+        {
+            BuildTimerBar(view);
+        }
+
+        (playerHealthBar, playerHealthCounter) = HealthBar(view, "Player", 540f + LevelTemplates.PlayerSpot.X, UiColors.Positive);
+        (enemyHealthBar, enemyHealthCounter) = HealthBar(view, "Enemy", 540f + LevelTemplates.EnemySpot.X, UiColors.Danger);
+    }
+
+    private void BuildTimerBar(SceneObject view)
+    {
         // The enemy's timer stands above it: its fill is the time left before the enemy strikes.
         var holder = TopCentre("TimerHolder", view, new Vector2(LevelTemplates.EnemySpot.X, 290f), new Vector2(380f, 48f));
         // The gameplay tutorial brings the timer in large; this settles it back to its size.
@@ -121,9 +146,37 @@ public sealed class BattleHud
             raycastTarget = false,
         });
         Add(holder.SceneObject, new Tween { kind = TweenKind.Scale, to = Vector3.One, duration = 0.35f, ease = Ease.OutBack });
+    }
 
-        (playerHealthBar, playerHealthCounter) = HealthBar(view, "Player", 540f + LevelTemplates.PlayerSpot.X, UiColors.Positive);
-        (enemyHealthBar, enemyHealthCounter) = HealthBar(view, "Enemy", 540f + LevelTemplates.EnemySpot.X, UiColors.Danger);
+    /// <summary>
+    /// The card the enemy will play stands above it: its icon inside a dial that runs down with the
+    /// level timer, its amount, and what it does. The panel is the timer holder of this mode.
+    /// </summary>
+    private void BuildEnemyCardPanel(SceneObject view)
+    {
+        var holder = TopCentre("TimerHolder", view, new Vector2(LevelTemplates.EnemySpot.X, 330f), new Vector2(330f, 140f));
+        var panel = Node("EnemyCardPanel", holder.SceneObject).Stretch();
+        Add(panel.SceneObject, new DropShadow());
+        Add(panel.SceneObject, new Image { sprite = Sprites.Panel, color = UiColors.Panel, raycastTarget = false });
+        enemyCardPanel = panel.SceneObject;
+
+        var dialBack = Node("EnemyCardDial", panel.SceneObject).Place(new Vector2(0f, 0.5f), new Vector2(116f, 116f), new Vector2(12f, 0f), new Vector2(0f, 0.5f));
+        Add(dialBack.SceneObject, new Image { sprite = Sprites.Circle, color = Color.Black.WithAlpha(0.45f), raycastTarget = false });
+        var dial = Node("EnemyCardTimer", dialBack.SceneObject).Stretch();
+        levelTimerBar = Add(dial.SceneObject, new Image { sprite = Sprites.Circle, color = UiColors.Danger, fillMethod = FillMethod.Radial360, fillAmount = 1f, raycastTarget = false });
+        var face = Node("EnemyCardFace", dialBack.SceneObject).Stretch(10f, 10f, 10f, 10f);
+        Add(face.SceneObject, new Image { sprite = Sprites.Circle, color = Color.FromHex("#1B2142"), raycastTarget = false });
+        enemyCardIcon = Picture(face.SceneObject, "EnemyCardIcon", Sprites.Icon(SpriteShape.IconSword), UiColors.TextPrimary);
+        enemyCardIcon.Rect().Stretch(18f, 18f, 18f, 18f);
+
+        enemyCardEffectValue = Text(panel.SceneObject, "EnemyCardEffectValue", "", 64f, FontWeight.Bold, UiColors.Danger, Alignment.MiddleLeft);
+        enemyCardEffectValue.tabularFigures = true;
+        enemyCardEffectValue.Rect().Place(new Vector2(0f, 1f), new Vector2(180f, 80f), new Vector2(146f, -10f), new Vector2(0f, 1f));
+        var word = Text(panel.SceneObject, "EnemyCardKind", "", 26f, FontWeight.SemiBold, UiColors.TextSecondary, Alignment.MiddleLeft);
+        word.Rect().Place(new Vector2(0f, 0f), new Vector2(180f, 40f), new Vector2(148f, 14f), new Vector2(0f, 0f));
+        Add(panel.SceneObject, new EnemyCardLook { timer = levelTimerBar, value = enemyCardEffectValue, kind = word, icon = enemyCardIcon });
+        // A new card pops in; the panel pulses while its card is about to be played.
+        Add(panel.SceneObject, new Tween { id = EnemyCardLook.NewCardTweenId, kind = TweenKind.PunchScale, by = new Vector3(0.12f, 0.12f, 0f), duration = 0.28f, swings = 2 });
     }
 
     private static (HealthBarController bar, Label counter) HealthBar(SceneObject view, string who, float x, Color colour)
@@ -164,17 +217,30 @@ public sealed class BattleHud
         var next = Node("NextIconContainer", row.SceneObject).Place(new Vector2(1f, 0.5f), new Vector2(100f, 100f), new Vector2(-140f, -12f));
         next.SceneObject.LocalScale = new Vector3(NextScale);
         nextIconContainer = next.SceneObject;
+        // The card mode has no sequences: its cards take this room.
+        row.SceneObject.SetActive(!CardMode);
     }
 
     private void BuildControls(SceneObject view)
     {
-        var controls = TopLeft("Gameplay", view, new Vector2(0f, 1350f), new Vector2(1080f, 500f));
+        var controls = CardMode
+            ? TopLeft("Gameplay", view, new Vector2(0f, 1140f), new Vector2(1080f, 720f))
+            : TopLeft("Gameplay", view, new Vector2(0f, 1350f), new Vector2(1080f, 500f));
         Add(controls.SceneObject, new View { transition = ViewTransition.SlideUp, duration = 0.2f, slideDistance = 80f });
         gameplay = controls.SceneObject;
         var row = Node("BelowButtonContainer", controls.SceneObject).Place(new Vector2(0.5f, 0.5f), new Vector2(1000f, 240f));
         belowButtonContainer = Add(row.SceneObject, new HorizontalLayoutGroup { spacing = 26f, childAlignment = Alignment.MiddleCenter });
-        string[] names = ["Cross", "Square", "Triangle", "Circle"];
         var keys = Add(row.SceneObject, new PositionKeys());
+        if (CardMode)
+        {
+            // The two dealt cards stand where the symbol buttons would, and take keys 1 and 2.
+            keys.dealtCards = true;
+            belowButtonContainer.spacing = 70f;
+            row.SceneObject.LocalScale = new Vector3(CardRowScale, CardRowScale, 1f);
+            gameplay.SetActive(false);
+            return;
+        }
+        string[] names = ["Cross", "Square", "Triangle", "Circle"];
         for (var kind = 0; kind < 4; kind++)
         {
             var button = SymbolButton(row.SceneObject, names[kind] + "Button", (ButtonState.SymbolTypes)kind);

@@ -62,12 +62,13 @@ internal sealed class BattleFixture : IDisposable
             SaveManager.Save(TutorialManager.TUTORIAL_DATA_FILE_NAME, seen);
         }
         beforeBuild?.Invoke(this);
-        Scene = MainSceneBuilder.Build(seed, Content);
+        Director = new SceneDirector([SceneNames.MAIN], _ => MainSceneBuilder.Build(seed, Content));
+        Director.Open(SceneNames.MAIN);
+        Host = new HeadlessHost(Director);
         if (startLevel != null)
         {
             LevelManager.Instance.startLevelOverride = startLevel;
         }
-        Host = new HeadlessHost(Scene);
         Host.Run(2);
     }
 
@@ -75,7 +76,11 @@ internal sealed class BattleFixture : IDisposable
 
     public GameContent Content { get; }
 
-    public Scene Scene { get; }
+    /// <summary>Runs the main scene and carries out the switches it asks for (a rebuild opens it afresh).</summary>
+    public SceneDirector Director { get; }
+
+    /// <summary>The main scene now open.</summary>
+    public Scene Scene => Host.Scene;
 
     public HeadlessHost Host { get; }
 
@@ -136,6 +141,13 @@ internal sealed class BattleFixture : IDisposable
         TryPressRight();
         return IsShown("LevelComplete");
     }, maxSeconds);
+
+    /// <summary>Presses Play on the menu and plays until the level-cleared dialogue shows.</summary>
+    public bool WinLevelFromMenu()
+    {
+        Play();
+        return WinLevel();
+    }
 
     public void PressWrong()
     {

@@ -15,6 +15,7 @@ public class CommandLineTests
     [InlineData("--scene space", "--scene expects one of main|gallery|fighters, not 'space'")]
     [InlineData("--size 10x10", "--size expects WIDTHxHEIGHT")]
     [InlineData("--quiet=yes", "--quiet takes no value")]
+    [InlineData("--mode cards", "--mode expects one of symbol|card, not 'cards'")]
     [InlineData("--ads always", "--ads expects one of fill|nofill|fail|skip|initfail|error, not 'always'")]
     [InlineData("--platform windows", "--platform expects one of android|ios, not 'windows'")]
     public void A_bad_option_names_the_flag_and_the_expected_form(string args, string expected)
@@ -26,7 +27,9 @@ public class CommandLineTests
     [Fact]
     public void Good_options_are_read_in_both_spellings()
     {
-        var options = CommandLine.Parse(["--frames", "120", "--seed=7", "--headless", "--data-dir", "saves", "--size", "1080x1920", "--quiet"]);
+        var options = CommandLine.Parse(["--frames", "120", "--seed=7", "--headless", "--data-dir", "saves", "--size", "1080x1920", "--quiet", "--mode=card"]);
+        Assert.Equal("card", options.Mode);
+        Assert.Null(CommandLine.Parse([]).Mode);
         Assert.Equal(120, options.Frames);
         Assert.Equal(7UL, options.Seed);
         Assert.True(options.Headless);
@@ -51,7 +54,7 @@ public class CommandLineTests
     public void Help_lists_every_option()
     {
         var usage = CommandLine.Usage();
-        foreach (var flag in new[] { "--help", "--frames", "--screenshot", "--headless", "--data-dir", "--seed", "--quiet", "--reset", "--print-save", "--ads", "--platform" })
+        foreach (var flag in new[] { "--help", "--frames", "--screenshot", "--headless", "--data-dir", "--seed", "--quiet", "--reset", "--print-save", "--ads", "--platform", "--mode" })
         {
             Assert.Contains(flag, usage, StringComparison.Ordinal);
         }

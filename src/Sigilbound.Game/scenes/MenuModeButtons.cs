@@ -1,0 +1,55 @@
+using System.Numerics;
+using Brackwell.Managers;
+using Sigilbound.Engine;
+using Sigilbound.Engine.UI;
+using static Sigilbound.Game.UiBuild;
+
+namespace Sigilbound.Game;
+
+/// <summary>
+/// The main menu's mode switch, and in the card mode its Inventory button and the holder in which
+/// the level-cleared dialogue shows the offered card.
+/// </summary>
+public sealed class MenuModeButtons
+{
+    public Button modeButton = null!;
+    public ModeChoice modeChoice = null!;
+    public Button? inventoryButton;
+    public SceneObject? offerHolder;
+
+    /// <summary>The offered card is shown at this scale in the dialogue.</summary>
+    public const float OfferScale = 0.5f;
+
+    public static MenuModeButtons Build(Screens screens, GameManager.Modes mode)
+    {
+        var buttons = new MenuModeButtons();
+        var column = screens.playButton.SceneObject.Parent!;
+        var cards = mode == GameManager.Modes.CardMode;
+        if (cards)
+        {
+            buttons.inventoryButton = TextButton(column, "InventoryButton", "Inventory", UiColors.Defense, new Vector2(480f, 130f), Key.I, SpriteShape.IconCards);
+            buttons.inventoryButton.Rect().Place(new Vector2(0.5f, 1f), new Vector2(480f, 130f), new Vector2(0f, -1500f), new Vector2(0.5f, 0.5f));
+            screens.quitButton.Rect().anchoredPosition = new Vector2(0f, -1660f);
+        }
+        buttons.modeButton = TextButton(column, "ModeButton", "", UiColors.PanelRaised, new Vector2(520f, 100f), Key.M, cards ? SpriteShape.IconRestart : SpriteShape.IconCards);
+        buttons.modeButton.Rect().Place(new Vector2(0.5f, 1f), new Vector2(520f, 100f), new Vector2(0f, cards ? -1800f : -1680f), new Vector2(0.5f, 0.5f));
+        var label = buttons.modeButton.SceneObject.FindChild("Label")!.GetRequiredComponent<Label>();
+        label.fontSize = 38f;
+        buttons.modeChoice = Add(buttons.modeButton.SceneObject, new ModeChoice { mode = mode, label = label });
+        buttons.modeButton.Calls(buttons.modeChoice, nameof(ModeChoice.SwitchMode));
+
+        if (cards)
+        {
+            // The offer takes the star's place in the level-cleared dialogue.
+            var panel = screens.levelComplete.FindDescendant("Panel")!;
+            panel.FindChild("Star")?.SetActive(false);
+            var holder = Node("CardHolderForNewCard", panel).Place(new Vector2(0.5f, 1f), CardButtons.Size, new Vector2(0f, -290f), new Vector2(0.5f, 0.5f));
+            holder.SceneObject.LocalScale = new Vector3(OfferScale, OfferScale, 1f);
+            Add(holder.SceneObject, new HorizontalLayoutGroup { childAlignment = Alignment.MiddleCenter });
+            // The offered card is only shown here; pressing it must not pick it for the deck.
+            Add(holder.SceneObject, new CanvasGroup { interactable = false, blocksRaycasts = false });
+            buttons.offerHolder = holder.SceneObject;
+        }
+        return buttons;
+    }
+}
