@@ -7,13 +7,27 @@ namespace BrackwellStudio.Helpers;
 /// The one place every log line goes. Lines are appended to a buffered log file (never a disk
 /// write per line: raises log every listener and some events fire every frame), echoed to
 /// standard error unless quiet, and copied into an optional <see cref="MemoryLog"/>.
+/// The file of a run is rotated by size (<see cref="FileRotation"/>): with the defaults a run
+/// keeps at most <see cref="DefaultPartBytes"/> × (<see cref="DefaultRotatedParts"/> + 1) of its
+/// newest lines, and the folder keeps the last five runs.
 /// Standard output is left alone: it belongs to the program's own output.
 /// All members are safe to call from any thread.
 /// </summary>
 public static class LogSink
 {
+    /// <summary>The size a log file grows to before the run goes on in a new one.</summary>
+    public const long DefaultPartBytes = 4L << 20;
+
+    /// <summary>How many earlier files of the same run are kept beside the one being written.</summary>
+    public const int DefaultRotatedParts = 2;
+
+    // Every line starts with "HH:mm:ss.fff" and a tag of nine characters, and ends with '\n'.
+    private const int FixedLineBytes = 12 + 9 + 1;
+
     private static readonly object Gate = new();
+    private static readonly UTF8Encoding Utf8 = new(false);
     private static StreamWriter? _file;
+    private static FileRotation? _rotation;
     private static StreamWriter? _stderr;
     private static MemoryLog? _memory;
     private static long _errorCount;
@@ -30,20 +44,24 @@ public static class LogSink
     public static long WarningCount => Interlocked.Read(ref _warningCount);
 
     /// <summary>
-    /// Opens this run's log file in <paramref name="logFolder"/>, keeping the newest
-    /// <paramref name="keepRuns"/> files of earlier runs and deleting older ones.
+    /// Opens this run's log file in <paramref name="logFolder"/>, keeping the files of the newest
+    /// <paramref name="keepRuns"/> runs (this one included) and deleting older ones. The run's
+    /// file keeps its name; when it reaches <paramref name="partBytes"/> it becomes
+    /// "name.1.log" and so on, and only <paramref name="rotatedParts"/> such parts are kept.
     /// </summary>
-    public static void OpenFile(string logFolder, int keepRuns = 5)
+    public static void OpenFile(string logFolder, int keepRuns = 5, long partBytes = DefaultPartBytes, int rotatedParts = DefaultRotatedParts)
     {
         Directory.CreateDirectory(logFolder);
         PruneOldLogs(logFolder, keepRuns - 1);
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var path = Path.Combine(logFolder, $"sigilbound-{stamp}-{Environment.ProcessId}.log");
-        var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 1 << 16);
+        var rotation = new FileRotation(path, partBytes, rotatedParts);
+        var writer = OpenWriter(path);
         lock (Gate)
         {
             _file?.Dispose();
-            _file = new StreamWriter(stream, new UTF8Encoding(false), 1 << 16) { AutoFlush = false };
+            _file = writer;
+            _rotation = rotation;
             FilePath = path;
         }
         HookProcessExit();
@@ -110,6 +128,16 @@ public static class LogSink
             };
             if (_file != null)
             {
+                // The file moves on only between lines, so no line is ever split across files.
+                var bytes = FixedLineBytes + Utf8.GetByteCount(text);
+                if (_rotation!.NeedsNewPart(bytes))
+                {
+                    NextPart();
+                }
+                _rotation.Count(bytes);
+            }
+            if (_file != null)
+            {
                 WriteStamp(_file);
                 _file.Write(tag);
                 _file.Write(text);
@@ -164,6 +192,30 @@ public static class LogSink
         }
     }
 
+    private static StreamWriter OpenWriter(string path)
+    {
+        var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 1 << 16);
+        return new StreamWriter(stream, Utf8, 1 << 16) { AutoFlush = false };
+    }
+
+    /// <summary>Closes the full file and goes on in a fresh one of the same name (under the gate).</summary>
+    private static void NextPart()
+    {
+        _file!.Flush();
+        _file.Dispose();
+        _file = null;
+        try
+        {
+            _rotation!.Shift();
+            _file = OpenWriter(_rotation.Path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The folder became unusable: the lines still reach the echo and the memory copy.
+            FilePath = null;
+        }
+    }
+
     private static void WriteStamp(StreamWriter writer)
     {
         Span<char> buffer = stackalloc char[24];
@@ -173,14 +225,16 @@ public static class LogSink
         }
     }
 
+    /// <summary>Deletes every file of all runs but the newest <paramref name="keep"/>; a run's files share the name up to the first dot.</summary>
     private static void PruneOldLogs(string folder, int keep)
     {
         try
         {
-            var old = new DirectoryInfo(folder).GetFiles("sigilbound-*.log")
-                .OrderByDescending(f => f.Name, StringComparer.Ordinal)
+            var runs = new DirectoryInfo(folder).GetFiles("sigilbound-*.log")
+                .GroupBy(f => f.Name[..f.Name.IndexOf('.', StringComparison.Ordinal)], StringComparer.Ordinal)
+                .OrderByDescending(run => run.Key, StringComparer.Ordinal)
                 .Skip(Math.Max(0, keep));
-            foreach (var file in old)
+            foreach (var file in runs.SelectMany(run => run))
             {
                 file.Delete();
             }

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text;
+using Sigilbound.Engine;
+using Sigilbound.Game.Ads;
 
 namespace Sigilbound.Desktop;
 
@@ -14,7 +16,8 @@ public static class CommandLine
     private static readonly Flag[] Flags =
     [
         new("--help", null, "print this help and exit", (o, _) => o.Help = true),
-        new("--scene", "main|gallery", "which scene to open (gallery: the UI toolkit showcase)", (o, v) => o.SceneName = OneOf("--scene", v, "main", "gallery")),
+        new("--mode", "symbol|card", "battle mode for this run (default: the one last picked on the menu, else symbol)", (o, v) => o.Mode = OneOf("--mode", v, ["symbol", "card"])),
+        new("--scene", string.Join('|', SceneCatalog.Names), "which scene to open (" + SceneCatalog.Describe() + ")", (o, v) => o.SceneName = OneOf("--scene", v, SceneCatalog.Names)),
         new("--frames", "N", "quit after N frames (N ≥ 1)", (o, v) => o.Frames = PositiveLong("--frames", v)),
         new("--screenshot", "FILE", "write the last frame as a PNG at FILE", (o, v) => o.ScreenshotPath = NonEmpty("--screenshot", v)),
         new("--headless", null, "run the same frames without a window", (o, _) => o.Headless = true),
@@ -24,9 +27,11 @@ public static class CommandLine
         new("--seed", "N", "seed of the run's random numbers (a whole number ≥ 0)", (o, v) => o.Seed = UnsignedLong("--seed", v)),
         new("--quiet", null, "do not echo the log on standard error", (o, _) => o.Quiet = true),
         new("--reset", null, "move the saves of the data folder into a dated backup folder, then start fresh", (o, _) => o.Reset = true),
-        new("--level", "N", "start at level N (from 1) instead of the saved level", (o, v) => o.StartLevel = (int)PositiveLong("--level", v) - 1),
+        new("--level", "N", "start at level N (from 1) instead of the saved level", (o, v) => o.StartLevel = PositiveLong("--level", v) - 1),
         new("--autoplay", null, "a bot plays through the same input as a player (prints one line per ended level)", (o, _) => o.Autoplay = true),
         new("--autoplay-skill", "0..1", "how well the bot plays, from 0 to 1 (default 0.9)", (o, v) => o.AutoplaySkill = Fraction("--autoplay-skill", v)),
+        new("--ads", "fill|nofill|fail|skip|initfail|error", "how the sample ad network answers (default fill)", (o, v) => o.Ads = AdBehaviour(v)),
+        new("--platform", "android|ios", "which phone platform the run stands in for (default android)", (o, v) => o.Platform = OneOf("--platform", v, ["android", "ios"]) == "ios" ? DevicePlatform.IPhone : DevicePlatform.Android),
         new("--print-save", "FILE", "print the JSON inside a save file and exit", (o, v) => o.PrintSavePath = NonEmpty("--print-save", v)),
     ];
 
@@ -78,20 +83,31 @@ public static class CommandLine
         text.AppendLine("Usage: Sigilbound [options]");
         text.AppendLine();
         text.AppendLine("Options:");
+        static string Left(Flag flag) => flag.ValueForm == null ? flag.Name : $"{flag.Name} {flag.ValueForm}";
+        var column = Flags.Max(f => Left(f).Length) + 2;
         foreach (var flag in Flags)
         {
-            var left = flag.ValueForm == null ? flag.Name : $"{flag.Name} {flag.ValueForm}";
-            text.Append("  ").Append(left.PadRight(26)).AppendLine(flag.Help);
+            text.Append("  ").Append(Left(flag).PadRight(column)).AppendLine(flag.Help);
         }
         text.AppendLine();
         text.AppendLine("Keys: Esc pauses, F11 or Alt+Enter toggles fullscreen, Tab and the arrows move the focus, Enter presses.");
         return text.ToString();
     }
 
-    private static string OneOf(string flag, string value, params string[] allowed) =>
-        Array.IndexOf(allowed, value) >= 0
+    private static string OneOf(string flag, string value, IReadOnlyList<string> allowed) =>
+        allowed.Contains(value)
             ? value
             : throw new CommandLineError($"{flag} expects one of {string.Join('|', allowed)}, not '{value}'");
+
+    private static AdNetworkBehaviour AdBehaviour(string value) => OneOf("--ads", value, ["fill", "nofill", "fail", "skip", "initfail", "error"]) switch
+    {
+        "nofill" => AdNetworkBehaviour.NoFill,
+        "fail" => AdNetworkBehaviour.Fail,
+        "skip" => AdNetworkBehaviour.Skip,
+        "initfail" => AdNetworkBehaviour.InitFail,
+        "error" => AdNetworkBehaviour.Error,
+        _ => AdNetworkBehaviour.Fill,
+    };
 
     private static string NonEmpty(string flag, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new CommandLineError($"{flag} expects a non-empty value") : value;

@@ -1,3 +1,6 @@
+using Sigilbound.Engine;
+using Sigilbound.Game.Ads;
+
 namespace Sigilbound.Desktop;
 
 /// <summary>Everything the command line chose, with the defaults a player gets from a plain start.</summary>
@@ -21,6 +24,9 @@ public sealed class LaunchOptions
 
     public string SceneName { get; set; } = "main";
 
+    /// <summary>"symbol" or "card"; null keeps the mode saved from the menu.</summary>
+    public string? Mode { get; set; }
+
     public int WindowWidth { get; set; } = 540;
 
     public int WindowHeight { get; set; } = 960;
@@ -29,9 +35,14 @@ public sealed class LaunchOptions
 
     public bool Autoplay { get; set; }
 
-    public int? StartLevel { get; set; }
+    /// <summary>The picked level, from 0; checked against the levels of content at launch.</summary>
+    public long? StartLevel { get; set; }
 
     public float AutoplaySkill { get; set; } = 0.9f;
 
     public bool SafeArea { get; set; }
+
+    public AdNetworkBehaviour Ads { get; set; } = AdNetworkBehaviour.Fill;
+
+    public DevicePlatform Platform { get; set; } = DevicePlatform.Android;
 }

@@ -9,6 +9,8 @@ using Brackwell.Managers;
 using Sigilbound.Game;
 using Sigilbound.Game.Analytics;
 using Sigilbound.Game.Content;
+using Sigilbound.Game.Ads;
+using Monetization;
 
 namespace Sigilbound.Desktop;
 
@@ -30,6 +32,40 @@ internal static class Launcher
         return audio;
     }
 
+    /// <summary>
+    /// The run's scenes: built by name from the catalog, the first with the launch seed and each
+    /// later one with a seed drawn from the run's random source, so a seeded run replays whole.
+    /// Every scene gets the options that hold for the run as it opens.
+    /// </summary>
+    internal static SceneDirector CreateDirector(LaunchOptions options, ulong seed, GameContent content)
+    {
+        var seeds = new GameRandom(seed);
+        var opened = 0;
+        return new SceneDirector(SceneCatalog.Names, name =>
+            SceneCatalog.Create(name, opened++ == 0 ? seed : ((ulong)seeds.NextUInt() << 32) | seeds.NextUInt(), content))
+        {
+            Opened = scene => PrepareScene(scene, options, seed),
+        };
+    }
+
+    private static void PrepareScene(Scene scene, LaunchOptions options, ulong seed)
+    {
+        // A run without a player at the window is never paused for losing the focus.
+        if ((options.Autoplay || options.Headless) && FocusLossPause.Instance.IsAlive())
+        {
+            FocusLossPause.Instance!.enabled = false;
+        }
+        if (options.Autoplay)
+        {
+            scene.AddSystem(new AutoplayDriver(options.AutoplaySkill, seed, Console.Out));
+        }
+        // Nothing is drawn headless: the UI lays itself out only when input needs it.
+        if (options.Headless && scene.GetSystem<UiLayoutSystem>() is { } layout)
+        {
+            layout.LayoutOnDemand = true;
+        }
+    }
+
     public static int Run(LaunchOptions options)
     {
         // Content is checked before anything else starts: a broken file is a clear message and
@@ -42,6 +78,12 @@ internal static class Launcher
         catch (ContentException error)
         {
             Console.Error.WriteLine("Sigilbound: " + error.Message);
+            return 2;
+        }
+        // The count of levels is known only from content, so this flag is checked here.
+        if (options.StartLevel is { } picked && picked >= content.Levels.Count)
+        {
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Sigilbound: --level {picked + 1}: there are {content.Levels.Count} levels"));
             return 2;
         }
 
@@ -57,30 +99,27 @@ internal static class Launcher
                 Logger.LogMessage("Saves moved to " + backup + "; starting fresh");
             }
             var seed = options.Seed ?? (ulong)Environment.TickCount64;
-            Logger.LogMessage(string.Create(CultureInfo.InvariantCulture, $"Sigilbound starting: scene {options.SceneName}, seed {seed}, data folder {DataFolder.Path}"));
-            var scene = SceneCatalog.Create(options.SceneName, seed, content);
+            // The mode asked for on the command line, else the one last picked on the menu.
+            GameRun.startingBattleMode = options.Mode switch
+            {
+                "card" => GameManager.Modes.CardMode,
+                "symbol" => GameManager.Modes.SymbolMode,
+                _ => GameSettings.LoadMode(),
+            };
+            Logger.LogMessage(string.Create(CultureInfo.InvariantCulture, $"Sigilbound starting: scene {options.SceneName}, seed {seed}, mode {GameRun.startingBattleMode}, data folder {DataFolder.Path}"));
+            // The ad network and the platform are the device's: set before the scene's ad manager starts the network.
+            Device.Platform = options.Platform;
+            LocalAdNetwork.Use(new LocalAdNetwork(options.Ads, seed, VideoAdsProvider.Placements));
+            UiCanvas.SimulatedSafeArea = options.SafeArea;
+            var director = CreateDirector(options, seed, content);
+            director.Open(options.SceneName);
             if (options.StartLevel is { } level && LevelManager.Instance.IsAlive())
             {
-                LevelManager.Instance.startLevelOverride = level;
-            }
-            UiCanvas.SimulatedSafeArea = options.SafeArea;
-            // A run without a player at the window is never paused for losing the focus.
-            if ((options.Autoplay || options.Headless) && FocusLossPause.Instance.IsAlive())
-            {
-                FocusLossPause.Instance!.enabled = false;
-            }
-            if (options.Autoplay)
-            {
-                scene.AddSystem(new AutoplayDriver(options.AutoplaySkill, seed, Console.Out));
+                LevelManager.Instance.startLevelOverride = (int)level;
             }
             if (options.Headless)
             {
-                // Nothing is drawn: the UI lays itself out only when input needs it.
-                if (scene.GetSystem<UiLayoutSystem>() is { } layout)
-                {
-                    layout.LayoutOnDemand = true;
-                }
-                new HeadlessHost(scene).Run((int)Math.Min(int.MaxValue, options.Frames));
+                new HeadlessHost(director).Run((int)Math.Min(int.MaxValue, options.Frames));
             }
             else
             {
@@ -96,13 +135,21 @@ internal static class Launcher
                     ScreenshotPath = options.ScreenshotPath,
                 })
                 {
-                    Scene = scene,
+                    Director = director,
                     Painter = painter,
                 };
                 host.Run();
             }
             Logger.LogMessage("Sigilbound closing");
             return 0;
+        }
+        catch (SceneBuildException failure)
+        {
+            // Into the log file, and one line on standard error whatever the echo setting.
+            LogSink.EchoToStandardError(false);
+            LogSink.Write(LogLevel.Error, failure.Message, null);
+            Console.Error.WriteLine("Sigilbound: " + failure.Message);
+            return 1;
         }
         finally
         {

@@ -13,8 +13,6 @@ namespace Sigilbound.Engine.Raylib;
 /// </summary>
 internal sealed class DrawListExecutor : IDisposable
 {
-    private const int RadialSegments = 64;
-
     private readonly Rect[] _clips = new Rect[32];
     private int _clipDepth;
     private uint _whiteTexture;
@@ -22,6 +20,8 @@ internal sealed class DrawListExecutor : IDisposable
     public SpriteTextureCache Sprites { get; } = new();
 
     public FontAtlasCache Fonts { get; } = new();
+
+    public MeshPainter Meshes { get; } = new();
 
     public long Frame { get; private set; }
 
@@ -52,6 +52,9 @@ internal sealed class DrawListExecutor : IDisposable
                     break;
                 case DrawKind.PopClip:
                     PopClip();
+                    break;
+                case DrawKind.Meshes:
+                    Meshes.Draw(list.Meshes, list.WidthPx, list.HeightPx);
                     break;
             }
         }
@@ -135,62 +138,16 @@ internal sealed class DrawListExecutor : IDisposable
             return;
         }
 
-        // Nine-slice: corners keep their size (shrunk evenly if the rectangle is too small), edges and centre stretch.
-        var border = art.border;
-        var left = border.left;
-        var right = border.right;
-        var bottom = border.bottom;
-        var top = border.top;
-        if (left + right > rect.width && left + right > 0f)
+        Span<SlicePiece> pieces = stackalloc SlicePiece[9];
+        var count = FillGeometry.NineSlice(rect, art.border, extent, pieces);
+        for (var i = 0; i < count; i++)
         {
-            var k = rect.width / (left + right);
-            left *= k;
-            right *= k;
-        }
-        if (bottom + top > rect.height && bottom + top > 0f)
-        {
-            var k = rect.height / (bottom + top);
-            bottom *= k;
-            top *= k;
-        }
-        Span<float> xs = [rect.xMin, rect.xMin + left, rect.xMax - right, rect.xMax];
-        Span<float> us = [0f, border.left / extent.X, 1f - border.right / extent.X, 1f];
-        Span<float> ys = [rect.yMin, rect.yMin + bottom, rect.yMax - top, rect.yMax];
-        Span<float> vs = [1f, 1f - border.bottom / extent.Y, border.top / extent.Y, 0f];
-        for (var row = 0; row < 3; row++)
-        {
-            if (ys[row + 1] <= ys[row])
-            {
-                continue;
-            }
-            for (var column = 0; column < 3; column++)
-            {
-                if (xs[column + 1] <= xs[column])
-                {
-                    continue;
-                }
-                var piece = Rect.MinMax(xs[column], ys[row], xs[column + 1], ys[row + 1]);
-                var uv = new Vector4(us[column], vs[row + 1], us[column + 1], vs[row]);
-                Quad(id, command.Transform, rect, piece, uv, fillClip, command.Color, command.ColorBottom);
-            }
+            Quad(id, command.Transform, rect, pieces[i].Local, pieces[i].Uv, fillClip, command.Color, command.ColorBottom);
         }
     }
 
-    private static Rect FillClip(in DrawCommand command, Rect rect)
-    {
-        var amount = command.FillAmount;
-        switch (command.Fill)
-        {
-            case FillMethod.Horizontal:
-                var w = rect.width * amount;
-                return command.FillReversed ? new Rect(rect.xMax - w, rect.y, w, rect.height) : new Rect(rect.x, rect.y, w, rect.height);
-            case FillMethod.Vertical:
-                var h = rect.height * amount;
-                return command.FillReversed ? new Rect(rect.x, rect.yMax - h, rect.width, h) : new Rect(rect.x, rect.y, rect.width, h);
-            default:
-                return rect;
-        }
-    }
+    private static Rect FillClip(in DrawCommand command, Rect rect) =>
+        FillGeometry.EdgeClip(command.Fill, command.FillAmount, command.FillReversed, rect);
 
     /// <summary>
     /// One textured quad: <paramref name="piece"/> (local units, y up) with texture coordinates
@@ -264,97 +221,49 @@ internal sealed class DrawListExecutor : IDisposable
 
     private static float Lerp(float a, float b, float t) => a + (b - a) * t;
 
-    /// <summary>A clockwise sweep from the top (anticlockwise when reversed), as triangles from the centre.</summary>
+    /// <summary>The radial fan as triangles from the centre (each sent as a quad with the centre twice).</summary>
     private static void Radial(uint texture, in DrawCommand command, Rect rect)
     {
-        var amount = command.FillAmount;
-        if (amount <= 0f)
+        Span<Vector2> fan = stackalloc Vector2[FillGeometry.MaxRadialPoints];
+        var count = FillGeometry.RadialFan(rect, command.FillAmount, command.FillOrigin, command.FillReversed, fan);
+        if (count < 3)
         {
             return;
         }
         var m = command.Transform;
-        var centre = rect.center;
-        var sweep = amount * MathF.PI * 2f;
-        var direction = command.FillReversed ? 1f : -1f;
-        Span<float> angles = stackalloc float[RadialSegments + 8];
-        var count = 0;
-        var segments = Math.Max(1, (int)MathF.Ceiling(RadialSegments * amount));
-        for (var i = 0; i <= segments; i++)
+        var centre = fan[0];
+        var cc = Shade(rect, centre.Y, command.Color, command.ColorBottom);
+        var sc = Vector2.Transform(centre, m);
+        var uc = FillGeometry.Uv(rect, centre);
+        // Anticlockwise fans wind the other way; the window library culls back faces.
+        var flip = (m.M11 * m.M22 - m.M12 * m.M21 > 0f) ^ !command.FillReversed;
+        for (var i = 1; i < count - 1; i++)
         {
-            angles[count++] = sweep * i / segments;
-        }
-        // The rectangle's corners must be points of the fan, or the sweep cuts them off.
-        Span<Vector2> corners = [new(rect.xMax, rect.yMax), new(rect.xMin, rect.yMax), new(rect.xMin, rect.yMin), new(rect.xMax, rect.yMin)];
-        foreach (var corner in corners)
-        {
-            var offset = corner - centre;
-            var angle = MathF.Atan2(offset.Y, offset.X);
-            var along = direction < 0f ? MathF.PI / 2f - angle : angle - MathF.PI / 2f;
-            along = (along % (MathF.PI * 2f) + MathF.PI * 2f) % (MathF.PI * 2f);
-            if (along > 0f && along < sweep)
-            {
-                Insert(angles, ref count, along);
-            }
-        }
-        for (var i = 0; i < count - 1; i++)
-        {
-            var p0 = Edge(rect, centre, MathF.PI / 2f + direction * angles[i]);
-            var p1 = Edge(rect, centre, MathF.PI / 2f + direction * angles[i + 1]);
+            var p0 = fan[i];
+            var p1 = fan[i + 1];
             var c0 = Shade(rect, p0.Y, command.Color, command.ColorBottom);
             var c1 = Shade(rect, p1.Y, command.Color, command.ColorBottom);
-            var cc = Shade(rect, centre.Y, command.Color, command.ColorBottom);
-            var sc = Vector2.Transform(centre, m);
             var s0 = Vector2.Transform(p0, m);
             var s1 = Vector2.Transform(p1, m);
+            var u0 = FillGeometry.Uv(rect, p0);
+            var u1 = FillGeometry.Uv(rect, p1);
             Rlgl.CheckRenderBatchLimit(4);
             Rlgl.SetTexture(texture);
             Rlgl.Begin(DrawMode.Quads);
-            var flip = (m.M11 * m.M22 - m.M12 * m.M21 > 0f) ^ (direction < 0f);
-            Vertex(sc, U(rect, centre), V(rect, centre), cc);
+            Vertex(sc, uc.X, uc.Y, cc);
             if (!flip)
             {
-                Vertex(s0, U(rect, p0), V(rect, p0), c0);
-                Vertex(s1, U(rect, p1), V(rect, p1), c1);
+                Vertex(s0, u0.X, u0.Y, c0);
+                Vertex(s1, u1.X, u1.Y, c1);
             }
             else
             {
-                Vertex(s1, U(rect, p1), V(rect, p1), c1);
-                Vertex(s0, U(rect, p0), V(rect, p0), c0);
+                Vertex(s1, u1.X, u1.Y, c1);
+                Vertex(s0, u0.X, u0.Y, c0);
             }
-            Vertex(sc, U(rect, centre), V(rect, centre), cc);
+            Vertex(sc, uc.X, uc.Y, cc);
             Rlgl.End();
         }
-    }
-
-    private static float U(Rect rect, Vector2 p) => (p.X - rect.xMin) / rect.width;
-
-    private static float V(Rect rect, Vector2 p) => (rect.yMax - p.Y) / rect.height;
-
-    private static void Insert(Span<float> values, ref int count, float value)
-    {
-        if (count >= values.Length)
-        {
-            return;
-        }
-        var i = count - 1;
-        while (i >= 0 && values[i] > value)
-        {
-            values[i + 1] = values[i];
-            i--;
-        }
-        values[i + 1] = value;
-        count++;
-    }
-
-    /// <summary>Where a ray from the centre at <paramref name="angle"/> leaves the rectangle.</summary>
-    private static Vector2 Edge(Rect rect, Vector2 centre, float angle)
-    {
-        var d = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-        var halfW = rect.width * 0.5f;
-        var halfH = rect.height * 0.5f;
-        var tx = MathF.Abs(d.X) < 1e-6f ? float.MaxValue : halfW / MathF.Abs(d.X);
-        var ty = MathF.Abs(d.Y) < 1e-6f ? float.MaxValue : halfH / MathF.Abs(d.Y);
-        return centre + d * MathF.Min(tx, ty);
     }
 
     private void Text(in DrawCommand command, ITextMeasurer measurer)
@@ -433,5 +342,6 @@ internal sealed class DrawListExecutor : IDisposable
     {
         Sprites.Dispose();
         Fonts.Dispose();
+        Meshes.Dispose();
     }
 }

@@ -5,9 +5,9 @@ using Sigilbound.Engine.UI;
 namespace Sigilbound.Engine.Raylib;
 
 /// <summary>
-/// The real renderer: builds the scene's draw list (world through its camera, the UI on top,
-/// the focus ring) and executes it in the window. It gives the scene the window fonts' own
-/// measurer on the first frame, so layout measures with the fonts it draws with.
+/// The real renderer: runs the render passes into the frame's draw list and executes it in the
+/// window. It hands each scene the window fonts' own measurer when the scene starts, so layout
+/// measures with the fonts it draws with; drawing itself only reads the scene.
 /// </summary>
 public sealed class RaylibFramePainter : IFramePainter, IDisposable
 {
@@ -28,13 +28,19 @@ public sealed class RaylibFramePainter : IFramePainter, IDisposable
     /// <summary>Measure text with the window's fonts rather than the built-in table.</summary>
     public bool UseWindowMeasurer { get; init; } = true;
 
-    public void Paint(Scene scene, int widthPx, int heightPx)
+    /// <summary>The passes the frame is built from, in order; a pass of the window layer (the meshes) is added here.</summary>
+    public FrameBuilder Builder => _builder;
+
+    public void Attach(Scene scene)
     {
-        if (UseWindowMeasurer && scene.GetSystem<UiLayoutSystem>() is { } layout && layout.Measurer is BuiltInTextMeasurer)
+        if (UseWindowMeasurer && scene.GetSystem<UiLayoutSystem>() is { } layout)
         {
             layout.Measurer = _measurer;
-            layout.LayoutNow(scene);
         }
+    }
+
+    public void Paint(Scene scene, int widthPx, int heightPx)
+    {
         _watch.Restart();
         var list = _builder.Build(scene, widthPx, heightPx);
         LastBuildMilliseconds = _watch.Elapsed.TotalMilliseconds;

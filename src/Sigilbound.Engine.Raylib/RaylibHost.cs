@@ -15,14 +15,18 @@ public sealed class RaylibHost
 {
     private readonly WindowOptions _options;
     private bool _windowOpen;
+    private Scene? _attached;
 
     public RaylibHost(WindowOptions options)
     {
         _options = options;
     }
 
-    /// <summary>The scene being run; may be replaced between frames (for a scene change).</summary>
+    /// <summary>The scene being run; with a <see cref="Director"/>, the director's current scene.</summary>
     public Scene? Scene { get; set; }
+
+    /// <summary>Carries out the scene switches the running scene asks for; without one a switch is dropped.</summary>
+    public SceneDirector? Director { get; set; }
 
     public IFramePainter? Painter { get; set; }
 
@@ -66,22 +70,49 @@ public sealed class RaylibHost
     {
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
+        // A scene's first frame runs on a nominal delta, so the time spent building it is not game time.
+        var freshScene = true;
         while (!RL.WindowShouldClose() && !QuitRequested)
         {
             var now = clock.Elapsed.TotalSeconds;
             var delta = (float)(now - last);
             last = now;
-            var scene = Scene;
+            var scene = Director?.Current ?? Scene;
             if (scene == null)
             {
                 break;
             }
+            if (scene != _attached)
+            {
+                Painter?.Attach(scene);
+                _attached = scene;
+            }
 
             ReadInput(scene.Input);
             HandleWindowKeys(scene.Input);
-            scene.Step(FramesRun == 0 ? 1f / _options.TargetFps : delta);
+            scene.Step(freshScene ? 1f / _options.TargetFps : delta);
+            freshScene = false;
             AfterStep?.Invoke(scene);
             FramesRun++;
+            if (scene.PendingSwitch is { } request)
+            {
+                if (Director != null && Director.SwitchIfRequested())
+                {
+                    // The closed scene's frame ended before layout: nothing to draw until the next one has run.
+                    Scene = Director.Current;
+                    freshScene = true;
+                    if (_options.MaxFrames > 0 && FramesRun >= _options.MaxFrames)
+                    {
+                        break;
+                    }
+                    continue;
+                }
+                if (Director == null)
+                {
+                    Logger.LogWarning(scene, $"Dropped a {request}: this window runs one scene only.");
+                    scene.CancelSwitch();
+                }
+            }
 
             var lastFrame = _options.MaxFrames > 0 && FramesRun >= _options.MaxFrames;
             RL.BeginDrawing();

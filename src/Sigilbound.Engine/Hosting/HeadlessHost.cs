@@ -1,18 +1,34 @@
+using BrackwellStudio.Helpers;
+
 namespace Sigilbound.Engine;
 
 /// <summary>
 /// Steps a scene with a fixed delta and no window: used by tests, benchmarks and --headless.
-/// Input for a frame is written into <see cref="Scene.Input"/> between steps.
+/// Input for a frame is written into <see cref="Scene.Input"/> between steps. Given a
+/// <see cref="SceneDirector"/> it carries out scene switches after each frame; given one scene it
+/// runs that scene only and drops any switch asked of it.
 /// </summary>
 public sealed class HeadlessHost
 {
+    private readonly Scene? _scene;
+
     public HeadlessHost(Scene scene, float fixedDeltaSeconds = 1f / 60f)
     {
-        Scene = scene;
+        _scene = scene;
         FixedDelta = fixedDeltaSeconds;
     }
 
-    public Scene Scene { get; }
+    /// <param name="director">its first scene must already be open</param>
+    public HeadlessHost(SceneDirector director, float fixedDeltaSeconds = 1f / 60f)
+    {
+        Director = director;
+        FixedDelta = fixedDeltaSeconds;
+    }
+
+    public SceneDirector? Director { get; }
+
+    /// <summary>The scene the next frame runs.</summary>
+    public Scene Scene => Director?.Current ?? _scene ?? throw new InvalidOperationException("The director has no scene open.");
 
     public float FixedDelta { get; set; }
 
@@ -22,9 +38,19 @@ public sealed class HeadlessHost
     /// <summary>Runs one frame with whatever input was set, then clears that frame's presses.</summary>
     public void Step()
     {
-        Scene.Step(FixedDelta);
-        AfterFrame?.Invoke(Scene);
-        Scene.Input.BeginFrame();
+        var scene = Scene;
+        scene.Step(FixedDelta);
+        AfterFrame?.Invoke(scene);
+        scene.Input.BeginFrame();
+        if (Director != null)
+        {
+            Director.SwitchIfRequested();
+        }
+        else if (scene.PendingSwitch is { } request)
+        {
+            Logger.LogWarning(scene, $"Dropped a {request}: this host runs one scene only.");
+            scene.CancelSwitch();
+        }
     }
 
     public void Run(int frames)

@@ -32,6 +32,8 @@ public struct DrawCommand
 
     public bool FillReversed;
 
+    public FillOrigin FillOrigin;
+
     public bool FlipX;
 
     public bool FlipY;

@@ -16,4 +16,7 @@ public enum DrawKind
     PushClip,
 
     PopClip,
+
+    /// <summary>The 3D meshes of <see cref="DrawList.Meshes"/>, drawn here in the frame's order.</summary>
+    Meshes,
 }

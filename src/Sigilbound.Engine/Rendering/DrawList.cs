@@ -21,6 +21,9 @@ public sealed class DrawList
     /// <summary>The measurer whose advances placed the text; drawing must use the same.</summary>
     public ITextMeasurer Measurer { get; internal set; } = BuiltInTextMeasurer.Instance;
 
+    /// <summary>The frame's 3D meshes, drawn where the <see cref="DrawKind.Meshes"/> command stands.</summary>
+    public Spatial.MeshBatch Meshes { get; } = new();
+
     public ReadOnlySpan<DrawCommand> Commands => new(_commands, 0, Count);
 
     public ref readonly DrawCommand this[int index] => ref _commands[index];

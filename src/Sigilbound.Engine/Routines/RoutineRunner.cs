@@ -32,6 +32,21 @@ public sealed class RoutineRunner
         return routine;
     }
 
+    /// <summary>Ends every routine (the scene is closing).</summary>
+    internal void Clear()
+    {
+        foreach (var routine in _active)
+        {
+            routine.IsFinished = true;
+        }
+        foreach (var routine in _started)
+        {
+            routine.IsFinished = true;
+        }
+        _active.Clear();
+        _started.Clear();
+    }
+
     internal void Step()
     {
         if (_started.Count > 0)

@@ -18,7 +18,10 @@ public sealed class Scene
     private ISceneSystem[] _systemWalk = [];
     private readonly Dictionary<Type, ISceneSystem> _systemsByType = new();
     private readonly List<SceneObject> _activationWalk = new();
+    private readonly List<SceneObject> _kept = new();
     private bool _updatablesDirty;
+    private bool _closing;
+    private bool _closed;
 
     public Scene(ulong seed = 1)
     {
@@ -46,6 +49,45 @@ public sealed class Scene
     /// <summary>Asks the host to close the game after this frame.</summary>
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>The scene switch asked for during this frame (the last request wins); the host
+    /// carries it out after the frame's destroys (see <see cref="Step"/>).</summary>
+    public SceneSwitch? PendingSwitch { get; private set; }
+
+    /// <summary>Asks for the scene called <paramref name="sceneName"/> to replace this one after this frame.</summary>
+    public void RequestSwitch(string sceneName)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(sceneName);
+        PendingSwitch = SceneSwitch.To(sceneName);
+    }
+
+    /// <summary>Asks for this scene to be closed and built afresh after this frame.</summary>
+    public void RequestRebuild() => PendingSwitch = SceneSwitch.RebuildCurrent;
+
+    /// <summary>Drops the pending switch (a host that runs one scene only does this).</summary>
+    public void CancelSwitch() => PendingSwitch = null;
+
+    /// <summary>Top-level objects that outlive this scene: closing it hands them on to the next.</summary>
+    public IReadOnlyList<SceneObject> KeptObjects => _kept;
+
+    /// <summary>True once <see cref="Close"/> has run; a closed scene is never stepped again.</summary>
+    public bool IsClosed => _closing;
+
+    /// <summary>Keeps <paramref name="root"/>, a top-level object of this scene, alive through scene
+    /// switches: when this scene closes it is disabled and detached instead of destroyed, and the
+    /// next scene enables it again. Its created and start calls are not repeated; its tweens and
+    /// routines end with the scene that ran them.</summary>
+    public void KeepAcrossScenes(SceneObject root)
+    {
+        if (root.Scene != this || root.Parent != null)
+        {
+            throw new InvalidOperationException($"'{root.Name}' must be a top-level object of this scene to be kept across scenes.");
+        }
+        if (!_kept.Contains(root))
+        {
+            _kept.Add(root);
+        }
+    }
+
     /// <summary>Runs one frame. The order, in full:
     /// <list type="number">
     /// <item>input: the host has filled <see cref="Input"/> before this call;</item>
@@ -54,11 +96,18 @@ public sealed class Scene
     /// <item>every started, enabled component that overrides <see cref="Component.OnUpdate"/>, in creation order;</item>
     /// <item>routines, then advance systems (tweens, animators, particles; animation events fire);</item>
     /// <item>destruction asked for during the frame: disable, destroy, removal;</item>
+    /// <item>scene switch: when one was asked for (<see cref="PendingSwitch"/>) the frame ends here,
+    /// unlaid-out and undrawn; the host closes this scene, opens the next and steps that one from
+    /// the next frame;</item>
     /// <item>layout systems settle the picture; the host then draws.</item>
     /// </list>
     /// </summary>
     public void Step(float rawDeltaSeconds)
     {
+        if (_closing)
+        {
+            throw new InvalidOperationException($"{this} is closed and cannot be stepped.");
+        }
         Clock.Advance(rawDeltaSeconds);
         RunStarts();
         RunSystems(FrameStage.Input);
@@ -66,7 +115,60 @@ public sealed class Scene
         Routines.Step();
         RunSystems(FrameStage.Advance);
         RunDestroys();
+        if (PendingSwitch != null)
+        {
+            return;
+        }
         RunSystems(FrameStage.Layout);
+    }
+
+    /// <summary>
+    /// Ends this scene: every object but the kept ones is disabled and destroyed (their
+    /// destroy calls run now), the kept ones are disabled and detached, and the systems, routines
+    /// and lists are let go. Returns the kept objects, for the next scene to take in.
+    /// </summary>
+    public IReadOnlyList<SceneObject> Close()
+    {
+        if (_closing)
+        {
+            return [];
+        }
+        _closing = true;
+        var kept = new List<SceneObject>();
+        foreach (var root in _kept)
+        {
+            if (root.Scene != this || root.IsDestroyed || root.Parent != null)
+            {
+                continue;
+            }
+            // With the scene closed nothing of it runs any more: this walk disables the kept tree.
+            RefreshActivation(root);
+            RemoveRoot(root);
+            SetSceneRecursive(root, null);
+            ForgetLists(root);
+            kept.Add(root);
+        }
+        _kept.Clear();
+        // Destroy calls may create objects; those are destroyed too (bounded).
+        for (var round = 0; round < 16 && _roots.Count > 0; round++)
+        {
+            foreach (var root in _roots.ToArray())
+            {
+                Destroy(root);
+            }
+            RunDestroys();
+        }
+        _roots.Clear();
+        _startQueue.Clear();
+        _updatables.Clear();
+        _destroyQueue.Clear();
+        _componentDestroyQueue.Clear();
+        _systems.Clear();
+        _systemsByType.Clear();
+        _systemWalk = [];
+        Routines.Clear();
+        _closed = true;
+        return kept;
     }
 
     /// <summary>Creates a live copy of <paramref name="template"/> under <paramref name="parent"/>
@@ -208,19 +310,37 @@ public sealed class Scene
         _roots.Insert(Math.Clamp(index, 0, _roots.Count), obj);
     }
 
+    /// <summary>A kept tree leaves this scene's start queue and update list; the next scene lists it afresh.</summary>
+    private static void ForgetLists(SceneObject obj)
+    {
+        foreach (var component in obj.ComponentList)
+        {
+            component.StartQueued = false;
+            component.InUpdateList = false;
+        }
+        foreach (var child in obj.ChildrenList)
+        {
+            ForgetLists(child);
+        }
+    }
+
     /// <summary>Makes the subtree part of this scene and runs the lifecycle calls it is due.</summary>
     internal void Attach(SceneObject obj)
     {
-        SetSceneRecursive(obj);
+        if (_closed)
+        {
+            throw new InvalidOperationException($"{this} is closed; '{obj.Name}' cannot join it.");
+        }
+        SetSceneRecursive(obj, this);
         RefreshActivation(obj);
     }
 
-    private void SetSceneRecursive(SceneObject obj)
+    private static void SetSceneRecursive(SceneObject obj, Scene? scene)
     {
-        obj.Scene = this;
+        obj.Scene = scene;
         foreach (var child in obj.ChildrenList)
         {
-            SetSceneRecursive(child);
+            SetSceneRecursive(child, scene);
         }
     }
 
@@ -264,7 +384,7 @@ public sealed class Scene
     internal void RefreshComponent(Component component)
     {
         var obj = component.SceneObject;
-        var shouldRun = !component.IsDestroyed && obj.Scene == this && !obj.IsDestroyed &&
+        var shouldRun = !_closing && !component.IsDestroyed && obj.Scene == this && !obj.IsDestroyed &&
                         component.EnabledRaw && obj.ActiveInHierarchy;
         if (shouldRun == component.IsRunning)
         {
@@ -284,7 +404,8 @@ public sealed class Scene
             }
             component.IsRunning = true;
             Call(component, static c => c.OnEnable(), "OnEnable");
-            if (!component.IsStarted && !component.StartQueued)
+            // A started component that came from a closed scene goes through the queue too, to join the update list.
+            if (!component.StartQueued && (!component.IsStarted || !component.InUpdateList))
             {
                 component.StartQueued = true;
                 _startQueue.Add(component);
@@ -312,17 +433,16 @@ public sealed class Scene
         foreach (var component in _startWalk)
         {
             component.StartQueued = false;
-            if (component.IsStarted || component.IsDestroyed)
-            {
-                continue;
-            }
-            if (!component.IsRunning)
+            if (component.IsDestroyed || !component.IsRunning)
             {
                 // Disabled before its first frame: it starts when it is next enabled.
                 continue;
             }
-            component.IsStarted = true;
-            Call(component, static c => c.OnStart(), "OnStart");
+            if (!component.IsStarted)
+            {
+                component.IsStarted = true;
+                Call(component, static c => c.OnStart(), "OnStart");
+            }
             if (UpdateDetector.Overrides(component.GetType()) && !component.InUpdateList)
             {
                 component.InUpdateList = true;

@@ -106,6 +106,63 @@ public sealed class SceneObject
         set => LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, value * (MathF.PI / 180f));
     }
 
+    /// <summary>
+    /// The local rotation as angles in degrees (see <see cref="Spatial.EulerAngles"/> for the
+    /// order). A 2D turn is the z angle alone, so <see cref="LocalRotationZ"/> reads the same value.
+    /// </summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => Spatial.EulerAngles.FromQuaternion(_localRotation);
+        set => LocalRotation = Spatial.EulerAngles.ToQuaternion(value);
+    }
+
+    /// <summary>
+    /// Turns the object by <paramref name="eulerDegrees"/> about its own axes: a turn of y degrees
+    /// spins it about its own up axis, however it is tilted.
+    /// </summary>
+    public void Rotate(Vector3 eulerDegrees) =>
+        LocalRotation = Quaternion.Normalize(_localRotation * Spatial.EulerAngles.ToQuaternion(eulerDegrees));
+
+    /// <summary>The rotation in the scene, parents included.</summary>
+    public Quaternion WorldRotation => Parent == null ? _localRotation : Quaternion.Normalize(Parent.WorldRotation * _localRotation);
+
+    /// <summary>The object's forward axis (local +z) in the scene: where a camera looks and a model faces.</summary>
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, WorldRotation);
+
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, WorldRotation);
+
+    /// <summary>Local +x in the scene; for a model facing the viewer it points to the viewer's right.</summary>
+    public Vector3 Side => Vector3.Transform(Vector3.UnitX, WorldRotation);
+
+    /// <summary>
+    /// Turns the object so its forward axis points at <paramref name="worldPoint"/> and its up axis
+    /// leans toward <paramref name="worldUp"/>. A point at the object's own place changes nothing; an
+    /// up along the line of sight falls back to another axis, so the turn is always defined.
+    /// </summary>
+    public void LookAt(Vector3 worldPoint, Vector3 worldUp)
+    {
+        var toPoint = worldPoint - WorldPosition;
+        if (toPoint.LengthSquared() < 1e-12f)
+        {
+            return;
+        }
+        var forward = Vector3.Normalize(toPoint);
+        var side = Vector3.Cross(worldUp, forward);
+        if (side.LengthSquared() < 1e-10f)
+        {
+            side = Vector3.Cross(MathF.Abs(forward.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitZ, forward);
+        }
+        side = Vector3.Normalize(side);
+        var up = Vector3.Cross(forward, side);
+        var basis = new Matrix4x4(
+            side.X, side.Y, side.Z, 0f,
+            up.X, up.Y, up.Z, 0f,
+            forward.X, forward.Y, forward.Z, 0f,
+            0f, 0f, 0f, 1f);
+        var world = Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(basis));
+        LocalRotation = Parent == null ? world : Quaternion.Normalize(Quaternion.Conjugate(Parent.WorldRotation) * world);
+    }
+
     /// <summary>Writes the local position without telling the observer (for layout code that owns the position).</summary>
     public void SetLocalPositionSilently(Vector3 position)
     {

@@ -3,7 +3,7 @@ namespace Sigilbound.Engine.UI;
 /// <summary>
 /// Draws a sprite (or a plain rectangle when it has none) over its rectangle, tinted by
 /// <see cref="Graphic.color"/>. A fill shows only part of it: from the left, from the bottom, or
-/// a clockwise sweep from the top for radial fills. Nine-sliced sprites keep their corners.
+/// a clockwise sweep from <see cref="fillOrigin"/> for radial fills. Nine-sliced sprites keep their corners.
 /// </summary>
 public sealed class Image : Graphic, ISpriteHolder
 {
@@ -23,6 +23,9 @@ public sealed class Image : Graphic, ISpriteHolder
 
     /// <summary>Horizontal fills grow from the right, vertical ones from the top, radial ones anticlockwise.</summary>
     public bool fillReversed;
+
+    /// <summary>Where a radial fill starts its sweep.</summary>
+    public FillOrigin fillOrigin = FillOrigin.Top;
 
     /// <summary>Keep the sprite's proportions inside the rectangle (letterboxed, centred).</summary>
     public bool preserveAspect;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sigilbound.Engine.Spatial;
 
 namespace Sigilbound.Engine.UI;
 
@@ -10,7 +11,9 @@ namespace Sigilbound.Engine.UI;
 /// handler instead; the wheel scrolls the scroll view under the pointer. Then every key pressed
 /// this frame is handled in order: a button's shortcut goes through the same checks as a click,
 /// Tab and the arrows move the keyboard focus within the topmost dialogue or view, Enter presses
-/// the focused element.
+/// the focused element. Where no UI element takes the pointer (and no dialogue stops it), it goes
+/// on into the 3D scene: the nearest mesh under it, picked through the main camera, gets the same
+/// pointer-down, pointer-up, click and drag calls as a UI element would.
 /// </summary>
 public sealed class UiInputSystem : ISceneSystem
 {
@@ -23,6 +26,7 @@ public sealed class UiInputSystem : ISceneSystem
     private Selectable? _pressed;
     private SceneObject? _dragCandidate;
     private SceneObject? _dragging;
+    private SceneObject? _pointerTarget;
     private Slider? _sliding;
     private Vector2 _pressPixels;
     private Vector2 _lastPointerCanvas;
@@ -30,7 +34,7 @@ public sealed class UiInputSystem : ISceneSystem
 
     public FrameStage Stage => FrameStage.Input;
 
-    public int Order => 0;
+    public int Order => SystemOrder.UiInput;
 
     /// <summary>The element with the keyboard focus, if any.</summary>
     public Selectable? Focused { get; private set; }
@@ -47,11 +51,16 @@ public sealed class UiInputSystem : ISceneSystem
     public void Step(Scene scene)
     {
         var layout = scene.GetSystem<UiLayoutSystem>();
+        var input = scene.Input;
         if (layout == null || layout.Canvases.Count == 0)
         {
+            // No UI to judge: the pointer may still reach the 3D scene.
+            if (scene.GetSystem<SpatialScene>() != null)
+            {
+                HandlePointer(scene, input, null);
+            }
             return;
         }
-        var input = scene.Input;
         if (layout.LayoutOnDemand)
         {
             // Nothing to judge: no layout, no hit test. Something to judge: judge it on a fresh layout.
@@ -65,8 +74,8 @@ public sealed class UiInputSystem : ISceneSystem
         {
             layout.LayoutNow(scene);
         }
-        HandlePointer(scene.Input, layout);
-        HandleKeys(scene.Input, layout);
+        HandlePointer(scene, input, layout);
+        HandleKeys(input, layout);
     }
 
     /// <summary>Moves the keyboard focus to <paramref name="selectable"/> and shows the ring.</summary>
@@ -127,11 +136,20 @@ public sealed class UiInputSystem : ISceneSystem
         return dialogueRect == null || rt.DrawOrder < dialogueRect.DrawOrder;
     }
 
-    private void HandlePointer(InputState input, UiLayoutSystem layout)
+    private void HandlePointer(Scene scene, InputState input, UiLayoutSystem? layout)
     {
         var pixels = input.PointerPosition;
-        var hit = HitTest(layout, pixels, out var canvas);
-        var canvasPoint = canvas?.ScreenToCanvas(pixels) ?? (_pointerCanvas?.ScreenToCanvas(pixels) ?? pixels);
+        UiCanvas? canvas = null;
+        var blocked = false;
+        var hit = layout == null ? null : HitTest(layout, pixels, out canvas, out blocked);
+        if (hit == null && !blocked && scene.GetSystem<SpatialScene>() is { } spatial && (input.PointerPressed || input.PointerReleased) &&
+            spatial.Pick(pixels, input.WindowWidth, input.WindowHeight, out var picked))
+        {
+            hit = picked.SceneObject;
+            _eventData.worldPosition = picked.Point;
+        }
+        // Pointer positions always run y up: canvas units, or window pixels flipped where there is no canvas.
+        var canvasPoint = canvas?.ScreenToCanvas(pixels) ?? _pointerCanvas?.ScreenToCanvas(pixels) ?? new Vector2(pixels.X, input.WindowHeight - pixels.Y);
         var hovered = FindInParents<Selectable>(hit);
         SetHovered(hovered);
 
@@ -141,8 +159,9 @@ public sealed class UiInputSystem : ISceneSystem
             _pointerCanvas = canvas;
             _pressPixels = pixels;
             _lastPointerCanvas = canvasPoint;
-            _pressed = hovered != null && IsClickable(hovered, layout) ? hovered : null;
+            _pressed = hovered != null && IsClickable(hovered, layout!) ? hovered : null;
             _dragCandidate = FindDragHandler(hit);
+            _pointerTarget = FindPointerHandler(hit);
             if (_pressed != null)
             {
                 _pressed.PointerHeld = true;
@@ -155,12 +174,17 @@ public sealed class UiInputSystem : ISceneSystem
                 slider.SetFromCanvasPoint(canvasPoint);
             }
             _eventData.pressPosition = canvasPoint;
+            if (_pointerTarget != null)
+            {
+                Fill(canvasPoint, pixels, Vector2.Zero);
+                SendPointer(_pointerTarget, PointerEvent.Down);
+            }
         }
 
         var held = input.PointerDown || input.PointerPressed;
         if (_sliding != null && held)
         {
-            if (_sliding.IsAlive() && IsClickable(_sliding, layout))
+            if (_sliding.IsAlive() && IsClickable(_sliding, layout!))
             {
                 _sliding.SetFromCanvasPoint(canvasPoint);
             }
@@ -183,8 +207,18 @@ public sealed class UiInputSystem : ISceneSystem
             _lastPointerCanvas = canvasPoint;
         }
 
-        if (input.PointerReleased || (!input.PointerDown && !input.PointerPressed && (_pressed != null || _dragging != null || _sliding != null)))
+        if (input.PointerReleased || (!input.PointerDown && !input.PointerPressed && (_pressed != null || _dragging != null || _sliding != null || _pointerTarget != null)))
         {
+            if (_pointerTarget != null && _pointerTarget.IsAlive())
+            {
+                Fill(canvasPoint, pixels, canvasPoint - _lastPointerCanvas);
+                SendPointer(_pointerTarget, PointerEvent.Up);
+                if (_dragging == null && input.PointerReleased && FindPointerHandler(hit) == _pointerTarget)
+                {
+                    SendPointer(_pointerTarget, PointerEvent.Click);
+                }
+            }
+            _pointerTarget = null;
             if (_dragging != null)
             {
                 Fill(canvasPoint, pixels, canvasPoint - _lastPointerCanvas);
@@ -195,7 +229,7 @@ public sealed class UiInputSystem : ISceneSystem
             }
             else if (_pressed is Button button && hovered == _pressed && input.PointerReleased)
             {
-                TryClick(button, layout);
+                TryClick(button, layout!);
             }
             ReleasePressed();
             _dragging = null;
@@ -430,8 +464,12 @@ public sealed class UiInputSystem : ISceneSystem
         selectable.SceneObject.GetComponent<RectTransform>()?.CanvasRect.center ?? Vector2.Zero;
 
     /// <summary>The topmost object under the pointer that takes it, or null; an open dialogue stops the search.</summary>
-    public static SceneObject? HitTest(UiLayoutSystem layout, Vector2 pixels, out UiCanvas? canvas)
+    public static SceneObject? HitTest(UiLayoutSystem layout, Vector2 pixels, out UiCanvas? canvas) => HitTest(layout, pixels, out canvas, out _);
+
+    /// <summary>As <see cref="HitTest(UiLayoutSystem, Vector2, out UiCanvas?)"/>; <paramref name="blocked"/> tells an open dialogue stopped the pointer.</summary>
+    private static SceneObject? HitTest(UiLayoutSystem layout, Vector2 pixels, out UiCanvas? canvas, out bool blocked)
     {
+        blocked = false;
         var canvases = layout.Canvases;
         for (var c = canvases.Count - 1; c >= 0; c--)
         {
@@ -445,6 +483,7 @@ public sealed class UiInputSystem : ISceneSystem
             if (result.hit != null || result.blocked)
             {
                 canvas = candidate;
+                blocked = result.blocked;
                 return result.hit;
             }
         }
@@ -577,6 +616,66 @@ public sealed class UiInputSystem : ISceneSystem
             }
         }
         return null;
+    }
+
+    /// <summary>The nearest object from <paramref name="obj"/> up (within its canvas) with a pointer-down, -up or click handler.</summary>
+    private static SceneObject? FindPointerHandler(SceneObject? obj)
+    {
+        for (var node = obj; node != null; node = node.Parent)
+        {
+            var components = node.ComponentList;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i].IsRunning && components[i] is IPointerDownHandler or IPointerUpHandler or IPointerClickHandler)
+                {
+                    return node;
+                }
+            }
+            if (node.GetComponent<UiCanvas>() != null)
+            {
+                break;
+            }
+        }
+        return null;
+    }
+
+    private enum PointerEvent
+    {
+        Down,
+        Up,
+        Click,
+    }
+
+    private void SendPointer(SceneObject target, PointerEvent kind)
+    {
+        var components = target.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (!component.IsRunning)
+            {
+                continue;
+            }
+            try
+            {
+                switch (kind)
+                {
+                    case PointerEvent.Down when component is IPointerDownHandler down:
+                        down.OnPointerDown(_eventData);
+                        break;
+                    case PointerEvent.Up when component is IPointerUpHandler up:
+                        up.OnPointerUp(_eventData);
+                        break;
+                    case PointerEvent.Click when component is IPointerClickHandler click:
+                        click.OnPointerClick(_eventData);
+                        break;
+                }
+            }
+            catch (Exception exception)
+            {
+                EngineGuard.Report(exception, component, "pointer " + kind.ToString());
+            }
+        }
     }
 
     private void Fill(Vector2 canvasPoint, Vector2 pixels, Vector2 delta)

@@ -3,6 +3,7 @@ using System.Numerics;
 using Brackwell.Managers;
 using Sigilbound.Engine;
 using Sigilbound.Engine.UI;
+using Sigilbound.Game.Ads;
 
 namespace Sigilbound.Game;
 
@@ -11,7 +12,8 @@ namespace Sigilbound.Game;
 /// input, it points at a button and presses and releases it like a mouse would. In battle it reads
 /// the expected icon, waits a reaction time and presses the matching symbol button, or with a
 /// chance that falls with its skill, a wrong one. It goes through the menu and the level-end
-/// dialogues too, and prints one line per ended level.
+/// dialogues too (now and then watching the video that shuffles the offer), watches or skips
+/// the ads that play, and prints one line per ended level.
 /// </summary>
 public sealed class AutoplayDriver : ISceneSystem
 {
@@ -24,6 +26,8 @@ public sealed class AutoplayDriver : ISceneSystem
     private Level? _watchedLevel;
     private double _levelStartedAt;
     private bool _reported;
+    private int _decidedAd;
+    private bool _skipThisAd;
 
     public AutoplayDriver(float skill, ulong seed, TextWriter? results)
     {
@@ -36,7 +40,7 @@ public sealed class AutoplayDriver : ISceneSystem
     public FrameStage Stage => FrameStage.Input;
 
     // Before the UI's own input handling, which then sees the bot's pointer as a player's.
-    public int Order => -100;
+    public int Order => SystemOrder.InputSource;
 
     /// <summary>Presses made so far (each a press and release of one button).</summary>
     public int Presses { get; private set; }
@@ -100,9 +104,19 @@ public sealed class AutoplayDriver : ISceneSystem
         {
             return null;
         }
+        if (LocalAdNetwork.Current.Showing is { } ad)
+        {
+            return AdTarget(scene, ad, out wait);
+        }
         if (IsShown(navigator, "LevelComplete"))
         {
             wait = 0.9f;
+            // Now and then the bot watches the video that shuffles the offered card.
+            var watch = ShownButton(scene, "WatchButton");
+            if (watch != null && _random.Value() < 0.5f)
+            {
+                return watch;
+            }
             return ShownButton(scene, "GoOnButton") ?? ShownButton(scene, "NoThanksVideoButton");
         }
         if (IsShown(navigator, "LevelFailed"))
@@ -124,6 +138,15 @@ public sealed class AutoplayDriver : ISceneSystem
         {
             return null;
         }
+        if (GameManager.Instance.mode == GameManager.Modes.CardMode)
+        {
+            var card = ChooseCard();
+            if (card != null)
+            {
+                wait = ReactionTime();
+            }
+            return card;
+        }
         var icon = GameManager.Instance.currentIconToMatch;
         var expected = icon.IsAlive() ? icon!.GetComponent<Symbol>() : null;
         if (expected == null || UIManager.Instance.belowButtons.Count == 0)
@@ -142,6 +165,75 @@ public sealed class AutoplayDriver : ISceneSystem
             }
         }
         return buttons.FirstOrDefault(b => b.GetComponent<ButtonState>()?.symbolType == expected.symbolType);
+    }
+
+    /// <summary>
+    /// The card to play now, or null to wait: a heal when hurt enough for it to count, else the
+    /// strongest ready attack; a defense only to re-deal a hand that holds nothing better, and not
+    /// when an attack is about to be ready. With a chance that falls with skill, any ready card.
+    /// </summary>
+    private SceneObject? ChooseCard()
+    {
+        if (!UIManager.IsBattleLive())
+        {
+            return null;
+        }
+        var ready = UIManager.Instance.CurrentActiveCards
+            .Where(c => c.IsAlive() && c.GetComponent<CardController>() is { card: not null, IsReady: true })
+            .ToList();
+        if (ready.Count == 0)
+        {
+            return null;
+        }
+        if (_random.Value() >= _skill)
+        {
+            return ready[_random.Range(0, ready.Count)];
+        }
+        var health = Player.Instance.myHealthController;
+        var missing = health.maxHealth - health.healthAmount;
+        SceneObject? best = null;
+        var bestScore = 0f;
+        foreach (var card in ready)
+        {
+            var controller = card.GetRequiredComponent<CardController>();
+            var amount = controller.CurrentUpgrade().cardEffectValue;
+            var score = controller.card!.cardType switch
+            {
+                Card.CardType.Attack => amount,
+                Card.CardType.Heal => missing >= amount * 0.8f || health.healthAmount < health.maxHealth * 0.35f ? amount * 1.5f : 0f,
+                _ => 0.5f,
+            };
+            if (score > bestScore)
+            {
+                best = card;
+                bestScore = score;
+            }
+        }
+        if (best != null && bestScore < 1f && AttackAlmostReady())
+        {
+            return null;
+        }
+        return best;
+    }
+
+    private static bool AttackAlmostReady() => UIManager.Instance.CurrentActiveCards.Any(c =>
+        c.IsAlive() && c.GetComponent<CardController>() is { card.cardType: Card.CardType.Attack, IsReady: false } controller && controller.TimeLeft < 0.5f);
+
+    /// <summary>An ad on screen: close it once it has played, or skip an interstitial about half the time.</summary>
+    private SceneObject? AdTarget(Scene scene, AdPlayback ad, out float wait)
+    {
+        wait = 0.4f;
+        if (ad.Number != _decidedAd)
+        {
+            _decidedAd = ad.Number;
+            _skipThisAd = _random.Value() < 0.5f;
+        }
+        var close = ShownButton(scene, "AdCloseButton");
+        if (close != null && ad.Completed)
+        {
+            return close;
+        }
+        return _skipThisAd && ad.CanSkip ? ShownButton(scene, "AdSkipButton") : null;
     }
 
     /// <summary>Seconds between seeing the icon and pressing: quicker with skill, never instant.</summary>

@@ -35,7 +35,7 @@ public sealed class ArenaFraming : Component
 
     public float landscapeWidth = 1640f;
 
-    public float minZoom = 0.9f;
+    public float minZoom = 0.8f;
 
     public float maxZoom = 1.25f;
 

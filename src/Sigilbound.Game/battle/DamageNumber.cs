@@ -22,7 +22,12 @@ public sealed class DamageNumber : Component
     public void Show(Vector3 position, float amount, Color colour)
     {
         Amount = amount;
-        var written = string.Concat("-", amount.ToString("0.#", CultureInfo.InvariantCulture));
+        Show(position, string.Concat("-", amount.ToString("0.#", CultureInfo.InvariantCulture)), colour);
+    }
+
+    /// <summary>Places and starts a number that is not a loss: a heal's "+10", a guard's word.</summary>
+    public void Show(Vector3 position, string written, Color colour)
+    {
         if (text != null)
         {
             text.text = written;

@@ -14,6 +14,9 @@ public sealed class Level : Component
 {
     private const int _numberOfIconsToShow = 2;
 
+    /// <summary>How many heal cards in a row a full-health enemy draws again before it takes another kind outright.</summary>
+    public const int MaxHealRedraws = 16;
+
     public SceneObject player = null!;
 
     public static Level Instance = null!;
@@ -278,14 +281,26 @@ public sealed class Level : Component
     public void SpawnEnemyCardSymbol()
     {
         var entry = levelEnemies[_indexOfCurrentEnemy];
+        if (entry.enemyCards.Count == 0)
+        {
+            Logger.LogWarning(this, "The enemy has no card to play");
+            return;
+        }
         var health = enemyInScene?.GetComponent<Enemy>()?.myHealthController;
+        var draws = 0;
         while (true)
         {
             currentEnemyCard = entry.enemyCards[Random.Range(0, entry.enemyCards.Count)];
             if (currentEnemyCard.cardRarity == EnemyCard.CardRarity.Heal && health != null && health.healthAmount == health.maxHealth)
             {
                 Logger.LogMessage(this, "Got a heal when health was full, shuffling again.");
-                continue;
+                if (++draws < MaxHealRedraws)
+                {
+                    continue;
+                }
+                // A long run of heals (or a hand of nothing else) must not hold the frame: take a
+                // card that is not a heal straight away, as the re-draw would end with.
+                currentEnemyCard = NonHealCard(entry.enemyCards) ?? currentEnemyCard;
             }
             break;
         }
@@ -301,6 +316,26 @@ public sealed class Level : Component
         _levelTimer.maxLevelTime = currentEnemyCard.coolDownTimerInSeconds;
         _levelTimer.onWrongButtonTimeDecrease = 0f;
         _levelTimer.timeReduceSpeedFactor = 0f;
+    }
+
+    /// <summary>A uniformly drawn card of <paramref name="cards"/> that is not a heal, or null when every card heals.</summary>
+    private EnemyCard? NonHealCard(List<EnemyCard> cards)
+    {
+        var others = cards.Count(c => c.cardRarity != EnemyCard.CardRarity.Heal);
+        if (others == 0)
+        {
+            Logger.LogWarning(this, "The enemy holds only heal cards; it plays one at full health");
+            return null;
+        }
+        var pick = Random.Range(0, others);
+        foreach (var card in cards)
+        {
+            if (card.cardRarity != EnemyCard.CardRarity.Heal && pick-- == 0)
+            {
+                return card;
+            }
+        }
+        return null;
     }
 
     public SceneObject? GetCurrentIconToMatch() => currentIconToMatch;

@@ -18,17 +18,49 @@ public sealed class PositionKeys : Component
     /// <summary>A second key for each place, left to right (the arrow keys).</summary>
     public List<Key> alternateKeys = new() { Key.Left, Key.Down, Key.Up, Key.Right };
 
+    /// <summary>
+    /// Give the keys to the cards the battle screen dealt, in the order dealt, instead of to
+    /// <see cref="buttons"/>: the card row is dealt afresh after every press, and the cards being
+    /// thrown away (still in the row until the frame ends) keep no place.
+    /// </summary>
+    public bool dealtCards;
+
     protected override void OnStart() => Assign();
 
     protected override void OnUpdate() => Assign();
 
     private void Assign()
     {
+        if (dealtCards)
+        {
+            AssignDealtCards();
+            return;
+        }
         foreach (var button in buttons)
         {
             var place = button.SceneObject.SiblingIndex;
             button.shortcut = place < keys.Count ? keys[place] : Key.None;
             button.alternateShortcut = place < alternateKeys.Count ? alternateKeys[place] : Key.None;
+        }
+    }
+
+    private void AssignDealtCards()
+    {
+        if (Brackwell.Managers.UIManager.Instance == null)
+        {
+            return;
+        }
+        var place = 0;
+        foreach (var card in Brackwell.Managers.UIManager.Instance.CurrentActiveCards)
+        {
+            var button = card.GetComponent<Button>();
+            if (button == null)
+            {
+                continue;
+            }
+            button.shortcut = place < keys.Count ? keys[place] : Key.None;
+            button.alternateShortcut = place < alternateKeys.Count ? alternateKeys[place] : Key.None;
+            place++;
         }
     }
 }

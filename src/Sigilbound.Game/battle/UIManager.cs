@@ -74,8 +74,16 @@ public sealed partial class UIManager : Component
         }
     }
 
-    private static bool IsBattleLive()
+    /// <summary>
+    /// Whether a press can be judged now: a level is under way, its enemy stands, neither fighter
+    /// has fallen and the game is not paused (and, in the symbol mode, an icon is expected).
+    /// </summary>
+    public static bool IsBattleLive()
     {
+        if (PauseController.Instance.IsAlive() && PauseController.Instance!.IsPaused)
+        {
+            return false;
+        }
         var level = Level.Instance;
         if (!level.IsAlive() || level.HasEnded || !level.EnemyInScene.IsAlive())
         {

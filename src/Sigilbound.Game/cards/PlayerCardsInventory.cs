@@ -8,4 +8,7 @@ public sealed class PlayerCardsInventory
 
     /// <summary>The shared empty record used when nothing was loaded; created on first use.</summary>
     public static PlayerCardsInventory Instace => _instance ??= new PlayerCardsInventory();
+
+    /// <summary>Drops the shared record, so the next use of <see cref="Instace"/> makes a new empty one.</summary>
+    internal static void ForgetShared() => _instance = null;
 }

@@ -12,7 +12,8 @@ internal static class CardsReader
         }
 
         var starters = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var item in root.Field("starterPack").NonEmptyItems("a list of card names"))
+        var pack = root.Field("starterPack");
+        foreach (var item in pack.NonEmptyItems("a list of card names"))
         {
             var card = ContentReferences.Card(item, content);
             if (!starters.Add(card.name))
@@ -20,6 +21,10 @@ internal static class CardsReader
                 throw item.Fail($"\"{card.name}\" is in the starter pack twice; a second copy would only level it up");
             }
             content.AddStarterCard(card.name);
+        }
+        if (starters.Count < InventoryController.DECK_SIZE)
+        {
+            throw pack.Fail($"expected at least {InventoryController.DECK_SIZE} cards, so a new player's battle deck is full; found {starters.Count}");
         }
     }
 

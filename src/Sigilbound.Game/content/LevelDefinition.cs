@@ -1,6 +1,6 @@
 namespace Sigilbound.Game.Content;
 
-/// <summary>A level as content describes it: its timer settings and its enemies in fighting order.</summary>
+/// <summary>A level as content describes it: its timer settings, its enemies in fighting order and how it plays in the card mode.</summary>
 public sealed class LevelDefinition
 {
     public string name = "";
@@ -8,4 +8,7 @@ public sealed class LevelDefinition
     public float wrongPenalty = 1f;
     public float speedUp = 0.03f;
     public List<LevelEnemyDefinition> enemies = new();
+
+    /// <summary>The level's values in the card mode.</summary>
+    public CardModeDefinition cardMode = new();
 }

@@ -9,13 +9,14 @@ internal static class LevelsReader
         content.Player = ReadPlayer(root.Field("player"));
         foreach (var entry in root.Field("levels").NonEmptyItems("a list of levels"))
         {
-            entry.OnlyFields("name", "time", "wrongPenalty", "speedUp", "enemies");
+            entry.OnlyFields("name", "time", "wrongPenalty", "speedUp", "enemies", "cardMode");
             var level = new LevelDefinition
             {
                 name = entry.Field("name").Name("a level name"),
                 time = entry.Field("time").PositiveFloat("a countdown in seconds above 0"),
                 wrongPenalty = NonNegative(entry.Field("wrongPenalty"), "seconds taken off per wrong press, 0 or more"),
                 speedUp = NonNegative(entry.Field("speedUp"), "a speed-up per completed sequence, 0 or more"),
+                cardMode = ReadCardMode(entry.Field("cardMode")),
             };
             foreach (var fight in entry.Field("enemies").NonEmptyItems("a list of enemies to fight"))
             {
@@ -36,6 +37,22 @@ internal static class LevelsReader
             }
             content.AddLevel(level);
         }
+    }
+
+    /// <summary>The card-mode factors; a level without them plays its enemies as they are.</summary>
+    private static CardModeDefinition ReadCardMode(JsonCursor at)
+    {
+        if (!at.Exists)
+        {
+            return new CardModeDefinition();
+        }
+        at.OnlyFields("enemyHealth", "enemyStrength", "enemyPace");
+        return new CardModeDefinition
+        {
+            enemyHealth = at.Field("enemyHealth").PositiveFloat("a factor on the enemies' health above 0"),
+            enemyStrength = at.Field("enemyStrength").PositiveFloat("a factor on the enemies' card amounts above 0"),
+            enemyPace = at.Field("enemyPace").PositiveFloat("a factor on how fast the enemies' card timers run, above 0"),
+        };
     }
 
     private static PlayerDefinition ReadPlayer(JsonCursor at)

@@ -44,15 +44,23 @@ public sealed class EventsManager : Component
 
     protected override void OnCreate() => Instance = this;
 
-    /// <summary>Gives every event field its own asset, named after the field (the scene builder's job).</summary>
-    public void CreateEventAssets()
+    /// <summary>Gives every event field its asset, named after the field (the scene builder's job):
+    /// the one already in <paramref name="shared"/>, so that every scene of a run raises the same
+    /// assets, or a new one, which is then added to it.</summary>
+    public void CreateEventAssets(IDictionary<string, GameEvent>? shared = null)
     {
         foreach (var field in typeof(EventsManager).GetFields(BindingFlags.Instance | BindingFlags.Public))
         {
-            if (field.FieldType == typeof(GameEvent))
+            if (field.FieldType != typeof(GameEvent))
             {
-                field.SetValue(this, new GameEvent(field.Name));
+                continue;
             }
+            if (shared == null || !shared.TryGetValue(field.Name, out var asset))
+            {
+                asset = new GameEvent(field.Name);
+                shared?.Add(field.Name, asset);
+            }
+            field.SetValue(this, asset);
         }
     }
 

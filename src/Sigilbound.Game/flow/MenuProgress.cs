@@ -3,7 +3,10 @@ using Brackwell.Managers;
 using Sigilbound.Engine;
 using Sigilbound.Engine.UI;
 
-/// <summary>Shows on the main menu the level the player will play next, read from the saved progress.</summary>
+/// <summary>
+/// Shows on the main menu the level that Play starts: the level picked at launch while that pick
+/// is pending, else the saved progress.
+/// </summary>
 public sealed class MenuProgress : Component
 {
     public Label? levelLabel;
@@ -14,10 +17,17 @@ public sealed class MenuProgress : Component
 
     protected override void OnEnable() => Refresh();
 
+    // A level picked at launch is set after the scene is built, so the card is read again once
+    // the first frame begins.
+    protected override void OnStart() => Refresh();
+
     public void Refresh()
     {
-        var saved = SaveManager.Load<LevelData>("Level Data")?.levelNumber ?? 0;
-        var index = levelNames.Count == 0 ? 0 : Math.Clamp(saved, 0, levelNames.Count - 1);
+        var levels = LevelManager.Instance;
+        var next = levels.IsAlive() && levels.startLevelOverride is { } picked
+            ? picked
+            : SaveManager.Load<LevelData>("Level Data")?.levelNumber ?? 0;
+        var index = levelNames.Count == 0 ? 0 : Math.Clamp(next, 0, levelNames.Count - 1);
         if (levelLabel != null)
         {
             levelLabel.text = "Level " + (index + 1).ToString(CultureInfo.CurrentCulture);

@@ -14,7 +14,12 @@ public sealed class PauseController : Component
     [NotCopied]
     private TimeScaleController? _timeScale;
 
+    /// <summary>The pause of the main scene, or null before it exists.</summary>
+    public static PauseController? Instance;
+
     public bool IsPaused => _paused;
+
+    protected override void OnCreate() => Instance = this;
 
     private TimeScaleController TimeScale => _timeScale ??= SceneObject.GetComponent<TimeScaleController>() ?? SceneObject.AddComponent<TimeScaleController>();
 

@@ -1,10 +1,11 @@
 using Sigilbound.Engine;
 
 /// <summary>
-/// The one writer of the game clock's time scale. Two things stop game time: the pause and the
-/// short hit-stop of a landed strike. Each only sets its own state here and the scale follows
-/// from both, so a hit-stop that runs out during a pause can never start the game again, and a
-/// pause that ends during a hit-stop leaves the rest of the stop to play out.
+/// The one writer of the game clock's time scale. Three things stop game time: the pause, an ad
+/// on screen, and the short hit-stop of a landed strike. Each only sets its own state here and
+/// the scale follows from all of them, so a hit-stop that runs out during a pause can never start
+/// the game again, an ad that closes leaves a pause that came meanwhile in force, and a pause
+/// that ends during a hit-stop leaves the rest of the stop to play out.
 /// </summary>
 public sealed class TimeScaleController : Component
 {
@@ -15,9 +16,14 @@ public sealed class TimeScaleController : Component
     private bool _paused;
 
     [NotCopied]
+    private bool _adShowing;
+
+    [NotCopied]
     private float _hitStopLeft;
 
     public bool IsPaused => _paused;
+
+    public bool IsAdShowing => _adShowing;
 
     /// <summary>True while a hit-stop holds the game (paused or not).</summary>
     public bool IsHitStopped => _hitStopLeft > 0f;
@@ -31,6 +37,12 @@ public sealed class TimeScaleController : Component
         Apply();
     }
 
+    public void SetAdShowing(bool showing)
+    {
+        _adShowing = showing;
+        Apply();
+    }
+
     /// <summary>Freezes game time for <paramref name="seconds"/> of real time; a longer stop under way is kept.</summary>
     public void HitStop(float seconds)
     {
@@ -40,7 +52,7 @@ public sealed class TimeScaleController : Component
 
     protected override void OnUpdate()
     {
-        if (_paused || _hitStopLeft <= 0f)
+        if (_paused || _adShowing || _hitStopLeft <= 0f)
         {
             return;
         }
@@ -52,5 +64,5 @@ public sealed class TimeScaleController : Component
         }
     }
 
-    private void Apply() => Scene!.Clock.TimeScale = _paused || _hitStopLeft > 0f ? 0f : 1f;
+    private void Apply() => Scene!.Clock.TimeScale = _paused || _adShowing || _hitStopLeft > 0f ? 0f : 1f;
 }

@@ -2,6 +2,7 @@ using BrackwellStudio.Helpers;
 using Brackwell.Helpers;
 using Brackwell.Managers;
 using Sigilbound.Engine;
+using Sigilbound.Game.Ads;
 
 namespace Monetization;
 
@@ -23,19 +24,32 @@ public sealed class ADManager : Component
     [NotCopied]
     private List<IAdsProvider> _adsProviders = new();
 
-    /// <summary>Makes the providers the manager uses (the desktop build sets this up; none has ads by default).</summary>
-    public static Func<IAdsProvider> ProviderFactory { get; set; } = static () => new NoAdsProvider();
-
-    public IReadOnlyList<IAdsProvider> Providers => _adsProviders;
+    internal IReadOnlyList<IAdsProvider> Providers => _adsProviders;
 
     protected override void OnCreate()
     {
         Instance = this;
+        SurviveSceneLoads();
         PrepareAdProviders();
         InitializeAds();
     }
 
-    public void PrepareAdProviders() => _adsProviders.Add(ProviderFactory());
+    /// <summary>The network's notices arrive here, on the frame, in real time: an ad plays on while the game clock is frozen.</summary>
+    protected override void OnUpdate() => LocalAdNetwork.Current.Advance(Time.UnscaledDeltaTime);
+
+    // Every ad report would come twice if a rebuilt scene made a second manager with a provider
+    // of its own: the one manager lives for the whole run, with the top-level object it is on.
+    private void SurviveSceneLoads()
+    {
+        var root = SceneObject;
+        while (root.Parent != null)
+        {
+            root = root.Parent;
+        }
+        Scene?.KeepAcrossScenes(root);
+    }
+
+    public void PrepareAdProviders() => _adsProviders.Add(new VideoAdsProvider());
 
     public void InitializeAds()
     {

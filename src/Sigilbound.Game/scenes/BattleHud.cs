@@ -22,6 +22,9 @@ public sealed class BattleHud
     /// <summary>The widest the active sequence is shown, in row units.</summary>
     public const float ActiveRowWidth = 760f;
 
+    /// <summary>The dealt cards are shown larger than on the inventory screen: they are the controls.</summary>
+    public const float CardRowScale = 1.3f;
+
     public static readonly Key[] ButtonKeys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4];
 
     public SceneObject battleView = null!;
@@ -50,10 +53,17 @@ public sealed class BattleHud
     /// <summary>The part of the sequence row that shakes on a wrong press (it holds the active icons).</summary>
     public SceneObject sequenceRow = null!;
 
+    private GameManager.Modes _mode;
+
+    private bool CardMode => _mode == GameManager.Modes.CardMode;
+
+    /// <summary>The enemy's card panel (card mode): shown above the enemy with its icon, amount and timer.</summary>
+    public SceneObject? enemyCardPanel;
+
     /// <summary>Builds the battle view under <paramref name="canvas"/>; it starts hidden.</summary>
-    public static BattleHud Build(SceneObject canvas)
+    public static BattleHud Build(SceneObject canvas, GameManager.Modes mode = GameManager.Modes.SymbolMode)
     {
-        var hud = new BattleHud();
+        var hud = new BattleHud { _mode = mode };
         var view = Node("Battle", canvas).Stretch();
         Add(view.SceneObject, new View { transition = ViewTransition.Fade, duration = 0.2f });
         hud.battleView = view.SceneObject;
@@ -78,6 +88,15 @@ public sealed class BattleHud
     private const float LandscapeBottom = 30f;
     private const float LandscapeBottomHeight = 220f;
     private const float LandscapeArenaBottom = LandscapeBottom + LandscapeBottomHeight + 24f;
+
+    // The card mode has no sequence row; its two tall cards take the room under the arena.
+    private const float PortraitCardsHeight = 600f;
+    private const float PortraitCardArenaBottom = PortraitButtonsBottom + PortraitCardsHeight + 20f;
+    private const float LandscapeCardsHeight = 400f;
+    private const float LandscapeCardArenaBottom = LandscapeBottom + LandscapeCardsHeight + 20f;
+
+    /// <summary>The dealt cards' scale in the landscape arrangement, where they share the height with a wide arena.</summary>
+    public const float LandscapeCardRowScale = 0.92f;
 
     /// <summary>The sequence row and the buttons share the landscape bottom row at this scale.</summary>
     public const float LandscapeRowScale = 0.84f;
@@ -117,8 +136,8 @@ public sealed class BattleHud
         // The world layer (ground, fighters, effects) is drawn through the camera into this frame,
         // which takes every unit of height the rows around it leave.
         worldView = Arranged("WorldView", view,
-            RectPlacement.Stretch(24f, 24f, 150f, PortraitArenaBottom),
-            RectPlacement.Stretch(24f, 24f, LandscapeTopBar, LandscapeArenaBottom));
+            RectPlacement.Stretch(24f, 24f, 150f, CardMode ? PortraitCardArenaBottom : PortraitArenaBottom),
+            RectPlacement.Stretch(24f, 24f, LandscapeTopBar, CardMode ? LandscapeCardArenaBottom : LandscapeArenaBottom));
         // A faint frame closes the arena off from the rows around it.
         var frame = Node("ArenaFrame", worldView.SceneObject).Stretch();
         Add(frame.SceneObject, new Image { sprite = GameSprites.ArenaFrame, color = UiColors.Gold.WithAlpha(0.13f), raycastTarget = false });
@@ -137,8 +156,27 @@ public sealed class BattleHud
             RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(360f, 60f), new Vector2(LevelTemplates.EnemySpot.X, -60f), new Vector2(0.5f, 0.5f)),
             RectPlacement.At(new Vector2(1f, 1f), new Vector2(520f, 56f), new Vector2(-LandscapeCardCentre, -40f), new Vector2(0.5f, 0.5f)));
 
+        if (CardMode)
+        {
+            BuildEnemyCardPanel(stage.SceneObject);
+        }
+        else
+        {
+            BuildTimerBar(stage.SceneObject);
+        }
+
+        (playerHealthBar, playerHealthCounter) = HealthBar(stage.SceneObject, "Player", UiColors.Positive,
+            RectPlacement.At(new Vector2(0.5f, 0f), new Vector2(360f, 100f), new Vector2(LevelTemplates.PlayerSpot.X, 15f), new Vector2(0.5f, 0f)),
+            RectPlacement.At(new Vector2(0f, 1f), new Vector2(520f, 100f), new Vector2(LandscapeCardCentre, -76f), new Vector2(0.5f, 1f)));
+        (enemyHealthBar, enemyHealthCounter) = HealthBar(stage.SceneObject, "Enemy", UiColors.Danger,
+            RectPlacement.At(new Vector2(0.5f, 0f), new Vector2(360f, 100f), new Vector2(LevelTemplates.EnemySpot.X, 15f), new Vector2(0.5f, 0f)),
+            RectPlacement.At(new Vector2(1f, 1f), new Vector2(520f, 100f), new Vector2(-LandscapeCardCentre, -76f), new Vector2(0.5f, 1f)));
+    }
+
+    private void BuildTimerBar(SceneObject stage)
+    {
         // The enemy's timer: its fill is the time left before the enemy strikes.
-        var holder = Arranged("TimerHolder", stage.SceneObject,
+        var holder = Arranged("TimerHolder", stage,
             RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(340f, 48f), new Vector2(LevelTemplates.EnemySpot.X + 20f, -140f), new Vector2(0.5f, 0.5f)),
             RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(420f, 48f), new Vector2(28f, -96f), new Vector2(0.5f, 0.5f)));
         var timerIcon = Picture(holder.SceneObject, "TimerIcon", Sprites.Icon(SpriteShape.IconSword), UiColors.Danger);
@@ -156,13 +194,40 @@ public sealed class BattleHud
             raycastTarget = false,
         });
         Add(holder.SceneObject, new Tween { kind = TweenKind.Scale, to = Vector3.One, duration = 0.35f, ease = Ease.OutBack });
+    }
 
-        (playerHealthBar, playerHealthCounter) = HealthBar(stage.SceneObject, "Player", UiColors.Positive,
-            RectPlacement.At(new Vector2(0.5f, 0f), new Vector2(360f, 100f), new Vector2(LevelTemplates.PlayerSpot.X, 15f), new Vector2(0.5f, 0f)),
-            RectPlacement.At(new Vector2(0f, 1f), new Vector2(520f, 100f), new Vector2(LandscapeCardCentre, -76f), new Vector2(0.5f, 1f)));
-        (enemyHealthBar, enemyHealthCounter) = HealthBar(stage.SceneObject, "Enemy", UiColors.Danger,
-            RectPlacement.At(new Vector2(0.5f, 0f), new Vector2(360f, 100f), new Vector2(LevelTemplates.EnemySpot.X, 15f), new Vector2(0.5f, 0f)),
-            RectPlacement.At(new Vector2(1f, 1f), new Vector2(520f, 100f), new Vector2(-LandscapeCardCentre, -76f), new Vector2(0.5f, 1f)));
+    /// <summary>
+    /// The card the enemy will play stands above it: its icon inside a dial that runs down with the
+    /// level timer, its amount, and what it does. The panel is the timer holder of this mode.
+    /// </summary>
+    private void BuildEnemyCardPanel(SceneObject stage)
+    {
+        // Portrait: above the enemy; landscape: between the fighters' cards, where the symbol mode's timer stands.
+        var holder = Arranged("TimerHolder", stage,
+            RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(330f, 140f), new Vector2(LevelTemplates.EnemySpot.X, -180f), new Vector2(0.5f, 0.5f)),
+            RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(330f, 140f), new Vector2(0f, -100f), new Vector2(0.5f, 0.5f)));
+        var panel = Node("EnemyCardPanel", holder.SceneObject).Stretch();
+        Add(panel.SceneObject, new DropShadow());
+        Add(panel.SceneObject, new Image { sprite = Sprites.Panel, color = UiColors.Panel, raycastTarget = false });
+        enemyCardPanel = panel.SceneObject;
+
+        var dialBack = Node("EnemyCardDial", panel.SceneObject).Place(new Vector2(0f, 0.5f), new Vector2(116f, 116f), new Vector2(12f, 0f), new Vector2(0f, 0.5f));
+        Add(dialBack.SceneObject, new Image { sprite = Sprites.Circle, color = Color.Black.WithAlpha(0.45f), raycastTarget = false });
+        var dial = Node("EnemyCardTimer", dialBack.SceneObject).Stretch();
+        levelTimerBar = Add(dial.SceneObject, new Image { sprite = Sprites.Circle, color = UiColors.Danger, fillMethod = FillMethod.Radial360, fillAmount = 1f, raycastTarget = false });
+        var face = Node("EnemyCardFace", dialBack.SceneObject).Stretch(10f, 10f, 10f, 10f);
+        Add(face.SceneObject, new Image { sprite = Sprites.Circle, color = Color.FromHex("#1B2142"), raycastTarget = false });
+        enemyCardIcon = Picture(face.SceneObject, "EnemyCardIcon", Sprites.Icon(SpriteShape.IconSword), UiColors.TextPrimary);
+        enemyCardIcon.Rect().Stretch(18f, 18f, 18f, 18f);
+
+        enemyCardEffectValue = Text(panel.SceneObject, "EnemyCardEffectValue", "", 64f, FontWeight.Bold, UiColors.Danger, Alignment.MiddleLeft);
+        enemyCardEffectValue.tabularFigures = true;
+        enemyCardEffectValue.Rect().Place(new Vector2(0f, 1f), new Vector2(180f, 80f), new Vector2(146f, -10f), new Vector2(0f, 1f));
+        var word = Text(panel.SceneObject, "EnemyCardKind", "", 26f, FontWeight.SemiBold, UiColors.TextSecondary, Alignment.MiddleLeft);
+        word.Rect().Place(new Vector2(0f, 0f), new Vector2(180f, 40f), new Vector2(148f, 14f), new Vector2(0f, 0f));
+        Add(panel.SceneObject, new EnemyCardLook { timer = levelTimerBar, value = enemyCardEffectValue, kind = word, icon = enemyCardIcon });
+        // A new card pops in; the panel pulses while its card is about to be played.
+        Add(panel.SceneObject, new Tween { id = EnemyCardLook.NewCardTweenId, kind = TweenKind.PunchScale, by = new Vector3(0.12f, 0.12f, 0f), duration = 0.28f, swings = 2 });
     }
 
     private static (HealthBarController bar, Label counter) HealthBar(SceneObject stage, string who, Color colour, RectPlacement portrait, RectPlacement landscape)
@@ -214,21 +279,39 @@ public sealed class BattleHud
         next.SceneObject.LocalScale = new Vector3(NextScale);
         nextIconContainer = next.SceneObject;
         nextSequencePlate = Add(row.SceneObject, new NextSequencePlate { preview = nextIconContainer, plate = nextPlate.SceneObject });
+        // The card mode has no sequences: its cards take this room.
+        row.SceneObject.SetActive(!CardMode);
     }
 
     private void BuildControls(SceneObject view)
     {
-        var controls = Arranged("Gameplay", view,
-            RectPlacement.BandFromBottom(PortraitButtonsBottom, PortraitButtonsHeight),
-            RectPlacement.At(new Vector2(0.5f, 0f), new Vector2(860f, LandscapeBottomHeight), new Vector2(445f, LandscapeBottom), new Vector2(0.5f, 0f)));
+        var controls = CardMode
+            ? Arranged("Gameplay", view,
+                RectPlacement.BandFromBottom(PortraitButtonsBottom, PortraitCardsHeight),
+                RectPlacement.BandFromBottom(LandscapeBottom, LandscapeCardsHeight, 24f, 24f))
+            : Arranged("Gameplay", view,
+                RectPlacement.BandFromBottom(PortraitButtonsBottom, PortraitButtonsHeight),
+                RectPlacement.At(new Vector2(0.5f, 0f), new Vector2(860f, LandscapeBottomHeight), new Vector2(445f, LandscapeBottom), new Vector2(0.5f, 0f)));
         Add(controls.SceneObject, new View { transition = ViewTransition.SlideUp, duration = 0.2f, slideDistance = 80f });
         gameplay = controls.SceneObject;
-        var row = Arranged("BelowButtonContainer", controls.SceneObject,
-            RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(ButtonRowWidth, ButtonSize)),
-            RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(ButtonRowWidth, ButtonSize), scale: LandscapeRowScale));
+        var row = CardMode
+            ? Arranged("BelowButtonContainer", controls.SceneObject,
+                RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(1000f, 240f), scale: CardRowScale),
+                RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(1000f, 240f), scale: LandscapeCardRowScale))
+            : Arranged("BelowButtonContainer", controls.SceneObject,
+                RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(ButtonRowWidth, ButtonSize)),
+                RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(ButtonRowWidth, ButtonSize), scale: LandscapeRowScale));
         belowButtonContainer = Add(row.SceneObject, new HorizontalLayoutGroup { spacing = ButtonSpacing, childAlignment = Alignment.MiddleCenter });
-        string[] names = ["Cross", "Square", "Triangle", "Circle"];
         var keys = Add(row.SceneObject, new PositionKeys());
+        if (CardMode)
+        {
+            // The two dealt cards stand where the symbol buttons would, and take keys 1 and 2.
+            keys.dealtCards = true;
+            belowButtonContainer.spacing = 70f;
+            gameplay.SetActive(false);
+            return;
+        }
+        string[] names = ["Cross", "Square", "Triangle", "Circle"];
         for (var kind = 0; kind < 4; kind++)
         {
             var button = SymbolButton(row.SceneObject, names[kind] + "Button", (ButtonState.SymbolTypes)kind);

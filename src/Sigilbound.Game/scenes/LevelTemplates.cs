@@ -20,16 +20,20 @@ public sealed class LevelTemplates
 
     private readonly EventsManager _events;
     private readonly BattleHud _hud;
+    private readonly GameManager.Modes _mode;
     private readonly Dictionary<(ButtonState.SymbolTypes, float), SceneObject> _icons = new();
     private readonly Dictionary<SequenceDefinition, SceneObject> _sequences = new();
-    private readonly Dictionary<EnemyDefinition, SceneObject> _enemies = new();
+    private readonly Dictionary<(EnemyDefinition, CardModeDefinition?), SceneObject> _enemies = new();
     private SceneObject? _player;
 
-    public LevelTemplates(EventsManager events, BattleHud hud)
+    public LevelTemplates(EventsManager events, BattleHud hud, GameManager.Modes mode = GameManager.Modes.SymbolMode)
     {
         _events = events;
         _hud = hud;
+        _mode = mode;
     }
+
+    private bool CardMode => _mode == GameManager.Modes.CardMode;
 
     /// <summary>One level template per content level, in play order.</summary>
     public List<SceneObject> BuildLevels(GameContent content)
@@ -52,10 +56,12 @@ public sealed class LevelTemplates
         var level = root.AddComponent<Level>();
         level._levelTimer = timer;
         level.player = _player ??= BuildPlayer(player);
+        // The card mode plays each level's enemies with the level's own card-mode factors.
+        var cardMode = CardMode ? definition.cardMode : null;
         foreach (var fight in definition.enemies)
         {
-            var entry = new Enemies { enemy = Enemy(fight.enemy) };
-            entry.enemyCards.AddRange(fight.enemy.cards);
+            var entry = new Enemies { enemy = Enemy(fight.enemy, cardMode) };
+            entry.enemyCards.AddRange(cardMode == null ? fight.enemy.cards : fight.enemy.cards.Select(c => ForLevel(c, cardMode)));
             foreach (var sequence in fight.sequences)
             {
                 entry.symbolsSequence.Add(Sequence(sequence));
@@ -66,11 +72,22 @@ public sealed class LevelTemplates
         Listen(root, _events, nameof(EventsManager.symbolMatched), (level, nameof(Level.OnSymbolMatchEvent)));
         Listen(root, _events, nameof(EventsManager.correctButtonPressed), (level, nameof(Level.OnCorrectButtonPressedEvent)));
         Listen(root, _events, nameof(EventsManager.wrongButtonPressed), (level, nameof(Level.OnWrongButtonPressedEvent)));
-        Listen(root, _events, nameof(EventsManager.timeRunsOut), (level, nameof(Level.OnTimeRunsOutEvent)));
-        // The next sequence comes exactly once after a completed sequence.
-        Listen(root, _events, nameof(EventsManager.enemyGetHit), (level, nameof(Level.SpawnNextIconState)));
-        // After every timeout the enemy's move ends in spawnNextState: refill the timer there, or it fires again next frame.
-        Listen(root, _events, nameof(EventsManager.spawnNextState), (timer, nameof(LevelTimer.ResetTime)));
+        if (CardMode)
+        {
+            // The enemy plays the card it showed, the level draws the next, and only then the timer
+            // refills, with the new card's time (the enemy template answers no timeout of its own).
+            var order = root.AddComponent<CardTurnOrder>();
+            Listen(root, _events, nameof(EventsManager.timeRunsOut),
+                (order, nameof(CardTurnOrder.EnemyPlaysShownCard)), (level, nameof(Level.OnTimeRunsOutEvent)), (timer, nameof(LevelTimer.ResetTime)));
+        }
+        else
+        {
+            Listen(root, _events, nameof(EventsManager.timeRunsOut), (level, nameof(Level.OnTimeRunsOutEvent)));
+            // The next sequence comes exactly once after a completed sequence.
+            Listen(root, _events, nameof(EventsManager.enemyGetHit), (level, nameof(Level.SpawnNextIconState)));
+            // After every timeout the enemy's move ends in spawnNextState: refill the timer there, or it fires again next frame.
+            Listen(root, _events, nameof(EventsManager.spawnNextState), (timer, nameof(LevelTimer.ResetTime)));
+        }
         // The timer waits while an enemy falls (the next enemy starts it again) and stops for good when the player falls.
         Listen(root, _events, nameof(EventsManager.enemyDied), (level, nameof(Level.OnEnemyDiedEvent)), (timer, nameof(LevelTimer.StopLevelTimer)));
         Listen(root, _events, nameof(EventsManager.playerDied), (timer, nameof(LevelTimer.StopLevelTimer)), (level, nameof(Level.OnPlayerDiedEvent)));
@@ -100,9 +117,19 @@ public sealed class LevelTemplates
         return root;
     }
 
-    private SceneObject Enemy(EnemyDefinition definition)
+    /// <summary>An enemy card as one level plays it: its amount and timer scaled by the level's factors.</summary>
+    private static EnemyCard ForLevel(EnemyCard card, CardModeDefinition factors) => new()
     {
-        if (_enemies.TryGetValue(definition, out var existing))
+        name = card.name,
+        cardRarity = card.cardRarity,
+        cardIcon = card.cardIcon,
+        cardEffectValue = (int)MathF.Round(card.cardEffectValue * factors.enemyStrength),
+        coolDownTimerInSeconds = card.coolDownTimerInSeconds / factors.enemyPace,
+    };
+
+    private SceneObject Enemy(EnemyDefinition definition, CardModeDefinition? cardMode)
+    {
+        if (_enemies.TryGetValue((definition, cardMode), out var existing))
         {
             return existing;
         }
@@ -111,7 +138,7 @@ public sealed class LevelTemplates
         root.Name = "Enemy " + definition.name;
         root.LocalPosition = EnemySpot;
         var health = root.AddComponent<HealthController>();
-        health.healthAmount = definition.health;
+        health.healthAmount = MathF.Round(definition.health * (cardMode?.enemyHealth ?? 1f));
         health.giveDamageAmount = definition.damage;
         var enemy = root.AddComponent<Enemy>();
         enemy.myHealthController = health;
@@ -125,9 +152,12 @@ public sealed class LevelTemplates
         enemy.enemyCardEffectValue = _hud.enemyCardEffectValue;
         root.AddComponent<AnimationListener>();
         Listen(root, _events, nameof(EventsManager.playerAttack), (enemy, nameof(global::Enemy.OnPlayerAttackEvent)));
-        Listen(root, _events, nameof(EventsManager.timeRunsOut), (enemy, nameof(global::Enemy.OnTimeRunsOutEvent)));
+        if (!CardMode)
+        {
+            Listen(root, _events, nameof(EventsManager.timeRunsOut), (enemy, nameof(global::Enemy.OnTimeRunsOutEvent)));
+        }
         Listen(root, _events, nameof(EventsManager.enemyDied), (enemy, nameof(global::Enemy.OnEnemyDiedEvent)));
-        _enemies[definition] = root;
+        _enemies[(definition, cardMode)] = root;
         return root;
     }
 

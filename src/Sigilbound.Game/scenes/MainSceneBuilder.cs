@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brackwell.Managers;
-using Monetization;
 using Sigilbound.Engine;
 using Sigilbound.Engine.Motion;
 using Sigilbound.Engine.UI;
@@ -18,25 +17,31 @@ namespace Sigilbound.Game;
 /// </summary>
 public static class MainSceneBuilder
 {
-    public static Scene Build(ulong seed, GameContent content)
+    /// <summary>Builds the main scene for the run's battle mode, or for <paramref name="battleMode"/>, which then becomes the run's.</summary>
+    public static Scene Build(ulong seed, GameContent content, GameManager.Modes? battleMode = null)
     {
         var scene = new Scene(seed) { Name = "Main" };
+        // The analytics check, the sounds and the event assets outlive this scene.
+        var run = GameRun.TakeInto(scene);
+        if (battleMode is { } chosen)
+        {
+            run.battleMode = chosen;
+        }
+        var mode = run.battleMode;
+        var sounds = run.SceneObject.GetRequiredComponent<GameSounds>();
 
         var managers = new SceneObject("Managers");
         var events = managers.AddComponent<EventsManager>();
-        events.CreateEventAssets();
+        events.CreateEventAssets(run.eventAssets);
         var game = managers.AddComponent<GameManager>();
-        game.mode = GameManager.Modes.SymbolMode;
+        game.mode = mode;
         var levelManager = managers.AddComponent<LevelManager>();
         var ui = managers.AddComponent<UIManager>();
-        managers.AddComponent<InventoryController>();
+        var inventory = managers.AddComponent<InventoryController>();
         var tutorials = managers.AddComponent<TutorialManager>();
         var hits = managers.AddComponent<HitEffectManager>();
-        managers.AddComponent<ADManager>();
-        managers.AddComponent<AnalyticsStartup>();
         var timeScale = managers.AddComponent<TimeScaleController>();
         var pause = managers.AddComponent<PauseController>();
-        var sounds = managers.AddComponent<GameSounds>();
         var hitFeedback = managers.AddComponent<HitFeedback>();
         var sequenceFeedback = managers.AddComponent<SequenceFeedback>();
         var focusLoss = managers.AddComponent<FocusLossPause>();
@@ -46,8 +51,10 @@ public static class MainSceneBuilder
         canvasRoot.AddComponent<RectTransform>();
         canvasRoot.AddComponent<UiCanvas>();
         var navigator = canvasRoot.AddComponent<ViewNavigator>();
-        var hud = BattleHud.Build(canvasRoot);
+        var hud = BattleHud.Build(canvasRoot, mode);
         var screens = Screens.Build(canvasRoot);
+        var inventoryScreen = InventoryScreen.Build(canvasRoot);
+        var modeButtons = MenuModeButtons.Build(screens, mode);
         var world = BuildWorld(hud);
 
         hud.WireInto(ui);
@@ -67,7 +74,7 @@ public static class MainSceneBuilder
         focusLoss.pause = pause;
         focusLoss.battleView = hud.battleView.GetComponent<View>();
 
-        var templates = new LevelTemplates(events, hud);
+        var templates = new LevelTemplates(events, hud, mode);
         levelManager.levels.AddRange(templates.BuildLevels(content));
 
         var progress = screens.mainMenu.AddComponent<MenuProgress>();
@@ -77,6 +84,11 @@ public static class MainSceneBuilder
         var battleLevelName = hud.levelName.SceneObject.AddComponent<LevelNameLabel>();
         battleLevelName.label = hud.levelName;
         battleLevelName.levelNames.AddRange(content.Levels.Select(l => l.name));
+
+        if (mode == GameManager.Modes.CardMode)
+        {
+            WireCards(managers, events, content, inventory, ui, inventoryScreen, modeButtons, navigator, sounds);
+        }
 
         Route(navigator);
         WireButtons(screens, ui, levelManager, navigator, pause, progress);
@@ -88,7 +100,62 @@ public static class MainSceneBuilder
         scene.Add(background);
         scene.Add(world);
         scene.Add(canvasRoot);
+        AdsBuilder.AddOnce(scene);
         return scene;
+    }
+
+    /// <summary>The card mode's pieces: the card templates and the inventory, its screen, the offer and the heal and guard feedback.</summary>
+    private static void WireCards(SceneObject host, EventsManager events, GameContent content, InventoryController inventory, UIManager ui,
+        InventoryScreen screen, MenuModeButtons menu, ViewNavigator navigator, GameSounds sounds)
+    {
+        inventory.starterCardPack.AddRange(content.StarterPack);
+        inventory.allAvailableCards.AddRange(CardButtons.BuildAll(content));
+        inventory.selectedCardForDeckPanel = screen.selectedCardForDeckPanel;
+        inventory.selectedCardHolderPanel = screen.selectedCardHolderPanel;
+        // The layout fills the same two rows that the swap and the shaking work on.
+        ui.playerSelectedCardsContainer = screen.deckRow;
+        ui.inventoryDeckContainer = screen.deckRow;
+        ui.playerCardsContainer = screen.cardGrid;
+        ui.inventoryCardContainer = screen.cardGrid;
+        ui.cardHolderForNewCard = menu.offerHolder;
+
+        screen.back.navigator = navigator;
+        screen.cancelButton.Calls(inventory, nameof(InventoryController.DiscardInventoryCardSelection));
+        menu.inventoryButton!
+            .Calls(navigator, nameof(ViewNavigator.Hide), "MainMenu")
+            .Calls(navigator, nameof(ViewNavigator.Show), "Inventory")
+            .Calls(ui, nameof(UIManager.OnInventoryOpen));
+
+        var feedback = host.AddComponent<CardFeedback>();
+        feedback.number = FeedbackTemplates.DamageNumber();
+        feedback.healParticles = CardSparks(UiColors.Positive, rising: true);
+        feedback.guardParticles = CardSparks(UiColors.Defense, rising: false);
+        feedback.sounds = sounds;
+        Listen(host, events, nameof(EventsManager.healCardPressed), (feedback, nameof(CardFeedback.OnHealCardPressed)));
+        Listen(host, events, nameof(EventsManager.defenseCardPressed), (feedback, nameof(CardFeedback.OnDefenseCardPressed)));
+        Listen(host, events, nameof(EventsManager.spawnNextState), (feedback, nameof(CardFeedback.OnEnemyPlayedCard)));
+    }
+
+    /// <summary>A heal's sparkles drift up; a guard's light bursts outward and hangs a moment.</summary>
+    private static SceneObject CardSparks(Color colour, bool rising)
+    {
+        var template = new SceneObject(rising ? "HealSparkles" : "GuardBurst");
+        template.AddComponent(new ParticleEffect
+        {
+            burstCount = rising ? 22 : 30,
+            lifetime = new FloatRange(0.45f, 0.8f),
+            speed = rising ? new FloatRange(60f, 180f) : new FloatRange(220f, 320f),
+            spread = 360f,
+            gravity = rising ? new Vector2(0f, 420f) : Vector2.Zero,
+            drag = rising ? 0.5f : 3f,
+            startColor = colour,
+            endColor = colour.WithAlpha(0f),
+            startSize = new FloatRange(12f, 22f),
+            endSizeFactor = 0.3f,
+            shape = rising ? ParticleShape.Star : ParticleShape.Circle,
+            sortingOrder = 50,
+        });
+        return template;
     }
 
     private static void Route(ViewNavigator navigator)

@@ -44,9 +44,9 @@ public sealed class Screens
 
     // Screens are drawn on the fitted frame, measured from its centre (y down, as on paper), so
     // they stay centred whatever length the window gives the frame.
-    private static RectPlacement Portrait(float x, float y, Vector2 size) => RectPlacement.At(new Vector2(0.5f, 0.5f), size, new Vector2(x, 960f - y));
+    internal static RectPlacement Portrait(float x, float y, Vector2 size) => RectPlacement.At(new Vector2(0.5f, 0.5f), size, new Vector2(x, 960f - y));
 
-    private static RectPlacement Landscape(float x, float y, Vector2 size) => RectPlacement.At(new Vector2(0.5f, 0.5f), size, new Vector2(x, 540f - y));
+    internal static RectPlacement Landscape(float x, float y, Vector2 size) => RectPlacement.At(new Vector2(0.5f, 0.5f), size, new Vector2(x, 540f - y));
 
     private void BuildMenu(SceneObject canvas)
     {
@@ -63,11 +63,11 @@ public sealed class Screens
         // the left, the progress and the buttons at the right.
         var column = Column(view.SceneObject);
         var title = Text(column, "Title", "Sigilbound", 112f, FontWeight.Bold, UiColors.TextPrimary);
-        title.Rect().Arranged(Portrait(0f, 520f, new Vector2(1000f, 140f)), Landscape(-440f, 390f, new Vector2(900f, 140f)));
+        title.Rect().Arranged(Portrait(0f, 430f, new Vector2(1000f, 140f)), Landscape(-440f, 390f, new Vector2(900f, 140f)));
         var tagline = Text(column, "Tagline", "Match the sigils. Break the line.", 36f, FontWeight.Regular, UiColors.TextSecondary);
-        tagline.Rect().Arranged(Portrait(0f, 625f, new Vector2(1000f, 50f)), Landscape(-440f, 490f, new Vector2(900f, 50f)));
+        tagline.Rect().Arranged(Portrait(0f, 535f, new Vector2(1000f, 50f)), Landscape(-440f, 490f, new Vector2(900f, 50f)));
 
-        var symbols = Arranged("Symbols", column, Portrait(0f, 820f, new Vector2(760f, 160f)), Landscape(-440f, 670f, new Vector2(760f, 160f)));
+        var symbols = Arranged("Symbols", column, Portrait(0f, 720f, new Vector2(760f, 160f)), Landscape(-440f, 670f, new Vector2(760f, 160f)));
         Add(symbols.SceneObject, new HorizontalLayoutGroup { spacing = 40f, childAlignment = Alignment.MiddleCenter });
         for (var kind = 0; kind < 4; kind++)
         {
@@ -79,16 +79,16 @@ public sealed class Screens
         }
 
         var card = Panel("ProgressCard", column, UiColors.Panel);
-        card.Arranged(Portrait(0f, 1060f, new Vector2(620f, 170f)), Landscape(480f, 350f, new Vector2(620f, 170f)));
+        card.Arranged(Portrait(0f, 950f, new Vector2(620f, 170f)), Landscape(480f, 300f, new Vector2(620f, 170f)));
         menuLevel = Text(card.SceneObject, "MenuLevel", "Level 1", 56f, FontWeight.Bold, UiColors.Gold);
         menuLevel.Rect().Stretch(0f, 0f, 20f, 80f);
         menuLevelName = Text(card.SceneObject, "MenuLevelName", "", 36f, FontWeight.Regular, UiColors.TextSecondary);
         menuLevelName.Rect().Stretch(0f, 0f, 95f, 20f);
 
         playButton = TextButton(column, "PlayButton", "Play", UiColors.Gold, new Vector2(560f, 160f), Key.None, SpriteShape.IconPlay, Color.FromHex("#1F2645"));
-        playButton.Rect().Arranged(Portrait(0f, 1330f, new Vector2(560f, 160f)), Landscape(480f, 590f, new Vector2(560f, 160f)));
+        playButton.Rect().Arranged(Portrait(0f, 1180f, new Vector2(560f, 160f)), Landscape(480f, 500f, new Vector2(560f, 160f)));
         quitButton = TextButton(column, "QuitButton", "Quit", UiColors.PanelRaised, new Vector2(400f, 120f), Key.None, SpriteShape.IconClose);
-        quitButton.Rect().Arranged(Portrait(0f, 1530f, new Vector2(400f, 120f)), Landscape(480f, 780f, new Vector2(400f, 120f)));
+        quitButton.Rect().Arranged(Portrait(0f, 1340f, new Vector2(400f, 120f)), Landscape(480f, 650f, new Vector2(400f, 120f)));
         FocusOnShow(mainMenu, playButton);
     }
 

@@ -29,6 +29,9 @@ internal sealed class Probe : Component
         onUpdate?.Invoke(this);
     }
 
+    /// <summary>A handler for a class-wide event.</summary>
+    public void Heard() => journal.Add(tag + ":heard");
+
     protected internal override void OnDisable() => journal.Add(tag + ":disable");
 
     protected internal override void OnDestroy() => journal.Add(tag + ":destroy");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sigilbound.Engine.Motion;
+using Sigilbound.Engine.Rendering;
 using Sigilbound.Engine.UI;
 
 namespace Sigilbound.Engine.Tests.UI;
@@ -41,6 +42,6 @@ public class MotionOnUiTests
         panel.SceneObject.AddComponent(new Tween { kind = TweenKind.Fade, toValue = 0f, duration = 0.1f, playOnEnable = true });
         ui.Step(12);
         Assert.Equal(0f, group.alpha, 3);
-        Assert.Empty(new Rendering.FrameBuilder().Build(ui.Scene, 540, 960).Commands.ToArray());
+        Assert.Empty(new FrameBuilder().Build(ui.Scene, 540, 960).Commands.ToArray());
     }
 }

@@ -2,6 +2,8 @@ using BrackwellStudio.Helpers;
 using Brackwell.Managers;
 using Sigilbound.Engine;
 using Sigilbound.Engine.UI;
+using Monetization;
+using Sigilbound.Game.Ads;
 using Sigilbound.Game.Analytics;
 using Sigilbound.Game.Content;
 
@@ -33,7 +35,8 @@ internal sealed class BattleFixture : IDisposable
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "sigilbound-battle-" + Guid.NewGuid().ToString("N"));
 
-    public BattleFixture(ulong seed = 1, bool quickContent = true)
+    /// <param name="startLevel">a level picked at launch (from 0), set after the build as the program sets it</param>
+    public BattleFixture(ulong seed = 1, bool quickContent = true, int? startLevel = null, AdNetworkBehaviour ads = AdNetworkBehaviour.NoFill)
     {
         Directory.CreateDirectory(_folder);
         DataFolder.Use(Path.Combine(_folder, "data"));
@@ -41,9 +44,18 @@ internal sealed class BattleFixture : IDisposable
         LogSink.ResetCounters();
         EngineGuard.Reset();
         AnalyticsServices.UseMemoryOnly();
+        // A network of its own per fixture: the one of an earlier test has been started already.
+        // No fill unless asked, so an interstitial never covers a dialogue a test is about to press.
+        Device.Platform = DevicePlatform.Android;
+        LocalAdNetwork.Use(new LocalAdNetwork(ads, seed, VideoAdsProvider.Placements));
         Content = quickContent ? QuickContent() : ContentLoader.LoadAll(ContentLoader.DefaultFolder);
-        Scene = MainSceneBuilder.Build(seed, Content);
-        Host = new HeadlessHost(Scene);
+        Director = new SceneDirector([SceneNames.MAIN], _ => MainSceneBuilder.Build(seed, Content));
+        Director.Open(SceneNames.MAIN);
+        Host = new HeadlessHost(Director);
+        if (startLevel != null)
+        {
+            LevelManager.Instance.startLevelOverride = startLevel;
+        }
         Host.Run(2);
     }
 
@@ -51,7 +63,11 @@ internal sealed class BattleFixture : IDisposable
 
     public GameContent Content { get; }
 
-    public Scene Scene { get; }
+    /// <summary>Runs the main scene and carries out the switches it asks for (a rebuild opens it afresh).</summary>
+    public SceneDirector Director { get; }
+
+    /// <summary>The main scene now open.</summary>
+    public Scene Scene => Host.Scene;
 
     public HeadlessHost Host { get; }
 
@@ -112,6 +128,13 @@ internal sealed class BattleFixture : IDisposable
         TryPressRight();
         return IsShown("LevelComplete");
     }, maxSeconds);
+
+    /// <summary>Presses Play on the menu and plays until the level-cleared dialogue shows.</summary>
+    public bool WinLevelFromMenu()
+    {
+        Play();
+        return WinLevel();
+    }
 
     public void PressWrong()
     {

@@ -174,6 +174,20 @@ public class BattleFlowTests
     }
 
     [Theory]
+    [InlineData(null, "Level 1", "First")]
+    [InlineData(0, "Level 1", "First")]
+    [InlineData(1, "Level 2", "Second")]
+    public void The_title_card_names_the_level_that_play_starts(int? picked, string card, string name)
+    {
+        using var game = new BattleFixture(startLevel: picked);
+        Assert.Equal(card, UiTestDriver.Find(game.Scene, "MenuLevel").GetComponent<Label>()!.text);
+        Assert.Equal(name, UiTestDriver.Find(game.Scene, "MenuLevelName").GetComponent<Label>()!.text);
+        game.Play();
+        Assert.Equal(picked ?? 0, LevelManager.Instance.currentLevelNumber);
+        game.AssertClean();
+    }
+
+    [Theory]
     [InlineData(99, 1)]
     [InlineData(-5, 0)]
     [InlineData(1, 1)]

@@ -14,7 +14,7 @@ public sealed class ContentErrorTests : IDisposable
             { "name": "Mend", "cardType": "Heal", "cardValues": [ { "coolDownValue": 4, "cardEffectValue": 10 } ] },
             { "name": "Pierce", "cardType": "Attack", "cardValues": [ { "coolDownValue": 3, "cardEffectValue": 14 }, { "coolDownValue": 2.8, "cardEffectValue": 17 } ] }
           ],
-          "starterPack": [ "Slash", "Mend" ]
+          "starterPack": [ "Slash", "Mend", "Guard", "Pierce" ]
         }
         """;
 
@@ -62,6 +62,9 @@ public sealed class ContentErrorTests : IDisposable
         { ContentLoader.LevelsFile, "levels.0.enemies.0.sequences.0=solo", "$.levels[0].enemies[0].sequences[0]", "unknown sequence \"solo\"" },
         { ContentLoader.LevelsFile, "levels.0.time=-2", "$.levels[0].time", "above 0" },
         { ContentLoader.LevelsFile, "levels.0.wrongPenalty=-1", "$.levels[0].wrongPenalty", "0 or more" },
+        { ContentLoader.LevelsFile, "levels.0.cardMode={\"enemyHealth\": 1, \"enemyStrength\": 1}", "$.levels[0].cardMode.enemyPace", "missing; expected a factor on how fast" },
+        { ContentLoader.LevelsFile, "levels.0.cardMode={\"enemyHealth\": 0, \"enemyStrength\": 1, \"enemyPace\": 1}", "$.levels[0].cardMode.enemyHealth", "above 0" },
+        { ContentLoader.LevelsFile, "levels.0.cardMode={\"enemyHealth\": 1, \"enemyStrength\": 1, \"enemyPace\": 1, \"speed\": 2}", "$.levels[0].cardMode.speed", "unknown field" },
         { ContentLoader.SequencesFile, "sequences.0.length=0", "$.sequences[0].length", "from 1 to 8" },
         { ContentLoader.SequencesFile, "sequences.0.symbols=[]", "$.sequences[0].symbols", "symbols" },
         { ContentLoader.SequencesFile, "sequences.0.symbols.0=Star", "$.sequences[0].symbols[0]", "Star" },
@@ -90,7 +93,7 @@ public sealed class ContentErrorTests : IDisposable
             {
                 node = int.TryParse(step, out var index) ? node[index]! : node[step]!;
             }
-            var parsed = JsonNode.Parse(value.StartsWith('[') || value.StartsWith('"') || char.IsDigit(value[0]) || value[0] == '-' ? value : "\"" + value + "\"");
+            var parsed = JsonNode.Parse(value.StartsWith('[') || value.StartsWith('{') || value.StartsWith('"') || char.IsDigit(value[0]) || value[0] == '-' ? value : "\"" + value + "\"");
             if (int.TryParse(steps[^1], out var last))
             {
                 node[last] = parsed;
@@ -123,7 +126,9 @@ public sealed class ContentErrorTests : IDisposable
         { "upgrades not a list", d => d["cards"]![2]!["cardValues"] = new JsonObject(), "$.cards[2].cardValues", "expected a list of upgrades, one per card level, found an object" },
         { "misspelt field", d => d["cards"]![0]!["cardValues"]![0]!["coolDown"] = 1, "$.cards[0].cardValues[0].coolDown", "unknown field; expected only coolDownValue, cardEffectValue" },
         { "unknown starter", d => d["starterPack"]![1] = "Fireball", "$.starterPack[1]", "unknown card \"Fireball\"; expected one of Slash, Guard, Mend, Pierce" },
-        { "starter twice", d => d["starterPack"]!.AsArray().Add("Slash"), "$.starterPack[2]", "\"Slash\" is in the starter pack twice" },
+        { "starter twice", d => d["starterPack"]!.AsArray().Add("Slash"), "$.starterPack[4]", "\"Slash\" is in the starter pack twice" },
+        { "starter pack too small for a deck", d => d["starterPack"]!.AsArray().RemoveAt(3), "$.starterPack", "expected at least 4 cards, so a new player's battle deck is full; found 3" },
+        { "empty starter pack", d => d["starterPack"] = new JsonArray(), "$.starterPack", "expected a list of card names with at least one entry" },
         { "no cards", d => d["cards"] = new JsonArray(), "$.cards", "expected a list of cards with at least one entry" },
         { "no starter pack", d => d.AsObject().Remove("starterPack"), "$.starterPack", "missing; expected a list of card names" },
     };

@@ -50,4 +50,14 @@ public sealed class ShippedContentTests
         Assert.Contains(starters, c => c.cardType == Card.CardType.Attack);
         Assert.Contains(starters, c => c.cardType == Card.CardType.Heal);
     }
+
+    [Fact]
+    public void The_card_mode_grows_harder_level_by_level_and_every_enemy_can_act_at_full_health()
+    {
+        Assert.Equal(12, Content.Levels.Count);
+        var difficulty = Content.Levels.Select(l => l.cardMode.enemyHealth * l.cardMode.enemyStrength * l.cardMode.enemyPace).ToArray();
+        Assert.Equal(difficulty.Order(), difficulty);
+        Assert.True(difficulty[^1] > difficulty[0] * 2f, $"from {difficulty[0]} to {difficulty[^1]}");
+        Assert.All(Content.Enemies, e => Assert.Contains(e.cards, c => c.cardRarity != EnemyCard.CardRarity.Heal));
+    }
 }

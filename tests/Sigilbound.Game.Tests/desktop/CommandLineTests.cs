@@ -1,3 +1,5 @@
+using Sigilbound.Engine;
+using Sigilbound.Game.Ads;
 using Sigilbound.Desktop;
 
 namespace Sigilbound.Game.Tests;
@@ -10,9 +12,12 @@ public class CommandLineTests
     [InlineData("--frames 0", "--frames expects a whole number ≥ 1, not '0'")]
     [InlineData("--frames -3", "--frames expects a whole number ≥ 1, not '-3'")]
     [InlineData("--seed abc", "--seed expects a whole number ≥ 0, not 'abc'")]
-    [InlineData("--scene space", "--scene expects one of main|gallery, not 'space'")]
+    [InlineData("--scene space", "--scene expects one of main|gallery|fighters, not 'space'")]
     [InlineData("--size 10x10", "--size expects WIDTHxHEIGHT")]
     [InlineData("--quiet=yes", "--quiet takes no value")]
+    [InlineData("--mode cards", "--mode expects one of symbol|card, not 'cards'")]
+    [InlineData("--ads always", "--ads expects one of fill|nofill|fail|skip|initfail|error, not 'always'")]
+    [InlineData("--platform windows", "--platform expects one of android|ios, not 'windows'")]
     public void A_bad_option_names_the_flag_and_the_expected_form(string args, string expected)
     {
         var error = Assert.Throws<CommandLineError>(() => CommandLine.Parse(args.Split(' ')));
@@ -22,7 +27,9 @@ public class CommandLineTests
     [Fact]
     public void Good_options_are_read_in_both_spellings()
     {
-        var options = CommandLine.Parse(["--frames", "120", "--seed=7", "--headless", "--data-dir", "saves", "--size", "1080x1920", "--quiet"]);
+        var options = CommandLine.Parse(["--frames", "120", "--seed=7", "--headless", "--data-dir", "saves", "--size", "1080x1920", "--quiet", "--mode=card"]);
+        Assert.Equal("card", options.Mode);
+        Assert.Null(CommandLine.Parse([]).Mode);
         Assert.Equal(120, options.Frames);
         Assert.Equal(7UL, options.Seed);
         Assert.True(options.Headless);
@@ -32,11 +39,22 @@ public class CommandLineTests
         Assert.Equal("main", options.SceneName);
     }
 
+    [Theory]
+    [InlineData("", AdNetworkBehaviour.Fill, DevicePlatform.Android)]
+    [InlineData("--ads nofill --platform ios", AdNetworkBehaviour.NoFill, DevicePlatform.IPhone)]
+    [InlineData("--ads=initfail --platform=android", AdNetworkBehaviour.InitFail, DevicePlatform.Android)]
+    [InlineData("--ads error", AdNetworkBehaviour.Error, DevicePlatform.Android)]
+    public void The_ad_network_and_the_platform_are_chosen_on_the_command_line(string args, AdNetworkBehaviour ads, DevicePlatform platform)
+    {
+        var options = CommandLine.Parse(args.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal((ads, platform), (options.Ads, options.Platform));
+    }
+
     [Fact]
     public void Help_lists_every_option()
     {
         var usage = CommandLine.Usage();
-        foreach (var flag in new[] { "--help", "--frames", "--screenshot", "--headless", "--data-dir", "--seed", "--quiet", "--reset", "--print-save" })
+        foreach (var flag in new[] { "--help", "--frames", "--screenshot", "--headless", "--data-dir", "--seed", "--quiet", "--reset", "--print-save", "--ads", "--platform", "--mode" })
         {
             Assert.Contains(flag, usage, StringComparison.Ordinal);
         }

@@ -51,6 +51,24 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void A_level_past_the_last_is_refused_before_the_data_folder_is_touched()
+    {
+        var count = Sigilbound.Game.Content.ContentLoader.LoadAll(Sigilbound.Game.Content.ContentLoader.DefaultFolder).Levels.Count;
+        var past = (count + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        foreach (var level in new[] { past, "999", "99999999999" })
+        {
+            var (code, stdout, stderr) = Run("--headless", "--frames", "2", "--level", level, "--data-dir", _folder, "--quiet");
+            Assert.Equal(2, code);
+            Assert.Empty(stdout);
+            Assert.Equal($"Sigilbound: --level {level}: there are {count} levels", stderr.Trim());
+            Assert.False(Directory.Exists(_folder));
+        }
+
+        var last = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(0, Run("--headless", "--frames", "2", "--level", last, "--data-dir", _folder, "--quiet").code);
+    }
+
+    [Fact]
     public void A_headless_run_writes_its_log_into_the_data_folder()
     {
         var (code, _, _) = Run("--headless", "--frames", "600", "--data-dir", _folder, "--quiet", "--seed", "3");

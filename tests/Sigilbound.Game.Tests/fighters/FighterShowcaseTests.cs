@@ -1,5 +1,6 @@
 using Sigilbound.Engine;
 using Sigilbound.Engine.Motion;
+using Sigilbound.Showcase;
 
 namespace Sigilbound.Game.Tests.Fighters;
 

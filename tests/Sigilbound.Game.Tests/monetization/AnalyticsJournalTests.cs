@@ -127,4 +127,50 @@ public sealed class AnalyticsJournalTests : IDisposable
         }
         Assert.Equal(threads * perThread * 2, AnalyticsServices.First.Records.Count);
     }
+
+    public static TheoryData<long, int, int> RotationSizes => new()
+    {
+        // part bytes, parts kept, records
+        { 1 << 20, 2, 40 },
+        { 1_500, 2, 200 },
+        { 1_500, 0, 200 },
+        { 50, 1, 10 },
+    };
+
+    [Theory]
+    [MemberData(nameof(RotationSizes))]
+    public void A_journal_rotates_by_size_and_keeps_its_newest_records_whole_across_runs(long partBytes, int rotatedParts, int records)
+    {
+        var path = Path.Combine(_folder, "service-1.jsonl");
+        var written = new List<string>();
+        // Two runs append to the same journal: the second counts what the first left.
+        for (var run = 0; run < 2; run++)
+        {
+            using var journal = new AnalyticsJournal(path, WriteNumbered, partBytes: partBytes, rotatedParts: rotatedParts);
+            for (var i = 0; i < records; i++)
+            {
+                var number = run * records + i;
+                journal.Append(new AnalyticsRecord(1, AnalyticsCallKind.Event, "Event_" + number, [], DateTime.UnixEpoch));
+                written.Add($$"""{"event":"Event_{{number}}","note":"é"}""");
+            }
+        }
+
+        var set = RotatedSet.Read(path);
+        set.AssertHolds(path, written, partBytes, rotatedParts);
+        Assert.All(set.Lines, line => JsonDocument.Parse(line).Dispose());
+        var total = written.Sum(w => System.Text.Encoding.UTF8.GetByteCount(w) + 1L);
+        Assert.Equal(total <= partBytes * (rotatedParts + 1), set.Lines.Count == written.Count);
+        if (rotatedParts > 0 && total > partBytes * (rotatedParts + 1))
+        {
+            Assert.Equal("service-1.1.jsonl", Path.GetFileName(set.Files[^2]));
+        }
+    }
+
+    private static void WriteNumbered(Utf8JsonWriter writer, AnalyticsRecord record)
+    {
+        writer.WriteStartObject();
+        writer.WriteString("event", record.EventName);
+        writer.WriteString("note", "é");
+        writer.WriteEndObject();
+    }
 }

@@ -7,7 +7,7 @@ public sealed class AnimatorSystem : ISceneSystem
 
     public FrameStage Stage => FrameStage.Advance;
 
-    public int Order => 200;
+    public int Order => SystemOrder.Animators;
 
     public int Count => _animators.Count;
 

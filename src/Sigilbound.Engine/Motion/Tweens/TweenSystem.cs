@@ -7,7 +7,7 @@ public sealed class TweenSystem : ISceneSystem
 
     public FrameStage Stage => FrameStage.Advance;
 
-    public int Order => 100;
+    public int Order => SystemOrder.Tweens;
 
     /// <summary>Tweens listed for stepping (playing ones, and any that stopped since the last frame).</summary>
     public int Count => _tweens.Count;

@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using BrackwellStudio.Helpers;
 
 namespace Sigilbound.Game.Analytics;
 
@@ -8,7 +9,9 @@ namespace Sigilbound.Game.Analytics;
 /// Appends one JSON line per accepted call to a file. Lines are buffered, never a disk write per
 /// event: the buffer goes out when it fills, with the first line written once the flush interval
 /// (a second by default) has passed since the last flush, and on <see cref="Flush"/> or
-/// <see cref="Dispose"/>. Safe from any thread.
+/// <see cref="Dispose"/>. The file is rotated by size (<see cref="FileRotation"/>): it keeps its
+/// name, full files become "service-1.1.jsonl", "service-1.2.jsonl" (oldest), so one journal
+/// never holds more than its part size times the parts kept. Safe from any thread.
 /// </summary>
 public sealed class AnalyticsJournal : IDisposable
 {
@@ -18,7 +21,14 @@ public sealed class AnalyticsJournal : IDisposable
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
+    /// <summary>The size the journal grows to before its lines go on in a fresh file.</summary>
+    public const long DefaultPartBytes = 4L << 20;
+
+    /// <summary>How many full files are kept beside the one being written.</summary>
+    public const int DefaultRotatedParts = 2;
+
     private readonly object _gate = new();
+    private readonly FileRotation _rotation;
     private readonly ArrayBufferWriter<byte> _line = new(512);
     private readonly Utf8JsonWriter _writer;
     private readonly Action<Utf8JsonWriter, AnalyticsRecord> _format;
@@ -27,9 +37,15 @@ public sealed class AnalyticsJournal : IDisposable
     private long _lastFlush = Environment.TickCount64;
     private bool _disposed;
 
-    public AnalyticsJournal(string path, Action<Utf8JsonWriter, AnalyticsRecord> format, TimeSpan? flushInterval = null)
+    public AnalyticsJournal(
+        string path,
+        Action<Utf8JsonWriter, AnalyticsRecord> format,
+        TimeSpan? flushInterval = null,
+        long partBytes = DefaultPartBytes,
+        int rotatedParts = DefaultRotatedParts)
     {
         Path = path;
+        _rotation = new FileRotation(path, partBytes, rotatedParts);
         _format = format;
         _flushIntervalMs = (long)(flushInterval ?? TimeSpan.FromSeconds(1)).TotalMilliseconds;
         _writer = new Utf8JsonWriter(_line, WriterOptions);
@@ -50,8 +66,18 @@ public sealed class AnalyticsJournal : IDisposable
             _format(_writer, record);
             _writer.Flush();
             _file ??= Open();
+            var bytes = _line.WrittenCount + 1;
+            if (_rotation.NeedsNewPart(bytes))
+            {
+                // Between lines only: a reader never meets half a record.
+                _file.Dispose();
+                _file = null;
+                _rotation.Shift();
+                _file = Open();
+            }
             _file.Write(_line.WrittenSpan);
             _file.WriteByte((byte)'\n');
+            _rotation.Count(bytes);
             var now = Environment.TickCount64;
             if (now - _lastFlush >= _flushIntervalMs)
             {
@@ -92,6 +118,9 @@ public sealed class AnalyticsJournal : IDisposable
         {
             Directory.CreateDirectory(folder);
         }
-        return new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 1 << 16);
+        var file = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 1 << 16);
+        // Earlier runs' lines count toward the part, so the bound holds across runs too.
+        _rotation.Resume(file.Length);
+        return file;
     }
 }

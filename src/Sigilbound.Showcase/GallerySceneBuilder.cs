@@ -5,9 +5,10 @@ using Sigilbound.Engine;
 using Sigilbound.Engine.Motion;
 using Sigilbound.Engine.UI;
 using Sigilbound.Engine.World;
+using Sigilbound.Game;
 using static Sigilbound.Game.UiBuild;
 
-namespace Sigilbound.Game;
+namespace Sigilbound.Showcase;
 
 /// <summary>
 /// The toolkit's show-room (--scene gallery): every widget, the world layer with two figures,
@@ -16,14 +17,26 @@ namespace Sigilbound.Game;
 /// </summary>
 public static class GallerySceneBuilder
 {
+    internal static readonly string[] SymbolNames = ["Cross", "Square", "Triangle", "Circle"];
     private static readonly Key[] SymbolKeys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4];
-    private static readonly string[] SymbolNames = ["Cross", "Square", "Triangle", "Circle"];
 
-    public static void Build(Scene scene)
+    public static Scene Build(ulong seed)
     {
-        scene.Add(BuildBackground());
+        var scene = new Scene(seed) { Name = "Gallery" };
+        var background = BuildBackground();
+        scene.Add(background);
         var world = BuildWorld();
         var ui = BuildUi(out var worldView, out var demo);
+        var pages = ui.AddComponent<GalleryPages>();
+        pages.toolkit.Add(ui.FindChild("Gallery")!);
+        pages.toolkit.Add(background.FindChild("ArenaBackdrop")!);
+        pages.toolkit.Add(world);
+        var figure = GalleryMeshPage.Build(background, ui, pages);
+        // The vignette stays the backdrop's last child, over the 3D page's stage panel too.
+        background.FindChild("Vignette")!.SetAsLastSibling();
+        UiBuild.TextButton(ui.FindChild("Gallery")!, "MeshesButton", "3D", UiColors.PanelRaised, new Vector2(200f, 100f), Key.M)
+            .Calls(pages, nameof(GalleryPages.ShowMeshes))
+            .Rect().Place(new Vector2(1f, 1f), new Vector2(200f, 100f), new Vector2(-40f, -75f), new Vector2(1f, 1f));
         var camera = world.GetRequiredComponent<WorldCamera>();
         camera.viewRect = worldView;
         demo.camera = camera;
@@ -33,7 +46,9 @@ public static class GallerySceneBuilder
         demo.damageNumber = DamageNumber();
         demo.fighter!.GetRequiredComponent<GalleryStrike>().demo = demo;
         scene.Add(world);
+        scene.Add(figure);
         scene.Add(ui);
+        return scene;
     }
 
     private static SceneObject BuildBackground()
@@ -455,117 +470,5 @@ public static class GallerySceneBuilder
             sides = sides,
             innerRatio = inner,
         });
-    }
-
-    /// <summary>What the gallery's widgets do: bars that move, a shake on a hit, a fading group.</summary>
-    private sealed class GalleryDemo : Component
-    {
-        public WorldCamera? camera;
-        public SceneObject? fighter;
-        public SceneObject? enemy;
-        public ProgressBar? playerHealth;
-        public ProgressBar? enemyHealth;
-        public ProgressBar? timerBar;
-        public Label? playerHealthText;
-        public Image? cooldown;
-        public Slider? volume;
-        public Label? volumeText;
-        public CanvasGroup? fadeTarget;
-
-        [NotCopied]
-        private float _health = 100f;
-
-        [NotCopied]
-        private float _enemyHealth = 1f;
-
-        [NotCopied]
-        private int _lastShown = -1;
-
-        [NotCopied]
-        private string _healthString = "100";
-
-        public void SymbolPressed(int kind) => Logger.LogMessage(this, "Symbol pressed: " + SymbolNames[Math.Clamp(kind, 0, 3)]);
-
-        public SceneObject? sparks;
-        public SceneObject? damageNumber;
-
-        /// <summary>The fighter lunges; when the blow lands (an animation event) the enemy is struck.</summary>
-        public void Hit() => fighter?.GetComponent<Animator>()?.SetTrigger("attack");
-
-        public void Strike()
-        {
-            camera?.Shake(10f, 0.25f);
-            _enemyHealth = _enemyHealth <= 0.2f ? 1f : _enemyHealth - 0.18f;
-            _health = _health <= 15f ? 100f : _health - 12f;
-            if (enemy != null && Scene != null)
-            {
-                Tweens.Restart(enemy, "hit");
-                if (sparks != null)
-                {
-                    var burst = Scene.Instantiate(sparks);
-                    burst.LocalPosition = enemy.LocalPosition + new Vector3(-40f, 130f, 0f);
-                }
-                if (damageNumber != null)
-                {
-                    var number = Scene.Instantiate(damageNumber);
-                    number.LocalPosition = enemy.LocalPosition + new Vector3(10f, 270f, 0f);
-                }
-            }
-        }
-
-        public void ToggleGroup()
-        {
-            if (fadeTarget == null)
-            {
-                return;
-            }
-            var on = fadeTarget.interactable;
-            fadeTarget.interactable = !on;
-            fadeTarget.alpha = on ? 0.35f : 1f;
-        }
-
-        public void VolumeChanged()
-        {
-            if (volume != null && volumeText != null)
-            {
-                volumeText.text = "Volume " + ((int)MathF.Round(volume.value * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
-            }
-        }
-
-        protected override void OnUpdate()
-        {
-            var t = Time.UnscaledTime;
-            if (timerBar != null)
-            {
-                timerBar.value = 1f - (t * 0.12f % 1f);
-            }
-            if (cooldown != null)
-            {
-                cooldown.fillAmount = t * 0.25f % 1f;
-            }
-            if (playerHealth != null)
-            {
-                playerHealth.value = _health / 100f;
-            }
-            if (enemyHealth != null)
-            {
-                enemyHealth.value = _enemyHealth;
-            }
-            var shown = (int)MathF.Round(_health);
-            if (playerHealthText != null && shown != _lastShown)
-            {
-                _lastShown = shown;
-                _healthString = shown.ToString(CultureInfo.InvariantCulture);
-                playerHealthText.text = _healthString;
-            }
-        }
-    }
-
-    /// <summary>Receives the attack clip's event on the fighter and passes the blow on.</summary>
-    private sealed class GalleryStrike : Component
-    {
-        public GalleryDemo? demo;
-
-        public void Landed() => demo?.Strike();
     }
 }

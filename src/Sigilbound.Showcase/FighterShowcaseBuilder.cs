@@ -2,9 +2,9 @@ using System.Numerics;
 using Sigilbound.Engine;
 using Sigilbound.Engine.UI;
 using Sigilbound.Engine.World;
-using Sigilbound.Game.Fighters;
+using Sigilbound.Game;
 
-namespace Sigilbound.Game;
+namespace Sigilbound.Showcase;
 
 /// <summary>
 /// The fighters' show-room (--scene fighters): every look side by side, each attacking,

@@ -1,8 +1,9 @@
 using Sigilbound.Engine;
 using Sigilbound.Engine.Motion;
 using Sigilbound.Engine.World;
+using Sigilbound.Game;
 
-namespace Sigilbound.Game.Fighters;
+namespace Sigilbound.Showcase;
 
 /// <summary>
 /// Keeps a fighter of the showcase busy: every so often it attacks, flinches or falls, and gets

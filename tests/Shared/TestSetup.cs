@@ -4,7 +4,7 @@ using System.Runtime.CompilerServices;
 // Tests share the log sink, the single instances and the data folder: run them one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
 
-namespace Sigilbound.Engine.Tests;
+namespace Sigilbound.Tests;
 
 internal static class TestSetup
 {

@@ -1,0 +1,29 @@
+using Sigilbound.Engine;
+using Sigilbound.Game;
+using Sigilbound.Game.Content;
+using Sigilbound.Showcase;
+
+namespace Sigilbound.Desktop;
+
+/// <summary>The scenes the program can open, by name: --scene picks one at launch and the game
+/// switches between them by the same names. A new scene is one entry here.</summary>
+public static class SceneCatalog
+{
+    private sealed record Entry(string Name, string Help, Func<ulong, GameContent, Scene> Build);
+
+    private static readonly Entry[] Entries =
+    [
+        new("main", "the game", static (seed, content) => MainSceneBuilder.Build(seed, content)),
+        new("gallery", "the UI toolkit showcase", static (seed, _) => GallerySceneBuilder.Build(seed)),
+        new("fighters", "every fighter's look and moves, framed for a portrait window", static (seed, _) => FighterShowcaseBuilder.Build(seed)),
+    ];
+
+    public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Entries, e => e.Name);
+
+    /// <summary>One line for --help: each name with what it opens.</summary>
+    public static string Describe() => string.Join(", ", Array.ConvertAll(Entries, e => e.Name + ": " + e.Help));
+
+    public static Scene Create(string name, ulong seed, GameContent content) =>
+        (Array.Find(Entries, e => e.Name == name) ?? throw new ArgumentException($"There is no scene called '{name}'.", nameof(name)))
+        .Build(seed, content);
+}

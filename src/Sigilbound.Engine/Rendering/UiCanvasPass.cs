@@ -1,0 +1,249 @@
+using System.Numerics;
+using Sigilbound.Engine.Motion;
+using Sigilbound.Engine.UI;
+
+namespace Sigilbound.Engine.Rendering;
+
+/// <summary>
+/// The canvases of one band in draw order: the backdrop band (negative sorting order, behind the
+/// world) or the rest. Each element is drawn as layout left it: its rectangle, its effective
+/// opacity, a dialogue's dimming and a scroll view's clip.
+/// </summary>
+internal sealed class UiCanvasPass : IRenderPass
+{
+    private readonly bool _background;
+    private DrawList _list = null!;
+
+    public UiCanvasPass(bool background)
+    {
+        _background = background;
+    }
+
+    public int Order => _background ? RenderPassOrder.Backdrop : RenderPassOrder.Ui;
+
+    public void Append(RenderFrame frame, DrawList list)
+    {
+        var canvases = frame.Layout?.Canvases;
+        if (canvases == null)
+        {
+            return;
+        }
+        _list = list;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (canvas.sortingOrder < 0 == _background)
+            {
+                BuildCanvas(canvas);
+            }
+        }
+        _list = null!;
+    }
+
+    private void BuildCanvas(UiCanvas canvas)
+    {
+        if (!canvas.IsAlive() || !canvas.IsActiveAndEnabled)
+        {
+            return;
+        }
+        var toScreen = DrawParts.CanvasToScreen(canvas);
+        VisitUi(canvas.SceneObject, 1f, toScreen, toScreen, canvas);
+    }
+
+    private void VisitUi(SceneObject obj, float parentAlpha, in Matrix3x2 toScreen, in Matrix3x2 parentMatrix, UiCanvas canvas)
+    {
+        var children = obj.ChildrenList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.ActiveSelf)
+            {
+                continue;
+            }
+            var rt = child.GetComponent<RectTransform>();
+            if (rt == null)
+            {
+                var plain = DrawParts.LocalMatrix(child) * parentMatrix;
+                DrawParts.Contribute(_list, child, plain, parentAlpha);
+                if (child.GetComponent<ParticleEffect>() is { Count: > 0, IsActiveAndEnabled: true } effect)
+                {
+                    DrawParts.AddParticles(_list, effect, toScreen, parentAlpha);
+                }
+                VisitUi(child, parentAlpha, toScreen, plain, canvas);
+                continue;
+            }
+            if (!rt.LaidOut)
+            {
+                continue;
+            }
+            var alpha = parentAlpha;
+            View? dialogue = null;
+            ScrollView? clip = null;
+            var components = child.ComponentList;
+            for (var j = 0; j < components.Count; j++)
+            {
+                var component = components[j];
+                if (!component.IsRunning)
+                {
+                    continue;
+                }
+                switch (component)
+                {
+                    case CanvasGroup group:
+                        alpha = (group.ignoreParentGroups ? 1f : alpha) * Math.Clamp(group.alpha, 0f, 1f);
+                        break;
+                    case View view:
+                        view.Visuals(out var viewAlpha, out _, out _);
+                        alpha *= viewAlpha;
+                        if (view.isDialogue && view.dimAlpha > 0f)
+                        {
+                            dialogue = view;
+                        }
+                        break;
+                    case ScrollView { clipContent: true } scroll:
+                        clip = scroll;
+                        break;
+                }
+            }
+            if (alpha <= 0.002f)
+            {
+                continue;
+            }
+            var matrix = rt.ToCanvas * toScreen;
+            if (dialogue != null)
+            {
+                var size = canvas.CanvasSize;
+                var dim = Color.Black.WithAlpha(dialogue.dimAlpha * alpha);
+                _list.AddQuad(toScreen, new Rect(0f, 0f, size.X, size.Y), dim, dim);
+            }
+            Button? badge = null;
+            for (var j = 0; j < components.Count; j++)
+            {
+                var component = components[j];
+                if (!component.IsRunning)
+                {
+                    continue;
+                }
+                switch (component)
+                {
+                    case DropShadow shadow:
+                        AddShadow(shadow, rt, matrix, alpha);
+                        break;
+                    case Image image:
+                        AddImage(image, rt, matrix, alpha);
+                        break;
+                    case Label label:
+                        AddLabel(label, rt, matrix, alpha);
+                        break;
+                    case Button { showShortcut: true, shortcut: not Key.None } button:
+                        badge = button;
+                        break;
+                    case ParticleEffect effect when effect.Count > 0:
+                        // UI particles are placed in canvas units.
+                        DrawParts.AddParticles(_list, effect, toScreen, alpha);
+                        break;
+                    case IDrawContributor contributor:
+                        DrawParts.Contribute(_list, contributor, component, matrix, alpha);
+                        break;
+                }
+            }
+            if (clip != null)
+            {
+                var viewport = clip.ViewportRect ?? rt;
+                _list.PushClip(DrawParts.ScreenBounds(viewport.LocalRect, viewport.ToCanvas * toScreen));
+                VisitUi(child, alpha, toScreen, rt.ToCanvas, canvas);
+                _list.PopClip();
+            }
+            else
+            {
+                VisitUi(child, alpha, toScreen, rt.ToCanvas, canvas);
+            }
+            if (badge != null)
+            {
+                AddBadge(badge, rt, matrix, alpha);
+            }
+        }
+    }
+
+    private void AddImage(Image image, RectTransform rt, in Matrix3x2 matrix, float alpha)
+    {
+        var colour = image.DisplayColor;
+        colour = colour.WithAlpha(colour.a * alpha);
+        if (colour.a <= 0.002f)
+        {
+            return;
+        }
+        var bottom = image.gradientBottom is { } g ? g.WithAlpha(g.a * alpha) * (image.HasStateTint ? image.StateTint : Color.White) : colour;
+        var local = rt.LocalRect;
+        var sprite = image.sprite;
+        if (sprite == null)
+        {
+            if (image.fillMethod == FillMethod.None)
+            {
+                _list.AddQuad(matrix, local, colour, bottom);
+                return;
+            }
+            sprite = Sprites.Solid;
+        }
+        if (image.preserveAspect && sprite.Size.X > 0f && sprite.Size.Y > 0f)
+        {
+            var scale = MathF.Min(local.width / sprite.Size.X, local.height / sprite.Size.Y);
+            var fitted = sprite.Size * scale;
+            local = new Rect(local.center.X - fitted.X * 0.5f, local.center.Y - fitted.Y * 0.5f, fitted.X, fitted.Y);
+        }
+        ref var c = ref _list.AddSprite(sprite, matrix, DrawParts.Padded(sprite, local), colour);
+        c.ColorBottom = bottom;
+        c.Fill = image.fillMethod;
+        c.FillAmount = Math.Clamp(image.fillAmount, 0f, 1f);
+        c.FillReversed = image.fillReversed;
+        c.FillOrigin = image.fillOrigin;
+    }
+
+    private void AddShadow(DropShadow shadow, RectTransform rt, in Matrix3x2 matrix, float alpha)
+    {
+        if (shadow.sprite == null)
+        {
+            return;
+        }
+        var colour = shadow.color.WithAlpha(shadow.color.a * alpha);
+        var local = rt.LocalRect.Inflate(shadow.spread);
+        local = new Rect(local.x + shadow.offset.X, local.y + shadow.offset.Y, local.width, local.height);
+        _list.AddSprite(shadow.sprite, matrix, DrawParts.Padded(shadow.sprite, local), colour);
+    }
+
+    private void AddLabel(Label label, RectTransform rt, in Matrix3x2 matrix, float alpha)
+    {
+        var layout = label.Layout;
+        if (layout.Lines.Count == 0 || string.IsNullOrEmpty(layout.Text))
+        {
+            return;
+        }
+        var colour = label.DisplayColor;
+        colour = colour.WithAlpha(colour.a * alpha);
+        if (colour.a <= 0.002f)
+        {
+            return;
+        }
+        _list.AddText(layout, matrix, rt.LocalRect, label.fontSize, label.fontWeight, label.tabularFigures, colour);
+    }
+
+    private void AddBadge(Button button, RectTransform rt, in Matrix3x2 matrix, float alpha)
+    {
+        var text = button.BadgeText();
+        var measurer = _list.Measurer;
+        const float fontSize = 30f;
+        var width = 0f;
+        foreach (var c in text)
+        {
+            width += measurer.Advance(c, FontWeight.Bold) * fontSize;
+        }
+        var r = rt.LocalRect;
+        var chipHeight = MathF.Min(46f, r.height * 0.45f);
+        var chipWidth = MathF.Max(chipHeight, width + 24f);
+        var chip = new Rect(r.xMax - chipWidth - 10f, r.yMax - chipHeight - 10f, chipWidth, chipHeight);
+        var fade = button.IsInteractableInHierarchy() ? 1f : 0.5f;
+        _list.AddSprite(Sprites.Chip, matrix, chip, UiColors.BackgroundTop.WithAlpha(0.82f * alpha * fade));
+        var layout = button.BadgeLayout(chip.size, measurer, fontSize);
+        _list.AddText(layout, matrix, chip, fontSize, FontWeight.Bold, false, UiColors.TextPrimary.WithAlpha(alpha * fade));
+    }
+}

@@ -1,0 +1,68 @@
+using Brackwell.Managers;
+using Sigilbound.Engine;
+
+/// <summary>
+/// What lives for the whole run, whatever scene is open, gathered on one kept object: the
+/// analytics start-up check (run once per run), the sounds with their music, and the game's
+/// event assets, whose listener lists outlive any one scene. (The ad manager keeps its own
+/// object, with the overlay its ads play on.) Scene builders take the
+/// run in with <see cref="TakeInto"/>; game code asks for scene changes through it.
+/// </summary>
+public sealed class GameRun : Component
+{
+    /// <summary>The name of the kept object the run lives on.</summary>
+    public const string OBJECT_NAME = "Run";
+
+    public static GameRun? Instance;
+
+    /// <summary>The battle mode a new run starts in (the program sets it from its options and the saved choice).</summary>
+    public static GameManager.Modes startingBattleMode = GameManager.Modes.SymbolMode;
+
+    /// <summary>The battle mode the main scene is built with.</summary>
+    public GameManager.Modes battleMode = GameManager.Modes.SymbolMode;
+
+    /// <summary>The event assets by event name, shared by the events manager of every scene.</summary>
+    [NotCopied]
+    public readonly Dictionary<string, GameEvent> eventAssets = new(StringComparer.Ordinal);
+
+    protected override void OnCreate() => Instance = this;
+
+    /// <summary>Leaves for the scene called <paramref name="sceneName"/> (a name of the program's
+    /// scene catalog, such as <see cref="SceneNames.MAIN"/>) after this frame.</summary>
+    public void GoToScene(string sceneName) => Scene?.RequestSwitch(sceneName);
+
+    /// <summary>Closes the open scene after this frame and builds it afresh.</summary>
+    public void RebuildScene() => Scene?.RequestRebuild();
+
+    /// <summary>Builds the main scene afresh with <paramref name="mode"/> after this frame.</summary>
+    public void RebuildMainScene(GameManager.Modes mode)
+    {
+        battleMode = mode;
+        GoToScene(SceneNames.MAIN);
+    }
+
+    /// <summary>
+    /// Places the run in <paramref name="scene"/>: the one handed on by the scene that just closed,
+    /// or, for the first scene of a run (or a scene built on its own), a new one. Either way it is
+    /// kept across the scene's close.
+    /// </summary>
+    public static GameRun TakeInto(Scene scene)
+    {
+        var run = Instance;
+        if (run.IsAlive() && run!.SceneObject.Scene == null && run.SceneObject.Parent == null)
+        {
+            scene.Add(run.SceneObject);
+        }
+        else
+        {
+            var root = new SceneObject(OBJECT_NAME);
+            root.AddComponent<AnalyticsStartup>();
+            root.AddComponent<GameSounds>();
+            run = root.AddComponent<GameRun>();
+            run.battleMode = startingBattleMode;
+            scene.Add(root);
+        }
+        scene.KeepAcrossScenes(run.SceneObject);
+        return run;
+    }
+}

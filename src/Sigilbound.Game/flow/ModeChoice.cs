@@ -1,0 +1,49 @@
+using BrackwellStudio.Helpers;
+using Brackwell.Managers;
+using Sigilbound.Engine;
+using Sigilbound.Engine.UI;
+
+/// <summary>
+/// The main menu's switch between the symbol mode and the card mode. The choice is kept for the
+/// next run, and the main scene is built again for the other mode: a mode decides the battle row,
+/// the enemies' cards and the menu itself, so one scene never holds both.
+/// </summary>
+public sealed class ModeChoice : Component
+{
+    /// <summary>The mode this scene was built for.</summary>
+    public GameManager.Modes mode;
+
+    /// <summary>Shows the mode the switch leads to.</summary>
+    public Label? label;
+
+    protected override void OnStart()
+    {
+        if (label != null)
+        {
+            label.text = mode == GameManager.Modes.CardMode ? "Play with symbols" : "Play with cards";
+        }
+    }
+
+    /// <summary>Bound to the menu's mode button.</summary>
+    public void SwitchMode()
+    {
+        var next = mode == GameManager.Modes.CardMode ? GameManager.Modes.SymbolMode : GameManager.Modes.CardMode;
+        try
+        {
+            GameSettings.SaveMode(next);
+        }
+        catch (Exception exception)
+        {
+            Logger.LogError(this, "Could not save the mode: " + exception.Message);
+        }
+        Logger.LogMessage(this, "Switching to " + next);
+        if (GameRun.Instance.IsAlive())
+        {
+            GameRun.Instance!.RebuildMainScene(next);
+        }
+        else
+        {
+            Logger.LogWarning(this, next + " starts with the next run");
+        }
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Sigilbound.Engine;
+using Sigilbound.Engine.Motion;
+using Sigilbound.Engine.UI;
+using Sigilbound.Game.Content;
+using static Sigilbound.Game.UiBuild;
+
+namespace Sigilbound.Game;
+
+/// <summary>
+/// The card-button template of every player card: one template per card, named after it, used in
+/// battle, on the inventory screen and for the card offered at a level's end. A card is framed in
+/// its kind's colour with the kind's symbol, and shows its name, level, amount and cooldown.
+/// </summary>
+public static class CardButtons
+{
+    /// <summary>A card's size at the reference canvas.</summary>
+    public static readonly Vector2 Size = new(300f, 420f);
+
+    public static Color KindColour(Card.CardType kind) => kind switch
+    {
+        Card.CardType.Defense => UiColors.Defense,
+        Card.CardType.Heal => UiColors.Positive,
+        _ => UiColors.Danger,
+    };
+
+    public static SpriteShape KindIcon(Card.CardType kind) => kind switch
+    {
+        Card.CardType.Defense => SpriteShape.IconShield,
+        Card.CardType.Heal => SpriteShape.IconHeart,
+        _ => SpriteShape.IconSword,
+    };
+
+    /// <summary>What the amount means, under the number.</summary>
+    public static string KindWord(Card.CardType kind) => kind switch
+    {
+        Card.CardType.Defense => "GUARD",
+        Card.CardType.Heal => "HEAL",
+        _ => "DAMAGE",
+    };
+
+    public static List<SceneObject> BuildAll(GameContent content) => content.Cards.Select(Build).ToList();
+
+    public static SceneObject Build(Card card)
+    {
+        var colour = KindColour(card.cardType);
+        var root = new SceneObject(card.name);
+        var rect = root.AddComponent<RectTransform>();
+        rect.sizeDelta = Size;
+        Add(root, new DropShadow { sprite = Sprites.ButtonShadow, offset = new Vector2(0f, -10f) });
+        Add(root, new Image { sprite = Sprites.Panel, color = colour, gradientBottom = Color.Lerp(colour, Color.Black, 0.35f) });
+        var group = Add(root, new CanvasGroup());
+        var button = Add(root, new Button { pressedScale = 0.92f });
+        var controller = Add(root, new CardController { card = card, canvasGroup = group });
+        button.Calls(controller, nameof(CardController.CardButtonClicked));
+
+        var body = Node("Body", root).Stretch(10f, 10f, 10f, 10f);
+        Add(body.SceneObject, new Image { sprite = Sprites.Panel, color = Color.FromHex("#1B2142"), gradientBottom = Color.FromHex("#262C58"), raycastTarget = false });
+
+        var badge = Node("KindBadge", root).Place(new Vector2(0.5f, 1f), new Vector2(118f, 118f), new Vector2(0f, -28f), new Vector2(0.5f, 1f));
+        Add(badge.SceneObject, new Image { sprite = Sprites.Circle, color = colour.WithAlpha(0.22f), raycastTarget = false });
+        var glyph = Node("KindIcon", badge.SceneObject).Stretch(26f, 26f, 26f, 26f);
+        Add(glyph.SceneObject, new Image { sprite = Sprites.Icon(KindIcon(card.cardType)), color = colour, raycastTarget = false });
+
+        var level = Text(root, "Level", "Lv 1", 26f, FontWeight.Bold, UiColors.Gold, Alignment.MiddleLeft);
+        level.Rect().Place(new Vector2(0f, 1f), new Vector2(120f, 36f), new Vector2(26f, -22f), new Vector2(0f, 1f));
+
+        var name = Text(root, "CardName", card.name, 34f, FontWeight.SemiBold, UiColors.TextPrimary);
+        name.Rect().Place(new Vector2(0.5f, 1f), new Vector2(280f, 48f), new Vector2(0f, -168f), new Vector2(0.5f, 0.5f));
+
+        var amount = Text(root, "EffectAmount", "0", 84f, FontWeight.Bold, colour);
+        amount.tabularFigures = true;
+        amount.Rect().Place(new Vector2(0.5f, 1f), new Vector2(260f, 96f), new Vector2(0f, -252f), new Vector2(0.5f, 0.5f));
+        var word = Text(root, "EffectKind", KindWord(card.cardType), 24f, FontWeight.SemiBold, UiColors.TextSecondary);
+        word.Rect().Place(new Vector2(0.5f, 1f), new Vector2(260f, 30f), new Vector2(0f, -312f), new Vector2(0.5f, 0.5f));
+
+        var clock = Node("CoolDown", root).Place(new Vector2(0.5f, 0f), new Vector2(170f, 50f), new Vector2(0f, 26f), new Vector2(0.5f, 0f));
+        Add(clock.SceneObject, new Image { sprite = Sprites.Pill, color = Color.Black.WithAlpha(0.3f), raycastTarget = false });
+        var time = Text(clock.SceneObject, "CoolDownValue", "0.0 s", 26f, FontWeight.SemiBold, UiColors.TextSecondary);
+        time.tabularFigures = true;
+        time.Rect().Stretch();
+
+        // The cooldown dial: a dark sweep over the card's middle that unwinds to nothing as the card readies.
+        var dial = Node("CoolDownDial", root).Place(new Vector2(0.5f, 0.5f), new Vector2(250f, 250f), new Vector2(0f, 6f));
+        var bar = Add(dial.SceneObject, new Image { sprite = Sprites.Circle, color = Color.Black.WithAlpha(0.58f), fillMethod = FillMethod.Radial360, fillAmount = 1f, raycastTarget = false });
+        dial.SceneObject.SetActive(false);
+        controller.coolDownBar = bar;
+        controller.effectAmountText = amount;
+        Add(root, new CardReadyLook { controller = controller, group = group });
+        Add(root, new Tween { id = CardReadyLook.ReadyTweenId, kind = TweenKind.PunchScale, by = new Vector3(0.08f, 0.08f, 0f), duration = 0.22f, swings = 2 });
+
+        Add(root, new CardFace { controller = controller, levelText = level, coolDownText = time });
+        // While a card is picked for the deck, the deck cards shake; a swap pops both cards in their new places.
+        Add(root, new Tween { id = InventoryController.SHAKE_TWEEN_ID, kind = TweenKind.ShakeRotation, by = new Vector3(0f, 0f, 4f), duration = 0.5f, swings = 4, loops = -1, ease = Ease.Linear });
+        Add(root, new Tween { id = InventoryController.SWAP_TWEEN_ID, kind = TweenKind.PunchScale, by = new Vector3(0.14f, 0.14f, 0f), duration = 0.3f, swings = 2 });
+        return root;
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Brackwell.Managers;
+using Sigilbound.Engine;
+using Sigilbound.Engine.UI;
+using static Sigilbound.Game.UiBuild;
+
+namespace Sigilbound.Game;
+
+/// <summary>
+/// The main menu's mode switch, and in the card mode its Inventory button and the holder in which
+/// the level-cleared dialogue shows the offered card.
+/// </summary>
+public sealed class MenuModeButtons
+{
+    public Button modeButton = null!;
+    public ModeChoice modeChoice = null!;
+    public Button? inventoryButton;
+    public SceneObject? offerHolder;
+
+    /// <summary>The offered card is shown at this scale in the dialogue.</summary>
+    public const float OfferScale = 0.5f;
+
+    public static MenuModeButtons Build(Screens screens, GameManager.Modes mode)
+    {
+        var buttons = new MenuModeButtons();
+        var column = screens.playButton.SceneObject.Parent!;
+        var cards = mode == GameManager.Modes.CardMode;
+        // Under Play in either arrangement: the Inventory (card mode), Quit, then the mode switch.
+        if (cards)
+        {
+            buttons.inventoryButton = TextButton(column, "InventoryButton", "Inventory", UiColors.Defense, new Vector2(480f, 130f), Key.I, SpriteShape.IconCards);
+            buttons.inventoryButton.Rect().Arranged(Screens.Portrait(0f, 1340f, new Vector2(480f, 130f)), Screens.Landscape(480f, 650f, new Vector2(480f, 130f)));
+            screens.quitButton.Rect().Arranged(Screens.Portrait(0f, 1485f, new Vector2(400f, 120f)), Screens.Landscape(480f, 790f, new Vector2(400f, 120f)));
+        }
+        buttons.modeButton = TextButton(column, "ModeButton", "", UiColors.PanelRaised, new Vector2(520f, 100f), Key.M, cards ? SpriteShape.IconRestart : SpriteShape.IconCards);
+        buttons.modeButton.Rect().Arranged(
+            Screens.Portrait(0f, cards ? 1620f : 1475f, new Vector2(520f, 100f)),
+            Screens.Landscape(480f, cards ? 915f : 775f, new Vector2(520f, 100f)));
+        var label = buttons.modeButton.SceneObject.FindChild("Label")!.GetRequiredComponent<Label>();
+        label.fontSize = 38f;
+        buttons.modeChoice = Add(buttons.modeButton.SceneObject, new ModeChoice { mode = mode, label = label });
+        buttons.modeButton.Calls(buttons.modeChoice, nameof(ModeChoice.SwitchMode));
+
+        if (cards)
+        {
+            // The offer takes the star's place in the level-cleared dialogue.
+            var panel = screens.levelComplete.FindDescendant("Panel")!;
+            panel.FindChild("Star")?.SetActive(false);
+            var holder = Node("CardHolderForNewCard", panel).Place(new Vector2(0.5f, 1f), CardButtons.Size, new Vector2(0f, -290f), new Vector2(0.5f, 0.5f));
+            holder.SceneObject.LocalScale = new Vector3(OfferScale, OfferScale, 1f);
+            Add(holder.SceneObject, new HorizontalLayoutGroup { childAlignment = Alignment.MiddleCenter });
+            // The offered card is only shown here; pressing it must not pick it for the deck.
+            Add(holder.SceneObject, new CanvasGroup { interactable = false, blocksRaycasts = false });
+            buttons.offerHolder = holder.SceneObject;
+        }
+        return buttons;
+    }
+}

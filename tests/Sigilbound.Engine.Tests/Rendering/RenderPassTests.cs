@@ -1,0 +1,109 @@
+using System.Numerics;
+using Sigilbound.Engine.Rendering;
+using Sigilbound.Engine.UI;
+using Sigilbound.Engine.World;
+
+namespace Sigilbound.Engine.Tests.Rendering;
+
+public class RenderPassTests
+{
+    private static readonly Color Backdrop = Color.FromHex("#141A33");
+    private static readonly Color Figure = Color.FromHex("#FF0000");
+    private static readonly Color Panel = Color.FromHex("#1F2645");
+    private static readonly Color Marker = Color.FromHex("#00FFFF");
+
+    /// <summary>A backdrop canvas, one world figure through a camera, and a front canvas with a panel and a label.</summary>
+    private static Scene Layered()
+    {
+        var scene = new Scene(3);
+        var world = new SceneObject("World");
+        world.AddComponent<WorldCamera>().viewHeight = 960f;
+        scene.Add(world);
+        var figure = new SceneObject("Figure");
+        figure.AddComponent<ShapeRenderer>().color = Figure;
+        scene.Add(figure);
+        scene.Add(Canvas("Background", -1, Backdrop));
+        var front = Canvas("Hud", 0, Panel);
+        var title = new SceneObject("Title");
+        title.AddComponent<RectTransform>().Stretch();
+        title.AddComponent<Label>().text = "Sigils";
+        title.SetParent(front);
+        scene.Add(front);
+        UiTestDriver.Step(scene);
+        return scene;
+    }
+
+    private static SceneObject Canvas(string name, int order, Color colour)
+    {
+        var root = new SceneObject(name);
+        root.AddComponent<RectTransform>();
+        root.AddComponent<UiCanvas>().sortingOrder = order;
+        var fill = new SceneObject(name + " Fill");
+        fill.AddComponent<RectTransform>().Stretch();
+        fill.AddComponent<Image>().color = colour;
+        fill.SetParent(root);
+        return root;
+    }
+
+    private static List<Color> Colours(DrawList list) =>
+        list.Commands.ToArray().Where(c => c.Kind is DrawKind.Quad or DrawKind.Sprite).Select(c => c.Color).ToList();
+
+    private sealed class MarkerPass(int order) : IRenderPass
+    {
+        public int Order => order;
+
+        public Scene? Seen { get; private set; }
+
+        public (int, int) SeenSize { get; private set; }
+
+        public void Append(RenderFrame frame, DrawList list)
+        {
+            Seen = frame.Scene;
+            SeenSize = (frame.WidthPx, frame.HeightPx);
+            list.AddQuad(Matrix3x2.Identity, new Rect(0f, 0f, 1f, 1f), Marker, Marker);
+        }
+    }
+
+    public static TheoryData<int, Color[]> PassPlaces => new()
+    {
+        { RenderPassOrder.Meshes, [Backdrop, Marker, Figure, Panel] },
+        { RenderPassOrder.World, [Backdrop, Figure, Marker, Panel] },
+        { RenderPassOrder.Overlay + 1, [Backdrop, Figure, Panel, Marker] },
+        { -1, [Marker, Backdrop, Figure, Panel] },
+    };
+
+    [Theory]
+    [MemberData(nameof(PassPlaces))]
+    public void An_added_pass_draws_at_its_place_among_the_built_in_ones(int order, Color[] expected)
+    {
+        var scene = Layered();
+        var builder = new FrameBuilder();
+        var pass = new MarkerPass(order);
+        builder.AddPass(pass);
+
+        var list = builder.Build(scene, 540, 960);
+
+        Assert.Equal(expected, Colours(list));
+        Assert.Same(scene, pass.Seen);
+        Assert.Equal((540, 960), pass.SeenSize);
+    }
+
+    [Fact]
+    public void Building_the_draw_list_only_reads_the_scene()
+    {
+        var scene = Layered();
+        var layout = scene.GetSystem<UiLayoutSystem>()!;
+        var label = scene.Find("Title")!.GetComponent<Label>()!;
+        var layouts = layout.LayoutCount;
+        var version = label.Layout.Version;
+
+        // Even a window of another size is drawn from the picture layout settled, not a new one.
+        var list = new FrameBuilder().Build(scene, 1280, 720);
+
+        Assert.Equal((540, 960), (scene.Input.WindowWidth, scene.Input.WindowHeight));
+        Assert.Equal(layouts, layout.LayoutCount);
+        Assert.Equal(version, label.Layout.Version);
+        Assert.Equal((1280, 720), (list.WidthPx, list.HeightPx));
+        Assert.Contains(list.Commands.ToArray(), c => c.Kind == DrawKind.Text && c.Text == label.Layout);
+    }
+}

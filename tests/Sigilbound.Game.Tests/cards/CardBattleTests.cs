@@ -1,0 +1,232 @@
+using Brackwell.Managers;
+using Sigilbound.Engine;
+using Sigilbound.Engine.UI;
+
+namespace Sigilbound.Game.Tests.Cards;
+
+/// <summary>Playing cards in battle: the deal, the cooldowns, what each kind does, the keys, and presses that must do nothing.</summary>
+public sealed class CardBattleTests
+{
+    [Fact]
+    public void Two_different_deck_cards_are_dealt_blocked_for_their_cooldown_and_every_press_deals_again()
+    {
+        using var game = new CardFixture(seed: 3);
+        game.Play();
+
+        var first = game.Dealt;
+        Assert.Equal(2, first.Count);
+        Assert.NotEqual(first[0].SceneObject.Name, first[1].SceneObject.Name);
+        Assert.All(first, c =>
+        {
+            Assert.False(c.isOwned);
+            Assert.False(c.IsReady);
+            Assert.True(c.coolDownBar!.SceneObject.ActiveSelf);
+        });
+
+        var card = game.WaitForReadyCard();
+        Assert.False(card.coolDownBar!.SceneObject.ActiveSelf);
+        Assert.Equal(1f, card.coolDownBar.fillAmount);
+        var pressed = card.SceneObject;
+        Assert.True(game.Click(pressed.Name));
+        game.Host.Run(1);
+
+        Assert.True(pressed.IsDestroyed);
+        Assert.Equal(2, game.Ui.CurrentActiveCards.Count);
+        Assert.All(game.Ui.CurrentActiveCards, c => Assert.False(c.IsDestroyed));
+        Assert.Equal(2, game.Ui.belowButtonContainer!.SceneObject.Children.Count);
+        Assert.Contains(game.Log.Lines, l => l.EndsWith("My Logs : 4", StringComparison.Ordinal));
+        game.AssertClean();
+    }
+
+    public static TheoryData<string, float> Cooldowns => new()
+    {
+        { "Jab", 1.0f },
+        { "Slash", 2.0f },
+        { "Mend", 4.0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cooldowns))]
+    public void A_dealt_card_counts_its_cooldown_down_on_its_dial_and_takes_presses_again_once_it_is_over(string name, float seconds)
+    {
+        using var game = new CardFixture();
+        game.Play();
+        var card = DealOnly(game, name);
+
+        var fills = new List<float>();
+        var frames = 0;
+        while (!card.IsReady && frames < 600)
+        {
+            game.Host.Step();
+            fills.Add(card.coolDownBar!.fillAmount);
+            frames++;
+        }
+
+        // It ends in the first frame that begins with no time left (frame times summed in floats);
+        // an enemy strike landing meanwhile holds game time for a 50 ms hit-stop.
+        Assert.InRange(frames / 60f, seconds, seconds + 0.05f + 3.5f / 60f);
+        Assert.True(fills[0] < 1f && fills[0] > 0.9f, $"first fill {fills[0]}");
+        var counting = fills.Take(fills.Count - 1).ToList();
+        Assert.Equal(counting.OrderDescending(), counting);
+        Assert.Equal(0f, counting[^1]);
+        Assert.Equal(1f, fills[^1]);
+        Assert.Contains(game.Log.Lines, l => l.EndsWith("My Log : Inside starting cooldown " + seconds.ToString(), StringComparison.Ordinal));
+        Assert.True(card.canvasGroup!.interactable);
+    }
+
+    /// <summary>Deals one card of <paramref name="name"/> afresh into the row (as a press does), through the deal itself.</summary>
+    private static CardController DealOnly(CardFixture game, string name)
+    {
+        var deck = game.Inventory.GetCurrentDeck();
+        var kept = deck.Where(c => c.Name == name).ToList();
+        var all = deck.ToList();
+        deck.Clear();
+        deck.AddRange(kept);
+        game.Ui.ShuffleBelowButtons();
+        deck.Clear();
+        deck.AddRange(all);
+        game.Host.Run(1);
+        return game.Dealt.Single();
+    }
+
+    [Fact]
+    public void A_level_up_during_a_countdown_changes_the_dials_divisor_but_not_the_time_left()
+    {
+        using var game = new CardFixture();
+        game.Play();
+        var card = DealOnly(game, "Slash");
+        game.Seconds(0.5f);
+        var left = card.TimeLeft;
+
+        game.Inventory.AddCardToInventory("Slash", false);
+        game.Host.Step();
+
+        Assert.Equal(left - 1f / 60f, card.TimeLeft, 3);
+        Assert.Equal(card.TimeLeft / 1.5f, card.coolDownBar!.fillAmount, 3);
+    }
+
+    [Fact]
+    public void Stopped_cooldowns_wait_until_started_again_and_the_checkpoint_resumes_where_they_stood()
+    {
+        using var game = new CardFixture();
+        game.Play();
+        game.Ui.StopActiveCardsCooldown();
+        var waiting = DealOnly(game, "Slash");
+        game.Seconds(3f);
+
+        Assert.False(waiting.IsReady);
+        Assert.False(waiting.IsCoolDownStarted);
+        Assert.True(waiting.coolDownBar!.SceneObject.ActiveSelf);
+
+        game.Ui.StartActiveCardsCooldown();
+        game.Seconds(1f);
+        // A landed enemy strike may hold game time for a hit-stop meanwhile.
+        Assert.InRange(waiting.TimeLeft, 0.95f, 1.1f);
+        var left = waiting.TimeLeft;
+
+        game.Ui.StopActiveCardsCooldown();
+        waiting.ChangeCoolDownStartedState(false);
+        game.Seconds(2f);
+        Assert.Equal(left, waiting.TimeLeft);
+        game.Ui.StartActiveCardsCooldownFromLastCheckPoint();
+        Assert.True(game.Until(() => waiting.IsReady, 1.2f));
+    }
+
+    public static TheoryData<string, string> Kinds => new()
+    {
+        { "Slash", "attackCardPressed" },
+        { "Mend", "healCardPressed" },
+        { "Guard", "defenseCardPressed" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_press_plays_its_card_by_kind_and_reports_the_use(string name, string cardEvent)
+    {
+        using var game = new CardFixture();
+        game.Play();
+        var card = DealOnly(game, name);
+        Assert.True(game.Until(() => card.IsReady));
+        var player = Player.Instance.myHealthController;
+        player.healthAmount = 50f;
+        var enemy = game.Enemy!.myHealthController;
+        var enemyBefore = enemy.healthAmount;
+
+        Assert.True(game.Click(name));
+
+        Assert.Contains(game.Log.Lines, l => l.EndsWith(cardEvent + " Raised by " + name, StringComparison.Ordinal));
+        var kind = card.card!.cardType;
+        var amount = card.card.cardValues[0].cardEffectValue;
+        Assert.Contains($"Player_Used_Card_{kind}_{name}_{amount}", game.Events);
+        switch (kind)
+        {
+            case Card.CardType.Attack:
+                Assert.Equal(amount, GameManager.Instance.toEnemyDamage);
+                Assert.True(game.Until(() => enemy.healthAmount < enemyBefore, 3f), "the strike never landed");
+                Assert.Equal(enemyBefore - amount, enemy.healthAmount);
+                break;
+            case Card.CardType.Heal:
+                Assert.Equal(50f + amount, player.healthAmount);
+                break;
+            default:
+                Assert.Equal((50f, 0f), (player.healthAmount, GameManager.Instance.toEnemyDamage));
+                break;
+        }
+        game.AssertClean();
+    }
+
+    [Fact]
+    public void Keys_one_and_two_play_the_first_and_second_dealt_card()
+    {
+        using var game = new CardFixture();
+        game.Play();
+        game.Seconds(4.5f);
+        var dealt = game.Ui.CurrentActiveCards.ToArray();
+        Assert.Equal([Key.Digit1, Key.Digit2], dealt.Select(c => c.GetRequiredComponent<Button>().shortcut));
+
+        game.Scene.Input.PressKey(Key.Digit2);
+        game.Host.Run(2);
+
+        Assert.Contains(game.Log.Lines, l => l.EndsWith("buttonPressed Raised by " + dealt[1].Name, StringComparison.Ordinal));
+        Assert.DoesNotContain(game.Log.Lines, l => l.EndsWith("buttonPressed Raised by " + dealt[0].Name, StringComparison.Ordinal));
+        var next = game.Ui.CurrentActiveCards.ToArray();
+        Assert.Equal([Key.Digit1, Key.Digit2], next.Select(c => c.GetRequiredComponent<Button>().shortcut));
+    }
+
+    private static readonly Dictionary<string, Action<CardFixture>> Stops = new()
+    {
+        ["paused"] = game => game.Click("PauseButton"),
+        ["enemy down, the next not there yet"] = game =>
+        {
+            game.Enemy!.myHealthController.healthAmount = 0f;
+            game.Enemy.CheckHealth();
+        },
+        ["level ended"] = game =>
+        {
+            Player.Instance.myHealthController.healthAmount = 0f;
+            Player.Instance.CheckHealth();
+        },
+    };
+
+    [Theory]
+    [InlineData("paused")]
+    [InlineData("enemy down, the next not there yet")]
+    [InlineData("level ended")]
+    public void A_card_press_with_no_battle_live_does_nothing_at_all(string when)
+    {
+        using var game = new CardFixture();
+        game.Play();
+        var card = game.WaitForReadyCard();
+        Stops[when](game);
+        game.Host.Run(1);
+        var events = game.Events.Count;
+        game.Log.Clear();
+
+        card.CardButtonClicked();
+
+        Assert.DoesNotContain(game.Log.Lines, l => l.Contains("buttonPressed Raised", StringComparison.Ordinal));
+        Assert.Equal(events, game.Events.Count);
+        Assert.False(card.SceneObject.IsDestroyed, when);
+        game.AssertClean();
+    }
+}

@@ -1,0 +1,88 @@
+using Brackwell.Managers;
+using Monetization;
+using Sigilbound.Engine;
+using Sigilbound.Engine.UI;
+using Sigilbound.Game.Ads;
+
+namespace Sigilbound.Game.Tests.Monetization;
+
+/// <summary>
+/// The ad overlay over a real level end: it covers everything and takes every press, holds the
+/// game under it without pausing it, and lets go when the ad ends, leaving a pause that came
+/// meanwhile in force.
+/// </summary>
+public sealed class AdOverlayTests
+{
+    private static BattleFixture ClearedWithAd(AdNetworkBehaviour behaviour = AdNetworkBehaviour.Fill)
+    {
+        var game = new BattleFixture(ads: behaviour);
+        game.Play();
+        Assert.True(game.WinLevel(), "the level was never cleared");
+        Assert.True(game.Until(() => LocalAdNetwork.Current.Showing != null && AdOverlay.Instance!.IsHolding, 3f), "no interstitial followed the cleared level");
+        game.Seconds(0.3f);
+        return game;
+    }
+
+    private static PauseController Pause(BattleFixture game) => game.Scene.FindAll<PauseController>()[0];
+
+    [Fact]
+    public void An_interstitial_covers_the_level_end_and_holds_the_game_without_pausing_it()
+    {
+        using var game = ClearedWithAd();
+        var sounds = GameSounds.Instance!.mixer;
+
+        Assert.True(AdOverlay.Instance!.view!.IsShown);
+        Assert.Equal(0f, game.Scene.Clock.TimeScale);
+        Assert.True(sounds.Muted);
+        Assert.False(Pause(game).IsPaused);
+        Assert.False(game.IsShown("Pause"));
+        Assert.DoesNotContain(game.Log.Lines, l => l.Contains("gamePaused", StringComparison.Ordinal));
+        var before = game.Scene.Clock.Time;
+        Assert.False(game.Click("NoThanksVideoButton") || game.Click("GoOnButton"), "a dialogue button took a press under the ad");
+        Assert.False(UiTestDriver.IsClickable(game.Scene, "AdSkipButton"), "skip was offered at once");
+
+        game.Seconds(LocalAdNetwork.InterstitialSkippableAfter);
+        Assert.Equal(before, game.Scene.Clock.Time);
+        Assert.True(game.Click("AdSkipButton"));
+        game.Seconds(0.3f);
+
+        Assert.False(AdOverlay.Instance.IsHolding);
+        Assert.Equal(1f, game.Scene.Clock.TimeScale);
+        Assert.False(sounds.Muted);
+        Assert.Contains("InterstitialAdSkipped", Sigilbound.Game.Analytics.AnalyticsServices.First.Records.Select(r => r.EventName));
+        Assert.True(game.Click("NoThanksVideoButton") || game.Click("GoOnButton"));
+        game.AssertClean();
+    }
+
+    [Theory]
+    [InlineData(AdNetworkBehaviour.Error)]
+    [InlineData(AdNetworkBehaviour.Fail)]
+    [InlineData(AdNetworkBehaviour.Skip)]
+    public void An_ad_that_ends_by_itself_lets_the_game_go(AdNetworkBehaviour behaviour)
+    {
+        using var game = ClearedWithAd(behaviour);
+
+        game.Seconds(LocalAdNetwork.ScriptedOutcomeAfter + 0.3f);
+
+        Assert.Null(LocalAdNetwork.Current.Showing);
+        Assert.False(AdOverlay.Instance!.IsHolding);
+        Assert.Equal(1f, game.Scene.Clock.TimeScale);
+        game.AssertClean();
+    }
+
+    [Fact]
+    public void A_pause_that_comes_during_an_ad_is_still_in_force_when_it_closes()
+    {
+        using var game = ClearedWithAd();
+
+        EventsManager.Instance.gamePaused.Raise(UIManager.Instance.SceneObject);
+        game.Seconds(LocalAdNetwork.InterstitialLength);
+        Assert.True(game.Click("AdCloseButton"));
+        game.Seconds(0.3f);
+
+        Assert.False(AdOverlay.Instance!.IsHolding);
+        Assert.True(Pause(game).IsPaused);
+        Assert.Equal(0f, game.Scene.Clock.TimeScale);
+        Assert.Contains("InterstitialAdCompleted", Sigilbound.Game.Analytics.AnalyticsServices.First.Records.Select(r => r.EventName));
+    }
+}
