@@ -179,6 +179,8 @@ public sealed class BattleHud
         var holder = Arranged("TimerHolder", stage,
             RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(340f, 48f), new Vector2(LevelTemplates.EnemySpot.X + 20f, -140f), new Vector2(0.5f, 0.5f)),
             RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(420f, 48f), new Vector2(28f, -96f), new Vector2(0.5f, 0.5f)));
+        // The gameplay tutorial brings the timer in large; this settles it back to its size.
+        Add(holder.SceneObject, new Tween { id = Tutorial.TimerHolderTweenId, kind = TweenKind.Scale, to = Vector3.One, duration = 0.6f, ease = Ease.OutBack });
         var timerIcon = Picture(holder.SceneObject, "TimerIcon", Sprites.Icon(SpriteShape.IconSword), UiColors.Danger);
         timerIcon.Rect().Place(new Vector2(0f, 0.5f), new Vector2(56f, 56f), new Vector2(-10f, 0f), new Vector2(1f, 0.5f));
         var track = Node("TimerTrack", holder.SceneObject).Stretch();
