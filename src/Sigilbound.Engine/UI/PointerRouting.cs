@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sigilbound.Engine.Spatial;
 
 namespace Sigilbound.Engine.UI;
 
@@ -6,7 +7,10 @@ namespace Sigilbound.Engine.UI;
 /// Routes the pointer to the UI: hover on the element under it, a press and release on the same
 /// button clicks it, moving far enough while held drags the nearest drag handler instead (the
 /// button will not click), a slider follows the held pointer, and the wheel scrolls the scroll
-/// view under the pointer. What is under the pointer comes from <see cref="HitTesting"/>.
+/// view under the pointer. What is under the pointer comes from <see cref="HitTesting"/>; where no
+/// UI element takes it (and no dialogue, modal layer or highlight mask keeps it), the nearest mesh
+/// under it, picked through the main camera, gets the same pointer-down, pointer-up, click and drag
+/// calls a UI element would.
 /// </summary>
 internal sealed class PointerRouting
 {
@@ -15,6 +19,7 @@ internal sealed class PointerRouting
     private Selectable? _pressed;
     private SceneObject? _dragCandidate;
     private SceneObject? _dragging;
+    private SceneObject? _pointerTarget;
     private Slider? _sliding;
     private Vector2 _pressPixels;
     private Vector2 _lastPointerCanvas;
@@ -24,13 +29,22 @@ internal sealed class PointerRouting
 
     public SceneObject? Dragging => _dragging;
 
-    /// <summary>Handles this frame's pointer; a press hands the focus to <paramref name="focus"/>.</summary>
-    public void Route(InputState input, UiLayoutSystem layout, FocusNavigation focus)
+    /// <summary>Handles this frame's pointer; a press hands the focus to <paramref name="focus"/>. No layout: no UI, only the 3D scene.</summary>
+    public void Route(Scene scene, InputState input, UiLayoutSystem? layout, FocusNavigation focus)
     {
         var pixels = input.PointerPosition;
-        var hit = HitTesting.HitTest(layout, pixels, out var canvas);
-        var canvasPoint = canvas?.ScreenToCanvas(pixels) ?? (_pointerCanvas?.ScreenToCanvas(pixels) ?? pixels);
-        var hovered = FindInParents<Selectable>(hit);
+        UiCanvas? canvas = null;
+        var hit = layout == null ? null : HitTesting.HitTest(layout, pixels, out canvas);
+        var blocked = layout != null && (layout.TopLayer != null || layout.Gate.HighlightActive);
+        if (hit == null && !blocked && scene.GetSystem<SpatialScene>() is { } spatial && (input.PointerPressed || input.PointerReleased) &&
+            spatial.Pick(pixels, input.WindowWidth, input.WindowHeight, out var picked))
+        {
+            hit = picked.SceneObject;
+            _eventData.worldPosition = picked.Point;
+        }
+        // Pointer positions always run y up: canvas units, or window pixels flipped where there is no canvas.
+        var canvasPoint = canvas?.ScreenToCanvas(pixels) ?? _pointerCanvas?.ScreenToCanvas(pixels) ?? new Vector2(pixels.X, input.WindowHeight - pixels.Y);
+        var hovered = layout == null ? null : FindInParents<Selectable>(hit);
         SetHovered(hovered);
 
         if (input.PointerPressed)
@@ -39,8 +53,9 @@ internal sealed class PointerRouting
             _pointerCanvas = canvas;
             _pressPixels = pixels;
             _lastPointerCanvas = canvasPoint;
-            _pressed = hovered != null && UiInputSystem.IsClickable(hovered, layout) ? hovered : null;
+            _pressed = hovered != null && UiInputSystem.IsClickable(hovered, layout!) ? hovered : null;
             _dragCandidate = FindDragHandler(hit);
+            _pointerTarget = FindPointerHandler(hit);
             if (_pressed != null)
             {
                 _pressed.PointerHeld = true;
@@ -53,12 +68,17 @@ internal sealed class PointerRouting
                 slider.SetFromCanvasPoint(canvasPoint);
             }
             _eventData.pressPosition = canvasPoint;
+            if (_pointerTarget != null)
+            {
+                Fill(canvasPoint, pixels, Vector2.Zero);
+                SendPointer(_pointerTarget, PointerEvent.Down);
+            }
         }
 
         var held = input.PointerDown || input.PointerPressed;
         if (_sliding != null && held)
         {
-            if (_sliding.IsAlive() && UiInputSystem.IsClickable(_sliding, layout))
+            if (_sliding.IsAlive() && UiInputSystem.IsClickable(_sliding, layout!))
             {
                 _sliding.SetFromCanvasPoint(canvasPoint);
             }
@@ -81,8 +101,18 @@ internal sealed class PointerRouting
             _lastPointerCanvas = canvasPoint;
         }
 
-        if (input.PointerReleased || (!input.PointerDown && !input.PointerPressed && (_pressed != null || _dragging != null || _sliding != null)))
+        if (input.PointerReleased || (!input.PointerDown && !input.PointerPressed && (_pressed != null || _dragging != null || _sliding != null || _pointerTarget != null)))
         {
+            if (_pointerTarget != null && _pointerTarget.IsAlive())
+            {
+                Fill(canvasPoint, pixels, canvasPoint - _lastPointerCanvas);
+                SendPointer(_pointerTarget, PointerEvent.Up);
+                if (_dragging == null && input.PointerReleased && FindPointerHandler(hit) == _pointerTarget)
+                {
+                    SendPointer(_pointerTarget, PointerEvent.Click);
+                }
+            }
+            _pointerTarget = null;
             if (_dragging != null)
             {
                 Fill(canvasPoint, pixels, canvasPoint - _lastPointerCanvas);
@@ -93,7 +123,7 @@ internal sealed class PointerRouting
             }
             else if (_pressed is Button button && hovered == _pressed && input.PointerReleased)
             {
-                UiInputSystem.TryClick(button, layout);
+                UiInputSystem.TryClick(button, layout!);
             }
             ReleasePressed();
             _dragging = null;
@@ -178,6 +208,66 @@ internal sealed class PointerRouting
             }
         }
         return null;
+    }
+
+    /// <summary>The nearest object from <paramref name="obj"/> up (within its canvas) with a pointer-down, -up or click handler.</summary>
+    private static SceneObject? FindPointerHandler(SceneObject? obj)
+    {
+        for (var node = obj; node != null; node = node.Parent)
+        {
+            var components = node.ComponentList;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i].IsRunning && components[i] is IPointerDownHandler or IPointerUpHandler or IPointerClickHandler)
+                {
+                    return node;
+                }
+            }
+            if (node.GetComponent<UiCanvas>() != null)
+            {
+                break;
+            }
+        }
+        return null;
+    }
+
+    private enum PointerEvent
+    {
+        Down,
+        Up,
+        Click,
+    }
+
+    private void SendPointer(SceneObject target, PointerEvent kind)
+    {
+        var components = target.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (!component.IsRunning)
+            {
+                continue;
+            }
+            try
+            {
+                switch (kind)
+                {
+                    case PointerEvent.Down when component is IPointerDownHandler down:
+                        down.OnPointerDown(_eventData);
+                        break;
+                    case PointerEvent.Up when component is IPointerUpHandler up:
+                        up.OnPointerUp(_eventData);
+                        break;
+                    case PointerEvent.Click when component is IPointerClickHandler click:
+                        click.OnPointerClick(_eventData);
+                        break;
+                }
+            }
+            catch (Exception exception)
+            {
+                EngineGuard.Report(exception, component, "pointer " + kind.ToString());
+            }
+        }
     }
 
     private void Fill(Vector2 canvasPoint, Vector2 pixels, Vector2 delta)
