@@ -177,7 +177,7 @@ public sealed class UiInputSystem : ISceneSystem
             if (_pointerTarget != null)
             {
                 Fill(canvasPoint, pixels, Vector2.Zero);
-                SendPointer(_pointerTarget, PointerEvent.Down);
+                Send(_pointerTarget, PointerEvent.Down);
             }
         }
 
@@ -196,14 +196,14 @@ public sealed class UiInputSystem : ISceneSystem
             _dragging = _dragCandidate;
             ReleasePressed();
             Fill(canvasPoint, pixels, canvasPoint - _lastPointerCanvas);
-            SendDrag(_dragging, DragEvent.Begin);
-            SendDrag(_dragging, DragEvent.Drag);
+            Send(_dragging, PointerEvent.BeginDrag);
+            Send(_dragging, PointerEvent.Drag);
             _lastPointerCanvas = canvasPoint;
         }
         else if (_dragging != null && held && canvasPoint != _lastPointerCanvas)
         {
             Fill(canvasPoint, pixels, canvasPoint - _lastPointerCanvas);
-            SendDrag(_dragging, DragEvent.Drag);
+            Send(_dragging, PointerEvent.Drag);
             _lastPointerCanvas = canvasPoint;
         }
 
@@ -212,10 +212,10 @@ public sealed class UiInputSystem : ISceneSystem
             if (_pointerTarget != null && _pointerTarget.IsAlive())
             {
                 Fill(canvasPoint, pixels, canvasPoint - _lastPointerCanvas);
-                SendPointer(_pointerTarget, PointerEvent.Up);
+                Send(_pointerTarget, PointerEvent.Up);
                 if (_dragging == null && input.PointerReleased && FindPointerHandler(hit) == _pointerTarget)
                 {
-                    SendPointer(_pointerTarget, PointerEvent.Click);
+                    Send(_pointerTarget, PointerEvent.Click);
                 }
             }
             _pointerTarget = null;
@@ -224,7 +224,7 @@ public sealed class UiInputSystem : ISceneSystem
                 Fill(canvasPoint, pixels, canvasPoint - _lastPointerCanvas);
                 if (_dragging.IsAlive())
                 {
-                    SendDrag(_dragging, DragEvent.End);
+                    Send(_dragging, PointerEvent.EndDrag);
                 }
             }
             else if (_pressed is Button button && hovered == _pressed && input.PointerReleased)
@@ -598,14 +598,22 @@ public sealed class UiInputSystem : ISceneSystem
         return null;
     }
 
-    private static SceneObject? FindDragHandler(SceneObject? obj)
+    private static SceneObject? FindDragHandler(SceneObject? obj) => FindHandler(obj, drag: true);
+
+    private static SceneObject? FindPointerHandler(SceneObject? obj) => FindHandler(obj, drag: false);
+
+    /// <summary>The nearest object from <paramref name="obj"/> up (within its canvas) with a drag handler, or a pointer-down, -up or click handler.</summary>
+    private static SceneObject? FindHandler(SceneObject? obj, bool drag)
     {
         for (var node = obj; node != null; node = node.Parent)
         {
             var components = node.ComponentList;
             for (var i = 0; i < components.Count; i++)
             {
-                if (components[i].IsRunning && components[i] is IBeginDragHandler or IDragHandler or IEndDragHandler)
+                var component = components[i];
+                if (component.IsRunning && (drag
+                        ? component is IBeginDragHandler or IDragHandler or IEndDragHandler
+                        : component is IPointerDownHandler or IPointerUpHandler or IPointerClickHandler))
                 {
                     return node;
                 }
@@ -618,25 +626,11 @@ public sealed class UiInputSystem : ISceneSystem
         return null;
     }
 
-    /// <summary>The nearest object from <paramref name="obj"/> up (within its canvas) with a pointer-down, -up or click handler.</summary>
-    private static SceneObject? FindPointerHandler(SceneObject? obj)
+    private void Fill(Vector2 canvasPoint, Vector2 pixels, Vector2 delta)
     {
-        for (var node = obj; node != null; node = node.Parent)
-        {
-            var components = node.ComponentList;
-            for (var i = 0; i < components.Count; i++)
-            {
-                if (components[i].IsRunning && components[i] is IPointerDownHandler or IPointerUpHandler or IPointerClickHandler)
-                {
-                    return node;
-                }
-            }
-            if (node.GetComponent<UiCanvas>() != null)
-            {
-                break;
-            }
-        }
-        return null;
+        _eventData.position = canvasPoint;
+        _eventData.screenPosition = pixels;
+        _eventData.delta = delta;
     }
 
     private enum PointerEvent
@@ -644,9 +638,12 @@ public sealed class UiInputSystem : ISceneSystem
         Down,
         Up,
         Click,
+        BeginDrag,
+        Drag,
+        EndDrag,
     }
 
-    private void SendPointer(SceneObject target, PointerEvent kind)
+    private void Send(SceneObject target, PointerEvent kind)
     {
         var components = target.ComponentList;
         for (var i = 0; i < components.Count; i++)
@@ -669,57 +666,20 @@ public sealed class UiInputSystem : ISceneSystem
                     case PointerEvent.Click when component is IPointerClickHandler click:
                         click.OnPointerClick(_eventData);
                         break;
-                }
-            }
-            catch (Exception exception)
-            {
-                EngineGuard.Report(exception, component, "pointer " + kind.ToString());
-            }
-        }
-    }
-
-    private void Fill(Vector2 canvasPoint, Vector2 pixels, Vector2 delta)
-    {
-        _eventData.position = canvasPoint;
-        _eventData.screenPosition = pixels;
-        _eventData.delta = delta;
-    }
-
-    private enum DragEvent
-    {
-        Begin,
-        Drag,
-        End,
-    }
-
-    private void SendDrag(SceneObject target, DragEvent kind)
-    {
-        var components = target.ComponentList;
-        for (var i = 0; i < components.Count; i++)
-        {
-            var component = components[i];
-            if (!component.IsRunning)
-            {
-                continue;
-            }
-            try
-            {
-                switch (kind)
-                {
-                    case DragEvent.Begin when component is IBeginDragHandler begin:
+                    case PointerEvent.BeginDrag when component is IBeginDragHandler begin:
                         begin.OnBeginDrag(_eventData);
                         break;
-                    case DragEvent.Drag when component is IDragHandler drag:
+                    case PointerEvent.Drag when component is IDragHandler drag:
                         drag.OnDrag(_eventData);
                         break;
-                    case DragEvent.End when component is IEndDragHandler end:
+                    case PointerEvent.EndDrag when component is IEndDragHandler end:
                         end.OnEndDrag(_eventData);
                         break;
                 }
             }
             catch (Exception exception)
             {
-                EngineGuard.Report(exception, component, "drag " + kind.ToString());
+                EngineGuard.Report(exception, component, "pointer " + kind.ToString());
             }
         }
     }
