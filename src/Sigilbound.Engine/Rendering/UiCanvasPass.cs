@@ -7,12 +7,14 @@ namespace Sigilbound.Engine.Rendering;
 /// <summary>
 /// The canvases of one band in draw order: the backdrop band (negative sorting order, behind the
 /// world) or the rest. Each element is drawn as layout left it: its rectangle, its effective
-/// opacity, a dialogue's dimming and a scroll view's clip.
+/// opacity, a dialogue's dimming and a scroll view's clip; a highlight mask's dimming goes over
+/// the canvas of the taught element.
 /// </summary>
 internal sealed class UiCanvasPass : IRenderPass
 {
     private readonly bool _background;
     private DrawList _list = null!;
+    private UiLayoutSystem _layout = null!;
 
     public UiCanvasPass(bool background)
     {
@@ -23,21 +25,30 @@ internal sealed class UiCanvasPass : IRenderPass
 
     public void Append(RenderFrame frame, DrawList list)
     {
-        var canvases = frame.Layout?.Canvases;
-        if (canvases == null)
+        var layout = frame.Layout;
+        if (layout == null)
         {
             return;
         }
+        var canvases = layout.Canvases;
         _list = list;
+        _layout = layout;
+        var dimmed = layout.Gate.HighlightActive ? HighlightMask.DimmedCanvas(layout) : null;
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
             if (canvas.sortingOrder < 0 == _background)
             {
                 BuildCanvas(canvas);
+                if (canvas == dimmed)
+                {
+                    // Canvases above the taught element's (the tutorial's own) stay lit.
+                    HighlightMask.AddDimming(list, layout, canvas);
+                }
             }
         }
         _list = null!;
+        _layout = null!;
     }
 
     private void BuildCanvas(UiCanvas canvas)
@@ -72,43 +83,19 @@ internal sealed class UiCanvasPass : IRenderPass
                 VisitUi(child, parentAlpha, toScreen, plain, canvas);
                 continue;
             }
-            if (!rt.LaidOut)
+            if (!_layout.IsCurrent(rt))
             {
                 continue;
             }
-            var alpha = parentAlpha;
-            View? dialogue = null;
-            ScrollView? clip = null;
-            var components = child.ComponentList;
-            for (var j = 0; j < components.Count; j++)
-            {
-                var component = components[j];
-                if (!component.IsRunning)
-                {
-                    continue;
-                }
-                switch (component)
-                {
-                    case CanvasGroup group:
-                        alpha = (group.ignoreParentGroups ? 1f : alpha) * Math.Clamp(group.alpha, 0f, 1f);
-                        break;
-                    case View view:
-                        view.Visuals(out var viewAlpha, out _, out _);
-                        alpha *= viewAlpha;
-                        if (view.isDialogue && view.dimAlpha > 0f)
-                        {
-                            dialogue = view;
-                        }
-                        break;
-                    case ScrollView { clipContent: true } scroll:
-                        clip = scroll;
-                        break;
-                }
-            }
+            // Opacity, the dialogue's dimming and the clip are settled once per frame by layout.
+            var alpha = rt.EffectiveAlpha;
             if (alpha <= 0.002f)
             {
                 continue;
             }
+            var dialogue = rt.DimBy;
+            var clip = rt.ClipView;
+            var components = child.ComponentList;
             var matrix = rt.ToCanvas * toScreen;
             if (dialogue != null)
             {

@@ -129,6 +129,8 @@ public sealed class BattleHud
     {
         // The enemy's timer stands above it: its fill is the time left before the enemy strikes.
         var holder = TopCentre("TimerHolder", view, new Vector2(LevelTemplates.EnemySpot.X, 290f), new Vector2(380f, 48f));
+        // The gameplay tutorial brings the timer in large; this settles it back to its size.
+        Add(holder.SceneObject, new Tween { id = Tutorial.TimerHolderTweenId, kind = TweenKind.Scale, to = Vector3.One, duration = 0.6f, ease = Ease.OutBack });
         var timerIcon = Picture(holder.SceneObject, "TimerIcon", Sprites.Icon(SpriteShape.IconSword), UiColors.Danger);
         timerIcon.Rect().Place(new Vector2(0f, 0.5f), new Vector2(56f, 56f), new Vector2(-10f, 0f), new Vector2(1f, 0.5f));
         var track = Node("TimerTrack", holder.SceneObject).Stretch();

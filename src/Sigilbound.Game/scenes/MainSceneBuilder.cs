@@ -100,6 +100,7 @@ public static class MainSceneBuilder
         scene.Add(background);
         scene.Add(world);
         scene.Add(canvasRoot);
+        scene.Add(TutorialsBuilder.Build(tutorials, events));
         AdsBuilder.AddOnce(scene);
         return scene;
     }

@@ -81,7 +81,7 @@ public class MeshPointerTests
         Assert.Empty(log.calls);
     }
 
-    public static TheoryData<string> Covers => new() { "button", "dialogue" };
+    public static TheoryData<string> Covers => new() { "button", "dialogue", "modal", "mask" };
 
     [Theory]
     [MemberData(nameof(Covers))]
@@ -93,9 +93,18 @@ public class MeshPointerTests
         {
             ui.Button("Over", x: 440f, y: 860f, w: 200f, h: 200f).AddClick(ui.Log, nameof(CallLog.Note), "button");
         }
-        else
+        else if (cover == "dialogue")
         {
             ui.Dialogue("Pause");
+        }
+        else if (cover == "modal")
+        {
+            // A full-screen overlay that draws nothing where the ball is still keeps the pointer from it.
+            ui.Layout.Gate.OpenModal(ui.Rect("Overlay", w: 10f, h: 10f).SceneObject);
+        }
+        else
+        {
+            ui.Layout.Gate.Highlight(ui.Button("Taught", x: 0f, y: 0f).SceneObject);
         }
         ui.Step();
         UiTestDriver.DragAt(ui.Scene, Middle, Vector2.Zero, 0);

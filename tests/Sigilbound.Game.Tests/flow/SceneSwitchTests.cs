@@ -50,6 +50,23 @@ public sealed class SceneSwitchTests
     }
 
     [Fact]
+    public void A_button_bound_to_the_run_asks_for_a_scene_by_name_and_the_switch_waits_for_the_frames_end()
+    {
+        using var game = new BattleFixture();
+        var scene = game.Scene;
+        var goHome = new BoundOperation(GameRun.Instance!, nameof(GameRun.GoToScene), SceneNames.MAIN);
+
+        goHome.Invoke();
+
+        Assert.Equal(SceneSwitch.To(SceneNames.MAIN), scene.PendingSwitch);
+        Assert.Same(scene, game.Scene);
+        game.Host.Step();
+        Assert.NotSame(scene, game.Scene);
+        Assert.Null(game.Scene.PendingSwitch);
+        game.AssertClean();
+    }
+
+    [Fact]
     public void After_a_rebuild_the_menus_play_restart_and_home_flows_answer_once_each()
     {
         using var game = new BattleFixture();
