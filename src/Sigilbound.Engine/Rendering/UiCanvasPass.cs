@@ -8,7 +8,8 @@ namespace Sigilbound.Engine.Rendering;
 /// The canvases of one band in draw order: the backdrop band (negative sorting order, behind the
 /// world) or the rest. Each element is drawn as layout left it: its rectangle, its effective
 /// opacity, a dialogue's dimming and a scroll view's clip; a highlight mask's dimming goes over
-/// the canvas of the taught element.
+/// the canvas of the taught element, and the keyboard focus ring over the focused element's canvas,
+/// so canvases above (the tutorial's, an ad's) stay over both.
 /// </summary>
 internal sealed class UiCanvasPass : IRenderPass
 {
@@ -34,6 +35,9 @@ internal sealed class UiCanvasPass : IRenderPass
         _list = list;
         _layout = layout;
         var dimmed = layout.Gate.HighlightActive ? HighlightMask.DimmedCanvas(layout) : null;
+        var focus = frame.Scene.GetSystem<UiInputSystem>();
+        var focused = focus is { FocusVisible: true, Focused: { } f } && UiInputSystem.IsClickable(f, layout) ? f : null;
+        var focusCanvas = focused?.SceneObject.GetComponent<RectTransform>()?.Canvas;
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
@@ -44,6 +48,11 @@ internal sealed class UiCanvasPass : IRenderPass
                 {
                     // Canvases above the taught element's (the tutorial's own) stay lit.
                     HighlightMask.AddDimming(list, layout, canvas);
+                }
+                if (canvas == focusCanvas)
+                {
+                    // The ring belongs to its element's canvas: a canvas above (an overlay) covers it.
+                    AddFocusRing(frame.Scene, focused!, canvas);
                 }
             }
         }
@@ -150,6 +159,16 @@ internal sealed class UiCanvasPass : IRenderPass
                 AddBadge(badge, rt, matrix, alpha);
             }
         }
+    }
+
+    private void AddFocusRing(Scene scene, Selectable focused, UiCanvas canvas)
+    {
+        var rt = focused.SceneObject.GetComponent<RectTransform>()!;
+        var matrix = rt.ToCanvas * DrawParts.CanvasToScreen(canvas);
+        var pulse = 0.75f + 0.25f * MathF.Sin(scene.Clock.UnscaledTime * 6f);
+        // A dark halo under a light ring reads on light and dark buttons alike.
+        _list.AddSprite(Sprites.FocusRing, matrix, rt.LocalRect.Inflate(18f), Color.Black.WithAlpha(0.45f * pulse));
+        _list.AddSprite(Sprites.FocusRing, matrix, rt.LocalRect.Inflate(14f), UiColors.Focus.WithAlpha(pulse));
     }
 
     private void AddImage(Image image, RectTransform rt, in Matrix3x2 matrix, float alpha)

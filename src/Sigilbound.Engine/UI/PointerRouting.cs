@@ -43,7 +43,7 @@ internal sealed class PointerRouting
         }
         // Pointer positions always run y up: canvas units, or window pixels flipped where there is no canvas.
         var canvasPoint = canvas?.ScreenToCanvas(pixels) ?? _pointerCanvas?.ScreenToCanvas(pixels) ?? new Vector2(pixels.X, input.WindowHeight - pixels.Y);
-        var hovered = FindInParents<Selectable>(hit);
+        var hovered = layout == null ? null : FindInParents<Selectable>(hit);
         SetHovered(hovered);
 
         if (input.PointerPressed)

@@ -171,6 +171,19 @@ public class InputGateTests
     }
 
     [Fact]
+    public void A_canvas_above_covers_the_focus_ring_of_an_element_below()
+    {
+        var g = new Gated();
+        g.Ui.Input.Focus(g.Ui.Scene.Find("Below")!.GetComponent<Button>());
+        g.Ui.Step();
+        var commands = new FrameBuilder().Build(g.Ui.Scene, 540, 960).Commands.ToArray().ToList();
+        var ring = commands.FindLastIndex(c => c.Sprite == Sprites.FocusRing);
+        var skip = g.Ui.Scene.Find("Skip")!.GetComponent<RectTransform>()!.ScreenRect.center;
+        Assert.True(ring >= 0);
+        Assert.True(ring < commands.FindIndex(c => c.Kind == DrawKind.Quad && Covers(c, skip)), "the overlay canvas draws over the ring");
+    }
+
+    [Fact]
     public void A_highlight_dims_its_canvas_around_a_cut_out_and_leaves_the_canvas_above_lit()
     {
         var g = new Gated();
