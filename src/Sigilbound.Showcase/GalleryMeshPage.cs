@@ -41,7 +41,7 @@ internal static class GalleryMeshPage
         Add(controls.SceneObject, new Image { sprite = Sprites.Panel, color = UiColors.Panel, raycastTarget = false });
         var morphCaption = Text(controls.SceneObject, "Caption", "Blend shape \u00B7 morphed on the CPU, uploaded when it moves", 28f, FontWeight.SemiBold, UiColors.TextSecondary, Alignment.MiddleLeft);
         morphCaption.Rect().Place(new Vector2(0f, 1f), new Vector2(940f, 40f), new Vector2(28f, -24f), new Vector2(0f, 1f));
-        var slider = MorphSlider(controls.SceneObject, new Vector2(40f, 110f), new Vector2(640f, 56f));
+        var slider = GallerySceneBuilder.SliderWidget(controls.SceneObject, "BellySlider", new Vector2(40f, 110f), new Vector2(640f, 56f), Color.FromHex("#5ED0BC"));
         var value = Text(controls.SceneObject, "BellyText", "Belly 40%", 36f, FontWeight.SemiBold, UiColors.TextPrimary, Alignment.MiddleLeft);
         value.tabularFigures = true;
         value.Rect().Place(new Vector2(0f, 1f), new Vector2(260f, 56f), new Vector2(720f, -110f), new Vector2(0f, 0.5f));
@@ -179,24 +179,5 @@ internal static class GalleryMeshPage
             }
             return colour;
         });
-    }
-
-    private static Slider MorphSlider(SceneObject parent, Vector2 topLeft, Vector2 size)
-    {
-        var rect = TopLeft("BellySlider", parent, topLeft, size);
-        Add(rect.SceneObject, new Image { color = Color.White.WithAlpha(0f) });
-        var track = Node("Track", rect.SceneObject).Span(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f));
-        track.sizeDelta = new Vector2(0f, 14f);
-        Add(track.SceneObject, new Image { sprite = Sprites.Pill, color = Color.Black.WithAlpha(0.35f), raycastTarget = false });
-        var fill = Node("Fill", rect.SceneObject).Span(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f));
-        fill.sizeDelta = new Vector2(0f, 14f);
-        Add(fill.SceneObject, new Image { sprite = Sprites.Pill, color = Color.FromHex("#5ED0BC"), raycastTarget = false });
-        var handle = Node("Handle", rect.SceneObject).Span(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
-        handle.sizeDelta = new Vector2(48f, 48f);
-        Add(handle.SceneObject, new DropShadow { sprite = Sprites.ButtonShadow, offset = new Vector2(0f, -4f) });
-        Add(handle.SceneObject, new Image { sprite = Sprites.Circle, color = UiColors.TextPrimary });
-        var slider = Add(rect.SceneObject, new Slider { fillRect = fill, handleRect = handle });
-        slider.targetGraphic = handle.SceneObject.GetRequiredComponent<Image>();
-        return slider;
     }
 }
