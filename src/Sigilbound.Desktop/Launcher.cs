@@ -129,6 +129,8 @@ internal static class Launcher
                 {
                     Width = options.WindowWidth,
                     Height = options.WindowHeight,
+                    MinWidth = ScreenFit.MinWindowWidth,
+                    MinHeight = ScreenFit.MinWindowHeight,
                     MaxFrames = options.Frames,
                     ScreenshotPath = options.ScreenshotPath,
                 })

@@ -60,6 +60,20 @@ public static class UiBuild
         return column.SceneObject;
     }
 
+    /// <summary>Gives <paramref name="rect"/> a place per arrangement; it starts in the portrait one.</summary>
+    public static RectTransform Arranged(this RectTransform rect, RectPlacement portrait, RectPlacement landscape)
+    {
+        var arranged = rect.SceneObject.GetComponent<ArrangedRect>() ?? rect.SceneObject.AddComponent<ArrangedRect>();
+        arranged.portrait = portrait;
+        arranged.landscape = landscape;
+        portrait.ApplyTo(rect);
+        return rect;
+    }
+
+    /// <summary>A new rectangle with a place per arrangement.</summary>
+    public static RectTransform Arranged(string name, SceneObject parent, RectPlacement portrait, RectPlacement landscape) =>
+        Node(name, parent).Arranged(portrait, landscape);
+
     public static RectTransform Panel(string name, SceneObject parent, Color colour)
     {
         var rect = Node(name, parent);
