@@ -12,6 +12,16 @@ using Sigilbound.Engine.UI;
 /// </summary>
 public sealed class ScreenFit : Component
 {
+    /// <summary>
+    /// Off: the frame keeps <see cref="referenceSize"/> (a screen drawn for the portrait reference
+    /// only), scaled to fit up to <see cref="maxScale"/>, and the arrangement stays portrait.
+    /// </summary>
+    public bool followWindow = true;
+
+    public Vector2 referenceSize = new(1080f, 1920f);
+
+    public float maxScale = 1f;
+
     /// <summary>The short side of either frame, in layout units.</summary>
     public float shortSide = 1080f;
 
@@ -91,7 +101,9 @@ public sealed class ScreenFit : Component
         var first = _fitted.width < 0;
         _fitted = key;
         var area = _canvas.safeArea;
-        var (arrangement, size, pixels) = Choose(area.width, area.height);
+        var (arrangement, size, pixels) = followWindow
+            ? Choose(area.width, area.height)
+            : (ScreenArrangement.Portrait, referenceSize, MathF.Min(maxScale * _canvas.ScaleFactor, MathF.Min(area.width / referenceSize.X, area.height / referenceSize.Y)));
         var canvasScale = _canvas.ScaleFactor;
         var centre = new Vector2(area.x + area.width * 0.5f, area.y + area.height * 0.5f) / canvasScale;
         rect.anchorMin = rect.anchorMax = rect.pivot = new Vector2(0.5f, 0.5f);

@@ -68,7 +68,7 @@ public sealed class BattleHud
         Add(view.SceneObject, new View { transition = ViewTransition.Fade, duration = 0.2f });
         hud.battleView = view.SceneObject;
         // Everything is placed on the reference column, which is fitted to the window's safe area.
-        var column = Column(view.SceneObject);
+        var column = ArrangedFrame(view.SceneObject);
         hud.BuildTopBar(column);
         hud.BuildArena(column);
         hud.BuildSequenceRow(column);

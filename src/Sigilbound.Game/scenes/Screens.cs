@@ -61,7 +61,7 @@ public sealed class Screens
 
         // Portrait: one column from the title down to Quit. Landscape: the title and the sigils at
         // the left, the progress and the buttons at the right.
-        var column = Column(view.SceneObject);
+        var column = ArrangedFrame(view.SceneObject);
         var title = Text(column, "Title", "Sigilbound", 112f, FontWeight.Bold, UiColors.TextPrimary);
         title.Rect().Arranged(Portrait(0f, 430f, new Vector2(1000f, 140f)), Landscape(-440f, 390f, new Vector2(900f, 140f)));
         var tagline = Text(column, "Tagline", "Match the sigils. Break the line.", 36f, FontWeight.Regular, UiColors.TextSecondary);
@@ -107,7 +107,7 @@ public sealed class Screens
         Add(root.SceneObject, new View { isDialogue = true, transition = ViewTransition.Pop, duration = 0.2f, dimAlpha = 0.62f });
         view = root.SceneObject;
         // The dim covers the window; the panel sits on the fitted frame, sized like the battle under it.
-        var panel = Panel("Panel", Column(root.SceneObject), UiColors.Panel);
+        var panel = Panel("Panel", ArrangedFrame(root.SceneObject), UiColors.Panel);
         panel.Arranged(RectPlacement.At(new Vector2(0.5f, 0.5f), portrait), RectPlacement.At(new Vector2(0.5f, 0.5f), landscape));
         var band = Node("Accent", panel.SceneObject).Place(new Vector2(0.5f, 1f), new Vector2(300f, 12f), new Vector2(0f, -40f));
         Add(band.SceneObject, new Image { sprite = Sprites.Pill, color = accent, raycastTarget = false });
