@@ -32,6 +32,9 @@ public sealed class Screens
     public Button pauseRestartButton = null!;
     public Button pauseHomeButton = null!;
 
+    /// <summary>How far below the top of the level-cleared dialogue its two choice panels begin.</summary>
+    public const float ChoicesTop = 396f;
+
     public static Screens Build(SceneObject canvas)
     {
         var screens = new Screens();
@@ -123,13 +126,18 @@ public sealed class Screens
         var ink = Color.FromHex("#1F2645");
 
         // Two panels: one offers a video (a rewarded shuffle), the other simply goes on.
-        var video = Node("VideoPanel", panel.SceneObject).Stretch(0f, 0f, 396f, 40f);
+        var video = Node("VideoPanel", panel.SceneObject).Stretch(0f, 0f, ChoicesTop, 40f);
         videoPanel = video.SceneObject;
         watchButton = DialogueButton(videoPanel, "WatchButton", "Watch & shuffle", UiColors.Defense, 0f, Key.None, SpriteShape.IconPlay);
+        // A video reward, marked as one: a gold badge on the button's corner.
+        var badge = Node("VideoBadge", watchButton.SceneObject).Place(new Vector2(1f, 1f), new Vector2(150f, 52f), new Vector2(-20f, 6f), new Vector2(1f, 0.5f));
+        Add(badge.SceneObject, new Image { sprite = Sprites.Pill, color = UiColors.Gold, raycastTarget = false });
+        var badgeText = Text(badge.SceneObject, "Label", "VIDEO", 28f, FontWeight.Bold, Color.FromHex("#1F2645"));
+        badgeText.Rect().Stretch();
         skipVideoButton = DialogueButton(videoPanel, "NoThanksVideoButton", "No thanks", UiColors.PanelRaised, 160f, Key.None, SpriteShape.IconClose);
         videoPanel.SetActive(false);
 
-        var go = Node("ContinuePanel", panel.SceneObject).Stretch(0f, 0f, 396f, 40f);
+        var go = Node("ContinuePanel", panel.SceneObject).Stretch(0f, 0f, ChoicesTop, 40f);
         continuePanel = go.SceneObject;
         goOnButton = DialogueButton(continuePanel, "GoOnButton", "Next level", UiColors.Gold, 0f, Key.None, SpriteShape.IconPlay, ink);
         completeMenuButton = DialogueButton(continuePanel, "CompleteMenuButton", "Main menu", UiColors.PanelRaised, 160f, Key.None, SpriteShape.IconHome);
@@ -140,12 +148,21 @@ public sealed class Screens
 
     private void BuildLevelFailed(SceneObject canvas)
     {
-        var panel = Dialogue(canvas, "LevelFailed", "Defeated", UiColors.Danger, 720f, out levelFailed);
-        var line = Text(panel.SceneObject, "Line", "The line held. Try again?", 36f, FontWeight.Regular, UiColors.TextSecondary);
+        var panel = Dialogue(canvas, "LevelFailed", "Defeated", UiColors.Danger, 860f, out levelFailed);
+        var line = Text(panel.SceneObject, "Line", "The line held this time.", 36f, FontWeight.Regular, UiColors.TextSecondary);
         line.Rect().Place(new Vector2(0.5f, 1f), new Vector2(800f, 60f), new Vector2(0f, -215f));
-        retryButton = DialogueButton(panel.SceneObject, "RetryButton", "Try again", UiColors.Gold, 360f, Key.None, SpriteShape.IconRestart, Color.FromHex("#1F2645"));
-        failedHomeButton = DialogueButton(panel.SceneObject, "FailedHomeButton", "Home", UiColors.PanelRaised, 520f, Key.None, SpriteShape.IconHome);
+        retryButton = DialogueButton(panel.SceneObject, "RetryButton", "Try again", UiColors.Gold, 350f, Key.None, SpriteShape.IconRestart, Color.FromHex("#1F2645"));
+        Caption(panel.SceneObject, "RetryCaption", "Fight this level again from its first enemy", 440f);
+        failedHomeButton = DialogueButton(panel.SceneObject, "FailedHomeButton", "Home", UiColors.PanelRaised, 580f, Key.None, SpriteShape.IconHome);
+        Caption(panel.SceneObject, "HomeCaption", "Back to the menu: you keep the level you reached", 670f);
         FocusOnShow(levelFailed, retryButton);
+    }
+
+    /// <summary>A line under a dialogue button saying where it leads.</summary>
+    private static void Caption(SceneObject panel, string name, string text, float y)
+    {
+        var caption = Text(panel, name, text, 28f, FontWeight.Regular, UiColors.TextSecondary);
+        caption.Rect().Place(new Vector2(0.5f, 1f), new Vector2(780f, 44f), new Vector2(0f, -y));
     }
 
     private void BuildPause(SceneObject canvas)
