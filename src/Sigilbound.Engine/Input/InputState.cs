@@ -15,6 +15,12 @@ public sealed class InputState
 
     public Vector2 PointerPosition { get; set; }
 
+    /// <summary>
+    /// The pointer in window pixels measured from the lower-left corner, y up, as UI and 3D code
+    /// measure movement: moving the pointer up the window makes y grow.
+    /// </summary>
+    public Vector2 PointerPositionYUp => new(PointerPosition.X, WindowHeight - PointerPosition.Y);
+
     /// <summary>The primary pointer button is held.</summary>
     public bool PointerDown { get; set; }
 

@@ -8,7 +8,7 @@ public interface ISceneSystem
 {
     FrameStage Stage { get; }
 
-    /// <summary>Systems of one stage run in ascending order.</summary>
+    /// <summary>Systems of one stage run in ascending order; each reads its place from <see cref="SystemOrder"/>.</summary>
     int Order { get; }
 
     void Step(Scene scene);

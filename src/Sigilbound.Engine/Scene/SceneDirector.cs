@@ -34,7 +34,7 @@ public sealed class SceneDirector
     /// <summary>Called with every scene once it is built, before its first frame (the first one too).</summary>
     public Action<Scene>? Opened { get; set; }
 
-    /// <summary>Builds and runs the first scene.</summary>
+    /// <summary>Builds and runs the first scene; a builder's failure comes out as a <see cref="SceneBuildException"/>.</summary>
     public Scene Open(string sceneName)
     {
         if (Current != null)
@@ -45,10 +45,12 @@ public sealed class SceneDirector
         {
             throw new ArgumentException($"There is no scene called '{sceneName}'.", nameof(sceneName));
         }
-        return Start(sceneName, _build(sceneName), []);
+        return Start(sceneName, Build(sceneName), []);
     }
 
-    /// <summary>Carries out the switch the current scene asked for during its last frame; true when the scene changed.</summary>
+    /// <summary>Carries out the switch the current scene asked for during its last frame; true when
+    /// the scene changed. Throws <see cref="SceneBuildException"/> only when neither the asked-for
+    /// scene nor the one it left could be built, so there is nothing left to run.</summary>
     public bool SwitchIfRequested()
     {
         var current = Current;
@@ -70,18 +72,30 @@ public sealed class SceneDirector
         Scene next;
         try
         {
-            next = _build(name);
+            next = Build(name);
         }
-        catch (Exception exception) when (name != CurrentName)
+        catch (SceneBuildException failure) when (name != CurrentName)
         {
             // The old scene is gone; the one that ran before is the safe place to go back to.
-            Logger.LogError(current, $"Could not build the scene '{name}' ({exception.Message}); opening '{CurrentName}' again.");
+            Logger.LogError(current, failure.Message + $"; opening '{CurrentName}' again.");
             name = CurrentName!;
-            next = _build(name);
+            next = Build(name);
         }
         SwitchCount++;
         Start(name, next, kept);
         return true;
+    }
+
+    private Scene Build(string name)
+    {
+        try
+        {
+            return _build(name);
+        }
+        catch (Exception exception) when (exception is not SceneBuildException)
+        {
+            throw new SceneBuildException($"Could not build the scene '{name}': {exception.Message}", exception);
+        }
     }
 
     private Scene Start(string name, Scene scene, IReadOnlyList<SceneObject> kept)

@@ -8,7 +8,8 @@ namespace Sigilbound.Engine;
 /// every static field of code built on the engine that refers to a destroyed object or component
 /// (the managers' single instances) is set to null, and every static delegate (a class-wide
 /// event) drops the handlers of destroyed components. References to live objects, kept ones
-/// included, are left alone. Handlers written as lambdas are not recognised: unsubscribe those.
+/// included, are left alone. Not recognised: handlers written as lambdas, read-only fields, fields
+/// of generic classes and collections of objects; unsubscribe or clear those in a destroy call.
 /// </summary>
 public static class SceneStatics
 {

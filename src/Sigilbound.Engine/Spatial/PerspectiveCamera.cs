@@ -30,6 +30,9 @@ public sealed class PerspectiveCamera : Component
 
     public Vector3 Position => SceneObject.WorldPosition;
 
+    /// <summary>The scene's main camera (the first enabled one), or null.</summary>
+    public static PerspectiveCamera? Main(Scene scene) => scene.GetSystem<SpatialScene>()?.MainCamera;
+
     /// <summary>Where the camera looks (unit length).</summary>
     public Vector3 Direction
     {

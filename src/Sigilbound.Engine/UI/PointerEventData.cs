@@ -16,4 +16,7 @@ public sealed class PointerEventData
 
     /// <summary>The pointer in window pixels.</summary>
     public Vector2 screenPosition { get; internal set; }
+
+    /// <summary>Where in the 3D scene the last press on a mesh landed.</summary>
+    public Vector3 worldPosition { get; internal set; }
 }

@@ -108,6 +108,15 @@ public sealed class AutoplayDriver : ISceneSystem
         {
             return AdTarget(scene, ad, out wait);
         }
+        // A tutorial is dismissed by doing what it teaches: its own button where it has one; the
+        // taught press (play, the symbol the hand points at, a card) is what the bot does below anyway.
+        if (TutorialManager.Instance.IsAlive() && TutorialManager.Instance!.Showing is { } tutorial &&
+            tutorial.GetComponent<TutorialPointer>() is { IsVisible: true } &&
+            tutorial.SceneObject.FindDescendant("TutorialButton") is { ActiveInHierarchy: true } got)
+        {
+            wait = 0.8f;
+            return got;
+        }
         if (IsShown(navigator, "LevelComplete"))
         {
             wait = 0.9f;

@@ -171,25 +171,31 @@ public sealed class SceneSwitchTests : IDisposable
     }
 
     [Fact]
-    public void A_scene_that_fails_to_build_sends_the_game_back_to_the_one_it_left()
+    public void A_scene_that_fails_to_build_sends_the_game_back_to_the_one_it_left_and_says_so_when_that_fails_too()
     {
-        var fail = false;
+        var broken = new HashSet<string>();
         var director = NewDirector((_, name) =>
         {
-            if (fail && name == "b")
+            if (broken.Contains(name))
             {
                 throw new InvalidOperationException("broken content");
             }
         });
         var host = new HeadlessHost(director);
         var a = director.Open("a");
-        fail = true;
+        broken.Add("b");
         a.RequestSwitch("b");
         host.Step();
 
         Assert.Equal("a", director.CurrentName);
         Assert.NotSame(a, director.Current);
-        Assert.Contains(_log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("Could not build the scene 'b' (broken content); opening 'a' again.", StringComparison.Ordinal));
+        Assert.Contains(_log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("Could not build the scene 'b': broken content; opening 'a' again.", StringComparison.Ordinal));
+
+        broken.Add("a");
+        director.Current!.RequestRebuild();
+        var failure = Assert.Throws<SceneBuildException>(host.Step);
+        Assert.Equal("Could not build the scene 'a': broken content", failure.Message);
+        Assert.Throws<SceneBuildException>(() => NewDirector((_, _) => throw new InvalidOperationException("x")).Open("a"));
     }
 
     [Fact]

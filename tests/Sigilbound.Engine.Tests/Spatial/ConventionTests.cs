@@ -23,6 +23,28 @@ public class ConventionTests
     }
 
     [Fact]
+    public void Pointer_movement_reads_y_up_so_a_drag_right_and_up_adds_both()
+    {
+        var input = new InputState { WindowWidth = 400, WindowHeight = 300 };
+        input.PointerPosition = new Vector2(100f, 200f);
+        var before = input.PointerPositionYUp;
+        input.PointerPosition = new Vector2(110f, 195f);
+        var moved = input.PointerPositionYUp - before;
+        Assert.Equal(new Vector2(10f, 5f), moved);
+        Assert.Equal(new Vector2(110f, 105f), input.PointerPositionYUp);
+    }
+
+    [Fact]
+    public void The_first_enabled_camera_is_the_main_one()
+    {
+        var world = new SpatialFixture();
+        var second = world.Scene.CreateObject("Second").AddComponent<PerspectiveCamera>();
+        Assert.Same(world.Camera, PerspectiveCamera.Main(world.Scene));
+        world.Camera.enabled = false;
+        Assert.Same(second, PerspectiveCamera.Main(world.Scene));
+    }
+
+    [Fact]
     public void A_camera_without_a_target_looks_along_its_forward_axis_plus_z()
     {
         var world = new SpatialFixture();

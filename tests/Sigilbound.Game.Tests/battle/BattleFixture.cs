@@ -36,7 +36,7 @@ internal sealed class BattleFixture : IDisposable
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "sigilbound-battle-" + Guid.NewGuid().ToString("N"));
 
     /// <param name="startLevel">a level picked at launch (from 0), set after the build as the program sets it</param>
-    public BattleFixture(ulong seed = 1, bool quickContent = true, int? startLevel = null, AdNetworkBehaviour ads = AdNetworkBehaviour.NoFill)
+    public BattleFixture(ulong seed = 1, bool quickContent = true, int? startLevel = null, AdNetworkBehaviour ads = AdNetworkBehaviour.NoFill, Action<BattleFixture>? beforeBuild = null, bool tutorials = false)
     {
         Directory.CreateDirectory(_folder);
         DataFolder.Use(Path.Combine(_folder, "data"));
@@ -48,7 +48,20 @@ internal sealed class BattleFixture : IDisposable
         // No fill unless asked, so an interstitial never covers a dialogue a test is about to press.
         Device.Platform = DevicePlatform.Android;
         LocalAdNetwork.Use(new LocalAdNetwork(ads, seed, VideoAdsProvider.Placements));
+        // The tutorial record of an earlier test is not this run's.
+        TutorialData.Adopt(new TutorialData());
         Content = quickContent ? QuickContent() : ContentLoader.LoadAll(ContentLoader.DefaultFolder);
+        if (!tutorials)
+        {
+            // A player who has seen every tutorial, unless the test is about them.
+            var seen = new TutorialData();
+            foreach (var state in Enum.GetValues<TutorialManager.TutorialsState>())
+            {
+                seen.tutorialShownStates[state] = true;
+            }
+            SaveManager.Save(TutorialManager.TUTORIAL_DATA_FILE_NAME, seen);
+        }
+        beforeBuild?.Invoke(this);
         Director = new SceneDirector([SceneNames.MAIN], _ => MainSceneBuilder.Build(seed, Content));
         Director.Open(SceneNames.MAIN);
         Host = new HeadlessHost(Director);

@@ -33,6 +33,9 @@ public sealed class SceneSwitchTests
         Assert.Same(ads, ADManager.Instance);
         Assert.Same(sounds, GameSounds.Instance);
         Assert.Single(ads.Providers);
+        Assert.Single(game.Scene.FindAll<ADManager>());
+        Assert.Single(game.Scene.FindAll<AdOverlay>());
+        Assert.Single(game.Scene.FindAll<GameRun>());
         Assert.Same(started, EventsManager.Instance.gameStarted);
         Assert.NotSame(oldManagers, EventsManager.Instance);
         Assert.Same(game.Scene, run.Scene);
@@ -43,6 +46,23 @@ public sealed class SceneSwitchTests
         game.Host.Step();
         Assert.Equal(GameManager.Modes.SymbolMode, GameManager.Instance.mode);
         Assert.Equal(listeners, Listeners(run));
+        game.AssertClean();
+    }
+
+    [Fact]
+    public void A_button_bound_to_the_run_asks_for_a_scene_by_name_and_the_switch_waits_for_the_frames_end()
+    {
+        using var game = new BattleFixture();
+        var scene = game.Scene;
+        var goHome = new BoundOperation(GameRun.Instance!, nameof(GameRun.GoToScene), SceneNames.MAIN);
+
+        goHome.Invoke();
+
+        Assert.Equal(SceneSwitch.To(SceneNames.MAIN), scene.PendingSwitch);
+        Assert.Same(scene, game.Scene);
+        game.Host.Step();
+        Assert.NotSame(scene, game.Scene);
+        Assert.Null(game.Scene.PendingSwitch);
         game.AssertClean();
     }
 

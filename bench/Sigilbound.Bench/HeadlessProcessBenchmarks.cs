@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
+
+namespace Sigilbound.Bench;
+
+/// <summary>
+/// The whole headless program, start-up and warm-up included, as a player's soak run or a bot
+/// sees it: 200 000 frames of autoplay (3 333 s of game time at 1/60 s) in a fresh process and
+/// a fresh data folder. Game time per wall time is 3 333 s divided by the mean (goal: at least
+/// 3 000×, so at most 1.1 s). In-process benchmarks cannot show this: they measure warmed-up
+/// code, while most of a short run's time went to code that had not yet been optimised.
+/// Needs the Release build of the program: `dotnet build -c Release src/Sigilbound.Desktop`.
+/// </summary>
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 7)]
+public class HeadlessProcessBenchmarks
+{
+    private string _program = null!;
+    private string _folder = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (root != null && !File.Exists(Path.Combine(root.FullName, "Sigilbound.slnx")))
+        {
+            root = root.Parent;
+        }
+        _program = root == null
+            ? throw new InvalidOperationException("the repository root (Sigilbound.slnx) is not above the benchmark")
+            : Path.Combine(root.FullName, "src", "Sigilbound.Desktop", "bin", "Release", "net10.0", "Sigilbound.dll");
+        if (!File.Exists(_program))
+        {
+            throw new InvalidOperationException($"{_program} is missing: run dotnet build -c Release src/Sigilbound.Desktop first");
+        }
+    }
+
+    [IterationSetup]
+    public void FreshDataFolder() =>
+        _folder = Path.Combine(Path.GetTempPath(), "sigilbound-process-bench-" + Guid.NewGuid().ToString("N"));
+
+    [Benchmark]
+    public int TwoHundredThousandFrames()
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in new[] { _program, "--headless", "--autoplay", "--frames", "200000", "--quiet", "--seed", "7", "--data-dir", _folder })
+        {
+            start.ArgumentList.Add(arg);
+        }
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("the program did not start");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        process.WaitForExit();
+        if (process.ExitCode != 0)
+        {
+            throw new InvalidOperationException($"the program exited with {process.ExitCode}: {errors.Result}");
+        }
+        return output.Result.Length;
+    }
+
+    [IterationCleanup]
+    public void RemoveDataFolder()
+    {
+        if (Directory.Exists(_folder))
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+    }
+}

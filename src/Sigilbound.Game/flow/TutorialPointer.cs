@@ -1,0 +1,186 @@
+using System.Numerics;
+using Brackwell.Managers;
+using Sigilbound.Engine;
+using Sigilbound.Engine.UI;
+
+/// <summary>
+/// The look of a tutorial while it shows: the screen dimmed but for a cut-out around the element
+/// it teaches, a hand pointing at that element, and a short text beside it. The dimming takes
+/// the presses that land on it, so only the taught element (and the tutorial's own button) can
+/// be pressed. It steps aside while a dialogue it does not teach is open (a pause, a level end),
+/// and comes back when that dialogue closes.
+/// </summary>
+public sealed class TutorialPointer : Component
+{
+    /// <summary>Room around the taught element, in canvas units.</summary>
+    public const float Padding = 18f;
+
+    /// <summary>The name of the element taught; looked up while the tutorial shows, since it may come and go.</summary>
+    public string targetName = "";
+
+    /// <summary>Teach the symbol button the hand indicator points at (the gameplay tutorial).</summary>
+    public bool followRequiredButton;
+
+    /// <summary>Keep only the expected symbol's button pressable, again for every new icon.</summary>
+    public bool requireExpectedButton;
+
+    /// <summary>The tutorial can be read without anything to point at (it has a button of its own).</summary>
+    public bool showWithoutTarget;
+
+    public Tutorial? tutorial;
+    public CanvasGroup? group;
+    public RectTransform? dimLeft;
+    public RectTransform? dimRight;
+    public RectTransform? dimTop;
+    public RectTransform? dimBottom;
+    public RectTransform? frame;
+    public RectTransform? hand;
+    public RectTransform? bubble;
+
+    [NotCopied]
+    private SceneObject? _lastIcon;
+
+    /// <summary>Whether the tutorial is on screen now (not stepped aside).</summary>
+    public bool IsVisible => group != null && group.alpha > 0f;
+
+    /// <summary>The element taught now, if it is on screen.</summary>
+    public SceneObject? Target()
+    {
+        var found = string.IsNullOrEmpty(targetName) ? null : Scene?.Find(targetName);
+        return found.IsAlive() && found!.ActiveInHierarchy ? found : null;
+    }
+
+    /// <summary>
+    /// Where the hand points: the required symbol button when it follows one. The cut-out stays
+    /// around the whole row, since the buttons change places after every press; the buttons the
+    /// tutorial does not teach are turned off instead.
+    /// </summary>
+    public SceneObject? PointedAt(SceneObject? target)
+    {
+        if (!followRequiredButton)
+        {
+            return target;
+        }
+        foreach (var button in UIManager.Instance.belowButtons)
+        {
+            var state = button.GetComponent<ButtonState>();
+            if (state?.handIndicator is { } h && h.ActiveInHierarchy && button.GetComponent<Button>() is { interactable: true })
+            {
+                return button;
+            }
+        }
+        return null;
+    }
+
+    protected override void OnEnable()
+    {
+        _lastIcon = null;
+        Apply();
+    }
+
+    protected override void OnDisable()
+    {
+        if (requireExpectedButton && tutorial != null && UIManager.Instance.IsAlive())
+        {
+            tutorial.HideHandIndicators();
+        }
+    }
+
+    protected override void OnUpdate() => Apply();
+
+    private void Apply()
+    {
+        if (requireExpectedButton && tutorial != null && tutorial.ButtonsHeldOff)
+        {
+            // The next icon is pointed at once the buttons are back, whenever it arrived.
+            _lastIcon = null;
+        }
+        else if (requireExpectedButton && tutorial != null)
+        {
+            var icon = GameManager.Instance.currentIconToMatch;
+            if (icon.IsAlive() && icon != _lastIcon)
+            {
+                _lastIcon = icon;
+                tutorial.HideHandIndicators();
+                tutorial.SetRequiredButtons();
+            }
+        }
+        var target = Target();
+        var visible = (target != null || showWithoutTarget) && !UnderForeignDialogue(target);
+        if (group != null)
+        {
+            group.alpha = visible ? 1f : 0f;
+            group.blocksRaycasts = visible;
+        }
+        if (!visible)
+        {
+            return;
+        }
+        Place(target?.GetComponent<RectTransform>(), PointedAt(target)?.GetComponent<RectTransform>());
+    }
+
+    // A dialogue the tutorial does not teach (pause, level end) is what the player needs now.
+    private bool UnderForeignDialogue(SceneObject? target)
+    {
+        var layout = Scene?.GetSystem<UiLayoutSystem>();
+        var top = layout?.TopDialogue;
+        if (top == null || !top.IsAlive() || top.SceneObject == AdHost())
+        {
+            return top != null && top.IsAlive();
+        }
+        for (var node = target; node != null; node = node.Parent)
+        {
+            if (node == top.SceneObject)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static SceneObject? AdHost() => Monetization.AdOverlay.Instance.IsAlive() ? Monetization.AdOverlay.Instance!.view?.SceneObject : null;
+
+    private void Place(RectTransform? target, RectTransform? pointed)
+    {
+        var canvas = SceneObject.GetComponent<RectTransform>()?.Canvas;
+        var size = canvas?.CanvasSize ?? new Vector2(1080f, 1920f);
+        var cut = target is { IsLaidOut: true } ? target.CanvasRect : new Rect(size.X / 2f, size.Y / 2f, 0f, 0f);
+        var x0 = Math.Clamp(cut.xMin - Padding, 0f, size.X);
+        var x1 = Math.Clamp(cut.xMax + Padding, 0f, size.X);
+        var y0 = Math.Clamp(cut.yMin - Padding, 0f, size.Y);
+        var y1 = Math.Clamp(cut.yMax + Padding, 0f, size.Y);
+        if (target == null)
+        {
+            x0 = x1 = size.X / 2f;
+            y0 = y1 = size.Y / 2f;
+        }
+        Put(dimLeft, 0f, 0f, x0, size.Y);
+        Put(dimRight, x1, 0f, size.X, size.Y);
+        Put(dimBottom, x0, 0f, x1, y0);
+        Put(dimTop, x0, y1, x1, size.Y);
+        frame?.SceneObject.SetActive(target != null);
+        Put(frame, x0 - 6f, y0 - 6f, x1 + 6f, y1 + 6f);
+
+        // The hand sits on the side with more room and bobs towards the element.
+        var above = (y0 + y1) / 2f < size.Y * 0.55f;
+        var bob = 14f * MathF.Sin(Time.UnscaledTime * 5f);
+        if (hand != null)
+        {
+            var point = pointed is { IsLaidOut: true } ? pointed.CanvasRect : Rect.MinMax(x0, y0, x1, y1);
+            // A followed button shows its own hand indicator; a second hand would only crowd it.
+            hand.SceneObject.SetActive(target != null && !followRequiredButton);
+            var handY = above ? point.yMax + 60f + bob : point.yMin - 60f - bob;
+            hand.Place(Vector2.Zero, hand.sizeDelta, new Vector2((point.xMin + point.xMax) / 2f, handY), new Vector2(0.5f, 0.5f));
+            hand.SceneObject.LocalRotationZ = above ? -90f : 90f;
+        }
+        if (bubble != null)
+        {
+            var height = bubble.sizeDelta.Y;
+            var y = target == null ? size.Y / 2f - height / 2f : above ? Math.Min(y1 + 140f, size.Y - height - 40f) : Math.Max(y0 - 140f - height, 40f);
+            bubble.Place(Vector2.Zero, bubble.sizeDelta, new Vector2(size.X / 2f, y), new Vector2(0.5f, 0f));
+        }
+    }
+
+    private static void Put(RectTransform? rect, float xMin, float yMin, float xMax, float yMax) =>
+        rect?.Place(Vector2.Zero, new Vector2(MathF.Max(0f, xMax - xMin), MathF.Max(0f, yMax - yMin)), new Vector2(xMin, yMin), Vector2.Zero);
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Brackwell.Managers;
+using Sigilbound.Engine;
+using Sigilbound.Engine.UI;
+using static Sigilbound.Game.UiBuild;
+using State = TutorialManager.TutorialsState;
+
+namespace Sigilbound.Game;
+
+/// <summary>
+/// Builds one overlay per tutorial state on a canvas above the screens, and wires each the way
+/// the table below says: what it points at, what it says, what its own button does, what it
+/// stops while it shows, and which of them counts completed sequences.
+/// </summary>
+public static class TutorialsBuilder
+{
+    /// <summary>A dismissal of a tutorial by its own button.</summary>
+    public enum Dismissal
+    {
+        /// <summary>No button: the taught press itself (or the game) finishes it.</summary>
+        None = 0,
+
+        /// <summary>Finishes the ready tutorial and starts the level's timer.</summary>
+        GameplayReady = 1,
+
+        /// <summary>Lets the battle cards count their cooldowns again (which finishes the cooldown tutorial).</summary>
+        StartCardsCooldown = 2,
+
+        /// <summary>Finishes the tutorial: nothing in the game would.</summary>
+        Finish = 3,
+    }
+
+    /// <summary>One tutorial: where it points, what it says and how it goes away.</summary>
+    public sealed record Step(
+        State State,
+        string Title,
+        string Text,
+        string Target,
+        string? ButtonText = null,
+        Dismissal Dismissal = Dismissal.None,
+        bool FollowRequiredButton = false,
+        bool StopsTimer = false,
+        int Loops = 0);
+
+    public static readonly IReadOnlyList<Step> Steps =
+    [
+        new(State.MainMenuCardMode, "Welcome, duellist", "Press Play to step into the arena.", "PlayButton"),
+        new(State.Gameplay, "Match the sigils", "Press the symbol the hand points at.\nFinish a sequence to strike.", "BelowButtonContainer",
+            FollowRequiredButton: true, StopsTimer: true, Loops: 2),
+        new(State.GameplayReady, "Now it counts", "From here the enemy's timer runs:\nfinish each sequence before it empties.", "BelowButtonContainer",
+            "Fight!", Dismissal.GameplayReady, StopsTimer: true),
+        new(State.CardsCoolDown, "Cards rest", "A played card rests until its bar fills.\nYour other card is ready meanwhile.", "BelowButtonContainer",
+            "Got it", Dismissal.StartCardsCooldown),
+        new(State.CardsAction, "Play a card", "Your card is ready: press it to play it.", "BelowButtonContainer"),
+        new(State.EnemyAction, "The enemy answers", "When its timer runs out, the enemy plays\nthe card shown above it.", "EnemyCardIcon",
+            "Got it", Dismissal.Finish),
+        new(State.InventoryButton, "Your cards", "New cards wait in your inventory:\nchoose which four fight for you.", "InventoryButton",
+            "Got it", Dismissal.Finish),
+        new(State.MainMenu, "Welcome", "Press Play to begin.", "PlayButton"),
+        new(State.CardTutorial, "Cards", "Each card attacks, defends or heals.", "BelowButtonContainer", "Got it", Dismissal.Finish),
+        new(State.CardEffectValue, "Card strength", "The number on a card is how much it does.", "BelowButtonContainer", "Got it", Dismissal.Finish),
+    ];
+
+    /// <summary>Builds the overlays under a canvas of their own, fills <paramref name="manager"/>'s table and wires the events.</summary>
+    public static SceneObject Build(TutorialManager manager, EventsManager events)
+    {
+        var root = new SceneObject("Tutorials");
+        root.AddComponent<RectTransform>();
+        Add(root, new UiCanvas { sortingOrder = 50 });
+        foreach (var step in Steps)
+        {
+            var tutorial = BuildOne(root, step);
+            manager.tutorials[step.State] = tutorial;
+            if (step.Loops > 0)
+            {
+                // Only the shown tutorial's listener is awake, so only a showing tutorial counts sequences.
+                EventWiring.Listen(tutorial.SceneObject, events, nameof(EventsManager.correctButtonPressed), (tutorial, nameof(Tutorial.OnCorrectButtonPressed)));
+            }
+        }
+        return root;
+    }
+
+    private static Tutorial BuildOne(SceneObject root, Step step)
+    {
+        var node = Node("Tutorial" + step.State, root).Stretch();
+        var obj = node.SceneObject;
+        var tutorial = Add(obj, new Tutorial { myTutorialsState = step.State, numberOfLoopForTutorial = step.Loops });
+        if (step.StopsTimer)
+        {
+            tutorial.onShown.Add(new BoundOperation(tutorial, nameof(Tutorial.StopLevelTimer)));
+        }
+        var group = Add(obj, new CanvasGroup());
+        var pointer = Add(obj, new TutorialPointer
+        {
+            tutorial = tutorial,
+            group = group,
+            targetName = step.Target,
+            followRequiredButton = step.FollowRequiredButton,
+            requireExpectedButton = step.FollowRequiredButton,
+            showWithoutTarget = step.ButtonText != null,
+        });
+        var dim = Color.Black.WithAlpha(0.62f);
+        pointer.dimLeft = Dim(obj, "DimLeft", dim);
+        pointer.dimRight = Dim(obj, "DimRight", dim);
+        pointer.dimTop = Dim(obj, "DimTop", dim);
+        pointer.dimBottom = Dim(obj, "DimBottom", dim);
+        pointer.frame = Node("CutoutFrame", obj);
+        Add(pointer.frame.SceneObject, new Image { sprite = Sprites.FocusRing, color = UiColors.Gold, raycastTarget = false });
+        pointer.hand = Node("Hand", obj);
+        pointer.hand.sizeDelta = new Vector2(96f, 96f);
+        Add(pointer.hand.SceneObject, new DropShadow { sprite = Sprites.ButtonShadow, offset = new Vector2(0f, -6f) });
+        Add(pointer.hand.SceneObject, new Image { sprite = Sprites.Icon(SpriteShape.IconPlay), color = UiColors.Gold, raycastTarget = false });
+
+        var height = step.ButtonText == null ? 250f : 390f;
+        pointer.bubble = Panel("Bubble", obj, UiColors.Panel);
+        pointer.bubble.sizeDelta = new Vector2(900f, height);
+        // The bubble takes presses that land on it, so nothing behind it is pressed by mistake.
+        pointer.bubble.SceneObject.GetRequiredComponent<Image>().raycastTarget = true;
+        var title = Text(pointer.bubble.SceneObject, "Title", step.Title, 48f, FontWeight.Bold, UiColors.Gold);
+        title.Rect().Place(new Vector2(0.5f, 1f), new Vector2(840f, 70f), new Vector2(0f, -60f), new Vector2(0.5f, 0.5f));
+        var text = Text(pointer.bubble.SceneObject, "Text", step.Text, 36f, FontWeight.Regular, UiColors.TextPrimary);
+        text.Rect().Place(new Vector2(0.5f, 1f), new Vector2(840f, 110f), new Vector2(0f, -150f), new Vector2(0.5f, 0.5f));
+        if (step.ButtonText != null)
+        {
+            var button = TextButton(pointer.bubble.SceneObject, "TutorialButton", step.ButtonText, UiColors.Gold, new Vector2(420f, 110f), Key.Enter, SpriteShape.IconCheck, Color.FromHex("#1F2645"));
+            button.Rect().Place(new Vector2(0.5f, 0f), new Vector2(420f, 110f), new Vector2(0f, 40f), new Vector2(0.5f, 0f));
+            WireDismissal(button, tutorial, step.Dismissal);
+        }
+        obj.SetActive(false);
+        return tutorial;
+    }
+
+    private static void WireDismissal(Button button, Tutorial tutorial, Dismissal dismissal)
+    {
+        switch (dismissal)
+        {
+            case Dismissal.GameplayReady:
+                button.Calls(tutorial, nameof(Tutorial.GameplayReadyTutorialDone));
+                break;
+            case Dismissal.StartCardsCooldown:
+                button.Calls(tutorial, nameof(Tutorial.StartCardsCooldown));
+                button.Calls(tutorial, nameof(Tutorial.StartLevelTimer));
+                break;
+            case Dismissal.Finish:
+                button.Calls(tutorial, nameof(Tutorial.Dismiss));
+                button.Calls(tutorial, nameof(Tutorial.StartLevelTimer));
+                break;
+        }
+    }
+
+    private static RectTransform Dim(SceneObject parent, string name, Color colour)
+    {
+        var rect = Node(name, parent);
+        // Takes the presses that land on it: outside the cut-out nothing below can be pressed.
+        Add(rect.SceneObject, new Image { sprite = Sprites.Solid, color = colour, raycastTarget = true });
+        return rect;
+    }
+}

@@ -1,0 +1,233 @@
+using Brackwell.Managers;
+using Sigilbound.Engine;
+using Sigilbound.Engine.UI;
+using Sigilbound.Game.Analytics;
+using State = TutorialManager.TutorialsState;
+
+namespace Sigilbound.Game.Tests.Flow;
+
+/// <summary>
+/// Tutorials on the main scene: shown at their moments until finished, finished for good, and
+/// every dismissal giving back what its tutorial hid or stopped.
+/// </summary>
+public sealed class TutorialTests
+{
+    private static int Reports(string name) => AnalyticsServices.First.Records.Count(r => r.EventName == name);
+
+    private static bool Showing(State state) => TutorialManager.Instance!.tutorials[state].SceneObject.ActiveInHierarchy;
+
+    private static TutorialData Saved(BattleFixture game)
+    {
+        DataFolder.Use(game.DataPath);
+        return SaveManager.Load<TutorialData>(TutorialManager.TUTORIAL_DATA_FILE_NAME)!;
+    }
+
+    private static BattleFixture WithFinished(params State[] finished) => WithFinished(true, finished);
+
+    private static BattleFixture WithFinished(bool quickContent, params State[] finished) => new(quickContent: quickContent, tutorials: true, beforeBuild: game =>
+    {
+        var record = new TutorialData();
+        foreach (var state in finished)
+        {
+            record.tutorialShownStates[state] = true;
+        }
+        SaveManager.Save(TutorialManager.TUTORIAL_DATA_FILE_NAME, record);
+    });
+
+    private static SceneObject ActiveIcons => UIManager.Instance.activeIconContainer;
+
+    private static SceneObject TimerHolder => UIManager.Instance.levelTimerBar!.SceneObject.Parent!;
+
+    [Fact]
+    public void A_first_run_shows_the_menu_tutorial_and_every_press_of_play_finishes_it_again()
+    {
+        using var game = WithFinished(State.Gameplay);
+        Assert.True(Showing(State.MainMenuCardMode));
+        Assert.Equal(1, Reports("TutorialStarted"));
+
+        game.Play();
+
+        Assert.False(Showing(State.MainMenuCardMode));
+        Assert.True(Saved(game).tutorialShownStates[State.MainMenuCardMode]);
+        Assert.Equal(1, Reports("TutorialFinished"));
+        Assert.True(game.Click("PauseButton"));
+        game.Seconds(0.5f);
+        Assert.True(game.Click("PauseHomeButton"));
+        game.Seconds(0.5f);
+        game.Play();
+        Assert.Equal(2, Reports("TutorialFinished"));
+        Assert.False(Showing(State.MainMenuCardMode));
+        Assert.Equal(2, game.Log.Lines.Count(l => l.StartsWith("LOG: Saving JSON: {\"tutorialShownStates\":", StringComparison.Ordinal) && l.Contains("\"MainMenuCardMode\":true", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_finished_tutorial_is_not_shown_again_and_finishing_another_keeps_it()
+    {
+        using var game = WithFinished(State.MainMenuCardMode, State.Gameplay);
+
+        Assert.False(Showing(State.MainMenuCardMode));
+        Assert.False(TutorialManager.Instance!.TryShowTutorial(State.Gameplay));
+        Assert.Equal(0, Reports("TutorialStarted"));
+
+        Assert.True(TutorialManager.Instance.TryShowTutorial(State.EnemyAction));
+        TutorialManager.Instance.TutorialDone(State.EnemyAction);
+
+        var saved = Saved(game).tutorialShownStates;
+        Assert.Equal([State.Gameplay, State.MainMenuCardMode, State.EnemyAction], saved.Where(p => p.Value).Select(p => p.Key).Order());
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(1)]
+    [InlineData(0)]
+    public void The_gameplay_tutorial_spans_its_sequences_then_hands_over(int loops)
+    {
+        // The shipped first level: its enemies last longer than three sequences.
+        using var game = WithFinished(false, State.MainMenuCardMode);
+        TutorialManager.Instance!.tutorials[State.Gameplay].numberOfLoopForTutorial = loops;
+        game.Play();
+        Assert.True(Showing(State.Gameplay));
+        Assert.False(ActiveIcons.ActiveSelf);
+        Assert.False(Level.Instance.levelTimer.IsRunning);
+
+        for (var done = 1; done < loops; done++)
+        {
+            game.CompleteSequence();
+            Assert.All(UIManager.Instance.belowButtons, b => Assert.False(b.GetRequiredComponent<Button>().interactable));
+            game.Seconds(1.05f);
+            Assert.True(TimerHolder.ActiveSelf);
+            Assert.True(Showing(State.Gameplay));
+            Assert.True(game.Until(() => game.IsShown("Gameplay") && game.CurrentIcon != null && UIManager.Instance.belowButtons.Any(b => b.GetRequiredComponent<Button>().interactable), 5f),
+                $"after sequence {done}: gameplay {game.IsShown("Gameplay")}, icon {game.CurrentIcon != null}, buttons {string.Join(",", UIManager.Instance.belowButtons.Select(b => b.GetRequiredComponent<Button>().interactable))}, level ended {Level.Instance.HasEnded}");
+            // The next enemy's arrival starts the level's timer; the tutorial keeps it from counting.
+            var left = Level.Instance.levelTimer.timeLeft;
+            game.Seconds(0.5f);
+            Assert.Equal(left, Level.Instance.levelTimer.timeLeft);
+        }
+        game.CompleteSequence();
+
+        Assert.False(Showing(State.Gameplay));
+        Assert.All(UIManager.Instance.belowButtons, b => Assert.True(b.GetRequiredComponent<Button>().interactable));
+        Assert.All(UIManager.Instance.belowButtons, b => Assert.False(b.GetRequiredComponent<ButtonState>().handIndicator!.ActiveSelf));
+        Assert.True(Saved(game).tutorialShownStates[State.Gameplay]);
+        game.Seconds(1.05f);
+        Assert.True(Showing(State.GameplayReady));
+
+        Assert.True(game.Click("TutorialButton"));
+        Assert.False(Showing(State.GameplayReady));
+        Assert.True(ActiveIcons.ActiveSelf);
+        Assert.True(TimerHolder.ActiveSelf);
+        Assert.True(Level.Instance.levelTimer.IsRunning);
+        game.AssertClean();
+    }
+
+    [Fact]
+    public void Only_the_taught_press_goes_through()
+    {
+        using var game = WithFinished(State.MainMenuCardMode);
+        game.Play();
+        var expected = game.CurrentIcon!.symbolType;
+        var wrong = (ButtonState.SymbolTypes)(((int)expected + 1) % 4);
+
+        Assert.False(game.Click(BattleFixture.ButtonFor(wrong)), "a button the tutorial does not teach took a press");
+        Assert.False(game.Click("PauseButton"), "the dimmed pause button took a press");
+        Assert.True(game.Click(BattleFixture.ButtonFor(expected)));
+    }
+
+    [Fact]
+    public void Overlapping_tutorials_give_back_what_they_hid_only_when_the_last_one_goes()
+    {
+        using var game = new BattleFixture(tutorials: true);
+        Assert.True(Showing(State.MainMenuCardMode));
+        Assert.False(ActiveIcons.ActiveSelf);
+
+        // Play shows the gameplay tutorial, then finishes the menu one: the sequence stays hidden.
+        game.Play();
+        Assert.True(Showing(State.Gameplay));
+        Assert.False(ActiveIcons.ActiveSelf);
+        Assert.False(TimerHolder.ActiveSelf);
+
+        TutorialManager.Instance!.TutorialDone(State.Gameplay);
+        Assert.True(ActiveIcons.ActiveSelf);
+        Assert.True(TimerHolder.ActiveSelf);
+        Assert.True(Level.Instance.levelTimer.IsRunning);
+    }
+
+    [Fact]
+    public void A_card_mode_tutorial_stops_the_timer_until_the_last_one_is_dismissed()
+    {
+        using var game = WithFinished(State.MainMenuCardMode, State.Gameplay, State.GameplayReady);
+        game.Play();
+        GameManager.Instance.mode = GameManager.Modes.CardMode;
+        var timer = Level.Instance.levelTimer;
+        var tutorials = TutorialManager.Instance!;
+        Assert.True(timer.IsRunning);
+
+        tutorials.TryShowTutorial(State.EnemyAction);
+        tutorials.TryShowTutorial(State.CardsAction);
+        Assert.False(timer.IsRunning);
+        tutorials.TutorialDone(State.EnemyAction);
+        Assert.False(timer.IsRunning);
+        tutorials.tutorials[State.EnemyAction].StartLevelTimer();
+        Assert.False(timer.IsRunning);
+        tutorials.TutorialDone(State.CardsAction);
+        Assert.True(timer.IsRunning);
+
+        // Nothing in the game finishes these two: their own buttons do.
+        foreach (var state in new[] { State.EnemyAction, State.InventoryButton })
+        {
+            var before = Reports("TutorialFinished");
+            GameManager.Instance.mode = GameManager.Modes.CardMode;
+            Assert.True(tutorials.TryShowTutorial(state) || tutorials.IsFinished(state));
+            tutorials.tutorials[state].Dismiss();
+            Assert.True(tutorials.IsFinished(state));
+            Assert.Equal(before + 1, Reports("TutorialFinished"));
+            Assert.False(Showing(state));
+        }
+    }
+
+    [Fact]
+    public void The_card_mode_never_asks_for_the_gameplay_tutorial()
+    {
+        using var game = WithFinished(State.MainMenuCardMode);
+        GameManager.Instance.mode = GameManager.Modes.CardMode;
+
+        TutorialManager.Instance!.OnGameStartedEvent();
+
+        Assert.False(Showing(State.Gameplay));
+        Assert.Equal(0, Reports("TutorialStarted"));
+    }
+
+    [Fact]
+    public void A_pause_during_a_tutorial_can_be_used_and_the_tutorial_comes_back()
+    {
+        using var game = WithFinished(State.MainMenuCardMode);
+        game.Play();
+        var pointer = TutorialManager.Instance!.tutorials[State.Gameplay].SceneObject.GetRequiredComponent<TutorialPointer>();
+        Assert.True(pointer.IsVisible);
+
+        game.Scene.Input.WindowFocused = false;
+        game.Seconds(0.1f);
+        game.Scene.Input.WindowFocused = true;
+        game.Seconds(0.4f);
+        Assert.True(game.IsShown("Pause"));
+        Assert.False(pointer.IsVisible);
+
+        Assert.True(game.Click("ResumeButton"));
+        game.Seconds(0.4f);
+        Assert.True(pointer.IsVisible);
+        Assert.True(Showing(State.Gameplay));
+    }
+
+    [Fact]
+    public void A_saved_record_without_its_map_counts_as_nothing_finished()
+    {
+        using var game = new BattleFixture(tutorials: true, beforeBuild: _ =>
+        {
+            SaveManager.Save(TutorialManager.TUTORIAL_DATA_FILE_NAME, new TutorialData { tutorialShownStates = null! });
+        });
+
+        Assert.True(Showing(State.MainMenuCardMode));
+        game.AssertClean();
+    }
+}
