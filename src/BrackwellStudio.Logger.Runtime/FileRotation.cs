@@ -82,23 +82,4 @@ public sealed class FileRotation
         var stem = path[..^extension.Length];
         return string.Concat(stem, ".", number.ToString(CultureInfo.InvariantCulture), extension);
     }
-
-    /// <summary>The live file and its parts that exist, newest first.</summary>
-    public IReadOnlyList<string> ExistingFiles()
-    {
-        var files = new List<string>();
-        if (File.Exists(Path))
-        {
-            files.Add(Path);
-        }
-        for (var n = 1; n <= RotatedParts; n++)
-        {
-            var part = PartPath(Path, n);
-            if (File.Exists(part))
-            {
-                files.Add(part);
-            }
-        }
-        return files;
-    }
 }

@@ -3,9 +3,9 @@ namespace Sigilbound.Engine.Rendering;
 /// <summary>
 /// Builds the frame's draw list by running the render passes in order: the canvas backdrop, the
 /// 3D meshes through the main perspective camera, the 2D world through the main camera, the other
-/// canvases, UI particles outside canvases, then the overlay (tutorial dimming, focus ring,
-/// simulated cut-outs). It reads the layout the scene settled at the end of its frame, changes
-/// nothing in the scene, and allocates nothing in steady state.
+/// canvases (with the tutorial dimming and the focus ring on their own canvas), UI particles
+/// outside canvases, then the simulated cut-outs. It reads the layout the scene settled at the
+/// end of its frame, changes nothing in the scene, and allocates nothing in steady state.
 /// </summary>
 public sealed class FrameBuilder
 {

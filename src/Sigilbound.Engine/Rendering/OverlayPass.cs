@@ -3,41 +3,17 @@ using Sigilbound.Engine.UI;
 
 namespace Sigilbound.Engine.Rendering;
 
-/// <summary>What lies over the whole UI: the keyboard focus ring and, when simulated, the phone's cut-outs.</summary>
+/// <summary>What lies over the whole picture: the phone's cut-outs, when simulated.</summary>
 internal sealed class OverlayPass : IRenderPass
 {
     public int Order => RenderPassOrder.Overlay;
 
     public void Append(RenderFrame frame, DrawList list)
     {
-        if (frame.Layout is { } layout)
-        {
-            AddFocusRing(frame.Scene, layout, list);
-        }
         if (UiCanvas.SimulatedSafeArea)
         {
             AddSafeAreaOverlay(list, frame.WidthPx, frame.HeightPx);
         }
-    }
-
-    private static void AddFocusRing(Scene scene, UiLayoutSystem layout, DrawList list)
-    {
-        var input = scene.GetSystem<UiInputSystem>();
-        var focused = input?.Focused;
-        if (input == null || !input.FocusVisible || focused == null || !UiInputSystem.IsClickable(focused, layout))
-        {
-            return;
-        }
-        var rt = focused.SceneObject.GetComponent<RectTransform>();
-        if (rt?.Canvas is not { } canvas)
-        {
-            return;
-        }
-        var matrix = rt.ToCanvas * DrawParts.CanvasToScreen(canvas);
-        var pulse = 0.75f + 0.25f * MathF.Sin(scene.Clock.UnscaledTime * 6f);
-        // A dark halo under a light ring reads on light and dark buttons alike.
-        list.AddSprite(Sprites.FocusRing, matrix, rt.LocalRect.Inflate(18f), Color.Black.WithAlpha(0.45f * pulse));
-        list.AddSprite(Sprites.FocusRing, matrix, rt.LocalRect.Inflate(14f), UiColors.Focus.WithAlpha(pulse));
     }
 
     private static void AddSafeAreaOverlay(DrawList list, int widthPx, int heightPx)

@@ -18,6 +18,6 @@ public static class RenderPassOrder
     /// <summary>UI-layer particle effects that live outside any canvas, over the topmost canvas.</summary>
     public const int Particles = 400;
 
-    /// <summary>What lies over the whole UI: the tutorial dimming, the keyboard focus ring, the simulated cut-outs.</summary>
+    /// <summary>What lies over the whole picture: the simulated cut-outs.</summary>
     public const int Overlay = 500;
 }

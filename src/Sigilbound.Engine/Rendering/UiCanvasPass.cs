@@ -7,12 +7,15 @@ namespace Sigilbound.Engine.Rendering;
 /// <summary>
 /// The canvases of one band in draw order: the backdrop band (negative sorting order, behind the
 /// world) or the rest. Each element is drawn as layout left it: its rectangle, its effective
-/// opacity, a dialogue's dimming and a scroll view's clip.
+/// opacity, a dialogue's dimming and a scroll view's clip; a highlight mask's dimming goes over
+/// the canvas of the taught element, and the keyboard focus ring over the focused element's canvas,
+/// so canvases above (the tutorial's, an ad's) stay over both.
 /// </summary>
 internal sealed class UiCanvasPass : IRenderPass
 {
     private readonly bool _background;
     private DrawList _list = null!;
+    private UiLayoutSystem _layout = null!;
 
     public UiCanvasPass(bool background)
     {
@@ -23,21 +26,38 @@ internal sealed class UiCanvasPass : IRenderPass
 
     public void Append(RenderFrame frame, DrawList list)
     {
-        var canvases = frame.Layout?.Canvases;
-        if (canvases == null)
+        var layout = frame.Layout;
+        if (layout == null)
         {
             return;
         }
+        var canvases = layout.Canvases;
         _list = list;
+        _layout = layout;
+        var dimmed = layout.Gate.HighlightActive ? HighlightMask.DimmedCanvas(layout) : null;
+        var focus = frame.Scene.GetSystem<UiInputSystem>();
+        var focused = focus is { FocusVisible: true, Focused: { } f } && UiInputSystem.IsClickable(f, layout) ? f : null;
+        var focusCanvas = focused?.SceneObject.GetComponent<RectTransform>()?.Canvas;
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
             if (canvas.sortingOrder < 0 == _background)
             {
                 BuildCanvas(canvas);
+                if (canvas == dimmed)
+                {
+                    // Canvases above the taught element's (the tutorial's own) stay lit.
+                    HighlightMask.AddDimming(list, layout, canvas);
+                }
+                if (canvas == focusCanvas)
+                {
+                    // The ring belongs to its element's canvas: a canvas above (an overlay) covers it.
+                    AddFocusRing(frame.Scene, focused!, canvas);
+                }
             }
         }
         _list = null!;
+        _layout = null!;
     }
 
     private void BuildCanvas(UiCanvas canvas)
@@ -72,43 +92,19 @@ internal sealed class UiCanvasPass : IRenderPass
                 VisitUi(child, parentAlpha, toScreen, plain, canvas);
                 continue;
             }
-            if (!rt.LaidOut)
+            if (!_layout.IsCurrent(rt))
             {
                 continue;
             }
-            var alpha = parentAlpha;
-            View? dialogue = null;
-            ScrollView? clip = null;
-            var components = child.ComponentList;
-            for (var j = 0; j < components.Count; j++)
-            {
-                var component = components[j];
-                if (!component.IsRunning)
-                {
-                    continue;
-                }
-                switch (component)
-                {
-                    case CanvasGroup group:
-                        alpha = (group.ignoreParentGroups ? 1f : alpha) * Math.Clamp(group.alpha, 0f, 1f);
-                        break;
-                    case View view:
-                        view.Visuals(out var viewAlpha, out _, out _);
-                        alpha *= viewAlpha;
-                        if (view.isDialogue && view.dimAlpha > 0f)
-                        {
-                            dialogue = view;
-                        }
-                        break;
-                    case ScrollView { clipContent: true } scroll:
-                        clip = scroll;
-                        break;
-                }
-            }
+            // Opacity, the dialogue's dimming and the clip are settled once per frame by layout.
+            var alpha = rt.EffectiveAlpha;
             if (alpha <= 0.002f)
             {
                 continue;
             }
+            var dialogue = rt.DimBy;
+            var clip = rt.ClipView;
+            var components = child.ComponentList;
             var matrix = rt.ToCanvas * toScreen;
             if (dialogue != null)
             {
@@ -163,6 +159,16 @@ internal sealed class UiCanvasPass : IRenderPass
                 AddBadge(badge, rt, matrix, alpha);
             }
         }
+    }
+
+    private void AddFocusRing(Scene scene, Selectable focused, UiCanvas canvas)
+    {
+        var rt = focused.SceneObject.GetComponent<RectTransform>()!;
+        var matrix = rt.ToCanvas * DrawParts.CanvasToScreen(canvas);
+        var pulse = 0.75f + 0.25f * MathF.Sin(scene.Clock.UnscaledTime * 6f);
+        // A dark halo under a light ring reads on light and dark buttons alike.
+        _list.AddSprite(Sprites.FocusRing, matrix, rt.LocalRect.Inflate(18f), Color.Black.WithAlpha(0.45f * pulse));
+        _list.AddSprite(Sprites.FocusRing, matrix, rt.LocalRect.Inflate(14f), UiColors.Focus.WithAlpha(pulse));
     }
 
     private void AddImage(Image image, RectTransform rt, in Matrix3x2 matrix, float alpha)

@@ -7,8 +7,6 @@ namespace Sigilbound.Engine.Rendering;
 /// <summary>UI-layer particle effects that live outside any canvas, drawn in the topmost canvas's units over it.</summary>
 internal sealed class UiParticlesPass : IRenderPass
 {
-    private readonly List<ParticleEffect> _effects = new(8);
-
     public int Order => RenderPassOrder.Particles;
 
     public void Append(RenderFrame frame, DrawList list)
@@ -18,42 +16,32 @@ internal sealed class UiParticlesPass : IRenderPass
         {
             return;
         }
-        _effects.Clear();
-        var roots = frame.Scene.Roots;
-        for (var i = 0; i < roots.Count; i++)
-        {
-            Collect(roots[i]);
-        }
-        if (_effects.Count == 0)
+        var runner = frame.Scene.GetSystem<ParticleSystemRunner>();
+        if (runner == null)
         {
             return;
         }
         var toScreen = DrawParts.CanvasToScreen(canvases[^1]);
-        foreach (var effect in _effects)
+        // The runner knows every live effect, so the scene need not be walked to find the few on the UI layer.
+        foreach (var effect in runner.Effects)
         {
-            DrawParts.AddParticles(list, effect, toScreen, 1f);
-        }
-        _effects.Clear();
-    }
-
-    private void Collect(SceneObject obj)
-    {
-        if (!obj.ActiveSelf || obj.GetComponent<UiCanvas>() != null)
-        {
-            return;
-        }
-        var components = obj.ComponentList;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is ParticleEffect { IsRunning: true, Count: > 0, layer: not ParticleLayer.World } effect)
+            if (effect is { IsRunning: true, Count: > 0, layer: not ParticleLayer.World } && !InsideCanvas(effect.SceneObject))
             {
-                _effects.Add(effect);
+                DrawParts.AddParticles(list, effect, toScreen, 1f);
             }
         }
-        var children = obj.ChildrenList;
-        for (var i = 0; i < children.Count; i++)
+    }
+
+    /// <summary>Effects inside a canvas are drawn with it, in its draw order.</summary>
+    private static bool InsideCanvas(SceneObject obj)
+    {
+        for (var node = obj; node != null; node = node.Parent)
         {
-            Collect(children[i]);
+            if (node.GetComponent<UiCanvas>() != null)
+            {
+                return true;
+            }
         }
+        return false;
     }
 }

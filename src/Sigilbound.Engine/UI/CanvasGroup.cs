@@ -17,7 +17,21 @@ public sealed class CanvasGroup : Component, IFadable
 
     public bool interactable = true;
 
-    public bool blocksRaycasts = true;
+    private bool _blocksRaycasts = true;
+
+    /// <summary>False lets the pointer pass through the whole subtree; the change holds for the rest of the frame's input too.</summary>
+    public bool blocksRaycasts
+    {
+        get => _blocksRaycasts;
+        set
+        {
+            if (_blocksRaycasts != value)
+            {
+                _blocksRaycasts = value;
+                UiLayoutSystem.InputStateChanged(Scene);
+            }
+        }
+    }
 
     /// <summary>Ignore the groups above this one (a dialogue that stays lit under a faded screen).</summary>
     public bool ignoreParentGroups;

@@ -14,8 +14,8 @@ internal sealed class ReadingOrder : IComparer<Selectable>
         {
             return 0;
         }
-        var a = UiInputSystem.CentreOf(x!);
-        var b = UiInputSystem.CentreOf(y!);
+        var a = FocusNavigation.CentreOf(x!);
+        var b = FocusNavigation.CentreOf(y!);
         if (MathF.Abs(a.Y - b.Y) > RowTolerance)
         {
             return b.Y.CompareTo(a.Y);

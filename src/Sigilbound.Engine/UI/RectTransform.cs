@@ -49,6 +49,38 @@ public sealed class RectTransform : Component, ITransformObserver, ITemplateCopy
     [NotCopied]
     internal int DrawOrder;
 
+    /// <summary>Draw order of the last element inside this one in the last layout (this one's own when it has none).</summary>
+    [NotCopied]
+    internal int SubtreeEnd;
+
+    /// <summary>The layout pass that last reached this rectangle; state from an older pass is stale.</summary>
+    [NotCopied]
+    internal int LayoutPass;
+
+    /// <summary>Opacity as drawn: the canvas groups and views above, and this one's own.</summary>
+    [NotCopied]
+    internal float EffectiveAlpha = 1f;
+
+    /// <summary>No canvas group letting the pointer through and no hiding view, here or above.</summary>
+    [NotCopied]
+    internal bool InputOpen;
+
+    /// <summary>Something here takes the pointer: a raycast-target graphic, a selectable or a scroll view.</summary>
+    [NotCopied]
+    internal bool TakesPointer;
+
+    /// <summary>The scroll view that clips this element's children, if any.</summary>
+    [NotCopied]
+    internal ScrollView? ClipView;
+
+    /// <summary>The nearest clipping scroll view's rectangle above this element: the pointer must be inside it too.</summary>
+    [NotCopied]
+    internal RectTransform? ClipBy;
+
+    /// <summary>A dialogue here that dims what is drawn below it.</summary>
+    [NotCopied]
+    internal View? DimBy;
+
     /// <summary>Effects that only change the picture (a button's dip, a view sliding in), applied about the centre.</summary>
     [NotCopied]
     internal float VisualScale = 1f;
@@ -64,6 +96,9 @@ public sealed class RectTransform : Component, ITransformObserver, ITemplateCopy
 
     /// <summary>Whether a layout pass has placed this rectangle yet.</summary>
     public bool IsLaidOut => LaidOut;
+
+    /// <summary>The opacity it was last drawn with (canvas groups and views included).</summary>
+    public float DrawnAlpha => EffectiveAlpha;
 
     /// <summary>The bounds on the canvas, in canvas units from the lower-left corner, y up (as input sees them: without a button's dip).</summary>
     public Rect CanvasRect

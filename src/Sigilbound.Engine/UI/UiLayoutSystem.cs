@@ -4,9 +4,13 @@ namespace Sigilbound.Engine.UI;
 
 /// <summary>
 /// Lays out every canvas at the end of the frame (after destruction, before drawing): rectangles
-/// from anchors, layout groups, bars, text lines, button tints; and notes, in draw order, what
-/// input will need next frame (the buttons and their shortcuts as drawn, the open dialogues).
-/// Input in a frame is judged against this picture, the one the player saw.
+/// from anchors, layout groups, bars, text lines, button tints. In the same walk it settles each
+/// element's state once for everyone who reads it: the opacity it is drawn with (canvas groups and
+/// views), whether input may reach it (groups letting the pointer through, hiding views, the
+/// topmost open dialogue, the <see cref="Gate"/>), the scroll view that clips it and the dialogue
+/// that dims below itself; and notes, in draw order, what input will need next frame (the
+/// elements that take the pointer, the buttons and their shortcuts, the open dialogues). Drawing
+/// and input read this picture, the one the player saw.
 /// </summary>
 public sealed class UiLayoutSystem : ISceneSystem
 {
@@ -16,7 +20,11 @@ public sealed class UiLayoutSystem : ISceneSystem
     private readonly List<ShortcutEntry> _shortcuts = new();
     private readonly List<View> _openDialogues = new();
     private readonly List<View> _shownViews = new();
+    private readonly List<RectTransform> _pointerTargets = new();
     private int _drawOrder;
+    private int _pass;
+    private int _topLayerOrder = int.MinValue;
+    private bool _inputDirty;
     private float _delta;
     private bool _canvasesDirty;
 
@@ -52,6 +60,98 @@ public sealed class UiLayoutSystem : ISceneSystem
     public View? TopDialogue => _openDialogues.Count > 0 ? _openDialogues[^1] : null;
 
     public ViewNavigator? Navigator => _navigators.Count > 0 ? _navigators[0] : null;
+
+    /// <summary>The modal layers and highlight mask that keep input from the rest of the UI.</summary>
+    public UiInputGate Gate { get; } = new();
+
+    /// <summary>Elements that take the pointer, in draw order (bottom to top), as last laid out.</summary>
+    internal List<RectTransform> PointerTargets => _pointerTargets;
+
+    /// <summary>
+    /// The topmost layer that takes all input below it: the topmost modal layer or open dialogue,
+    /// whichever is drawn later; null when there is none.
+    /// </summary>
+    public SceneObject? TopLayer
+    {
+        get
+        {
+            var modal = Gate.TopModal;
+            var dialogue = TopDialogue;
+            if (modal == null)
+            {
+                return dialogue?.SceneObject;
+            }
+            if (dialogue == null || !dialogue.IsAlive())
+            {
+                return modal;
+            }
+            var modalRect = modal.GetComponent<RectTransform>();
+            var dialogueRect = dialogue.SceneObject.GetComponent<RectTransform>();
+            // A modal layer not laid out yet has only just opened: it is on top.
+            if (modalRect == null || !IsCurrent(modalRect) || dialogueRect == null)
+            {
+                return modal;
+            }
+            return dialogueRect.DrawOrder > modalRect.DrawOrder ? dialogue.SceneObject : modal;
+        }
+    }
+
+    /// <summary>Whether <paramref name="rt"/> was reached by the last layout.</summary>
+    public bool IsCurrent(RectTransform rt) => rt.LaidOut && rt.LayoutPass == _pass && _pass > 0;
+
+    /// <summary>
+    /// Whether input may reach <paramref name="rt"/>: laid out in the last pass, no canvas group
+    /// letting the pointer through and no hiding view above it, not below the topmost open
+    /// dialogue, and let through by the <see cref="Gate"/>.
+    /// </summary>
+    public bool ReceivesInput(RectTransform rt)
+    {
+        if (_inputDirty)
+        {
+            _inputDirty = false;
+            ElementState.RefreshInputOpen(_canvases, this);
+        }
+        return IsCurrent(rt) && rt.InputOpen && rt.DrawOrder >= _topLayerOrder && Gate.Admits(rt, this);
+    }
+
+    /// <summary>
+    /// A view started hiding or a canvas group switched the pointer off after the last layout
+    /// (a click that closes a screen): input later in the same frame must already see it.
+    /// </summary>
+    internal static void InputStateChanged(Scene? scene)
+    {
+        if (scene?.GetSystem<UiLayoutSystem>() is { } layout)
+        {
+            layout._inputDirty = true;
+        }
+    }
+
+    /// <summary>Whether <paramref name="rt"/> is <paramref name="ancestor"/> or inside it.</summary>
+    internal bool IsInside(RectTransform rt, SceneObject ancestor)
+    {
+        if (ancestor.GetComponent<RectTransform>() is { } outer && IsCurrent(outer) && IsCurrent(rt))
+        {
+            return outer.DrawOrder <= rt.DrawOrder && rt.DrawOrder <= outer.SubtreeEnd;
+        }
+        for (var node = rt.SceneObject; node != null; node = node.Parent)
+        {
+            if (node == ancestor)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Whether <paramref name="rt"/> is inside <paramref name="layer"/> or drawn above it.</summary>
+    internal bool IsAtOrAbove(RectTransform rt, SceneObject layer)
+    {
+        if (layer.GetComponent<RectTransform>() is { } layerRect && IsCurrent(layerRect) && IsCurrent(rt))
+        {
+            return rt.DrawOrder >= layerRect.DrawOrder;
+        }
+        return IsInside(rt, layer);
+    }
 
     /// <summary>The window size of the last layout.</summary>
     public (int width, int height) LaidOutSize { get; private set; }
@@ -101,11 +201,38 @@ public sealed class UiLayoutSystem : ISceneSystem
         LayoutNow(scene);
     }
 
+    /// <summary>
+    /// Makes sure input is judged on a layout of the current window, and says whether to judge at
+    /// all. Laying out on demand, a frame with nothing to judge needs no layout and no hit test,
+    /// and one with something gets a fresh layout; otherwise the last layout serves, unless there
+    /// is none yet or the window has changed size since.
+    /// </summary>
+    internal bool EnsureFreshForInput(Scene scene, bool somethingToJudge)
+    {
+        if (LayoutOnDemand)
+        {
+            if (!somethingToJudge)
+            {
+                return false;
+            }
+            LayoutNow(scene);
+        }
+        else if (LayoutCount == 0 || LaidOutSize != (scene.Input.WindowWidth, scene.Input.WindowHeight))
+        {
+            LayoutNow(scene);
+        }
+        return true;
+    }
+
     /// <summary>Lays everything out for the scene's current window size.</summary>
     public void LayoutNow(Scene scene)
     {
         _delta = scene.Clock.UnscaledDeltaTime;
+        _pass++;
+        _inputDirty = false;
         SortCanvases();
+        Gate.Prune();
+        _pointerTargets.Clear();
         _selectables.Clear();
         _shortcuts.Clear();
         _openDialogues.Clear();
@@ -121,6 +248,8 @@ public sealed class UiLayoutSystem : ISceneSystem
         }
         // Shortcuts are looked up topmost first.
         _shortcuts.Reverse();
+        var top = TopDialogue?.SceneObject.GetComponent<RectTransform>();
+        _topLayerOrder = top != null && IsCurrent(top) ? top.DrawOrder : int.MinValue;
         LaidOutSize = (scene.Input.WindowWidth, scene.Input.WindowHeight);
         LayoutCount++;
     }
@@ -165,6 +294,13 @@ public sealed class UiLayoutSystem : ISceneSystem
         rootRect.LaidOut = true;
         rootRect.OwnerCanvas = canvas;
         rootRect.DrawOrder = _drawOrder++;
+        rootRect.LayoutPass = _pass;
+        rootRect.EffectiveAlpha = 1f;
+        rootRect.InputOpen = true;
+        rootRect.TakesPointer = false;
+        rootRect.ClipView = null;
+        rootRect.ClipBy = null;
+        rootRect.DimBy = null;
         var position = new Vector3(size * 0.5f, root.LocalPosition.Z);
         if (root.LocalPosition != position)
         {
@@ -172,6 +308,7 @@ public sealed class UiLayoutSystem : ISceneSystem
         }
         VisitComponents(root, rootRect);
         VisitChildren(root, rootRect, rootRect.ToCanvas, rootRect.InputToCanvas, canvas);
+        rootRect.SubtreeEnd = _drawOrder - 1;
     }
 
     private void VisitChildren(SceneObject obj, RectTransform parent, Matrix3x2 parentMatrix, Matrix3x2 parentInput, UiCanvas canvas)
@@ -207,7 +344,9 @@ public sealed class UiLayoutSystem : ISceneSystem
                 Place(child, rt, parent, parentMatrix, parentInput, canvas);
                 _drawOrder--;
             }
+            ElementState.Settle(child, rt, parent, _pass, _pointerTargets);
             VisitChildren(child, rt, rt.ToCanvas, rt.InputToCanvas, canvas);
+            rt.SubtreeEnd = _drawOrder - 1;
         }
     }
 

@@ -63,6 +63,7 @@ public sealed class View : Component
         }
         _progress = transition == ViewTransition.None || duration <= 0f ? 1f : (SceneObject.ActiveSelf ? Progress : 0f);
         _wantShown = true;
+        UiLayoutSystem.InputStateChanged(Scene);
         SceneObject.SetActive(true);
         for (var i = 0; i < onShow.Count; i++)
         {
@@ -85,6 +86,8 @@ public sealed class View : Component
         }
         _progress = Progress;
         _wantShown = false;
+        // A view on its way out takes no more input, even later in this frame.
+        UiLayoutSystem.InputStateChanged(Scene);
         if (transition == ViewTransition.None || duration <= 0f)
         {
             Finish();

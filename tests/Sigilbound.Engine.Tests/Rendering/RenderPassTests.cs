@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sigilbound.Engine.Motion;
 using Sigilbound.Engine.Rendering;
 using Sigilbound.Engine.UI;
 using Sigilbound.Engine.World;
@@ -86,6 +87,28 @@ public class RenderPassTests
         Assert.Equal(expected, Colours(list));
         Assert.Same(scene, pass.Seen);
         Assert.Equal((540, 960), pass.SeenSize);
+    }
+
+    [Theory]
+    [InlineData(ParticleLayer.Ui, true)]
+    [InlineData(ParticleLayer.World, false)]
+    public void Ui_particles_outside_any_canvas_are_drawn_over_the_topmost_canvas(ParticleLayer layer, bool overTheUi)
+    {
+        var scene = Layered();
+        var burst = new SceneObject("Burst");
+        var effect = burst.AddComponent<ParticleEffect>();
+        effect.layer = layer;
+        effect.burstCount = 3;
+        effect.speed = FloatRange.Exactly(0f);
+        effect.lifetime = FloatRange.Exactly(1f);
+        scene.Add(burst);
+        UiTestDriver.Step(scene, 2);
+
+        var commands = new FrameBuilder().Build(scene, 540, 960).Commands.ToArray().ToList();
+        var panel = commands.FindIndex(c => c.Color == Panel);
+        var particles = commands.FindAll(c => c.Sprite == Sprites.ParticleDot);
+        Assert.Equal(3, particles.Count);
+        Assert.Equal(overTheUi, commands.IndexOf(particles[0]) > panel);
     }
 
     [Fact]

@@ -143,13 +143,13 @@ public sealed class AnalyticsJournalTests : IDisposable
     {
         var path = Path.Combine(_folder, "service-1.jsonl");
         var written = new List<string>();
-        // Two runs append to the same journal: the second counts what the first left.
-        for (var run = 0; run < 2; run++)
+        // Two runs append to the same journal: the second, short one must count what the first left.
+        var number = 0;
+        foreach (var count in new[] { records, Math.Max(1, records / 10) })
         {
             using var journal = new AnalyticsJournal(path, WriteNumbered, partBytes: partBytes, rotatedParts: rotatedParts);
-            for (var i = 0; i < records; i++)
+            for (var i = 0; i < count; i++, number++)
             {
-                var number = run * records + i;
                 journal.Append(new AnalyticsRecord(1, AnalyticsCallKind.Event, "Event_" + number, [], DateTime.UnixEpoch));
                 written.Add($$"""{"event":"Event_{{number}}","note":"é"}""");
             }
