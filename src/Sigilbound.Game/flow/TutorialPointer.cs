@@ -130,14 +130,18 @@ public sealed class TutorialPointer : Component
         Place(target?.GetComponent<RectTransform>(), PointedAt(target)?.GetComponent<RectTransform>());
     }
 
-    // A dialogue the tutorial does not teach (pause, level end) is what the player needs now.
+    // A dialogue the tutorial does not teach (pause, level end), or an ad, is what the player needs now.
     private bool UnderForeignDialogue(SceneObject? target)
     {
         var layout = Scene?.GetSystem<UiLayoutSystem>();
-        var top = layout?.TopDialogue;
-        if (top == null || !top.IsAlive() || top.SceneObject == AdHost())
+        if (layout?.Gate.TopModal != null)
         {
-            return top != null && top.IsAlive();
+            return true;
+        }
+        var top = layout?.TopDialogue;
+        if (top == null || !top.IsAlive())
+        {
+            return false;
         }
         for (var node = target; node != null; node = node.Parent)
         {
@@ -148,8 +152,6 @@ public sealed class TutorialPointer : Component
         }
         return true;
     }
-
-    private static SceneObject? AdHost() => Monetization.AdOverlay.Instance.IsAlive() ? Monetization.AdOverlay.Instance!.view?.SceneObject : null;
 
     private void Place(RectTransform? target, RectTransform? pointed)
     {
