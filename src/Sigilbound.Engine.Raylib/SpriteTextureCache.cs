@@ -46,21 +46,7 @@ internal sealed unsafe class SpriteTextureCache : IDisposable
     {
         var raster = SpriteRasterizer.Rasterize(sprite.Art, density);
         RasterisedCount++;
-        fixed (byte* pixels = raster.Pixels)
-        {
-            var image = new Image
-            {
-                Data = pixels,
-                Width = raster.Width,
-                Height = raster.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            var texture = RL.LoadTextureFromImage(image);
-            RL.SetTextureFilter(texture, TextureFilter.Bilinear);
-            RL.SetTextureWrap(texture, TextureWrap.Clamp);
-            return new SpriteTexture(texture, raster.PixelsPerUnit);
-        }
+        return new SpriteTexture(RasterTextures.Load(raster, TextureWrap.Clamp), raster.PixelsPerUnit);
     }
 
     private void EvictOldest()

@@ -432,7 +432,7 @@ public static class GallerySceneBuilder
         return Add(rect.SceneObject, new ProgressBar { fillRect = fill, trailRect = trail });
     }
 
-    private static Slider SliderWidget(SceneObject parent, string name, Vector2 topLeft, Vector2 size)
+    internal static Slider SliderWidget(SceneObject parent, string name, Vector2 topLeft, Vector2 size, Color? fillColour = null)
     {
         var rect = Node(name, parent).Place(new Vector2(0f, 1f), size, new Vector2(topLeft.X, -topLeft.Y), new Vector2(0f, 1f));
         Add(rect.SceneObject, new Image { color = Color.White.WithAlpha(0f) });
@@ -441,7 +441,7 @@ public static class GallerySceneBuilder
         Add(track.SceneObject, new Image { sprite = Sprites.Pill, color = Color.Black.WithAlpha(0.35f), raycastTarget = false });
         var fill = Node("Fill", rect.SceneObject).Span(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f));
         fill.sizeDelta = new Vector2(0f, 14f);
-        Add(fill.SceneObject, new Image { sprite = Sprites.Pill, color = UiColors.Defense, raycastTarget = false });
+        Add(fill.SceneObject, new Image { sprite = Sprites.Pill, color = fillColour ?? UiColors.Defense, raycastTarget = false });
         var handle = Node("Handle", rect.SceneObject).Span(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
         handle.sizeDelta = new Vector2(44f, 44f);
         Add(handle.SceneObject, new DropShadow { sprite = Sprites.ButtonShadow, offset = new Vector2(0f, -4f) });

@@ -199,22 +199,7 @@ internal sealed unsafe class MeshPainter : IDisposable
         {
             RL.UnloadTexture(entry.Native);
         }
-        var raster = texture.Image;
-        Texture2D native;
-        fixed (byte* pixels = raster.Pixels)
-        {
-            var image = new Image
-            {
-                Data = pixels,
-                Width = raster.Width,
-                Height = raster.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            native = RL.LoadTextureFromImage(image);
-        }
-        RL.SetTextureFilter(native, TextureFilter.Bilinear);
-        RL.SetTextureWrap(native, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        var native = RasterTextures.Load(texture.Image, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         _textures[texture] = (native, texture.Version, _frame);
         return native;
     }

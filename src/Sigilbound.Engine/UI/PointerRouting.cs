@@ -7,10 +7,10 @@ namespace Sigilbound.Engine.UI;
 /// Routes the pointer to the UI: hover on the element under it, a press and release on the same
 /// button clicks it, moving far enough while held drags the nearest drag handler instead (the
 /// button will not click), a slider follows the held pointer, and the wheel scrolls the scroll
-/// view under the pointer. What is under the pointer comes from <see cref="HitTesting"/>; where no
-/// UI element takes it (and no dialogue, modal layer or highlight mask keeps it), the nearest mesh
-/// under it, picked through the main camera, gets the same pointer-down, pointer-up, click and drag
-/// calls a UI element would.
+/// view under the pointer. What is under the pointer comes from <see cref="HitTesting"/>; where
+/// no UI element is there and no dialogue, modal layer or highlight mask holds the input, the
+/// nearest mesh under it in the 3D scene is the target. Pointer-down, -up and click handlers are
+/// told of presses on their object (UI element or mesh) as drag handlers are of drags.
 /// </summary>
 internal sealed class PointerRouting
 {
@@ -29,15 +29,14 @@ internal sealed class PointerRouting
 
     public SceneObject? Dragging => _dragging;
 
-    /// <summary>Handles this frame's pointer; a press hands the focus to <paramref name="focus"/>. No layout: no UI, only the 3D scene.</summary>
+    /// <summary>Handles this frame's pointer; a press hands the focus to <paramref name="focus"/>.</summary>
     public void Route(Scene scene, InputState input, UiLayoutSystem? layout, FocusNavigation focus)
     {
         var pixels = input.PointerPosition;
         UiCanvas? canvas = null;
         var hit = layout == null ? null : HitTesting.HitTest(layout, pixels, out canvas);
-        var blocked = layout != null && (layout.TopLayer != null || layout.Gate.HighlightActive);
-        if (hit == null && !blocked && scene.GetSystem<SpatialScene>() is { } spatial && (input.PointerPressed || input.PointerReleased) &&
-            spatial.Pick(pixels, input.WindowWidth, input.WindowHeight, out var picked))
+        if (hit == null && (input.PointerPressed || input.PointerReleased) && ReachesScene(layout) &&
+            scene.GetSystem<SpatialScene>() is { } spatial && spatial.Pick(pixels, input.WindowWidth, input.WindowHeight, out var picked))
         {
             hit = picked.SceneObject;
             _eventData.worldPosition = picked.Point;
@@ -54,8 +53,8 @@ internal sealed class PointerRouting
             _pressPixels = pixels;
             _lastPointerCanvas = canvasPoint;
             _pressed = hovered != null && UiInputSystem.IsClickable(hovered, layout!) ? hovered : null;
-            _dragCandidate = FindDragHandler(hit);
-            _pointerTarget = FindPointerHandler(hit);
+            _dragCandidate = FindHandler(hit, drag: true);
+            _pointerTarget = FindHandler(hit, drag: false);
             if (_pressed != null)
             {
                 _pressed.PointerHeld = true;
@@ -71,7 +70,7 @@ internal sealed class PointerRouting
             if (_pointerTarget != null)
             {
                 Fill(canvasPoint, pixels, Vector2.Zero);
-                SendPointer(_pointerTarget, PointerEvent.Down);
+                Send(_pointerTarget, PointerEvent.Down);
             }
         }
 
@@ -90,14 +89,14 @@ internal sealed class PointerRouting
             _dragging = _dragCandidate;
             ReleasePressed();
             Fill(canvasPoint, pixels, canvasPoint - _lastPointerCanvas);
-            SendDrag(_dragging, DragEvent.Begin);
-            SendDrag(_dragging, DragEvent.Drag);
+            Send(_dragging, PointerEvent.BeginDrag);
+            Send(_dragging, PointerEvent.Drag);
             _lastPointerCanvas = canvasPoint;
         }
         else if (_dragging != null && held && canvasPoint != _lastPointerCanvas)
         {
             Fill(canvasPoint, pixels, canvasPoint - _lastPointerCanvas);
-            SendDrag(_dragging, DragEvent.Drag);
+            Send(_dragging, PointerEvent.Drag);
             _lastPointerCanvas = canvasPoint;
         }
 
@@ -106,10 +105,10 @@ internal sealed class PointerRouting
             if (_pointerTarget != null && _pointerTarget.IsAlive())
             {
                 Fill(canvasPoint, pixels, canvasPoint - _lastPointerCanvas);
-                SendPointer(_pointerTarget, PointerEvent.Up);
-                if (_dragging == null && input.PointerReleased && FindPointerHandler(hit) == _pointerTarget)
+                Send(_pointerTarget, PointerEvent.Up);
+                if (_dragging == null && input.PointerReleased && FindHandler(hit, drag: false) == _pointerTarget)
                 {
-                    SendPointer(_pointerTarget, PointerEvent.Click);
+                    Send(_pointerTarget, PointerEvent.Click);
                 }
             }
             _pointerTarget = null;
@@ -118,7 +117,7 @@ internal sealed class PointerRouting
                 Fill(canvasPoint, pixels, canvasPoint - _lastPointerCanvas);
                 if (_dragging.IsAlive())
                 {
-                    SendDrag(_dragging, DragEvent.End);
+                    Send(_dragging, PointerEvent.EndDrag);
                 }
             }
             else if (_pressed is Button button && hovered == _pressed && input.PointerReleased)
@@ -142,7 +141,10 @@ internal sealed class PointerRouting
     }
 
     /// <summary>Whether there is a press or drag whose release must still be seen.</summary>
-    public bool Busy => _dragging != null;
+    public bool Busy => _dragging != null || _pointerTarget != null;
+
+    /// <summary>The 3D scene lies under all UI: a dialogue, a modal layer or a highlight mask keeps the pointer from it.</summary>
+    private static bool ReachesScene(UiLayoutSystem? layout) => layout == null || (layout.TopLayer == null && !layout.Gate.HighlightActive);
 
     private void SetHovered(Selectable? hovered)
     {
@@ -190,14 +192,18 @@ internal sealed class PointerRouting
         return null;
     }
 
-    private static SceneObject? FindDragHandler(SceneObject? obj)
+    /// <summary>The nearest object from <paramref name="obj"/> up (within its canvas) with a drag handler, or a pointer-down, -up or click handler.</summary>
+    private static SceneObject? FindHandler(SceneObject? obj, bool drag)
     {
         for (var node = obj; node != null; node = node.Parent)
         {
             var components = node.ComponentList;
             for (var i = 0; i < components.Count; i++)
             {
-                if (components[i].IsRunning && components[i] is IBeginDragHandler or IDragHandler or IEndDragHandler)
+                var component = components[i];
+                if (component.IsRunning && (drag
+                        ? component is IBeginDragHandler or IDragHandler or IEndDragHandler
+                        : component is IPointerDownHandler or IPointerUpHandler or IPointerClickHandler))
                 {
                     return node;
                 }
@@ -210,25 +216,11 @@ internal sealed class PointerRouting
         return null;
     }
 
-    /// <summary>The nearest object from <paramref name="obj"/> up (within its canvas) with a pointer-down, -up or click handler.</summary>
-    private static SceneObject? FindPointerHandler(SceneObject? obj)
+    private void Fill(Vector2 canvasPoint, Vector2 pixels, Vector2 delta)
     {
-        for (var node = obj; node != null; node = node.Parent)
-        {
-            var components = node.ComponentList;
-            for (var i = 0; i < components.Count; i++)
-            {
-                if (components[i].IsRunning && components[i] is IPointerDownHandler or IPointerUpHandler or IPointerClickHandler)
-                {
-                    return node;
-                }
-            }
-            if (node.GetComponent<UiCanvas>() != null)
-            {
-                break;
-            }
-        }
-        return null;
+        _eventData.position = canvasPoint;
+        _eventData.screenPosition = pixels;
+        _eventData.delta = delta;
     }
 
     private enum PointerEvent
@@ -236,9 +228,12 @@ internal sealed class PointerRouting
         Down,
         Up,
         Click,
+        BeginDrag,
+        Drag,
+        EndDrag,
     }
 
-    private void SendPointer(SceneObject target, PointerEvent kind)
+    private void Send(SceneObject target, PointerEvent kind)
     {
         var components = target.ComponentList;
         for (var i = 0; i < components.Count; i++)
@@ -261,57 +256,20 @@ internal sealed class PointerRouting
                     case PointerEvent.Click when component is IPointerClickHandler click:
                         click.OnPointerClick(_eventData);
                         break;
-                }
-            }
-            catch (Exception exception)
-            {
-                EngineGuard.Report(exception, component, "pointer " + kind.ToString());
-            }
-        }
-    }
-
-    private void Fill(Vector2 canvasPoint, Vector2 pixels, Vector2 delta)
-    {
-        _eventData.position = canvasPoint;
-        _eventData.screenPosition = pixels;
-        _eventData.delta = delta;
-    }
-
-    private enum DragEvent
-    {
-        Begin,
-        Drag,
-        End,
-    }
-
-    private void SendDrag(SceneObject target, DragEvent kind)
-    {
-        var components = target.ComponentList;
-        for (var i = 0; i < components.Count; i++)
-        {
-            var component = components[i];
-            if (!component.IsRunning)
-            {
-                continue;
-            }
-            try
-            {
-                switch (kind)
-                {
-                    case DragEvent.Begin when component is IBeginDragHandler begin:
+                    case PointerEvent.BeginDrag when component is IBeginDragHandler begin:
                         begin.OnBeginDrag(_eventData);
                         break;
-                    case DragEvent.Drag when component is IDragHandler drag:
+                    case PointerEvent.Drag when component is IDragHandler drag:
                         drag.OnDrag(_eventData);
                         break;
-                    case DragEvent.End when component is IEndDragHandler end:
+                    case PointerEvent.EndDrag when component is IEndDragHandler end:
                         end.OnEndDrag(_eventData);
                         break;
                 }
             }
             catch (Exception exception)
             {
-                EngineGuard.Report(exception, component, "drag " + kind.ToString());
+                EngineGuard.Report(exception, component, "pointer " + kind.ToString());
             }
         }
     }

@@ -89,10 +89,15 @@ public static class UiTestDriver
     /// Presses on the named object, moves by <paramref name="deltaPixels"/> (window pixels, y down)
     /// over <paramref name="steps"/> frames, and releases.
     /// </summary>
-    public static void Drag(Scene scene, string name, Vector2 deltaPixels, int steps = 6)
+    public static void Drag(Scene scene, string name, Vector2 deltaPixels, int steps = 6) => DragAt(scene, CentreOf(scene, name), deltaPixels, steps);
+
+    /// <summary>
+    /// Presses at a window position, moves by <paramref name="deltaPixels"/> (y down) over
+    /// <paramref name="steps"/> frames (none: a click), and releases; for what has no name to find, such as a 3D mesh.
+    /// </summary>
+    public static void DragAt(Scene scene, Vector2 start, Vector2 deltaPixels, int steps = 6)
     {
         var input = scene.Input;
-        var start = CentreOf(scene, name);
         input.PointerPosition = start;
         input.PointerDown = true;
         input.PointerPressed = true;

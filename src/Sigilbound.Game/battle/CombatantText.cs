@@ -29,6 +29,7 @@ internal struct CombatantText
         _health = health;
         _max = max;
         _written = true;
-        label.text = string.Concat(health.ToString(CultureInfo.CurrentCulture), "/", max.ToString(CultureInfo.CurrentCulture));
+        // Health may fall below 0 (the final blow overshoots); a counter never shows less than none.
+        label.text = string.Concat(MathF.Max(0f, health).ToString(CultureInfo.CurrentCulture), "/", max.ToString(CultureInfo.CurrentCulture));
     }
 }

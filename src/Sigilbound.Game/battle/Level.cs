@@ -55,6 +55,9 @@ public sealed class Level : Component
     [NotCopied]
     private bool _ended;
 
+    [NotCopied]
+    private float _elapsed;
+
     /// <summary>The enemy now fighting, or null between enemies.</summary>
     public SceneObject? EnemyInScene => enemyInScene;
 
@@ -67,6 +70,9 @@ public sealed class Level : Component
 
     /// <summary>True once the level was won or lost; the other outcome can no longer follow.</summary>
     public bool HasEnded => _ended;
+
+    /// <summary>Game time the level has been fought, in seconds: a pause or a hit-stop does not count, and it stops when the level ends.</summary>
+    public float ElapsedTime => _elapsed;
 
     public LevelTimer levelTimer => _levelTimer;
 
@@ -92,6 +98,10 @@ public sealed class Level : Component
 
     protected override void OnUpdate()
     {
+        if (!_ended)
+        {
+            _elapsed += Time.DeltaTime;
+        }
         if (enemyInScene.IsAlive())
         {
             var bar = enemyInScene!.GetComponent<Enemy>()?.coolDownTimerBar;

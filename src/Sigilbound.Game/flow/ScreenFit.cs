@@ -3,18 +3,42 @@ using Sigilbound.Engine;
 using Sigilbound.Engine.UI;
 
 /// <summary>
-/// Keeps a screen drawn for the reference canvas whole and readable on any window: the screen's
-/// column (reference size) is scaled to fit inside the canvas's safe area, as large as it fits,
-/// and centred there. A tall phone gets a little margin above and below, a landscape window
-/// bands at the sides, and a notch or rounded corners never cover the controls.
+/// Fits a screen's layout to the window. The screen is laid out in layout units on one of two
+/// frames: a portrait one 1080 wide (a phone's reference canvas) or a landscape one 1080 tall.
+/// The window's shape picks the arrangement; the frame's long side then follows the window
+/// within limits, so the screen fills a phone or a desktop window edge to edge, and the frame
+/// is scaled as large as it fits and centred. Every <see cref="ArrangedRect"/> below is given
+/// the arrangement's placement whenever the arrangement changes.
 /// </summary>
 public sealed class ScreenFit : Component
 {
-    /// <summary>The size the screen was laid out for, in layout units.</summary>
+    /// <summary>
+    /// Off: the frame keeps <see cref="referenceSize"/> (a screen drawn for the portrait reference
+    /// only), scaled to fit up to <see cref="maxScale"/>, and the arrangement stays portrait.
+    /// </summary>
+    public bool followWindow = true;
+
     public Vector2 referenceSize = new(1080f, 1920f);
 
-    /// <summary>Never drawn larger than the reference (a window wider than the design adds margins instead).</summary>
     public float maxScale = 1f;
+
+    /// <summary>The short side of either frame, in layout units.</summary>
+    public float shortSide = 1080f;
+
+    /// <summary>The shortest and longest the portrait frame grows; a window taller than that gets bands.</summary>
+    public float minPortraitLength = 1560f;
+
+    public float maxPortraitLength = 2340f;
+
+    /// <summary>The narrowest and widest the landscape frame grows.</summary>
+    public float minLandscapeLength = 1800f;
+
+    public float maxLandscapeLength = 2560f;
+
+    /// <summary>The smallest window the screens are made for: every text stays readable there.</summary>
+    public const int MinWindowWidth = 540;
+
+    public const int MinWindowHeight = 720;
 
     [NotCopied]
     private UiCanvas? _canvas;
@@ -22,10 +46,42 @@ public sealed class ScreenFit : Component
     [NotCopied]
     private (int width, int height, bool safe) _fitted = (-1, -1, false);
 
-    /// <summary>The scale last applied.</summary>
-    public float Scale { get; private set; } = 1f;
+    [NotCopied]
+    private readonly List<ArrangedRect> _arranged = new();
 
-    protected override void OnEnable() => Fit();
+    /// <summary>The arrangement last chosen.</summary>
+    public ScreenArrangement Arrangement { get; private set; } = ScreenArrangement.Portrait;
+
+    /// <summary>The frame's size in layout units, as last fitted.</summary>
+    public Vector2 LayoutSize { get; private set; } = new(1080f, 1920f);
+
+    /// <summary>Window pixels per layout unit, as last fitted.</summary>
+    public float PixelsPerUnit { get; private set; } = 1f;
+
+    /// <summary>
+    /// The arrangement and frame size for an area of <paramref name="width"/> by <paramref name="height"/>
+    /// pixels: of the two frames, the one the area shows larger (so a nearly square window keeps
+    /// the portrait arrangement until the landscape one would be as large).
+    /// </summary>
+    public (ScreenArrangement arrangement, Vector2 size, float pixelsPerUnit) Choose(float width, float height)
+    {
+        width = MathF.Max(1f, width);
+        height = MathF.Max(1f, height);
+        var aspect = width / height;
+        var portrait = new Vector2(shortSide, Math.Clamp(shortSide / aspect, minPortraitLength, maxPortraitLength));
+        var landscape = new Vector2(Math.Clamp(shortSide * aspect, minLandscapeLength, maxLandscapeLength), shortSide);
+        var portraitPixels = MathF.Min(width / portrait.X, height / portrait.Y);
+        var landscapePixels = MathF.Min(width / landscape.X, height / landscape.Y);
+        return landscapePixels > portraitPixels
+            ? (ScreenArrangement.Landscape, landscape, landscapePixels)
+            : (ScreenArrangement.Portrait, portrait, portraitPixels);
+    }
+
+    protected override void OnEnable()
+    {
+        _fitted = (-1, -1, false);
+        Fit();
+    }
 
     protected override void OnUpdate() => Fit();
 
@@ -42,17 +98,37 @@ public sealed class ScreenFit : Component
         {
             return;
         }
+        var first = _fitted.width < 0;
         _fitted = key;
-        var pixelsPerUnit = _canvas.ScaleFactor;
-        var canvasSize = _canvas.CanvasSize;
-        var safe = _canvas.safeArea;
-        var safeSize = new Vector2(safe.width, safe.height) / pixelsPerUnit;
-        var safeCentre = new Vector2(safe.x + safe.width * 0.5f, safe.y + safe.height * 0.5f) / pixelsPerUnit;
-        Scale = MathF.Min(maxScale, MathF.Min(safeSize.X / referenceSize.X, safeSize.Y / referenceSize.Y));
+        var area = _canvas.safeArea;
+        var (arrangement, size, pixels) = followWindow
+            ? Choose(area.width, area.height)
+            : (ScreenArrangement.Portrait, referenceSize, MathF.Min(maxScale * _canvas.ScaleFactor, MathF.Min(area.width / referenceSize.X, area.height / referenceSize.Y)));
+        var canvasScale = _canvas.ScaleFactor;
+        var centre = new Vector2(area.x + area.width * 0.5f, area.y + area.height * 0.5f) / canvasScale;
         rect.anchorMin = rect.anchorMax = rect.pivot = new Vector2(0.5f, 0.5f);
-        rect.sizeDelta = referenceSize;
-        rect.anchoredPosition = safeCentre - canvasSize * 0.5f;
-        SceneObject.LocalScale = new Vector3(Scale, Scale, 1f);
+        rect.sizeDelta = size;
+        rect.anchoredPosition = centre - _canvas.CanvasSize * 0.5f;
+        var scale = pixels / canvasScale;
+        SceneObject.LocalScale = new Vector3(scale, scale, 1f);
+        LayoutSize = size;
+        PixelsPerUnit = pixels;
+        if (first || arrangement != Arrangement)
+        {
+            Arrangement = arrangement;
+            Rearrange();
+        }
+    }
+
+    private void Rearrange()
+    {
+        _arranged.Clear();
+        SceneObject.GetComponentsInChildren(_arranged);
+        foreach (var arranged in _arranged)
+        {
+            arranged.Apply(Arrangement);
+        }
+        _arranged.Clear();
     }
 
     private UiCanvas? FindCanvas()

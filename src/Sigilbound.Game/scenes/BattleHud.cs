@@ -47,6 +47,8 @@ public sealed class BattleHud
     public Label nextLevelNumber = null!;
     public Button pauseButton = null!;
     public Label levelName = null!;
+    public ArenaFraming arenaFraming = null!;
+    public NextSequencePlate nextSequencePlate = null!;
 
     /// <summary>The part of the sequence row that shakes on a wrong press (it holds the active icons).</summary>
     public SceneObject sequenceRow = null!;
@@ -66,7 +68,7 @@ public sealed class BattleHud
         Add(view.SceneObject, new View { transition = ViewTransition.Fade, duration = 0.2f });
         hud.battleView = view.SceneObject;
         // Everything is placed on the reference column, which is fitted to the window's safe area.
-        var column = Column(view.SceneObject);
+        var column = ArrangedFrame(view.SceneObject);
         hud.BuildTopBar(column);
         hud.BuildArena(column);
         hud.BuildSequenceRow(column);
@@ -75,10 +77,37 @@ public sealed class BattleHud
         return hud;
     }
 
+    // Portrait: the top bar, the arena, then the sequence row and the buttons together at the
+    // bottom, where the thumbs are. Landscape: a wide arena under a low top bar, with the
+    // sequence row and the buttons side by side beneath it, both at the bottom row's scale.
+    private const float PortraitButtonsBottom = 50f;
+    private const float PortraitButtonsHeight = 260f;
+    private const float PortraitRowBottom = PortraitButtonsBottom + PortraitButtonsHeight + 16f;
+    private const float PortraitArenaBottom = PortraitRowBottom + 230f + 20f;
+    private const float LandscapeTopBar = 110f;
+    private const float LandscapeBottom = 30f;
+    private const float LandscapeBottomHeight = 220f;
+    private const float LandscapeArenaBottom = LandscapeBottom + LandscapeBottomHeight + 24f;
+
+    // The card mode has no sequence row; its two tall cards take the room under the arena.
+    private const float PortraitCardsHeight = 600f;
+    private const float PortraitCardArenaBottom = PortraitButtonsBottom + PortraitCardsHeight + 20f;
+    private const float LandscapeCardsHeight = 400f;
+    private const float LandscapeCardArenaBottom = LandscapeBottom + LandscapeCardsHeight + 20f;
+
+    /// <summary>The dealt cards' scale in the landscape arrangement, where they share the height with a wide arena.</summary>
+    public const float LandscapeCardRowScale = 0.92f;
+
+    /// <summary>The sequence row and the buttons share the landscape bottom row at this scale.</summary>
+    public const float LandscapeRowScale = 0.84f;
+
+    /// <summary>Where the fighters' labels stand across the stage: the fighter's spot in portrait, a corner card in landscape.</summary>
+    private const float LandscapeCardCentre = 300f;
+
     private void BuildTopBar(SceneObject view)
     {
-        var bar = TopLeft("TopBar", view, new Vector2(0f, 0f), new Vector2(1080f, 150f));
-        var chip = TopLeft("LevelChip", bar.SceneObject, new Vector2(36f, 30f), new Vector2(300f, 90f));
+        var bar = Arranged("TopBar", view, RectPlacement.BandFromTop(0f, 150f), RectPlacement.BandFromTop(0f, LandscapeTopBar));
+        var chip = Arranged("LevelChip", bar.SceneObject, RectPlacement.TopLeft(new Vector2(36f, 30f), new Vector2(300f, 90f)), RectPlacement.TopLeft(new Vector2(36f, 10f), new Vector2(300f, 90f)));
         Add(chip.SceneObject, new Image { sprite = Sprites.Pill, color = UiColors.Panel, raycastTarget = false });
         var caption = Text(chip.SceneObject, "LevelCaption", "LEVEL", 28f, FontWeight.SemiBold, UiColors.TextSecondary, Alignment.MiddleLeft);
         caption.Rect().Stretch(34f, 150f, 0f, 0f);
@@ -91,44 +120,65 @@ public sealed class BattleHud
 
         // The level's name stands between the level chip and the pause button.
         levelName = Text(bar.SceneObject, "LevelName", "", 36f, FontWeight.SemiBold, UiColors.TextSecondary);
-        levelName.Rect().Place(new Vector2(0.5f, 1f), new Vector2(420f, 90f), new Vector2(40f, -30f), new Vector2(0.5f, 1f));
+        levelName.Rect().Arranged(
+            RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(420f, 90f), new Vector2(40f, -30f)),
+            RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(800f, 90f), new Vector2(0f, -10f)));
 
         pauseButton = IconButton(bar.SceneObject, "PauseButton", SpriteShape.IconPause, UiColors.PanelRaised, 100f, Key.Escape);
         pauseButton.showShortcut = false;
-        pauseButton.Rect().Place(new Vector2(1f, 1f), new Vector2(100f, 100f), new Vector2(-36f, -25f), new Vector2(1f, 1f));
+        pauseButton.Rect().Arranged(
+            RectPlacement.At(new Vector2(1f, 1f), new Vector2(100f, 100f), new Vector2(-36f, -25f)),
+            RectPlacement.At(new Vector2(1f, 1f), new Vector2(100f, 100f), new Vector2(-36f, -5f)));
     }
 
     private void BuildArena(SceneObject view)
     {
-        // The world layer (ground, fighters, effects) is drawn through the camera into this frame.
-        worldView = TopLeft("WorldView", view, new Vector2(0f, 150f), new Vector2(1080f, 900f));
-        // A faint frame closes the arena off from the rows under it.
-        var frame = TopLeft("ArenaFrame", view, new Vector2(24f, 150f), new Vector2(1032f, 900f));
+        // The world layer (ground, fighters, effects) is drawn through the camera into this frame,
+        // which takes every unit of height the rows around it leave.
+        worldView = Arranged("WorldView", view,
+            RectPlacement.Stretch(24f, 24f, 150f, CardMode ? PortraitCardArenaBottom : PortraitArenaBottom),
+            RectPlacement.Stretch(24f, 24f, LandscapeTopBar, CardMode ? LandscapeCardArenaBottom : LandscapeArenaBottom));
+        // A faint frame closes the arena off from the rows around it.
+        var frame = Node("ArenaFrame", worldView.SceneObject).Stretch();
         Add(frame.SceneObject, new Image { sprite = GameSprites.ArenaFrame, color = UiColors.Gold.WithAlpha(0.13f), raycastTarget = false });
+        arenaFraming = Add(worldView.SceneObject, new ArenaFraming());
+        var stage = Node("Stage", worldView.SceneObject);
+        arenaFraming.stage = stage;
 
-        var names = TopLeft("Names", view, new Vector2(0f, 170f), new Vector2(1080f, 80f));
-        playerName = Text(names.SceneObject, "PlayerName", "", 40f, FontWeight.Bold, UiColors.TextPrimary);
-        playerName.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(480f, 60f), new Vector2(LevelTemplates.PlayerSpot.X, 0f), new Vector2(0.5f, 0.5f));
-        enemyName = Text(names.SceneObject, "EnemyName", "", 40f, FontWeight.Bold, UiColors.TextPrimary);
-        enemyName.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(480f, 60f), new Vector2(LevelTemplates.EnemySpot.X, 0f), new Vector2(0.5f, 0.5f));
+        // Portrait: each fighter's name above it, its health beneath; landscape: a card in each
+        // top corner, with the enemy's strike timer between them.
+        playerName = Text(stage.SceneObject, "PlayerName", "", 40f, FontWeight.Bold, UiColors.TextPrimary);
+        playerName.Rect().Arranged(
+            RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(360f, 60f), new Vector2(LevelTemplates.PlayerSpot.X, -60f), new Vector2(0.5f, 0.5f)),
+            RectPlacement.At(new Vector2(0f, 1f), new Vector2(520f, 56f), new Vector2(LandscapeCardCentre, -40f), new Vector2(0.5f, 0.5f)));
+        enemyName = Text(stage.SceneObject, "EnemyName", "", 40f, FontWeight.Bold, UiColors.TextPrimary);
+        enemyName.Rect().Arranged(
+            RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(360f, 60f), new Vector2(LevelTemplates.EnemySpot.X, -60f), new Vector2(0.5f, 0.5f)),
+            RectPlacement.At(new Vector2(1f, 1f), new Vector2(520f, 56f), new Vector2(-LandscapeCardCentre, -40f), new Vector2(0.5f, 0.5f)));
 
         if (CardMode)
         {
-            BuildEnemyCardPanel(view);
+            BuildEnemyCardPanel(stage.SceneObject);
         }
         else
         {
-            BuildTimerBar(view);
+            BuildTimerBar(stage.SceneObject);
         }
 
-        (playerHealthBar, playerHealthCounter) = HealthBar(view, "Player", 540f + LevelTemplates.PlayerSpot.X, UiColors.Positive);
-        (enemyHealthBar, enemyHealthCounter) = HealthBar(view, "Enemy", 540f + LevelTemplates.EnemySpot.X, UiColors.Danger);
+        (playerHealthBar, playerHealthCounter) = HealthBar(stage.SceneObject, "Player", UiColors.Positive,
+            RectPlacement.At(new Vector2(0.5f, 0f), new Vector2(360f, 100f), new Vector2(LevelTemplates.PlayerSpot.X, 15f), new Vector2(0.5f, 0f)),
+            RectPlacement.At(new Vector2(0f, 1f), new Vector2(520f, 100f), new Vector2(LandscapeCardCentre, -76f), new Vector2(0.5f, 1f)));
+        (enemyHealthBar, enemyHealthCounter) = HealthBar(stage.SceneObject, "Enemy", UiColors.Danger,
+            RectPlacement.At(new Vector2(0.5f, 0f), new Vector2(360f, 100f), new Vector2(LevelTemplates.EnemySpot.X, 15f), new Vector2(0.5f, 0f)),
+            RectPlacement.At(new Vector2(1f, 1f), new Vector2(520f, 100f), new Vector2(-LandscapeCardCentre, -76f), new Vector2(0.5f, 1f)));
     }
 
-    private void BuildTimerBar(SceneObject view)
+    private void BuildTimerBar(SceneObject stage)
     {
-        // The enemy's timer stands above it: its fill is the time left before the enemy strikes.
-        var holder = TopCentre("TimerHolder", view, new Vector2(LevelTemplates.EnemySpot.X, 290f), new Vector2(380f, 48f));
+        // The enemy's timer: its fill is the time left before the enemy strikes.
+        var holder = Arranged("TimerHolder", stage,
+            RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(340f, 48f), new Vector2(LevelTemplates.EnemySpot.X + 20f, -140f), new Vector2(0.5f, 0.5f)),
+            RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(420f, 48f), new Vector2(28f, -96f), new Vector2(0.5f, 0.5f)));
         // The gameplay tutorial brings the timer in large; this settles it back to its size.
         Add(holder.SceneObject, new Tween { id = Tutorial.TimerHolderTweenId, kind = TweenKind.Scale, to = Vector3.One, duration = 0.6f, ease = Ease.OutBack });
         var timerIcon = Picture(holder.SceneObject, "TimerIcon", Sprites.Icon(SpriteShape.IconSword), UiColors.Danger);
@@ -152,9 +202,12 @@ public sealed class BattleHud
     /// The card the enemy will play stands above it: its icon inside a dial that runs down with the
     /// level timer, its amount, and what it does. The panel is the timer holder of this mode.
     /// </summary>
-    private void BuildEnemyCardPanel(SceneObject view)
+    private void BuildEnemyCardPanel(SceneObject stage)
     {
-        var holder = TopCentre("TimerHolder", view, new Vector2(LevelTemplates.EnemySpot.X, 330f), new Vector2(330f, 140f));
+        // Portrait: above the enemy; landscape: between the fighters' cards, where the symbol mode's timer stands.
+        var holder = Arranged("TimerHolder", stage,
+            RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(330f, 140f), new Vector2(LevelTemplates.EnemySpot.X, -180f), new Vector2(0.5f, 0.5f)),
+            RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(330f, 140f), new Vector2(0f, -100f), new Vector2(0.5f, 0.5f)));
         var panel = Node("EnemyCardPanel", holder.SceneObject).Stretch();
         Add(panel.SceneObject, new DropShadow());
         Add(panel.SceneObject, new Image { sprite = Sprites.Panel, color = UiColors.Panel, raycastTarget = false });
@@ -179,21 +232,27 @@ public sealed class BattleHud
         Add(panel.SceneObject, new Tween { id = EnemyCardLook.NewCardTweenId, kind = TweenKind.PunchScale, by = new Vector3(0.12f, 0.12f, 0f), duration = 0.28f, swings = 2 });
     }
 
-    private static (HealthBarController bar, Label counter) HealthBar(SceneObject view, string who, float x, Color colour)
+    private static (HealthBarController bar, Label counter) HealthBar(SceneObject stage, string who, Color colour, RectPlacement portrait, RectPlacement landscape)
     {
-        var group = TopCentre(who + "Health", view, new Vector2(x - 540f, 985f), new Vector2(400f, 100f));
+        var group = Arranged(who + "Health", stage, portrait, landscape);
         var bar = Bar(group.SceneObject, who + "HealthBar", colour);
-        bar.Rect().Place(new Vector2(0.5f, 1f), new Vector2(400f, 40f), Vector2.Zero, new Vector2(0.5f, 1f));
+        bar.Rect().Span(new Vector2(0f, 1f), Vector2.One);
+        bar.Rect().pivot = new Vector2(0.5f, 1f);
+        bar.Rect().sizeDelta = new Vector2(0f, 40f);
         var controller = bar.SceneObject.AddComponent<HealthBarController>();
         var counter = Text(group.SceneObject, who + "HealthCounter", "", 36f, FontWeight.Bold, UiColors.TextPrimary);
         counter.tabularFigures = true;
-        counter.Rect().Place(new Vector2(0.5f, 0f), new Vector2(400f, 50f), Vector2.Zero, new Vector2(0.5f, 0f));
+        counter.Rect().Span(Vector2.Zero, new Vector2(1f, 0f));
+        counter.Rect().pivot = new Vector2(0.5f, 0f);
+        counter.Rect().sizeDelta = new Vector2(0f, 50f);
         return (controller, counter);
     }
 
     private void BuildSequenceRow(SceneObject view)
     {
-        var row = TopLeft("SequenceRow", view, new Vector2(0f, 1075f), new Vector2(1080f, 230f));
+        var row = Arranged("SequenceRow", view,
+            RectPlacement.BandFromBottom(PortraitRowBottom, 230f),
+            RectPlacement.At(new Vector2(0.5f, 0f), new Vector2(1080f, 230f), new Vector2(-446f, LandscapeBottom + (LandscapeBottomHeight - 230f * LandscapeRowScale) * 0.5f), new Vector2(0.5f, 0f), LandscapeRowScale));
         var plate = Node("Plate", row.SceneObject).Stretch(40f, 40f, 10f, 10f);
         Add(plate.SceneObject, new Image { sprite = Sprites.Panel, color = UiColors.Panel, raycastTarget = false });
 
@@ -212,11 +271,16 @@ public sealed class BattleHud
         Add(active.SceneObject, new Tween { kind = TweenKind.MoveBy, by = new Vector3(0f, 18f, 0f), duration = 0.12f, ease = Ease.OutQuad, loops = 1, loopType = LoopType.Yoyo });
         activeIconContainer = active.SceneObject;
 
-        var nextLabel = Text(row.SceneObject, "NextCaption", "NEXT", 24f, FontWeight.SemiBold, UiColors.TextSecondary);
-        nextLabel.Rect().Place(new Vector2(1f, 0.5f), new Vector2(160f, 30f), new Vector2(-130f, 62f));
+        // The NEXT plate: a caption over a small well, shown only while a sequence waits there.
+        var nextPlate = Node("NextPlate", row.SceneObject).Place(new Vector2(1f, 0.5f), new Vector2(190f, 170f), new Vector2(-140f, 0f), new Vector2(0.5f, 0.5f));
+        var well = Node("NextWell", nextPlate.SceneObject).Place(new Vector2(0.5f, 0.5f), new Vector2(170f, 84f), new Vector2(0f, -12f));
+        Add(well.SceneObject, new Image { sprite = Sprites.Pill, color = Color.Black.WithAlpha(0.22f), raycastTarget = false });
+        var nextLabel = Text(nextPlate.SceneObject, "NextCaption", "NEXT", 30f, FontWeight.SemiBold, UiColors.TextSecondary);
+        nextLabel.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(160f, 34f), new Vector2(0f, 56f));
         var next = Node("NextIconContainer", row.SceneObject).Place(new Vector2(1f, 0.5f), new Vector2(100f, 100f), new Vector2(-140f, -12f));
         next.SceneObject.LocalScale = new Vector3(NextScale);
         nextIconContainer = next.SceneObject;
+        nextSequencePlate = Add(row.SceneObject, new NextSequencePlate { preview = nextIconContainer, plate = nextPlate.SceneObject });
         // The card mode has no sequences: its cards take this room.
         row.SceneObject.SetActive(!CardMode);
     }
@@ -224,19 +288,28 @@ public sealed class BattleHud
     private void BuildControls(SceneObject view)
     {
         var controls = CardMode
-            ? TopLeft("Gameplay", view, new Vector2(0f, 1140f), new Vector2(1080f, 720f))
-            : TopLeft("Gameplay", view, new Vector2(0f, 1350f), new Vector2(1080f, 500f));
+            ? Arranged("Gameplay", view,
+                RectPlacement.BandFromBottom(PortraitButtonsBottom, PortraitCardsHeight),
+                RectPlacement.BandFromBottom(LandscapeBottom, LandscapeCardsHeight, 24f, 24f))
+            : Arranged("Gameplay", view,
+                RectPlacement.BandFromBottom(PortraitButtonsBottom, PortraitButtonsHeight),
+                RectPlacement.At(new Vector2(0.5f, 0f), new Vector2(860f, LandscapeBottomHeight), new Vector2(445f, LandscapeBottom), new Vector2(0.5f, 0f)));
         Add(controls.SceneObject, new View { transition = ViewTransition.SlideUp, duration = 0.2f, slideDistance = 80f });
         gameplay = controls.SceneObject;
-        var row = Node("BelowButtonContainer", controls.SceneObject).Place(new Vector2(0.5f, 0.5f), new Vector2(1000f, 240f));
-        belowButtonContainer = Add(row.SceneObject, new HorizontalLayoutGroup { spacing = 26f, childAlignment = Alignment.MiddleCenter });
+        var row = CardMode
+            ? Arranged("BelowButtonContainer", controls.SceneObject,
+                RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(1000f, 240f), scale: CardRowScale),
+                RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(1000f, 240f), scale: LandscapeCardRowScale))
+            : Arranged("BelowButtonContainer", controls.SceneObject,
+                RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(ButtonRowWidth, ButtonSize)),
+                RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(ButtonRowWidth, ButtonSize), scale: LandscapeRowScale));
+        belowButtonContainer = Add(row.SceneObject, new HorizontalLayoutGroup { spacing = ButtonSpacing, childAlignment = Alignment.MiddleCenter });
         var keys = Add(row.SceneObject, new PositionKeys());
         if (CardMode)
         {
             // The two dealt cards stand where the symbol buttons would, and take keys 1 and 2.
             keys.dealtCards = true;
             belowButtonContainer.spacing = 70f;
-            row.SceneObject.LocalScale = new Vector3(CardRowScale, CardRowScale, 1f);
             gameplay.SetActive(false);
             return;
         }
@@ -250,10 +323,17 @@ public sealed class BattleHud
         gameplay.SetActive(false);
     }
 
+    /// <summary>A symbol button's side in layout units (before the landscape row's scale).</summary>
+    public const float ButtonSize = 236f;
+
+    private const float ButtonSpacing = 20f;
+
+    private const float ButtonRowWidth = 4f * ButtonSize + 3f * ButtonSpacing;
+
     private static SceneObject SymbolButton(SceneObject parent, string name, ButtonState.SymbolTypes symbol)
     {
         var rect = Node(name, parent);
-        rect.sizeDelta = new Vector2(220f, 220f);
+        rect.sizeDelta = new Vector2(ButtonSize, ButtonSize);
         Add(rect.SceneObject, new DropShadow { sprite = Sprites.ButtonShadow, offset = new Vector2(0f, -10f) });
         Add(rect.SceneObject, new Image { sprite = Sprites.Button, color = UiColors.PanelRaised, gradientBottom = Color.FromHex("#232A52") });
         var state = Add(rect.SceneObject, new ButtonState { symbolType = symbol });

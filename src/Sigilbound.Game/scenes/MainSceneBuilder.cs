@@ -56,7 +56,7 @@ public static class MainSceneBuilder
         var inventoryScreen = InventoryScreen.Build(canvasRoot);
         var modeButtons = MenuModeButtons.Build(screens, mode);
         MenuCorners.Build(screens, run);
-        var world = BuildWorld(hud.worldView);
+        var world = BuildWorld(hud);
 
         hud.WireInto(ui);
         ui.viewNavigator = navigator;
@@ -102,6 +102,7 @@ public static class MainSceneBuilder
         scene.Add(world);
         scene.Add(canvasRoot);
         scene.Add(TutorialsBuilder.Build(tutorials, events));
+        scene.Add(SaveNoticeBuilder.Build());
         AdsBuilder.AddOnce(scene);
         return scene;
     }
@@ -271,25 +272,29 @@ public static class MainSceneBuilder
 
     private static SceneObject BuildBackground()
     {
-        var root = Backdrop(new Vector2(1600f, 1200f), new Vector2(0f, -1160f));
+        var root = Backdrop(new Vector2(1600f, 1200f), Vector2.Zero);
+        // The lantern glows behind the arena's floor, a little below the middle of any window.
+        root.Children.First(c => c.Name == "Lantern").GetRequiredComponent<RectTransform>()
+            .Place(new Vector2(0.5f, 0.4f), new Vector2(1600f, 1200f));
         Vignette(root);
         return root;
     }
 
-    private static SceneObject BuildWorld(RectTransform view)
+    private static SceneObject BuildWorld(BattleHud hud)
     {
         var root = new SceneObject("Arena");
-        root.AddComponent(new WorldCamera { viewHeight = 900f, center = new Vector2(0f, 20f), viewRect = view });
-        Shape(root, "Ground", ShapeKind.Ellipse, new Vector2(0f, -195f), new Vector2(1000f, 170f), Color.FromHex("#2F2A62"), -20, Color.FromHex("#1E1A44"));
-        Shape(root, "GroundGlow", ShapeKind.Ellipse, new Vector2(0f, -185f), new Vector2(720f, 90f), UiColors.Gold.WithAlpha(0.16f), -19, null, 34f);
+        var camera = Add(root, new WorldCamera { viewHeight = 900f, center = new Vector2(0f, 20f), viewRect = hud.worldView });
+        hud.arenaFraming.worldCamera = camera;
+        hud.arenaFraming.floorShapes.Add(Shape(root, "Ground", ShapeKind.Ellipse, new Vector2(0f, -195f), new Vector2(1000f, 170f), Color.FromHex("#2F2A62"), -20, Color.FromHex("#1E1A44")));
+        hud.arenaFraming.floorShapes.Add(Shape(root, "GroundGlow", ShapeKind.Ellipse, new Vector2(0f, -185f), new Vector2(720f, 90f), UiColors.Gold.WithAlpha(0.16f), -19, null, 34f));
         return root;
     }
 
-    private static void Shape(SceneObject parent, string name, ShapeKind kind, Vector2 position, Vector2 size, Color colour, int order, Color? gradient = null, float softness = 0f)
+    private static ShapeRenderer Shape(SceneObject parent, string name, ShapeKind kind, Vector2 position, Vector2 size, Color colour, int order, Color? gradient = null, float softness = 0f)
     {
         var obj = new SceneObject(name) { LocalPosition = new Vector3(position, 0f) };
         obj.SetParent(parent);
-        obj.AddComponent(new ShapeRenderer { shape = kind, size = size, color = colour, sortingOrder = order, gradientBottom = gradient, softness = softness });
+        return Add(obj, new ShapeRenderer { shape = kind, size = size, color = colour, sortingOrder = order, gradientBottom = gradient, softness = softness });
     }
 
     private static SceneObject HitSparks(Color colour)

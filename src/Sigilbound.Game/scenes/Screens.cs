@@ -32,6 +32,9 @@ public sealed class Screens
     public Button pauseRestartButton = null!;
     public Button pauseHomeButton = null!;
 
+    /// <summary>How far below the top of the level-cleared dialogue its two choice panels begin.</summary>
+    public const float ChoicesTop = 396f;
+
     public static Screens Build(SceneObject canvas)
     {
         var screens = new Screens();
@@ -41,6 +44,12 @@ public sealed class Screens
         screens.BuildPause(canvas);
         return screens;
     }
+
+    // Screens are drawn on the fitted frame, measured from its centre (y down, as on paper), so
+    // they stay centred whatever length the window gives the frame.
+    internal static RectPlacement Portrait(float x, float y, Vector2 size) => RectPlacement.At(new Vector2(0.5f, 0.5f), size, new Vector2(x, 960f - y));
+
+    internal static RectPlacement Landscape(float x, float y, Vector2 size) => RectPlacement.At(new Vector2(0.5f, 0.5f), size, new Vector2(x, 540f - y));
 
     private void BuildMenu(SceneObject canvas)
     {
@@ -53,13 +62,15 @@ public sealed class Screens
         var glow = Node("Glow", view.SceneObject).Place(new Vector2(0.5f, 0.62f), new Vector2(1500f, 1300f));
         Add(glow.SceneObject, new Image { sprite = Sprites.Glow, color = UiColors.Gold.WithAlpha(0.12f), raycastTarget = false });
 
-        var column = Column(view.SceneObject);
+        // Portrait: one column from the title down to Quit. Landscape: the title and the sigils at
+        // the left, the progress and the buttons at the right.
+        var column = ArrangedFrame(view.SceneObject);
         var title = Text(column, "Title", "Sigilbound", 112f, FontWeight.Bold, UiColors.TextPrimary);
-        title.Rect().Place(new Vector2(0.5f, 1f), new Vector2(1000f, 140f), new Vector2(0f, -520f), new Vector2(0.5f, 0.5f));
+        title.Rect().Arranged(Portrait(0f, 430f, new Vector2(1000f, 140f)), Landscape(-440f, 390f, new Vector2(900f, 140f)));
         var tagline = Text(column, "Tagline", "Match the sigils. Break the line.", 36f, FontWeight.Regular, UiColors.TextSecondary);
-        tagline.Rect().Place(new Vector2(0.5f, 1f), new Vector2(1000f, 50f), new Vector2(0f, -625f), new Vector2(0.5f, 0.5f));
+        tagline.Rect().Arranged(Portrait(0f, 535f, new Vector2(1000f, 50f)), Landscape(-440f, 490f, new Vector2(900f, 50f)));
 
-        var symbols = Node("Symbols", column).Place(new Vector2(0.5f, 1f), new Vector2(760f, 160f), new Vector2(0f, -820f), new Vector2(0.5f, 0.5f));
+        var symbols = Arranged("Symbols", column, Portrait(0f, 720f, new Vector2(760f, 160f)), Landscape(-440f, 670f, new Vector2(760f, 160f)));
         Add(symbols.SceneObject, new HorizontalLayoutGroup { spacing = 40f, childAlignment = Alignment.MiddleCenter });
         for (var kind = 0; kind < 4; kind++)
         {
@@ -71,16 +82,16 @@ public sealed class Screens
         }
 
         var card = Panel("ProgressCard", column, UiColors.Panel);
-        card.Place(new Vector2(0.5f, 1f), new Vector2(620f, 170f), new Vector2(0f, -1060f), new Vector2(0.5f, 0.5f));
+        card.Arranged(Portrait(0f, 950f, new Vector2(620f, 170f)), Landscape(480f, 300f, new Vector2(620f, 170f)));
         menuLevel = Text(card.SceneObject, "MenuLevel", "Level 1", 56f, FontWeight.Bold, UiColors.Gold);
         menuLevel.Rect().Stretch(0f, 0f, 20f, 80f);
         menuLevelName = Text(card.SceneObject, "MenuLevelName", "", 36f, FontWeight.Regular, UiColors.TextSecondary);
         menuLevelName.Rect().Stretch(0f, 0f, 95f, 20f);
 
         playButton = TextButton(column, "PlayButton", "Play", UiColors.Gold, new Vector2(560f, 160f), Key.None, SpriteShape.IconPlay, Color.FromHex("#1F2645"));
-        playButton.Rect().Place(new Vector2(0.5f, 1f), new Vector2(560f, 160f), new Vector2(0f, -1330f), new Vector2(0.5f, 0.5f));
+        playButton.Rect().Arranged(Portrait(0f, 1180f, new Vector2(560f, 160f)), Landscape(480f, 500f, new Vector2(560f, 160f)));
         quitButton = TextButton(column, "QuitButton", "Quit", UiColors.PanelRaised, new Vector2(400f, 120f), Key.None, SpriteShape.IconClose);
-        quitButton.Rect().Place(new Vector2(0.5f, 1f), new Vector2(400f, 120f), new Vector2(0f, -1530f), new Vector2(0.5f, 0.5f));
+        quitButton.Rect().Arranged(Portrait(0f, 1340f, new Vector2(400f, 120f)), Landscape(480f, 650f, new Vector2(400f, 120f)));
         FocusOnShow(mainMenu, playButton);
     }
 
@@ -92,14 +103,15 @@ public sealed class Screens
         view.GetRequiredComponent<View>().onShow.Add(new BoundOperation(focus, nameof(DefaultFocus.FocusPrimary)));
     }
 
-    private static RectTransform Dialogue(SceneObject canvas, string name, string title, Color accent, float height, out SceneObject view)
+    /// <summary>A dialogue: a portrait panel with its buttons stacked, a landscape one wider and lower with its buttons in a row.</summary>
+    private static RectTransform Dialogue(SceneObject canvas, string name, string title, Color accent, Vector2 portrait, Vector2 landscape, out SceneObject view)
     {
         var root = Node(name, canvas).Stretch();
         Add(root.SceneObject, new View { isDialogue = true, transition = ViewTransition.Pop, duration = 0.2f, dimAlpha = 0.62f });
         view = root.SceneObject;
-        // The dim covers the window; the panel sits on the fitted column, sized like the battle under it.
-        var panel = Panel("Panel", Column(root.SceneObject), UiColors.Panel);
-        panel.Place(new Vector2(0.5f, 0.5f), new Vector2(860f, height));
+        // The dim covers the window; the panel sits on the fitted frame, sized like the battle under it.
+        var panel = Panel("Panel", ArrangedFrame(root.SceneObject), UiColors.Panel);
+        panel.Arranged(RectPlacement.At(new Vector2(0.5f, 0.5f), portrait), RectPlacement.At(new Vector2(0.5f, 0.5f), landscape));
         var band = Node("Accent", panel.SceneObject).Place(new Vector2(0.5f, 1f), new Vector2(300f, 12f), new Vector2(0f, -40f));
         Add(band.SceneObject, new Image { sprite = Sprites.Pill, color = accent, raycastTarget = false });
         var heading = Text(panel.SceneObject, "Title", title, 72f, FontWeight.Bold, UiColors.TextPrimary);
@@ -108,31 +120,60 @@ public sealed class Screens
         return panel;
     }
 
-    private static Button DialogueButton(SceneObject parent, string name, string text, Color colour, float y, Key key, SpriteShape icon, Color? ink = null)
+    /// <summary>
+    /// A dialogue button, its top <paramref name="y"/> below its parent's top in portrait (600 wide,
+    /// stacked) and at (<paramref name="landscapeX"/>, <paramref name="landscapeY"/>) in landscape.
+    /// </summary>
+    private static Button DialogueButton(SceneObject parent, string name, string text, Color colour, float y, float landscapeX, float landscapeY, float landscapeWidth, Key key, SpriteShape icon, Color? ink = null)
     {
         var button = TextButton(parent, name, text, colour, new Vector2(600f, 130f), key, icon, ink);
-        button.Rect().Place(new Vector2(0.5f, 1f), new Vector2(600f, 130f), new Vector2(0f, -y));
+        button.Rect().Arranged(
+            RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(600f, 130f), new Vector2(0f, -y)),
+            RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(landscapeWidth, 130f), new Vector2(landscapeX, -landscapeY)));
         return button;
+    }
+
+    /// <summary>A small well with a caption over a value: what the level-cleared dialogue reports.</summary>
+    private static Label StatTile(SceneObject parent, string name, string caption, Color colour, float x)
+    {
+        var tile = Node(name, parent).Place(new Vector2(0.5f, 1f), new Vector2(270f, 130f), new Vector2(x, -236f), new Vector2(0.5f, 0.5f));
+        Add(tile.SceneObject, new Image { sprite = Sprites.Panel, color = Color.Black.WithAlpha(0.22f), raycastTarget = false });
+        var label = Text(tile.SceneObject, "Caption", caption, 28f, FontWeight.SemiBold, UiColors.TextSecondary);
+        label.Rect().Stretch(0f, 0f, 14f, 76f);
+        var value = Text(tile.SceneObject, "Value", "", 48f, FontWeight.Bold, colour);
+        value.tabularFigures = true;
+        value.Rect().Stretch(0f, 0f, 50f, 14f);
+        return value;
     }
 
     private void BuildLevelComplete(SceneObject canvas)
     {
-        var panel = Dialogue(canvas, "LevelComplete", "Level cleared!", UiColors.Gold, 760f, out levelComplete);
+        var panel = Dialogue(canvas, "LevelComplete", "Level cleared!", UiColors.Gold, new Vector2(860f, 760f), new Vector2(1240f, 600f), out levelComplete);
         var stars = Picture(panel.SceneObject, "Star", Sprites.Icon(SpriteShape.IconStar), UiColors.Gold);
         stars.Rect().Place(new Vector2(0.5f, 1f), new Vector2(130f, 130f), new Vector2(0f, -236f));
+        // How the level went: the time it took at the star's left, the health left at its right.
+        var summary = Add(levelComplete, new LevelClearedSummary());
+        summary.timeLabel = StatTile(panel.SceneObject, "TimeTaken", "TIME", UiColors.TextPrimary, -250f);
+        summary.healthLabel = StatTile(panel.SceneObject, "HealthLeft", "HEALTH", UiColors.Positive, 250f);
+        levelComplete.GetRequiredComponent<View>().onShow.Add(new BoundOperation(summary, nameof(LevelClearedSummary.Refresh)));
         var ink = Color.FromHex("#1F2645");
 
         // Two panels: one offers a video (a rewarded shuffle), the other simply goes on.
-        var video = Node("VideoPanel", panel.SceneObject).Stretch(0f, 0f, 396f, 40f);
+        var video = Node("VideoPanel", panel.SceneObject).Stretch(0f, 0f, ChoicesTop, 40f);
         videoPanel = video.SceneObject;
-        watchButton = DialogueButton(videoPanel, "WatchButton", "Watch & shuffle", UiColors.Defense, 0f, Key.None, SpriteShape.IconPlay);
-        skipVideoButton = DialogueButton(videoPanel, "NoThanksVideoButton", "No thanks", UiColors.PanelRaised, 160f, Key.None, SpriteShape.IconClose);
+        watchButton = DialogueButton(videoPanel, "WatchButton", "Watch & shuffle", UiColors.Defense, 0f, -290f, 0f, 540f, Key.None, SpriteShape.IconPlay);
+        // A video reward, marked as one: a gold badge on the button's corner.
+        var badge = Node("VideoBadge", watchButton.SceneObject).Place(new Vector2(1f, 1f), new Vector2(150f, 52f), new Vector2(-20f, 6f), new Vector2(1f, 0.5f));
+        Add(badge.SceneObject, new Image { sprite = Sprites.Pill, color = UiColors.Gold, raycastTarget = false });
+        var badgeText = Text(badge.SceneObject, "Label", "VIDEO", 28f, FontWeight.Bold, Color.FromHex("#1F2645"));
+        badgeText.Rect().Stretch();
+        skipVideoButton = DialogueButton(videoPanel, "NoThanksVideoButton", "No thanks", UiColors.PanelRaised, 160f, 290f, 0f, 540f, Key.None, SpriteShape.IconClose);
         videoPanel.SetActive(false);
 
-        var go = Node("ContinuePanel", panel.SceneObject).Stretch(0f, 0f, 396f, 40f);
+        var go = Node("ContinuePanel", panel.SceneObject).Stretch(0f, 0f, ChoicesTop, 40f);
         continuePanel = go.SceneObject;
-        goOnButton = DialogueButton(continuePanel, "GoOnButton", "Next level", UiColors.Gold, 0f, Key.None, SpriteShape.IconPlay, ink);
-        completeMenuButton = DialogueButton(continuePanel, "CompleteMenuButton", "Main menu", UiColors.PanelRaised, 160f, Key.None, SpriteShape.IconHome);
+        goOnButton = DialogueButton(continuePanel, "GoOnButton", "Next level", UiColors.Gold, 0f, -290f, 0f, 540f, Key.None, SpriteShape.IconPlay, ink);
+        completeMenuButton = DialogueButton(continuePanel, "CompleteMenuButton", "Home", UiColors.PanelRaised, 160f, 290f, 0f, 540f, Key.None, SpriteShape.IconHome);
         noThanksButton = skipVideoButton;
         continuePanel.SetActive(false);
         FocusOnShow(levelComplete, watchButton, goOnButton);
@@ -140,20 +181,21 @@ public sealed class Screens
 
     private void BuildLevelFailed(SceneObject canvas)
     {
-        var panel = Dialogue(canvas, "LevelFailed", "Defeated", UiColors.Danger, 720f, out levelFailed);
-        var line = Text(panel.SceneObject, "Line", "The line held. Try again?", 36f, FontWeight.Regular, UiColors.TextSecondary);
-        line.Rect().Place(new Vector2(0.5f, 1f), new Vector2(800f, 60f), new Vector2(0f, -215f));
-        retryButton = DialogueButton(panel.SceneObject, "RetryButton", "Try again", UiColors.Gold, 360f, Key.None, SpriteShape.IconRestart, Color.FromHex("#1F2645"));
-        failedHomeButton = DialogueButton(panel.SceneObject, "FailedHomeButton", "Home", UiColors.PanelRaised, 520f, Key.None, SpriteShape.IconHome);
+        var panel = Dialogue(canvas, "LevelFailed", "Defeated", UiColors.Danger, new Vector2(860f, 720f), new Vector2(1140f, 520f), out levelFailed);
+        // Where each button leads, said before the player picks one.
+        var line = Text(panel.SceneObject, "Line", "The line held this time.\nRetry from the first enemy. Home keeps your level.", 30f, FontWeight.Regular, UiColors.TextSecondary);
+        line.Rect().Place(new Vector2(0.5f, 1f), new Vector2(820f, 90f), new Vector2(0f, -225f));
+        retryButton = DialogueButton(panel.SceneObject, "RetryButton", "Try again", UiColors.Gold, 360f, -270f, 330f, 500f, Key.None, SpriteShape.IconRestart, Color.FromHex("#1F2645"));
+        failedHomeButton = DialogueButton(panel.SceneObject, "FailedHomeButton", "Home", UiColors.PanelRaised, 520f, 270f, 330f, 500f, Key.None, SpriteShape.IconHome);
         FocusOnShow(levelFailed, retryButton);
     }
 
     private void BuildPause(SceneObject canvas)
     {
-        var panel = Dialogue(canvas, "Pause", "Paused", UiColors.Defense, 820f, out pause);
-        resumeButton = DialogueButton(panel.SceneObject, "ResumeButton", "Resume", UiColors.Gold, 300f, Key.Escape, SpriteShape.IconPlay, Color.FromHex("#1F2645"));
-        pauseRestartButton = DialogueButton(panel.SceneObject, "PauseRestartButton", "Restart", UiColors.PanelRaised, 460f, Key.None, SpriteShape.IconRestart);
-        pauseHomeButton = DialogueButton(panel.SceneObject, "PauseHomeButton", "Home", UiColors.PanelRaised, 620f, Key.None, SpriteShape.IconHome);
+        var panel = Dialogue(canvas, "Pause", "Paused", UiColors.Defense, new Vector2(860f, 820f), new Vector2(1240f, 480f), out pause);
+        resumeButton = DialogueButton(panel.SceneObject, "ResumeButton", "Resume", UiColors.Gold, 300f, -390f, 290f, 360f, Key.Escape, SpriteShape.IconPlay, Color.FromHex("#1F2645"));
+        pauseRestartButton = DialogueButton(panel.SceneObject, "PauseRestartButton", "Restart", UiColors.PanelRaised, 460f, 0f, 290f, 360f, Key.None, SpriteShape.IconRestart);
+        pauseHomeButton = DialogueButton(panel.SceneObject, "PauseHomeButton", "Home", UiColors.PanelRaised, 620f, 390f, 290f, 360f, Key.None, SpriteShape.IconHome);
         FocusOnShow(pause, resumeButton);
         // The pause dialogue animates on real time while the game clock is frozen (views use it).
     }

@@ -52,13 +52,38 @@ public static class UiBuild
     public static RectTransform TopCentre(string name, SceneObject parent, Vector2 centre, Vector2 size) =>
         Node(name, parent).Place(new Vector2(0.5f, 1f), size, new Vector2(centre.X, -centre.Y), new Vector2(0.5f, 0.5f));
 
-    /// <summary>The reference-sized column a screen is laid out on, fitted to the window's safe area.</summary>
+    /// <summary>The reference-sized portrait column a screen is laid out on, fitted to the window's safe area.</summary>
     public static SceneObject Column(SceneObject view)
     {
         var column = Node("Column", view).Place(new Vector2(0.5f, 0.5f), new Vector2(1080f, 1920f));
-        Add(column.SceneObject, new ScreenFit());
+        Add(column.SceneObject, new ScreenFit { followWindow = false });
         return column.SceneObject;
     }
+
+    /// <summary>
+    /// The frame a screen with a portrait and a landscape arrangement is laid out on: it fills the
+    /// window's safe area, and its <see cref="ArrangedRect"/>s take the places of the arrangement.
+    /// </summary>
+    public static SceneObject ArrangedFrame(SceneObject view)
+    {
+        var frame = Node("Column", view).Place(new Vector2(0.5f, 0.5f), new Vector2(1080f, 1920f));
+        Add(frame.SceneObject, new ScreenFit());
+        return frame.SceneObject;
+    }
+
+    /// <summary>Gives <paramref name="rect"/> a place per arrangement; it starts in the portrait one.</summary>
+    public static RectTransform Arranged(this RectTransform rect, RectPlacement portrait, RectPlacement landscape)
+    {
+        var arranged = rect.SceneObject.GetComponent<ArrangedRect>() ?? rect.SceneObject.AddComponent<ArrangedRect>();
+        arranged.portrait = portrait;
+        arranged.landscape = landscape;
+        portrait.ApplyTo(rect);
+        return rect;
+    }
+
+    /// <summary>A new rectangle with a place per arrangement.</summary>
+    public static RectTransform Arranged(string name, SceneObject parent, RectPlacement portrait, RectPlacement landscape) =>
+        Node(name, parent).Arranged(portrait, landscape);
 
     public static RectTransform Panel(string name, SceneObject parent, Color colour)
     {

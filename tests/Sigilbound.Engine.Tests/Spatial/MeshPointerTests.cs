@@ -51,23 +51,6 @@ public class MeshPointerTests
         return log;
     }
 
-    private static void Press(Scene scene, Vector2 at, Vector2 move, int steps)
-    {
-        var input = scene.Input;
-        input.PointerPosition = at;
-        input.PointerDown = true;
-        input.PointerPressed = true;
-        UiTestDriver.Step(scene);
-        for (var i = 1; i <= steps; i++)
-        {
-            input.PointerPosition = at + move * (i / (float)steps);
-            UiTestDriver.Step(scene);
-        }
-        input.PointerDown = false;
-        input.PointerReleased = true;
-        UiTestDriver.Step(scene);
-    }
-
     private static readonly Vector2 Middle = new(270f, 480f);
 
     [Fact]
@@ -77,12 +60,12 @@ public class MeshPointerTests
         var log = AddBall(ui.Scene);
         ui.Step();
 
-        Press(ui.Scene, Middle, Vector2.Zero, 0);
+        UiTestDriver.DragAt(ui.Scene, Middle, Vector2.Zero, 0);
         Assert.Equal(["down", "up", "click"], log.calls);
         Assert.True(log.pressedAt.Z > 0.9f, $"the press landed on the front of the ball, not at {log.pressedAt}");
 
         log.calls.Clear();
-        Press(ui.Scene, Middle, new Vector2(60f, -30f), 3);
+        UiTestDriver.DragAt(ui.Scene, Middle, new Vector2(60f, -30f), 3);
         Assert.Equal(["down", "begin", "drag", "drag", "drag", "up", "end"], log.calls);
         // Pointer movement runs y up: moving up the window (pixels shrinking) gives a positive y.
         Assert.All(log.deltas, d => Assert.True(d.X > 0f && d.Y > 0f, d.ToString()));
@@ -94,11 +77,11 @@ public class MeshPointerTests
         var ui = new UiFixture();
         var log = AddBall(ui.Scene);
         ui.Step();
-        Press(ui.Scene, new Vector2(20f, 20f), new Vector2(60f, 0f), 3);
+        UiTestDriver.DragAt(ui.Scene, new Vector2(20f, 20f), new Vector2(60f, 0f), 3);
         Assert.Empty(log.calls);
     }
 
-    public static TheoryData<string> Covers => new() { "button", "dialogue" };
+    public static TheoryData<string> Covers => new() { "button", "dialogue", "modal", "mask" };
 
     [Theory]
     [MemberData(nameof(Covers))]
@@ -110,13 +93,22 @@ public class MeshPointerTests
         {
             ui.Button("Over", x: 440f, y: 860f, w: 200f, h: 200f).AddClick(ui.Log, nameof(CallLog.Note), "button");
         }
-        else
+        else if (cover == "dialogue")
         {
             ui.Dialogue("Pause");
         }
+        else if (cover == "modal")
+        {
+            // A full-screen overlay that draws nothing where the ball is still keeps the pointer from it.
+            ui.Layout.Gate.OpenModal(ui.Rect("Overlay", w: 10f, h: 10f).SceneObject);
+        }
+        else
+        {
+            ui.Layout.Gate.Highlight(ui.Button("Taught", x: 0f, y: 0f).SceneObject);
+        }
         ui.Step();
-        Press(ui.Scene, Middle, Vector2.Zero, 0);
-        Press(ui.Scene, Middle, new Vector2(60f, 0f), 3);
+        UiTestDriver.DragAt(ui.Scene, Middle, Vector2.Zero, 0);
+        UiTestDriver.DragAt(ui.Scene, Middle, new Vector2(60f, 0f), 3);
         Assert.Empty(log.calls);
         Assert.Equal(cover == "button", ui.Log.calls.Contains("button"));
     }
@@ -130,7 +122,7 @@ public class MeshPointerTests
         scene.GetOrAddSystem<UiInputSystem>();
         var log = AddBall(scene);
         UiTestDriver.Step(scene);
-        Press(scene, new Vector2(200f, 200f), new Vector2(0f, -40f), 2);
+        UiTestDriver.DragAt(scene, new Vector2(200f, 200f), new Vector2(0f, -40f), 2);
         Assert.Equal(["down", "begin", "drag", "drag", "up", "end"], log.calls);
         Assert.All(log.deltas, d => Assert.True(d.Y > 0f, d.ToString()));
     }

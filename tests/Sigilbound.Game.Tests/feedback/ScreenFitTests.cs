@@ -3,48 +3,100 @@ using Sigilbound.Engine.UI;
 
 namespace Sigilbound.Game.Tests;
 
-/// <summary>The battle stays whole and readable on every window shape, clear of a phone's cut-outs.</summary>
+/// <summary>
+/// The screens are arranged for the window they are in: portrait on a phone-shaped window,
+/// landscape on a desktop one, every part inside the window and clear of its neighbours, the
+/// sequence row and the buttons together, and every text readable at the smallest window.
+/// </summary>
 public class ScreenFitTests
 {
-    private static readonly string[] BattleParts = ["LevelChip", "PauseButton", "WorldView", "PlayerHealth", "EnemyHealth", "SequenceRow", "CrossButton", "SquareButton", "TriangleButton", "CircleButton"];
+    // The bands of the battle screen and the buttons of its row: none covers another.
+    private static readonly string[] Bands = ["LevelChip", "PauseButton", "WorldView", "Plate", "CrossButton", "SquareButton", "TriangleButton", "CircleButton"];
+
+    // What is laid over the arena: inside it, and none covers another.
+    private static readonly string[] ArenaParts = ["PlayerName", "EnemyName", "PlayerHealth", "EnemyHealth", "TimerHolder"];
+
+    private static readonly string[] PauseButtons = ["ResumeButton", "PauseRestartButton", "PauseHomeButton"];
+
+    public static TheoryData<int, int, bool, ScreenArrangement> Windows => new()
+    {
+        { 540, 960, false, ScreenArrangement.Portrait },
+        { 1080, 1920, false, ScreenArrangement.Portrait },
+        { ScreenFit.MinWindowWidth, ScreenFit.MinWindowHeight, false, ScreenArrangement.Portrait },
+        // Nearly square: the portrait frame still shows larger.
+        { 760, 720, false, ScreenArrangement.Portrait },
+        { 1280, 720, false, ScreenArrangement.Landscape },
+        { 1920, 1080, false, ScreenArrangement.Landscape },
+        { 1600, 1000, false, ScreenArrangement.Landscape },
+        { 1024, 768, false, ScreenArrangement.Landscape },
+        { 2560, 1080, false, ScreenArrangement.Landscape },
+        { 540, 960, true, ScreenArrangement.Portrait },
+        { 1080, 1920, true, ScreenArrangement.Portrait },
+    };
 
     [Theory]
-    [InlineData(400, 700, false)]
-    [InlineData(540, 960, false)]
-    [InlineData(1080, 1920, false)]
-    [InlineData(400, 900, false)]
-    [InlineData(1920, 1080, false)]
-    [InlineData(1600, 1000, false)]
-    [InlineData(540, 960, true)]
-    [InlineData(1080, 1920, true)]
-    public void Every_part_of_the_battle_lies_inside_the_safe_area_and_the_symbol_buttons_stay_large(int width, int height, bool safeArea)
+    [MemberData(nameof(Windows))]
+    public void The_battle_is_arranged_for_the_window_inside_it_and_apart(int width, int height, bool safeArea, ScreenArrangement expected)
     {
         UiCanvas.SimulatedSafeArea = safeArea;
         try
         {
             using var game = new BattleFixture(3);
-            game.Scene.Input.WindowWidth = width;
-            game.Scene.Input.WindowHeight = height;
-            // The new size is fitted in the frame after it is seen.
-            game.Host.Step();
+            Resize(game, width, height);
             game.Play();
             game.Seconds(0.5f);
-            var safe = UiCanvas.ComputeSafeArea(width, height, safeArea);
-            // Screen rectangles are y down; the safe area is y up from the bottom.
-            var top = height - safe.yMax;
-            var bottom = height - safe.y;
-            foreach (var name in BattleParts)
+            var fit = UiTestDriver.Find(game.Scene, "Battle").GetComponentInChildren<ScreenFit>()!;
+            Assert.Equal(expected, fit.Arrangement);
+            var safe = SafeRect(width, height, safeArea);
+
+            foreach (var name in Bands.Concat(ArenaParts))
             {
-                var rect = UiTestDriver.Find(game.Scene, name).GetRequiredComponent<RectTransform>().ScreenRect;
-                Assert.True(rect.x >= safe.x - 0.5f && rect.xMax <= safe.xMax + 0.5f && rect.y >= top - 0.5f && rect.yMax <= bottom + 0.5f,
-                    $"{name} at {rect} leaves the safe area {safe} of {width}x{height}");
+                AssertInside(safe, Screen(game, name), $"{name} in the safe area of {width}x{height}");
             }
-            // A symbol button keeps the same share of the smaller fitting side: never squeezed below a finger's width.
-            var button = UiTestDriver.Find(game.Scene, "CrossButton").GetRequiredComponent<RectTransform>().ScreenRect;
-            var fit = MathF.Min(safe.width / 1080f, safe.height / 1920f);
-            Assert.Equal(220f * fit, button.width, 1f);
-            Assert.True(button.width >= 80f, $"a symbol button is {button.width} px wide at {width}x{height}");
+            AssertApart(game, Bands, width, height);
+            AssertApart(game, ArenaParts, width, height);
+            var arena = Screen(game, "WorldView");
+            foreach (var name in ArenaParts)
+            {
+                AssertInside(arena, Screen(game, name), $"{name} in the arena at {width}x{height}");
+            }
+
+            // The frame fills the window whenever the window's shape is within the frame's reach, and the arena spans the frame.
+            var frame = fit.LayoutSize * fit.PixelsPerUnit;
+            var aspect = safe.width / safe.height;
+            var reach = expected == ScreenArrangement.Portrait
+                ? (fit.shortSide / fit.maxPortraitLength, fit.shortSide / fit.minPortraitLength)
+                : (fit.minLandscapeLength / fit.shortSide, fit.maxLandscapeLength / fit.shortSide);
+            if (aspect >= reach.Item1 && aspect <= reach.Item2)
+            {
+                Assert.Equal(safe.width, frame.X, 1f);
+                Assert.Equal(safe.height, frame.Y, 1f);
+            }
+            Assert.True(arena.width >= frame.X * 0.9f, $"the arena is {arena.width} px of a {frame.X} px frame at {width}x{height}");
+            // The sequence row and the buttons sit together: stacked with no dead band in portrait, side by side in landscape.
+            var plate = Screen(game, "Plate");
+            var button = Screen(game, "CrossButton");
+            if (expected == ScreenArrangement.Portrait)
+            {
+                Assert.InRange((button.y - plate.yMax) / fit.PixelsPerUnit, 0f, 60f);
+                Assert.InRange((safe.yMax - button.yMax) / fit.PixelsPerUnit, 0f, 100f);
+            }
+            else
+            {
+                Assert.Equal(plate.center.Y, button.center.Y, 2f);
+                Assert.True(plate.xMax <= button.x, "the sequence row stands left of the buttons");
+            }
+            Assert.True(button.width >= 100f, $"a symbol button is {button.width} px wide at {width}x{height}");
+
             Assert.True(game.Click("PauseButton"), "the pause button cannot be clicked");
+            game.Seconds(0.4f);
+            var panel = Screen(game, "Pause", "Panel");
+            AssertInside(safe, panel, $"the pause dialogue in {width}x{height}");
+            foreach (var name in PauseButtons)
+            {
+                AssertInside(panel, Screen(game, name), $"{name} in its dialogue at {width}x{height}");
+            }
+            AssertApart(game, PauseButtons, width, height);
             game.AssertClean();
         }
         finally
@@ -53,19 +105,135 @@ public class ScreenFitTests
         }
     }
 
+    public static TheoryData<int, int> SmallestWindows => new()
+    {
+        { ScreenFit.MinWindowWidth, ScreenFit.MinWindowHeight },
+        // The widest window of the smallest height that still keeps the portrait arrangement, and the first landscape one.
+        { 830, ScreenFit.MinWindowHeight },
+        { 835, ScreenFit.MinWindowHeight },
+    };
+
+    [Theory]
+    [MemberData(nameof(SmallestWindows))]
+    public void Every_text_stays_readable_at_the_smallest_windows(int width, int height)
+    {
+        const float minimumPixels = 11f;
+        using var game = new BattleFixture(3);
+        Resize(game, width, height);
+        var checkedTexts = 0;
+        void CheckShownTexts(string where)
+        {
+            foreach (var label in ShownLabels(game.Scene))
+            {
+                var rect = label.Rect();
+                var pixelsPerUnit = rect.ScreenRect.height / MathF.Max(1e-3f, rect.rect.height);
+                Assert.True(label.fontSize * pixelsPerUnit >= minimumPixels,
+                    $"{label.SceneObject.Name} ({label.text}) on the {where} is {label.fontSize * pixelsPerUnit:0.0} px at {width}x{height}");
+                checkedTexts++;
+            }
+        }
+        CheckShownTexts("menu");
+        game.Play();
+        game.Seconds(0.5f);
+        CheckShownTexts("battle");
+        Assert.True(game.Click("PauseButton"));
+        game.Seconds(0.4f);
+        CheckShownTexts("pause dialogue");
+        Assert.True(checkedTexts > 20, $"only {checkedTexts} texts were seen");
+    }
+
     [Fact]
-    public void Resizing_the_window_mid_battle_refits_the_screen()
+    public void Resizing_the_window_mid_battle_rearranges_the_screen_both_ways()
     {
         using var game = new BattleFixture(3);
+        Resize(game, 540, 960);
         game.Play();
-        var button = UiTestDriver.Find(game.Scene, "CrossButton").GetRequiredComponent<RectTransform>();
-        var before = button.ScreenRect.width;
-        game.Scene.Input.WindowWidth = 1920;
-        game.Scene.Input.WindowHeight = 1080;
+        // The buttons pop as the level starts; measure them at rest.
+        game.Seconds(0.4f);
+        var fit = UiTestDriver.Find(game.Scene, "Battle").GetComponentInChildren<ScreenFit>()!;
+        Assert.Equal(ScreenArrangement.Portrait, fit.Arrangement);
+        Assert.Equal(BattleHud.ButtonSize * 0.5f, Screen(game, "CrossButton").width, 1f);
+
+        Resize(game, 1920, 1080);
         game.Seconds(0.1f);
+        Assert.Equal(ScreenArrangement.Landscape, fit.Arrangement);
+        Assert.Equal(BattleHud.ButtonSize * BattleHud.LandscapeRowScale, Screen(game, "CrossButton").width, 1f);
+        Assert.True(Screen(game, "WorldView").width > 1800f, "the arena does not span a landscape window");
         Assert.True(game.Click("PauseButton"));
-        Assert.Equal(220f * 1080f / 1920f, button.ScreenRect.width, 1f);
-        Assert.NotEqual(before, button.ScreenRect.width);
+        Assert.True(game.Click("ResumeButton"));
+
+        Resize(game, 540, 960);
+        game.Seconds(0.1f);
+        Assert.Equal(ScreenArrangement.Portrait, fit.Arrangement);
+        Assert.Equal(BattleHud.ButtonSize * 0.5f, Screen(game, "CrossButton").width, 1f);
+        game.PressRight();
         game.AssertClean();
+    }
+
+    [Theory]
+    [InlineData(540, 960, 540f, 960f)]
+    [InlineData(1280, 720, 1280f, 720f)]
+    [InlineData(4000, 1000, 2560f * 1000f / 1080f, 1000f)]
+    [InlineData(500, 2000, 500f, 2340f * 500f / 1080f)]
+    public void A_frame_fills_the_window_up_to_its_longest(int width, int height, float frameWidth, float frameHeight)
+    {
+        var (_, size, pixels) = new ScreenFit().Choose(width, height);
+        Assert.Equal(frameWidth, size.X * pixels, 1f);
+        Assert.Equal(frameHeight, size.Y * pixels, 1f);
+    }
+
+    private static void Resize(BattleFixture game, int width, int height)
+    {
+        game.Scene.Input.WindowWidth = width;
+        game.Scene.Input.WindowHeight = height;
+        // The new size is fitted in the frame after it is seen, and the arena framed the frame after.
+        game.Host.Step();
+        game.Host.Step();
+    }
+
+    private static IEnumerable<Label> ShownLabels(Scene scene)
+    {
+        var labels = new List<Label>();
+        foreach (var root in scene.Roots)
+        {
+            root.GetComponentsInChildren(labels, includeInactive: false);
+        }
+        return labels.Where(l => l.enabled && !string.IsNullOrWhiteSpace(l.text) && l.Rect().IsLaidOut);
+    }
+
+    private static Rect SafeRect(int width, int height, bool safeArea)
+    {
+        // Screen rectangles are y down; the safe area is y up from the bottom.
+        var safe = UiCanvas.ComputeSafeArea(width, height, safeArea);
+        return new Rect(safe.x, height - safe.yMax, safe.width, safe.height);
+    }
+
+    private static Rect Screen(BattleFixture game, string name) => UiTestDriver.Find(game.Scene, name).GetRequiredComponent<RectTransform>().ScreenRect;
+
+    private static Rect Screen(BattleFixture game, string view, string name)
+    {
+        var node = UiTestDriver.Find(game.Scene, view);
+        var match = new List<RectTransform>();
+        node.GetComponentsInChildren(match);
+        return match.First(r => r.SceneObject.Name == name).ScreenRect;
+    }
+
+    private static void AssertInside(Rect outer, Rect inner, string what) =>
+        Assert.True(inner.x >= outer.x - 0.5f && inner.xMax <= outer.xMax + 0.5f && inner.y >= outer.y - 0.5f && inner.yMax <= outer.yMax + 0.5f,
+            $"{what}: {inner} is not inside {outer}");
+
+    private static void AssertApart(BattleFixture game, string[] names, int width, int height)
+    {
+        for (var i = 0; i < names.Length; i++)
+        {
+            for (var j = i + 1; j < names.Length; j++)
+            {
+                var a = Screen(game, names[i]);
+                var b = Screen(game, names[j]);
+                var overlapX = MathF.Min(a.xMax, b.xMax) - MathF.Max(a.x, b.x);
+                var overlapY = MathF.Min(a.yMax, b.yMax) - MathF.Max(a.y, b.y);
+                Assert.False(overlapX > 0.5f && overlapY > 0.5f, $"{names[i]} {a} and {names[j]} {b} overlap at {width}x{height}");
+            }
+        }
     }
 }

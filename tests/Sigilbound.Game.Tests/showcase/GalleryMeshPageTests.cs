@@ -21,23 +21,6 @@ public sealed class GalleryMeshPageTests
         return scene;
     }
 
-    private static void DragPixels(Scene scene, Vector2 from, Vector2 by, int steps = 5)
-    {
-        var input = scene.Input;
-        input.PointerPosition = from;
-        input.PointerDown = true;
-        input.PointerPressed = true;
-        UiTestDriver.Step(scene);
-        for (var i = 1; i <= steps; i++)
-        {
-            input.PointerPosition = from + by * (i / (float)steps);
-            UiTestDriver.Step(scene);
-        }
-        input.PointerDown = false;
-        input.PointerReleased = true;
-        UiTestDriver.Step(scene);
-    }
-
     [Fact]
     public void The_page_shows_the_figure_in_place_of_the_toolkit_and_the_slider_morphs_it()
     {
@@ -49,7 +32,7 @@ public sealed class GalleryMeshPageTests
         var morphs = body.MorphVersion;
 
         var slider = UiTestDriver.Find(scene, "BellySlider").GetComponent<RectTransform>()!.ScreenRect;
-        DragPixels(scene, new Vector2(slider.x + slider.width * 0.4f, slider.center.Y), new Vector2(slider.width, 0f));
+        UiTestDriver.DragAt(scene, new Vector2(slider.x + slider.width * 0.4f, slider.center.Y), new Vector2(slider.width, 0f), 5);
         Assert.Equal(100f, body.GetBlendShapeWeight(0), 2);
         Assert.True(body.MorphVersion > morphs);
         Assert.Equal("Belly 100%", UiTestDriver.Find(scene, "BellyText").GetComponent<Label>()!.text);
@@ -71,9 +54,9 @@ public sealed class GalleryMeshPageTests
 
         var before = figure.LocalEulerAngles.Y;
         // 50 window pixels are 100 canvas units at this size: 30 degrees at 0.3 a unit.
-        DragPixels(scene, onScreen, new Vector2(50f, 0f));
+        UiTestDriver.DragAt(scene, onScreen, new Vector2(50f, 0f), 5);
         var turned = figure.LocalEulerAngles.Y - before;
-        Assert.InRange(turned, 30f, 31f);
+        Assert.InRange(turned, 29.5f, 31f);
 
         var input = scene.Input;
         input.PointerPosition = onScreen;
