@@ -29,7 +29,7 @@ public static class EventConsoleBuilder
 
         var panel = Node("Panel", root).Span(new Vector2(0f, 1f - HeightShare), Vector2.One);
         Add(panel.SceneObject, new DropShadow());
-        Add(panel.SceneObject, new Image { color = UiColors.BackgroundTop.WithAlpha(0.97f), gradientBottom = UiColors.BackgroundBottom.WithAlpha(0.97f), raycastTarget = false });
+        Add(panel.SceneObject, new Image { color = UiColors.BackgroundTop, gradientBottom = UiColors.BackgroundBottom, raycastTarget = false });
         var edge = Node("Edge", panel.SceneObject).Place(new Vector2(0.5f, 0f), new Vector2(0f, 3f), Vector2.Zero, new Vector2(0.5f, 0f));
         edge.anchorMin = new Vector2(0f, 0f);
         edge.anchorMax = new Vector2(1f, 0f);
