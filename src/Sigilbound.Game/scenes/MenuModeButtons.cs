@@ -46,7 +46,7 @@ public sealed class MenuModeButtons
             // The offer takes the star's place in the level-cleared dialogue.
             var panel = screens.levelComplete.FindDescendant("Panel")!;
             panel.FindChild("Star")?.SetActive(false);
-            var holder = Node("CardHolderForNewCard", panel).Place(new Vector2(0.5f, 1f), CardButtons.Size, new Vector2(0f, -290f), new Vector2(0.5f, 0.5f));
+            var holder = Node("CardHolderForNewCard", panel).Place(new Vector2(0.5f, 1f), CardButtons.Size, new Vector2(0f, -316f), new Vector2(0.5f, 0.5f));
             holder.SceneObject.LocalScale = new Vector3(OfferScale, OfferScale, 1f);
             Add(holder.SceneObject, new HorizontalLayoutGroup { childAlignment = Alignment.MiddleCenter });
             // The offered card is only shown here; pressing it must not pick it for the deck.
