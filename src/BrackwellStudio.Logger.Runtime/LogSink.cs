@@ -6,8 +6,8 @@ namespace BrackwellStudio.Helpers;
 /// <summary>
 /// The one place every log line goes. Lines are appended to a buffered log file (never a disk
 /// write per line: raises log every listener and some events fire every frame), echoed to
-/// standard error unless quiet, and copied into an optional <see cref="MemoryLog"/>.
-/// The file of a run is rotated by size (<see cref="FileRotation"/>): with the defaults a run
+/// standard error from a chosen level up, and copied into an optional <see cref="MemoryLog"/>.
+/// The echo is filtered, the file never: it keeps every line. The file of a run is rotated by size (<see cref="FileRotation"/>): with the defaults a run
 /// keeps at most <see cref="DefaultPartBytes"/> × (<see cref="DefaultRotatedParts"/> + 1) of its
 /// newest lines, and the folder keeps the last five runs.
 /// Standard output is left alone: it belongs to the program's own output.
@@ -28,7 +28,8 @@ public static class LogSink
     private static readonly UTF8Encoding Utf8 = new(false);
     private static StreamWriter? _file;
     private static FileRotation? _rotation;
-    private static StreamWriter? _stderr;
+    private static TextWriter? _stderr;
+    private static LogLevel _echoFrom;
     private static MemoryLog? _memory;
     private static long _errorCount;
     private static long _warningCount;
@@ -68,19 +69,20 @@ public static class LogSink
     }
 
     /// <summary>Echo every line to standard error (on by default in the desktop program, off in tests).</summary>
-    public static void EchoToStandardError(bool on)
+    public static void EchoToStandardError(bool on) => EchoToStandardError(on ? LogLevel.Info : null);
+
+    /// <summary>Echoes the lines of level <paramref name="from"/> and above to standard error; null echoes nothing.</summary>
+    public static void EchoToStandardError(LogLevel? from) =>
+        EchoTo(from == null ? null : new StreamWriter(Console.OpenStandardError(), new UTF8Encoding(false), 1 << 14) { AutoFlush = false }, from ?? LogLevel.Info);
+
+    /// <summary>Echoes the lines of level <paramref name="from"/> and above to <paramref name="writer"/> (null: no echo).</summary>
+    public static void EchoTo(TextWriter? writer, LogLevel from = LogLevel.Info)
     {
         lock (Gate)
         {
-            if (on && _stderr == null)
-            {
-                _stderr = new StreamWriter(Console.OpenStandardError(), new UTF8Encoding(false), 1 << 14) { AutoFlush = false };
-            }
-            else if (!on && _stderr != null)
-            {
-                _stderr.Flush();
-                _stderr = null;
-            }
+            _stderr?.Flush();
+            _stderr = writer;
+            _echoFrom = from;
         }
         HookProcessExit();
     }
@@ -147,7 +149,7 @@ public static class LogSink
                     _file.Flush();
                 }
             }
-            if (_stderr != null)
+            if (_stderr != null && level >= _echoFrom)
             {
                 _stderr.Write(tag.AsSpan(1));
                 _stderr.Write(text);

@@ -20,6 +20,8 @@ public sealed class LaunchOptions
 
     public bool Quiet { get; set; }
 
+    public bool Verbose { get; set; }
+
     public bool Reset { get; set; }
 
     public string SceneName { get; set; } = "main";

@@ -32,6 +32,10 @@ internal static class Launcher
         return audio;
     }
 
+    /// <summary>What reaches standard error: nothing with --quiet, every line with --verbose, else warnings and errors.</summary>
+    internal static LogLevel? EchoLevel(LaunchOptions options) =>
+        options.Quiet ? null : options.Verbose ? LogLevel.Info : LogLevel.Warning;
+
     /// <summary>
     /// The run's scenes: built by name from the catalog, the first with the launch seed and each
     /// later one with a seed drawn from the run's random source, so a seeded run replays whole.
@@ -87,9 +91,17 @@ internal static class Launcher
             return 2;
         }
 
-        DataFolder.Use(options.DataDir ?? DataFolder.DefaultPath());
-        LogSink.OpenFile(DataFolder.Sub("logs"));
-        LogSink.EchoToStandardError(!options.Quiet);
+        try
+        {
+            DataFolder.Use(DataFolderCheck.Prepare(options.DataDir ?? DataFolder.DefaultPath()));
+            LogSink.OpenFile(DataFolder.Sub("logs"));
+        }
+        catch (Exception error) when (error is DataFolderError or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("Sigilbound: " + (error is DataFolderError ? error.Message : "cannot use the data folder: " + error.Message));
+            return 2;
+        }
+        LogSink.EchoToStandardError(EchoLevel(options));
         AnalyticsServices.UseDataFolder();
         try
         {
@@ -124,7 +136,7 @@ internal static class Launcher
             else
             {
                 var painter = new RaylibFramePainter();
-                using var audio = OpenSound();
+                RaylibAudioBackend? audio = null;
                 var host = new RaylibHost(new WindowOptions
                 {
                     Width = options.WindowWidth,
@@ -137,8 +149,17 @@ internal static class Launcher
                 {
                     Director = director,
                     Painter = painter,
+                    // Sound only once there is a window, so a run that cannot have one stops before the sound device is touched.
+                    WindowOpened = () => audio = OpenSound(),
                 };
-                host.Run();
+                try
+                {
+                    host.Run();
+                }
+                finally
+                {
+                    audio?.Dispose();
+                }
             }
             Logger.LogMessage("Sigilbound closing");
             return 0;
@@ -149,6 +170,22 @@ internal static class Launcher
             LogSink.EchoToStandardError(false);
             LogSink.Write(LogLevel.Error, failure.Message, null);
             Console.Error.WriteLine("Sigilbound: " + failure.Message);
+            return 1;
+        }
+        catch (WindowUnavailableException error)
+        {
+            LogSink.EchoToStandardError(false);
+            Logger.LogWarning("No window: " + error.Message);
+            Console.Error.WriteLine($"Sigilbound: could not open a window: {error.Message}. Run with --headless --frames N to play without one.");
+            return 1;
+        }
+        catch (Exception error)
+        {
+            // The whole story goes to the log; the terminal gets the one line that says what stopped the game.
+            LogSink.EchoToStandardError(false);
+            Logger.LogError("Sigilbound", "Stopped by an unexpected error: " + error);
+            var log = LogSink.FilePath is { } path ? $" (details in {path})" : "";
+            Console.Error.WriteLine($"Sigilbound: stopped by an unexpected error: {error.Message}{log}");
             return 1;
         }
         finally

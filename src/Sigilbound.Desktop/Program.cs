@@ -40,6 +40,10 @@ public static class Program
         {
             throw new CommandLineError("--headless needs --frames N (a run without a window must know when to stop)");
         }
+        if (options.Quiet && options.Verbose)
+        {
+            throw new CommandLineError("--quiet and --verbose cannot be used together");
+        }
         if (options.Headless && options.ScreenshotPath != null)
         {
             throw new CommandLineError("--screenshot needs a window; drop --headless");

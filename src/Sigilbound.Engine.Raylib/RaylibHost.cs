@@ -30,6 +30,9 @@ public sealed class RaylibHost
 
     public IFramePainter? Painter { get; set; }
 
+    /// <summary>Called once the window is open, before the first frame (the place to open the sound device).</summary>
+    public Action? WindowOpened { get; set; }
+
     /// <summary>Called after each frame has been stepped, before it is drawn.</summary>
     public Action<Scene>? AfterStep { get; set; }
 
@@ -53,17 +56,32 @@ public sealed class RaylibHost
         }
     }
 
+    /// <summary>Opens the window, or throws <see cref="WindowUnavailableException"/> before any native call that could not survive the attempt.</summary>
     private void OpenWindow()
     {
+        // Held until the window is open: see the probe for why letting go first would break the window.
+        using var probe = DisplayProbe.Check();
+        if (probe.Problem is { } problem)
+        {
+            throw new WindowUnavailableException(problem);
+        }
         RL.SetTraceLogLevel(TraceLogLevel.Error);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Logger.LogMessage($"Opening the window at {_options.Width}x{_options.Height}");
+        // Should the native start-up die after all, the log on disk already says how far it got.
+        LogSink.Flush();
         RL.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!RL.IsWindowReady())
+        {
+            throw new WindowUnavailableException("the window library could not create a window");
+        }
         RL.SetWindowMinSize(_options.MinWidth, _options.MinHeight);
         // Escape pauses the game; it must not close the window.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(_options.TargetFps);
         _windowOpen = true;
         Logger.LogMessage($"Window opened at {RL.GetScreenWidth()}x{RL.GetScreenHeight()}");
+        WindowOpened?.Invoke();
     }
 
     private void Loop()

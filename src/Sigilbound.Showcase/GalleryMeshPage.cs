@@ -73,7 +73,7 @@ internal static class GalleryMeshPage
         cameraObject.SetParent(root);
         var light = new SceneObject("KeyLight") { LocalPosition = new Vector3(-2.5f, 3.2f, 3f) };
         light.LookAt(Vector3.Zero, Vector3.UnitY);
-        Add(light, new KeyLight { color = new Color(1f, 0.95f, 0.86f), intensity = 1.05f, rimColor = Color.FromHex("#8FB4FF"), rimPower = 2.6f });
+        Add(light, new KeyLight { color = new Color(1f, 0.95f, 0.86f), intensity = 0.9f, rimColor = Color.FromHex("#8FB4FF"), rimPower = 2.6f });
         light.SetParent(root);
 
         var plinthMaterial = new Material("Plinth") { color = Color.FromHex("#3A3470"), rim = 0.35f };
@@ -82,7 +82,7 @@ internal static class GalleryMeshPage
         Add(plinth, new MeshRenderer { sharedMaterials = [plinthMaterial], pickable = false });
         plinth.SetParent(root);
 
-        var model = new SceneObject("Figure") { LocalEulerAngles = new Vector3(0f, -25f, 0f) };
+        var model = new SceneObject("Figure");
         var turntable = Add(model, new MeshTurntable { belly = slider, bellyText = value });
         model.SetParent(root);
 
@@ -163,14 +163,14 @@ internal static class GalleryMeshPage
     {
         var top = Color.FromHex("#5ED0BC");
         var bottom = Color.FromHex("#2A7F86");
-        var patch = Color.FromHex("#D6F7EC");
+        var patch = Color.FromHex("#B4E6D6");
         return Texture.Paint("Skin", 256, 128, (u, v) =>
         {
             var colour = Color.Lerp(bottom, top, MathF.Pow(v, 0.8f));
             var dx = (u - 0.5f) / 0.13f;
             var dy = (v - 0.36f) / 0.2f;
             var inside = 1f - Math.Clamp((MathF.Sqrt(dx * dx + dy * dy) - 0.92f) / 0.08f, 0f, 1f);
-            colour = Color.Lerp(colour, patch, inside * 0.9f);
+            colour = Color.Lerp(colour, patch, inside * 0.85f);
             // A few soft freckles high on the sides.
             var freckle = MathF.Sin(u * MathF.PI * 18f) * MathF.Sin(v * MathF.PI * 9f);
             if (freckle > 0.93f && v > 0.55f && MathF.Abs(u - 0.5f) > 0.12f)

@@ -6,12 +6,17 @@ using Sigilbound.Engine.UI;
 namespace Sigilbound.Showcase;
 
 /// <summary>
-/// The gallery's 3D model: it turns slowly on its own, a drag on it turns it by hand (and it stays
-/// still while held), and the belly slider drives its blend shape.
+/// The gallery's 3D model: it sways from side to side on its own, so its face shows most of the
+/// time and its sides catch the light; a drag on it turns it by hand (it stays still while held),
+/// and the belly slider drives its blend shape.
 /// </summary>
 internal sealed class MeshTurntable : Component, IPointerDownHandler, IPointerUpHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
-    public float degreesPerSecond = 20f;
+    /// <summary>How far the sway turns to each side, in degrees.</summary>
+    public float swayDegrees = 50f;
+
+    /// <summary>Seconds for one sway there and back.</summary>
+    public float swayPeriod = 9f;
 
     /// <summary>Degrees of turn per canvas unit of horizontal drag.</summary>
     public float sensitivity = 0.3f;
@@ -24,6 +29,9 @@ internal sealed class MeshTurntable : Component, IPointerDownHandler, IPointerUp
     [NotCopied]
     private bool _held;
 
+    [NotCopied]
+    private float _swayTime;
+
     public bool Held => _held;
 
     protected override void OnUpdate()
@@ -31,7 +39,11 @@ internal sealed class MeshTurntable : Component, IPointerDownHandler, IPointerUp
         var dt = Time.DeltaTime;
         if (!_held)
         {
-            SceneObject.Rotate(new System.Numerics.Vector3(0f, degreesPerSecond * dt, 0f));
+            // Turn by the sway's change over this frame, so a turn by hand stays where it was left.
+            var omega = MathF.Tau / MathF.Max(0.1f, swayPeriod);
+            var before = MathF.Sin(_swayTime * omega);
+            _swayTime += dt;
+            SceneObject.Rotate(new System.Numerics.Vector3(0f, swayDegrees * (MathF.Sin(_swayTime * omega) - before), 0f));
         }
         ring?.Rotate(new System.Numerics.Vector3(0f, 45f * dt, 0f));
     }

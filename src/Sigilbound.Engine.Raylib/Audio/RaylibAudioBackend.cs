@@ -31,6 +31,9 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         {
             // The window library's notices go to standard output, which belongs to the program; the window keeps only errors too.
             RL.SetTraceLogLevel(TraceLogLevel.Error);
+            SoundLibraryNoise.Silence();
+            // Should the native start-up die, the log on disk already says how far it got.
+            LogSink.Flush();
             RL.InitAudioDevice();
             if (RL.IsAudioDeviceReady())
             {

@@ -126,6 +126,11 @@ public sealed class CardController : Component
             PlayInBattle();
             return;
         }
+        if (!InInventoryRows())
+        {
+            // The card offered at a level's end is owned-looking but not the player's yet: it is only shown.
+            return;
+        }
         if (!isInBattleDeck)
         {
             Logger.LogMessage(this, "Button Clicked");
@@ -165,6 +170,16 @@ public sealed class CardController : Component
 
     /// <summary>The upgrade at the card's current level, read on every use so a level-up shows at once.</summary>
     public Upgrade CurrentUpgrade() => card!.cardValues[InventoryController.Instance.GetCardLevel(SceneObject.Name, card)];
+
+    private bool InInventoryRows()
+    {
+        var ui = UIManager.Instance;
+        var parent = SceneObject.Parent;
+        return ui == null || parent == null ||
+               parent == ui.inventoryDeckContainer || parent == ui.inventoryCardContainer ||
+               parent == ui.playerSelectedCardsContainer || parent == ui.playerCardsContainer ||
+               parent == InventoryController.Instance?.selectedCardHolderPanel;
+    }
 
     private void SetInput(bool on)
     {

@@ -295,14 +295,7 @@ public sealed class InventoryController : Component
 
     private void Save()
     {
-        try
-        {
-            SaveManager.Save(CARDS_INVENTORY_FILE_NAME, _playerCardsInventory);
-        }
-        catch (Exception exception)
-        {
-            // The cards stay owned for this run; the next change writes the whole record again.
-            Logger.LogError(this, string.Concat("Could not save ", CARDS_INVENTORY_FILE_NAME, ": ", exception.Message));
-        }
+        // The cards stay owned for this run; the next change writes the whole record again.
+        SaveFailureNotice.TrySave(this, CARDS_INVENTORY_FILE_NAME, _playerCardsInventory);
     }
 }

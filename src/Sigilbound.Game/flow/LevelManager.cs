@@ -100,16 +100,9 @@ public sealed class LevelManager : Component
         }
         nextLevelNumber = currentLevelNumber + 1;
         levelData.levelNumber = currentLevelNumber;
-        try
-        {
-            SaveManager.Save(LEVEL_DATA_FILE_NAME, levelData);
-        }
-        catch (Exception exception)
-        {
-            // The player is never stuck behind a failed save: the next level still comes, and
-            // the next advance tries to write the record again.
-            Logger.LogError(this, "Could not save Level Data: " + exception.Message);
-        }
+        // The player is never stuck behind a failed save: the next level still comes, and the
+        // next advance tries to write the record again.
+        SaveFailureNotice.TrySave(this, LEVEL_DATA_FILE_NAME, levelData);
     }
 
     private void RemoveCurrentLevel()

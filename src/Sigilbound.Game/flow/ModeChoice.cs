@@ -34,7 +34,7 @@ public sealed class ModeChoice : Component
         }
         catch (Exception exception)
         {
-            Logger.LogError(this, "Could not save the mode: " + exception.Message);
+            SaveFailureNotice.Report(this, "the mode", exception);
         }
         Logger.LogMessage(this, "Switching to " + next);
         if (GameRun.Instance.IsAlive())

@@ -129,7 +129,9 @@ public sealed class TutorialManager : Component
     internal void MarkFinished(TutorialsState state)
     {
         Data.tutorialShownStates[state] = true;
-        SaveManager.Save(TUTORIAL_DATA_FILE_NAME, Data);
+        // A tutorial that cannot be saved as seen is still finished for this run; the press that
+        // finished it (Play, a dismissal) goes on.
+        SaveFailureNotice.TrySave(this, TUTORIAL_DATA_FILE_NAME, Data);
     }
 
     internal void HoldHidden(Tutorial by, SceneObject? target)

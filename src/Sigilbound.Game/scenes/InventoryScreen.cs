@@ -89,13 +89,17 @@ public sealed class InventoryScreen
         });
         scroll.content = content;
         cardGrid = content.SceneObject;
+        var empty = Text(viewport.SceneObject, "CollectionEmpty", "Clear card-mode levels to win more cards", 34f, FontWeight.Regular, UiColors.TextSecondary);
+        empty.Rect().Stretch(60f, 60f, 0f, 0f);
+        empty.wrap = true;
+        Add(viewport.SceneObject, new EmptyRowHint { row = cardGrid, hint = empty.SceneObject });
     }
 
     private void BuildSelectionPanel(SceneObject column)
     {
         // Shown in place of the collection while a card is picked: the card, what to do next, and a way back.
-        var panel = TopLeft("SelectedCardForDeckPanel", column, new Vector2(24f, 630f), new Vector2(1032f, 1260f));
-        Add(panel.SceneObject, new Image { sprite = Sprites.Panel, color = UiColors.Panel });
+        var panel = TopLeft("SelectedCardForDeckPanel", column, new Vector2(24f, 615f), new Vector2(1032f, 1275f));
+        Add(panel.SceneObject, new Image { sprite = Sprites.Panel, color = Color.FromHex("#1F2645") });
         selectedCardForDeckPanel = panel.SceneObject;
         var line = Text(panel.SceneObject, "SelectedLine", "Choose the deck card to replace", 44f, FontWeight.SemiBold, UiColors.TextPrimary);
         line.Rect().Place(new Vector2(0.5f, 1f), new Vector2(1000f, 60f), new Vector2(0f, -60f), new Vector2(0.5f, 1f));

@@ -101,6 +101,7 @@ public static class MainSceneBuilder
         scene.Add(world);
         scene.Add(canvasRoot);
         scene.Add(TutorialsBuilder.Build(tutorials, events));
+        scene.Add(SaveNoticeBuilder.Build());
         AdsBuilder.AddOnce(scene);
         return scene;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brackwell.Managers;
 using Sigilbound.Engine;
+using Sigilbound.Engine.Motion;
 using Sigilbound.Engine.UI;
 using static Sigilbound.Game.UiBuild;
 
@@ -18,7 +19,10 @@ public sealed class MenuModeButtons
     public SceneObject? offerHolder;
 
     /// <summary>The offered card is shown at this scale in the dialogue.</summary>
-    public const float OfferScale = 0.5f;
+    public const float OfferScale = 0.9f;
+
+    /// <summary>How much taller the level-cleared dialogue is in the card mode.</summary>
+    public const float OfferRoom = 300f;
 
     public static MenuModeButtons Build(Screens screens, GameManager.Modes mode)
     {
@@ -43,14 +47,43 @@ public sealed class MenuModeButtons
 
         if (cards)
         {
-            // The offer takes the star's place in the level-cleared dialogue.
+            // The dialogue grows to show the offered card between its title and its buttons.
             var panel = screens.levelComplete.FindDescendant("Panel")!;
+            var arranged = panel.GetRequiredComponent<ArrangedRect>();
+            arranged.portrait.Size += new Vector2(0f, OfferRoom);
+            arranged.landscape.Size += new Vector2(0f, OfferRoom);
+            arranged.Apply(ScreenArrangement.Portrait);
+            // The fight's time and the health left stand at the card's sides.
+            foreach (var tile in new[] { "TimeTaken", "HealthLeft" })
+            {
+                var tileRect = panel.FindChild(tile)!.GetRequiredComponent<RectTransform>();
+                tileRect.anchoredPosition = new Vector2(tileRect.anchoredPosition.X, -474f);
+            }
             panel.FindChild("Star")?.SetActive(false);
-            var holder = Node("CardHolderForNewCard", panel).Place(new Vector2(0.5f, 1f), CardButtons.Size, new Vector2(0f, -316f), new Vector2(0.5f, 0.5f));
+            foreach (var name in new[] { "VideoPanel", "ContinuePanel" })
+            {
+                var buttonsPanel = panel.FindChild(name)!.GetRequiredComponent<RectTransform>();
+                buttonsPanel.Stretch(0f, 0f, Screens.ChoicesTop + OfferRoom, 40f);
+            }
+            var caption = Text(panel, "OfferCaption", "A new card for your collection", 32f, FontWeight.Regular, UiColors.TextSecondary);
+            caption.Rect().Place(new Vector2(0.5f, 1f), new Vector2(800f, 44f), new Vector2(0f, -245f), new Vector2(0.5f, 0.5f));
+            var holder = Node("CardHolderForNewCard", panel).Place(new Vector2(0.5f, 1f), CardButtons.Size, new Vector2(0f, -474f), new Vector2(0.5f, 0.5f));
             holder.SceneObject.LocalScale = new Vector3(OfferScale, OfferScale, 1f);
+            // Each new offer pops in from smaller, so a shuffle is seen to bring a new card.
+            Add(holder.SceneObject, new Tween
+            {
+                id = UIManager.OFFER_REVEAL_TWEEN,
+                kind = TweenKind.Scale,
+                from = new Vector3(OfferScale * 0.55f, OfferScale * 0.55f, 1f),
+                to = new Vector3(OfferScale, OfferScale, 1f),
+                fromCurrent = false,
+                duration = 0.35f,
+                ease = Ease.OutBack,
+                useUnscaledTime = true,
+            });
             Add(holder.SceneObject, new HorizontalLayoutGroup { childAlignment = Alignment.MiddleCenter });
             // The offered card is only shown here; pressing it must not pick it for the deck.
-            Add(holder.SceneObject, new CanvasGroup { interactable = false, blocksRaycasts = false });
+            Add(holder.SceneObject, new CanvasGroup { blocksRaycasts = false });
             buttons.offerHolder = holder.SceneObject;
         }
         return buttons;

@@ -218,6 +218,70 @@ public class BattleFlowTests
     }
 
     [Fact]
+    public void A_disk_that_fills_during_play_is_reported_once_on_screen_and_in_the_log_and_the_old_save_stays()
+    {
+        using var game = new BattleFixture();
+        SaveManager.Save("Level Data", new LevelData { levelNumber = 0 });
+        var save = Path.Combine(game.DataPath, "Level Data.save");
+        var before = File.ReadAllBytes(save);
+        var full = true;
+        // The temporary file has its bytes; replacing the save is what fails, as on a full disk.
+        SaveStore.BeforeReplace = _ =>
+        {
+            if (full)
+            {
+                throw new IOException("No space left on device");
+            }
+        };
+        try
+        {
+            PlayThroughAFullDisk(game, save, before, () => full = false, () => full = true);
+        }
+        finally
+        {
+            SaveStore.BeforeReplace = null;
+        }
+    }
+
+    private static void PlayThroughAFullDisk(BattleFixture game, string save, byte[] before, Action freeSpace, Action fillUp)
+    {
+        var notice = SaveFailureNotice.Instance!;
+        game.Play();
+
+        for (var level = 1; level <= 2; level++)
+        {
+            game.Enemy!.myHealthController.healthAmount = 1f;
+            Assert.True(game.WinLevel());
+            Assert.True(game.Click("GoOnButton"));
+            Assert.True(game.Until(() => game.IsShown("Gameplay") && game.CurrentIcon != null));
+            Assert.Equal(level % 2, LevelManager.Instance.currentLevelNumber);
+        }
+
+        // The first failed save of the outage (the tutorial seen at Play) is the one reported; the progress saves after it are not repeated.
+        var reported = Assert.Single(game.Errors);
+        Assert.Contains("Could not save Tutorial Data: No space left on device", reported, StringComparison.Ordinal);
+        Assert.Equal(before, File.ReadAllBytes(save));
+        Assert.Empty(Directory.GetFiles(game.DataPath, "*" + SaveStore.TempSuffix));
+        Assert.True(EngineGuard.ExceptionCount == 0, EngineGuard.LastException?.ToString());
+        game.Seconds(notice.holdSeconds + notice.fadeSeconds + 0.1f);
+        Assert.False(notice.Showing);
+
+        // Once a save goes through again, the next failure is news again.
+        freeSpace();
+        game.Enemy!.myHealthController.healthAmount = 1f;
+        Assert.True(game.WinLevel());
+        Assert.True(game.Click("GoOnButton"));
+        Assert.True(game.Until(() => game.IsShown("Gameplay") && game.CurrentIcon != null));
+        fillUp();
+        game.Enemy!.myHealthController.healthAmount = 1f;
+        Assert.True(game.WinLevel());
+        Assert.True(game.Click("GoOnButton"));
+        Assert.Equal(2, game.Errors.Count(e => e.Contains("Could not save ", StringComparison.Ordinal)));
+        Assert.Contains("Could not save Level Data: No space left on device", game.Errors.Last(), StringComparison.Ordinal);
+        Assert.True(notice.Showing);
+    }
+
+    [Fact]
     public void After_fifty_sequences_the_active_row_stands_where_it_began()
     {
         using var game = new BattleFixture();

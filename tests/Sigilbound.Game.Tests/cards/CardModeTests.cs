@@ -89,6 +89,10 @@ public sealed class CardModeTests
         var offered = Assert.Single(game.Ui.cardHolderForNewCard!.Children, c => !c.IsDestroyed).GetRequiredComponent<CardController>();
         Assert.True(offered.isOwned);
         var card = offered.card!;
+        // The offer is only shown: pressing it picks nothing for the deck.
+        offered.CardButtonClicked();
+        Assert.Null(GameManager.Instance.selectedCardInventory);
+        Assert.Same(game.Ui.cardHolderForNewCard, offered.SceneObject.Parent);
         Assert.Contains(game.Events, e => e.StartsWith("PlayerGotCard", StringComparison.Ordinal));
         var owned = game.Record.OwnedCards.ToDictionary(p => p.Key, p => p.Value.CardLevel);
 

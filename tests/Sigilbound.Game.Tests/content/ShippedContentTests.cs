@@ -52,12 +52,16 @@ public sealed class ShippedContentTests
     }
 
     [Fact]
-    public void The_card_mode_grows_harder_level_by_level_and_every_enemy_can_act_at_full_health()
+    public void Card_mode_enemies_hit_harder_and_faster_level_by_level_and_every_enemy_can_act_at_full_health()
     {
         Assert.Equal(12, Content.Levels.Count);
-        var difficulty = Content.Levels.Select(l => l.cardMode.enemyHealth * l.cardMode.enemyStrength * l.cardMode.enemyPace).ToArray();
-        Assert.Equal(difficulty.Order(), difficulty);
-        Assert.True(difficulty[^1] > difficulty[0] * 2f, $"from {difficulty[0]} to {difficulty[^1]}");
+        var strength = Content.Levels.Select(l => l.cardMode.enemyStrength).ToArray();
+        var pace = Content.Levels.Select(l => l.cardMode.enemyPace).ToArray();
+        Assert.Equal(strength.Order(), strength);
+        Assert.Equal(pace.Order(), pace);
+        Assert.True(strength[^1] > strength[0] && pace[^1] > pace[0]);
+        // The health factor only keeps the longer rosters of later levels within reach of a growing deck.
+        Assert.All(Content.Levels, l => Assert.InRange(l.cardMode.enemyHealth, 0.1f, 1.5f));
         Assert.All(Content.Enemies, e => Assert.Contains(e.cards, c => c.cardRarity != EnemyCard.CardRarity.Heal));
     }
 }

@@ -61,6 +61,36 @@ public class LoggerTests
         }
     }
 
+    [Theory]
+    [InlineData(null, new string[0])]
+    [InlineData(LogLevel.Warning, new[] { "[WARN]  WARNING: careful", "[ERROR] ERROR Engine: broken" })]
+    [InlineData(LogLevel.Info, new[] { "[INFO]  LOG: fine", "[WARN]  WARNING: careful", "[ERROR] ERROR Engine: broken" })]
+    public void The_echo_shows_lines_from_its_level_up_while_the_file_keeps_every_line(LogLevel? from, string[] echoed)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "sigilbound-echo-" + Guid.NewGuid().ToString("N"));
+        using var echo = new StringWriter();
+        try
+        {
+            LogSink.OpenFile(folder);
+            var path = LogSink.FilePath!;
+            LogSink.EchoTo(from == null ? null : echo, from ?? LogLevel.Info);
+            Logger.LogMessage("fine");
+            Logger.LogWarning("careful");
+            Logger.LogError("Engine", "broken");
+            LogSink.EchoTo(null);
+            LogSink.Close();
+
+            Assert.Equal(echoed, echo.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Equal(3, File.ReadAllLines(path).Length);
+        }
+        finally
+        {
+            LogSink.EchoTo(null);
+            LogSink.Close();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void The_last_manager_created_wins_the_single_instance()
     {

@@ -48,7 +48,7 @@ public sealed class SaveKillTests : IDisposable
     /// <summary>Starts the stress program, lets it save for a while after its first save, kills it, and answers the last value it reported saved.</summary>
     private int RunAndKill(string program, TimeSpan after)
     {
-        var start = new ProcessStartInfo(DotnetHost())
+        var start = new ProcessStartInfo(GameProcess.DotnetHost())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -118,11 +118,5 @@ public sealed class SaveKillTests : IDisposable
         var program = Path.Combine(tests, "Sigilbound.SaveStress", "bin", configuration, framework, "Sigilbound.SaveStress.dll");
         Assert.True(File.Exists(program), "the save stress program is not built at " + program);
         return program;
-    }
-
-    private static string DotnetHost()
-    {
-        var host = Environment.ProcessPath;
-        return host != null && Path.GetFileNameWithoutExtension(host).Equals("dotnet", StringComparison.OrdinalIgnoreCase) ? host : "dotnet";
     }
 }

@@ -42,6 +42,51 @@ public sealed class AnalyticsFailureTests : IDisposable
         Assert.Null(warning.Context);
     }
 
+    public static TheoryData<string> UnwritableJournals => OperatingSystem.IsLinux()
+        ? new TheoryData<string> { "folder in the way", "full disk" }
+        : new TheoryData<string> { "folder in the way" };
+
+    [Theory]
+    [MemberData(nameof(UnwritableJournals))]
+    public void A_journal_that_cannot_be_written_is_reported_once_and_play_and_ads_never_see_it(string fault)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "sigilbound-journal-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var journal = Path.Combine(folder, AnalyticsServices.FirstJournalName);
+        if (fault == "full disk")
+        {
+            // Every write to this device fails as on a disk with no space left.
+            File.CreateSymbolicLink(journal, "/dev/full");
+        }
+        else
+        {
+            Directory.CreateDirectory(journal);
+        }
+        try
+        {
+            AnalyticsServices.UseFolder(folder);
+            for (var i = 0; i < 40; i++)
+            {
+                AnalyticsHelper.LogCorrectButtonPressedInSequenceEvent(i);
+                AnalyticsServices.Flush();
+            }
+            AnalyticsHelper.TriggerRewardedAdShown();
+            AnalyticsServices.UseMemoryOnly();
+
+            var warning = Assert.Single(_sandbox.Log.Entries);
+            Assert.Equal(LogLevel.Warning, warning.Level);
+            Assert.StartsWith("WARNING: Analytics cannot be written to " + journal + ": ", warning.Text, StringComparison.Ordinal);
+            Assert.DoesNotContain("   at ", warning.Text, StringComparison.Ordinal);
+            // The other service's journal is whole.
+            Assert.Equal(41, File.ReadAllLines(Path.Combine(folder, AnalyticsServices.SecondJournalName)).Length);
+        }
+        finally
+        {
+            AnalyticsServices.UseMemoryOnly();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void An_ad_report_lets_the_failure_reach_its_caller_after_the_first_service_has_the_event()
     {

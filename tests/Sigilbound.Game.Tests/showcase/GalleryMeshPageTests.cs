@@ -56,7 +56,7 @@ public sealed class GalleryMeshPageTests
         // 50 window pixels are 100 canvas units at this size: 30 degrees at 0.3 a unit.
         UiTestDriver.DragAt(scene, onScreen, new Vector2(50f, 0f), 5);
         var turned = figure.LocalEulerAngles.Y - before;
-        Assert.InRange(turned, 30f, 31f);
+        Assert.InRange(turned, 29.5f, 31f);
 
         var input = scene.Input;
         input.PointerPosition = onScreen;

@@ -11,7 +11,9 @@ namespace Sigilbound.Game.Analytics;
 /// (a second by default) has passed since the last flush, and on <see cref="Flush"/> or
 /// <see cref="Dispose"/>. The file is rotated by size (<see cref="FileRotation"/>): it keeps its
 /// name, full files become "service-1.1.jsonl", "service-1.2.jsonl" (oldest), so one journal
-/// never holds more than its part size times the parts kept. Safe from any thread.
+/// never holds more than its part size times the parts kept. A journal that cannot be written
+/// (disk full, folder made read-only) says so once in the log and stops writing for the run; the
+/// service keeps its records in memory and the game never sees the failure. Safe from any thread.
 /// </summary>
 public sealed class AnalyticsJournal : IDisposable
 {
@@ -36,6 +38,7 @@ public sealed class AnalyticsJournal : IDisposable
     private FileStream? _file;
     private long _lastFlush = Environment.TickCount64;
     private bool _disposed;
+    private bool _broken;
 
     public AnalyticsJournal(
         string path,
@@ -53,11 +56,24 @@ public sealed class AnalyticsJournal : IDisposable
 
     public string Path { get; }
 
+    /// <summary>True once a write has failed: the rest of the run's lines are not written.</summary>
+    public bool Broken
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _broken;
+            }
+        }
+    }
+
     public void Append(AnalyticsRecord record)
     {
+        Exception? failure = null;
         lock (_gate)
         {
-            if (_disposed)
+            if (_disposed || _broken)
             {
                 return;
             }
@@ -65,39 +81,39 @@ public sealed class AnalyticsJournal : IDisposable
             _writer.Reset(_line);
             _format(_writer, record);
             _writer.Flush();
-            _file ??= Open();
-            var bytes = _line.WrittenCount + 1;
-            if (_rotation.NeedsNewPart(bytes))
+            try
             {
-                // Between lines only: a reader never meets half a record.
-                _file.Dispose();
-                _file = null;
-                _rotation.Shift();
-                _file = Open();
+                WriteLine();
             }
-            _file.Write(_line.WrittenSpan);
-            _file.WriteByte((byte)'\n');
-            _rotation.Count(bytes);
-            var now = Environment.TickCount64;
-            if (now - _lastFlush >= _flushIntervalMs)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                _file.Flush();
-                _lastFlush = now;
+                failure = Break(e);
             }
         }
+        Report(failure);
     }
 
     public void Flush()
     {
+        Exception? failure = null;
         lock (_gate)
         {
-            _file?.Flush();
+            try
+            {
+                _file?.Flush();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                failure = Break(e);
+            }
             _lastFlush = Environment.TickCount64;
         }
+        Report(failure);
     }
 
     public void Dispose()
     {
+        Exception? failure = null;
         lock (_gate)
         {
             if (_disposed)
@@ -105,9 +121,69 @@ public sealed class AnalyticsJournal : IDisposable
                 return;
             }
             _disposed = true;
-            _file?.Dispose();
+            try
+            {
+                _file?.Dispose();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                failure = Break(e);
+            }
             _file = null;
             _writer.Dispose();
+        }
+        Report(failure);
+    }
+
+    private void WriteLine()
+    {
+        _file ??= Open();
+        var bytes = _line.WrittenCount + 1;
+        if (_rotation.NeedsNewPart(bytes))
+        {
+            // Between lines only: a reader never meets half a record.
+            _file.Dispose();
+            _file = null;
+            _rotation.Shift();
+            _file = Open();
+        }
+        _file.Write(_line.WrittenSpan);
+        _file.WriteByte((byte)'\n');
+        _rotation.Count(bytes);
+        var now = Environment.TickCount64;
+        if (now - _lastFlush >= _flushIntervalMs)
+        {
+            _file.Flush();
+            _lastFlush = now;
+        }
+    }
+
+    /// <summary>Stops writing after a failure; answers the failure when it is the first (the one to report).</summary>
+    private Exception? Break(Exception failure)
+    {
+        if (_broken)
+        {
+            return null;
+        }
+        _broken = true;
+        try
+        {
+            _file?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The buffered lines have nowhere to go either; the handle is closed all the same.
+        }
+        _file = null;
+        return failure;
+    }
+
+    // Logged outside the lock, so a log listener can never wait on the journal.
+    private void Report(Exception? failure)
+    {
+        if (failure != null)
+        {
+            Logger.LogWarning(string.Concat("Analytics cannot be written to ", Path, ": ", failure.Message, "; the rest of this run's events are not journaled"));
         }
     }
 

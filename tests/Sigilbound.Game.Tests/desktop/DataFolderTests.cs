@@ -1,0 +1,110 @@
+using Sigilbound.Desktop;
+
+namespace Sigilbound.Game.Tests;
+
+/// <summary>
+/// A data folder the game cannot keep its files in stops the start with one line and exit code 2:
+/// a file in the way, a folder that cannot be created, one that takes no files. Permissions are
+/// tried through an injected write failure, since the tests may run as a user that ignores them.
+/// </summary>
+public sealed class DataFolderTests : IDisposable
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "sigilbound-datadir-" + Guid.NewGuid().ToString("N"));
+
+    public DataFolderTests() => Directory.CreateDirectory(_root);
+
+    public void Dispose()
+    {
+        DataFolderCheck.BeforeProbe = null;
+        Directory.Delete(_root, recursive: true);
+    }
+
+    private static (int Code, string Stdout, string Stderr) Run(params string[] args)
+    {
+        var oldOut = Console.Out;
+        var oldErr = Console.Error;
+        using var stdout = new StringWriter();
+        using var stderr = new StringWriter();
+        Console.SetOut(stdout);
+        Console.SetError(stderr);
+        try
+        {
+            return (Program.Main(args), stdout.ToString(), stderr.ToString());
+        }
+        finally
+        {
+            Console.SetOut(oldOut);
+            Console.SetError(oldErr);
+        }
+    }
+
+    /// <summary>(what is set up, the --data-dir below the root, the expected line after "Sigilbound: ").</summary>
+    public static TheoryData<string, string, string> Unusable => new()
+    {
+        { "file", "taken", "cannot use the data folder {root}/taken: it is a file, not a folder" },
+        { "file", "taken/inner/deeper", "cannot use the data folder {root}/taken/inner/deeper: {root}/taken is a file, not a folder" },
+        { "logs file", "data", "cannot use the log folder {root}/data/logs: it is a file, not a folder" },
+        { "analytics file", "data", "cannot use the analytics folder {root}/data/analytics: it is a file, not a folder" },
+        { "read-only data", "data", "cannot write into the data folder {root}/data: permission denied" },
+        { "read-only logs", "data", "cannot write into the log folder {root}/data/logs: permission denied" },
+        { "read-only analytics", "data", "cannot write into the analytics folder {root}/data/analytics: permission denied" },
+        { "disk full", "data", "cannot write into the data folder {root}/data: No space left on device" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unusable))]
+    public void An_unusable_data_folder_is_one_line_and_exit_two(string setup, string dataDir, string expected)
+    {
+        var data = Path.Combine(_root, "data");
+        switch (setup)
+        {
+            case "file":
+                File.WriteAllText(Path.Combine(_root, "taken"), "not a folder");
+                break;
+            case "logs file":
+            case "analytics file":
+                Directory.CreateDirectory(data);
+                File.WriteAllText(Path.Combine(data, setup.Split(' ')[0]), "not a folder");
+                break;
+            case "read-only data":
+                FailWritesIn(data, () => new UnauthorizedAccessException("denied"));
+                break;
+            case "read-only logs":
+                FailWritesIn(Path.Combine(data, "logs"), () => new UnauthorizedAccessException("denied"));
+                break;
+            case "read-only analytics":
+                FailWritesIn(Path.Combine(data, "analytics"), () => new UnauthorizedAccessException("denied"));
+                break;
+            case "disk full":
+                FailWritesIn(data, () => new IOException("No space left on device"));
+                break;
+        }
+
+        var (code, stdout, stderr) = Run("--headless", "--frames", "2", "--quiet", "--data-dir", Path.Combine(_root, dataDir));
+
+        Assert.Equal(2, code);
+        Assert.Empty(stdout);
+        Assert.Equal("Sigilbound: " + expected.Replace("{root}", _root, StringComparison.Ordinal), Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+    }
+
+    [Fact]
+    public void A_usable_data_folder_is_created_with_its_log_and_analytics_folders_and_no_probe_left_behind()
+    {
+        var data = Path.Combine(_root, "new", "data");
+
+        Assert.Equal(0, Run("--headless", "--frames", "2", "--quiet", "--data-dir", data).Code);
+
+        Assert.True(Directory.Exists(Path.Combine(data, "logs")));
+        Assert.True(Directory.Exists(Path.Combine(data, "analytics")));
+        Assert.Empty(Directory.GetFiles(data, ".*", SearchOption.AllDirectories));
+    }
+
+    private static void FailWritesIn(string folder, Func<Exception> failure) =>
+        DataFolderCheck.BeforeProbe = probe =>
+        {
+            if (Path.GetDirectoryName(probe) == folder)
+            {
+                throw failure();
+            }
+        };
+}

@@ -1,0 +1,50 @@
+using System.Diagnostics;
+
+namespace Sigilbound.Game.Tests;
+
+/// <summary>Runs the built game as its own process, as a player's shell would, and collects what it printed.</summary>
+internal static class GameProcess
+{
+    /// <summary>The dotnet host running the tests, so the child uses the same runtime.</summary>
+    public static string DotnetHost()
+    {
+        var host = Environment.ProcessPath;
+        return host != null && Path.GetFileNameWithoutExtension(host).Equals("dotnet", StringComparison.OrdinalIgnoreCase) ? host : "dotnet";
+    }
+
+    /// <summary>Runs the game with <paramref name="args"/>; <paramref name="environment"/> sets (or with a null value removes) variables.</summary>
+    public static (int Code, string Stdout, string Stderr) Run(IReadOnlyDictionary<string, string?> environment, params string[] args)
+    {
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Sigilbound.dll"));
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+        foreach (var (name, value) in environment)
+        {
+            if (value == null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
+        }
+        using var process = Process.Start(start)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        var stdout = process.StandardOutput.ReadToEnd();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("the game did not finish within a minute: " + string.Join(' ', args));
+        }
+        return (process.ExitCode, stdout, stderr.Result);
+    }
+}
