@@ -16,24 +16,7 @@ public sealed class ProgramTests : IDisposable
         }
     }
 
-    private static (int code, string stdout, string stderr) Run(params string[] args)
-    {
-        var oldOut = Console.Out;
-        var oldErr = Console.Error;
-        using var stdout = new StringWriter();
-        using var stderr = new StringWriter();
-        Console.SetOut(stdout);
-        Console.SetError(stderr);
-        try
-        {
-            return (Program.Main(args), stdout.ToString(), stderr.ToString());
-        }
-        finally
-        {
-            Console.SetOut(oldOut);
-            Console.SetError(oldErr);
-        }
-    }
+    private static (int code, string stdout, string stderr) Run(params string[] args) => GameProcess.RunInProcess(args);
 
     [Fact]
     public void Help_goes_to_standard_output_and_bad_flags_exit_with_two()
