@@ -51,9 +51,14 @@ public sealed class DisplayProbe : IDisposable
         var close = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
         var name = Marshal.StringToCoTaskMemUTF8(display);
         nint connection;
+        string said;
         try
         {
+            // A refused connection makes the X library print its reason on standard error; it is
+            // caught here and put into the one line the game prints instead.
+            using var capture = new StandardErrorCapture();
             connection = open((byte*)name);
+            said = capture.Finish();
         }
         finally
         {
@@ -61,7 +66,9 @@ public sealed class DisplayProbe : IDisposable
         }
         if (connection == 0)
         {
-            return new DisplayProbe($"the X display {display} cannot be reached or refused the connection");
+            return new DisplayProbe(said.Length == 0
+                ? $"the X display {display} cannot be reached or refused the connection"
+                : $"the X display {display} cannot be reached or refused the connection ({said})");
         }
         int opcode, firstEvent, firstError;
         int hasGlx;

@@ -49,8 +49,15 @@ public sealed class AutoplayDriver : ISceneSystem
 
     public int LevelsLost { get; private set; }
 
+    /// <summary>While set the bot keeps its hands off (a test takes over at a dialogue).</summary>
+    public bool Paused { get; set; }
+
     public void Step(Scene scene)
     {
+        if (Paused)
+        {
+            return;
+        }
         WatchLevel(scene);
         var input = scene.Input;
         if (_pressing != null)
@@ -112,7 +119,7 @@ public sealed class AutoplayDriver : ISceneSystem
         // taught press (play, the symbol the hand points at, a card) is what the bot does below anyway.
         if (TutorialManager.Instance.IsAlive() && TutorialManager.Instance!.Showing is { } tutorial &&
             tutorial.GetComponent<TutorialPointer>() is { IsVisible: true } &&
-            tutorial.SceneObject.FindDescendant("TutorialButton") is { ActiveInHierarchy: true } got)
+            tutorial.SceneObject.FindDescendant(TutorialsBuilder.ButtonName(tutorial.myTutorialsState)) is { ActiveInHierarchy: true } got)
         {
             wait = 0.8f;
             return got;

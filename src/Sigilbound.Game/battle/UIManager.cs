@@ -265,6 +265,7 @@ public sealed partial class UIManager : Component
 
     public void PauseButtonPressed()
     {
+        OpenExits();
         SendViewEvent(UIViewEvents.PAUSE_BUTTON);
         EventsManager.Instance.gamePaused.Raise(SceneObject);
     }

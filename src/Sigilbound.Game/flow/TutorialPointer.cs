@@ -24,9 +24,6 @@ public sealed class TutorialPointer : Component
     /// <summary>Keep only the expected symbol's button pressable, again for every new icon.</summary>
     public bool requireExpectedButton;
 
-    /// <summary>The tutorial can be read without anything to point at (it has a button of its own).</summary>
-    public bool showWithoutTarget;
-
     public Tutorial? tutorial;
     public CanvasGroup? group;
     public RectTransform? dimLeft;
@@ -47,7 +44,19 @@ public sealed class TutorialPointer : Component
     public SceneObject? Target()
     {
         var found = string.IsNullOrEmpty(targetName) ? null : Scene?.Find(targetName);
-        return found.IsAlive() && found!.ActiveInHierarchy ? found : null;
+        if (!found.IsAlive() || !found!.ActiveInHierarchy)
+        {
+            return null;
+        }
+        // A view on its way out (the menu fading as the battle opens) is no longer there to press.
+        for (var node = found; node != null; node = node.Parent)
+        {
+            if (node.GetComponent<View>() is { IsHiding: true })
+            {
+                return null;
+            }
+        }
+        return found;
     }
 
     /// <summary>
@@ -106,7 +115,9 @@ public sealed class TutorialPointer : Component
             }
         }
         var target = Target();
-        var visible = (target != null || showWithoutTarget) && !UnderForeignDialogue(target);
+        // A tutorial waits, out of the way, until what it teaches is on screen (the inventory
+        // button is on the menu, not in a battle).
+        var visible = target != null && !UnderForeignDialogue(target);
         if (group != null)
         {
             group.alpha = visible ? 1f : 0f;

@@ -3,20 +3,38 @@ using BrackwellStudio.Helpers;
 using Brackwell.Helpers;
 using Monetization;
 using Sigilbound.Engine;
+using Sigilbound.Engine.Motion;
 
 namespace Brackwell.Managers;
 
 /// <summary>The level-end side of the battle screen's manager: the dialogues, the card offer and the menu buttons.</summary>
 public sealed partial class UIManager
 {
+    /// <summary>The tween id of the offered card's entrance, restarted on every new offer.</summary>
+    public const string OFFER_REVEAL_TWEEN = "reveal";
+
+    // Each way out of a level end (or of the pause) acts once: a double press on go-on must not
+    // advance two levels, nor a double retry build the level twice.
+    [NotCopied]
+    private bool _exitTaken;
+
+    // The offered card joins the inventory once, whatever mix of buttons stores it.
+    [NotCopied]
+    private bool _offerTaken;
+
     public void PlayButtonPressed()
     {
+        _exitTaken = false;
         EventsManager.Instance.gameStarted.Raise(SceneObject);
         TutorialManager.Instance?.TutorialDone(TutorialManager.TutorialsState.MainMenuCardMode);
     }
 
     public void HomeButtonClicked()
     {
+        if (!TakeExit(nameof(HomeButtonClicked)))
+        {
+            return;
+        }
         RemoveIconsFromContainers();
         EventsManager.Instance.homeButtonPressed.Raise(SceneObject);
     }
@@ -25,6 +43,7 @@ public sealed partial class UIManager
 
     public void OnLevelCompleteEvent()
     {
+        _exitTaken = false;
         SendViewEvent(UIViewEvents.HIDE_GAMEPLAY);
         switch (GameManager.Instance.mode)
         {
@@ -71,27 +90,42 @@ public sealed partial class UIManager
 
     public void NoThanksButtonPressed()
     {
-        // A decline with no card ever offered (a symbol-mode level end) has nothing to report.
-        if (randomCard != null)
+        // With no card ever offered (a symbol-mode level end before any card-mode one) there is
+        // nothing to decline: no report, and no tutorial about a card that never came.
+        if (randomCard == null)
         {
-            SendOfferReport(AnalyticsHelper.LogPlayerPressedNoThanksButtonEvent);
+            return;
         }
+        SendOfferReport(AnalyticsHelper.LogPlayerPressedNoThanksButtonEvent);
         TutorialManager.Instance?.TryShowTutorial(TutorialManager.TutorialsState.InventoryButton);
     }
 
     public void SaveCardToInventory()
     {
-        if (randomCard != null)
+        if (randomCard == null || _offerTaken)
         {
-            InventoryController.Instance.AddCardToInventory(randomCard.Name, false);
+            return;
         }
+        _offerTaken = true;
+        InventoryController.Instance.AddCardToInventory(randomCard.Name, false);
     }
 
-    public void LevelCompleteDialogueRewardedADButtonPressed() =>
+    public void LevelCompleteDialogueRewardedADButtonPressed()
+    {
+        // A second press while the video plays would only be refused by the network.
+        if (ADManager.Instance.IsAdShowing)
+        {
+            return;
+        }
         ADManager.Instance.TryShowRewardedAD(ADManager.RewardType.SHUFFLE_FREE_CARD);
+    }
 
     public void LoadNextLevel()
     {
+        if (!TakeExit(nameof(LoadNextLevel)))
+        {
+            return;
+        }
         switch (GameManager.Instance.mode)
         {
             case GameManager.Modes.CardMode:
@@ -109,12 +143,36 @@ public sealed partial class UIManager
 
     public void RestartLevel()
     {
+        if (!TakeExit(nameof(RestartLevel)))
+        {
+            return;
+        }
         RemoveIconsFromContainers();
         EventsManager.Instance.restartLevel.Raise(SceneObject);
     }
 
-    public void BackToMainMenuFromLevelCompleteDialogue() =>
+    public void BackToMainMenuFromLevelCompleteDialogue()
+    {
+        if (!TakeExit(nameof(BackToMainMenuFromLevelCompleteDialogue)))
+        {
+            return;
+        }
         EventsManager.Instance.backFromLevelCompleteToMainMenu.Raise(SceneObject);
+    }
+
+    /// <summary>The pause dialogue opened: its restart and home are ways out again.</summary>
+    internal void OpenExits() => _exitTaken = false;
+
+    private bool TakeExit(string operation)
+    {
+        if (_exitTaken)
+        {
+            Logger.LogMessage(this, operation + " ignored: this screen was left already");
+            return false;
+        }
+        _exitTaken = true;
+        return true;
+    }
 
     public void OnPlayerDiedAnimationEvent()
     {
@@ -128,6 +186,7 @@ public sealed partial class UIManager
 
     public void OnGameOverEvent()
     {
+        _exitTaken = false;
         SendViewEvent(UIViewEvents.HIDE_GAMEPLAY);
         AnalyticsHelper.LogLevelFailedEvent(LevelManager.Instance.currentLevelNumber);
     }
@@ -140,12 +199,14 @@ public sealed partial class UIManager
             return;
         }
         randomCard = all[Random.Range(0, all.Count)];
+        _offerTaken = false;
         foreach (var child in cardHolderForNewCard.Children)
         {
             child.Destroy();
         }
         var copy = Scene!.Instantiate(randomCard, cardHolderForNewCard);
         copy.GetRequiredComponent<CardController>().isOwned = true;
+        Tweens.Restart(cardHolderForNewCard, OFFER_REVEAL_TWEEN);
     }
 
     private void SendOfferReport(Action<int, string, string, bool> report)

@@ -26,6 +26,9 @@ public sealed class ADManager : Component
 
     internal IReadOnlyList<IAdsProvider> Providers => _adsProviders;
 
+    /// <summary>An ad is on screen now.</summary>
+    public bool IsAdShowing => LocalAdNetwork.Current.Showing != null;
+
     protected override void OnCreate()
     {
         Instance = this;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brackwell.Managers;
 using Sigilbound.Engine;
+using Sigilbound.Engine.Motion;
 using Sigilbound.Engine.UI;
 using static Sigilbound.Game.UiBuild;
 
@@ -60,6 +61,18 @@ public sealed class MenuModeButtons
             caption.Rect().Place(new Vector2(0.5f, 1f), new Vector2(800f, 44f), new Vector2(0f, -245f), new Vector2(0.5f, 0.5f));
             var holder = Node("CardHolderForNewCard", panel).Place(new Vector2(0.5f, 1f), CardButtons.Size, new Vector2(0f, -474f), new Vector2(0.5f, 0.5f));
             holder.SceneObject.LocalScale = new Vector3(OfferScale, OfferScale, 1f);
+            // Each new offer pops in from smaller, so a shuffle is seen to bring a new card.
+            Add(holder.SceneObject, new Tween
+            {
+                id = UIManager.OFFER_REVEAL_TWEEN,
+                kind = TweenKind.Scale,
+                from = new Vector3(OfferScale * 0.55f, OfferScale * 0.55f, 1f),
+                to = new Vector3(OfferScale, OfferScale, 1f),
+                fromCurrent = false,
+                duration = 0.35f,
+                ease = Ease.OutBack,
+                useUnscaledTime = true,
+            });
             Add(holder.SceneObject, new HorizontalLayoutGroup { childAlignment = Alignment.MiddleCenter });
             // The offered card is only shown here; pressing it must not pick it for the deck.
             Add(holder.SceneObject, new CanvasGroup { blocksRaycasts = false });

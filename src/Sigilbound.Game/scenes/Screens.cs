@@ -32,6 +32,9 @@ public sealed class Screens
     public Button pauseRestartButton = null!;
     public Button pauseHomeButton = null!;
 
+    /// <summary>How far below the top of the level-cleared dialogue its two choice panels begin.</summary>
+    public const float ChoicesTop = 396f;
+
     public static Screens Build(SceneObject canvas)
     {
         var screens = new Screens();
@@ -156,13 +159,18 @@ public sealed class Screens
         var ink = Color.FromHex("#1F2645");
 
         // Two panels: one offers a video (a rewarded shuffle), the other simply goes on.
-        var video = Node("VideoPanel", panel.SceneObject).Stretch(0f, 0f, 396f, 40f);
+        var video = Node("VideoPanel", panel.SceneObject).Stretch(0f, 0f, ChoicesTop, 40f);
         videoPanel = video.SceneObject;
         watchButton = DialogueButton(videoPanel, "WatchButton", "Watch & shuffle", UiColors.Defense, 0f, -290f, 0f, 540f, Key.None, SpriteShape.IconPlay);
+        // A video reward, marked as one: a gold badge on the button's corner.
+        var badge = Node("VideoBadge", watchButton.SceneObject).Place(new Vector2(1f, 1f), new Vector2(150f, 52f), new Vector2(-20f, 6f), new Vector2(1f, 0.5f));
+        Add(badge.SceneObject, new Image { sprite = Sprites.Pill, color = UiColors.Gold, raycastTarget = false });
+        var badgeText = Text(badge.SceneObject, "Label", "VIDEO", 28f, FontWeight.Bold, Color.FromHex("#1F2645"));
+        badgeText.Rect().Stretch();
         skipVideoButton = DialogueButton(videoPanel, "NoThanksVideoButton", "No thanks", UiColors.PanelRaised, 160f, 290f, 0f, 540f, Key.None, SpriteShape.IconClose);
         videoPanel.SetActive(false);
 
-        var go = Node("ContinuePanel", panel.SceneObject).Stretch(0f, 0f, 396f, 40f);
+        var go = Node("ContinuePanel", panel.SceneObject).Stretch(0f, 0f, ChoicesTop, 40f);
         continuePanel = go.SceneObject;
         goOnButton = DialogueButton(continuePanel, "GoOnButton", "Next level", UiColors.Gold, 0f, -290f, 0f, 540f, Key.None, SpriteShape.IconPlay, ink);
         completeMenuButton = DialogueButton(continuePanel, "CompleteMenuButton", "Home", UiColors.PanelRaised, 160f, 290f, 0f, 540f, Key.None, SpriteShape.IconHome);
@@ -174,8 +182,9 @@ public sealed class Screens
     private void BuildLevelFailed(SceneObject canvas)
     {
         var panel = Dialogue(canvas, "LevelFailed", "Defeated", UiColors.Danger, new Vector2(860f, 720f), new Vector2(1140f, 520f), out levelFailed);
-        var line = Text(panel.SceneObject, "Line", "The line held. Try again?", 36f, FontWeight.Regular, UiColors.TextSecondary);
-        line.Rect().Place(new Vector2(0.5f, 1f), new Vector2(800f, 60f), new Vector2(0f, -215f));
+        // Where each button leads, said before the player picks one.
+        var line = Text(panel.SceneObject, "Line", "The line held this time.\nRetry from the first enemy. Home keeps your level.", 30f, FontWeight.Regular, UiColors.TextSecondary);
+        line.Rect().Place(new Vector2(0.5f, 1f), new Vector2(820f, 90f), new Vector2(0f, -225f));
         retryButton = DialogueButton(panel.SceneObject, "RetryButton", "Try again", UiColors.Gold, 360f, -270f, 330f, 500f, Key.None, SpriteShape.IconRestart, Color.FromHex("#1F2645"));
         failedHomeButton = DialogueButton(panel.SceneObject, "FailedHomeButton", "Home", UiColors.PanelRaised, 520f, 270f, 330f, 500f, Key.None, SpriteShape.IconHome);
         FocusOnShow(levelFailed, retryButton);

@@ -61,6 +61,9 @@ public static class TutorialsBuilder
         new(State.CardEffectValue, "Card strength", "The number on a card is how much it does.", "BelowButtonContainer", "Got it", Dismissal.Finish),
     ];
 
+    /// <summary>The name of a tutorial's own button (one name per tutorial, so each can be found).</summary>
+    public static string ButtonName(State state) => "Tutorial" + state + "Button";
+
     /// <summary>Builds the overlays under a canvas of their own, fills <paramref name="manager"/>'s table and wires the events.</summary>
     public static SceneObject Build(TutorialManager manager, EventsManager events)
     {
@@ -97,7 +100,6 @@ public static class TutorialsBuilder
             targetName = step.Target,
             followRequiredButton = step.FollowRequiredButton,
             requireExpectedButton = step.FollowRequiredButton,
-            showWithoutTarget = step.ButtonText != null,
         });
         var dim = Color.Black.WithAlpha(0.62f);
         pointer.dimLeft = Dim(obj, "DimLeft", dim);
@@ -122,7 +124,7 @@ public static class TutorialsBuilder
         text.Rect().Place(new Vector2(0.5f, 1f), new Vector2(840f, 110f), new Vector2(0f, -150f), new Vector2(0.5f, 0.5f));
         if (step.ButtonText != null)
         {
-            var button = TextButton(pointer.bubble.SceneObject, "TutorialButton", step.ButtonText, UiColors.Gold, new Vector2(420f, 110f), Key.Enter, SpriteShape.IconCheck, Color.FromHex("#1F2645"));
+            var button = TextButton(pointer.bubble.SceneObject, ButtonName(step.State), step.ButtonText, UiColors.Gold, new Vector2(420f, 110f), Key.Enter, SpriteShape.IconCheck, Color.FromHex("#1F2645"));
             button.Rect().Place(new Vector2(0.5f, 0f), new Vector2(420f, 110f), new Vector2(0f, 40f), new Vector2(0.5f, 0f));
             WireDismissal(button, tutorial, step.Dismissal);
         }

@@ -44,22 +44,12 @@ internal sealed class BattleFixture : IDisposable
         LogSink.ResetCounters();
         EngineGuard.Reset();
         AnalyticsServices.UseMemoryOnly();
-        // A network of its own per fixture: the one of an earlier test has been started already.
-        // No fill unless asked, so an interstitial never covers a dialogue a test is about to press.
-        Device.Platform = DevicePlatform.Android;
-        LocalAdNetwork.Use(new LocalAdNetwork(ads, seed, VideoAdsProvider.Placements));
-        // The tutorial record of an earlier test is not this run's.
-        TutorialData.Adopt(new TutorialData());
+        RunSetup.FreshDevice(seed, ads);
         Content = quickContent ? QuickContent() : ContentLoader.LoadAll(ContentLoader.DefaultFolder);
         if (!tutorials)
         {
             // A player who has seen every tutorial, unless the test is about them.
-            var seen = new TutorialData();
-            foreach (var state in Enum.GetValues<TutorialManager.TutorialsState>())
-            {
-                seen.tutorialShownStates[state] = true;
-            }
-            SaveManager.Save(TutorialManager.TUTORIAL_DATA_FILE_NAME, seen);
+            RunSetup.SeenEveryTutorial();
         }
         beforeBuild?.Invoke(this);
         Director = new SceneDirector([SceneNames.MAIN], _ => MainSceneBuilder.Build(seed, Content));

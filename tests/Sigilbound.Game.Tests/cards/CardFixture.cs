@@ -62,6 +62,8 @@ internal sealed class CardFixture : IDisposable
         _seed = seed;
         Directory.CreateDirectory(DataPath);
         DataFolder.Use(DataPath);
+        RunSetup.FreshDevice(seed);
+        RunSetup.SeenEveryTutorial();
         prepareData?.Invoke(DataPath);
         LogSink.CaptureTo(Log);
         LogSink.ResetCounters();

@@ -38,6 +38,8 @@ public sealed class SceneSwitchLeakTests(ITestOutputHelper output) : IDisposable
     public void A_hundred_switches_grow_no_objects_listeners_systems_or_memory()
     {
         DataFolder.Use(_folder);
+        RunSetup.FreshDevice(11);
+        RunSetup.SeenEveryTutorial();
         // The log is not captured: a captured line keeps its context object, which would hold a closed scene.
         LogSink.CaptureTo(null);
         LogSink.ResetCounters();

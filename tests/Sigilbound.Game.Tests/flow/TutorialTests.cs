@@ -113,7 +113,7 @@ public sealed class TutorialTests
         game.Seconds(1.05f);
         Assert.True(Showing(State.GameplayReady));
 
-        Assert.True(game.Click("TutorialButton"));
+        Assert.True(game.Click(TutorialsBuilder.ButtonName(State.GameplayReady)));
         Assert.False(Showing(State.GameplayReady));
         Assert.True(ActiveIcons.ActiveSelf);
         Assert.True(TimerHolder.ActiveSelf);
@@ -217,6 +217,28 @@ public sealed class TutorialTests
         game.Seconds(0.4f);
         Assert.True(pointer.IsVisible);
         Assert.True(Showing(State.Gameplay));
+    }
+
+    [Fact]
+    public void A_tutorial_waits_out_of_the_way_until_what_it_teaches_is_on_screen()
+    {
+        using var game = WithFinished(State.MainMenuCardMode, State.Gameplay, State.GameplayReady);
+        game.Play();
+        var pointer = TutorialManager.Instance!.tutorials[State.EnemyAction].SceneObject.GetRequiredComponent<TutorialPointer>();
+        pointer.targetName = "PlayButton";
+
+        Assert.True(TutorialManager.Instance.TryShowTutorial(State.EnemyAction));
+        game.Seconds(0.1f);
+        Assert.False(pointer.IsVisible);
+        Assert.True(game.Click("PauseButton"), "a waiting tutorial kept a press from the battle");
+        game.Seconds(0.4f);
+        Assert.True(game.Click("PauseHomeButton"));
+        game.Seconds(0.5f);
+
+        Assert.True(pointer.IsVisible);
+        Assert.False(game.Click("QuitButton"), "the menu's other buttons stay dimmed");
+        Assert.True(game.Click(TutorialsBuilder.ButtonName(State.EnemyAction)));
+        Assert.True(TutorialManager.Instance.IsFinished(State.EnemyAction));
     }
 
     [Fact]
