@@ -107,6 +107,11 @@ public sealed class AdOverlay : Component
             return;
         }
         _holding = true;
+        // Nothing below the overlay takes the pointer, keys or the focus while it is open.
+        if (view != null)
+        {
+            Scene?.GetSystem<UiLayoutSystem>()?.Gate.OpenModal(view.SceneObject);
+        }
         TimeScale()?.SetAdShowing(true);
         if (GameSounds.Instance.IsAlive())
         {
@@ -123,6 +128,10 @@ public sealed class AdOverlay : Component
             return;
         }
         _holding = false;
+        if (view != null)
+        {
+            Scene?.GetSystem<UiLayoutSystem>()?.Gate.CloseModal(view.SceneObject);
+        }
         TimeScale()?.SetAdShowing(false);
         if (GameSounds.Instance.IsAlive())
         {

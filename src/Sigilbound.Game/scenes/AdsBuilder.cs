@@ -43,9 +43,9 @@ public static class AdsBuilder
         var overlay = root.AddComponent<AdOverlay>();
 
         var screen = Node("AdScreen", root).Stretch();
-        // A dialogue of its own canvas, drawn above all others: nothing below takes a press while it shows.
-        // It has no navigator to animate it, so it comes and goes at once.
-        overlay.view = Add(screen.SceneObject, new View { isDialogue = true, transition = ViewTransition.None, dimAlpha = 0f });
+        // A view of its own canvas, drawn above all others, opened as the engine's modal layer while
+        // an ad shows. It has no navigator to animate it, so it comes and goes at once.
+        overlay.view = Add(screen.SceneObject, new View { transition = ViewTransition.None, dimAlpha = 0f });
         var backdrop = Node("Backdrop", screen.SceneObject).Stretch();
         Add(backdrop.SceneObject, new Image { color = Color.FromHex("#0B0F22"), gradientBottom = Color.FromHex("#1B1640") });
         var column = Column(screen.SceneObject);

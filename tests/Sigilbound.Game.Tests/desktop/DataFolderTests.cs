@@ -19,24 +19,7 @@ public sealed class DataFolderTests : IDisposable
         Directory.Delete(_root, recursive: true);
     }
 
-    private static (int Code, string Stdout, string Stderr) Run(params string[] args)
-    {
-        var oldOut = Console.Out;
-        var oldErr = Console.Error;
-        using var stdout = new StringWriter();
-        using var stderr = new StringWriter();
-        Console.SetOut(stdout);
-        Console.SetError(stderr);
-        try
-        {
-            return (Program.Main(args), stdout.ToString(), stderr.ToString());
-        }
-        finally
-        {
-            Console.SetOut(oldOut);
-            Console.SetError(oldErr);
-        }
-    }
+    private static (int Code, string Stdout, string Stderr) Run(params string[] args) => GameProcess.RunInProcess(args);
 
     /// <summary>(what is set up, the --data-dir below the root, the expected line after "Sigilbound: ").</summary>
     public static TheoryData<string, string, string> Unusable => new()

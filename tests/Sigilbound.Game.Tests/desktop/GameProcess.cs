@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Sigilbound.Game.Tests;
 
-/// <summary>Runs the built game as its own process, as a player's shell would, and collects what it printed.</summary>
+/// <summary>Runs the game, as its own process as a player's shell would or in this one, and collects what it printed.</summary>
 internal static class GameProcess
 {
     /// <summary>The dotnet host running the tests, so the child uses the same runtime.</summary>
@@ -46,5 +46,25 @@ internal static class GameProcess
             throw new TimeoutException("the game did not finish within a minute: " + string.Join(' ', args));
         }
         return (process.ExitCode, stdout, stderr.Result);
+    }
+
+    /// <summary>Runs the program's entry point in this process with standard output and error captured.</summary>
+    public static (int Code, string Stdout, string Stderr) RunInProcess(params string[] args)
+    {
+        var oldOut = Console.Out;
+        var oldErr = Console.Error;
+        using var stdout = new StringWriter();
+        using var stderr = new StringWriter();
+        Console.SetOut(stdout);
+        Console.SetError(stderr);
+        try
+        {
+            return (Sigilbound.Desktop.Program.Main(args), stdout.ToString(), stderr.ToString());
+        }
+        finally
+        {
+            Console.SetOut(oldOut);
+            Console.SetError(oldErr);
+        }
     }
 }

@@ -16,24 +16,7 @@ public sealed class ProgramTests : IDisposable
         }
     }
 
-    private static (int code, string stdout, string stderr) Run(params string[] args)
-    {
-        var oldOut = Console.Out;
-        var oldErr = Console.Error;
-        using var stdout = new StringWriter();
-        using var stderr = new StringWriter();
-        Console.SetOut(stdout);
-        Console.SetError(stderr);
-        try
-        {
-            return (Program.Main(args), stdout.ToString(), stderr.ToString());
-        }
-        finally
-        {
-            Console.SetOut(oldOut);
-            Console.SetError(oldErr);
-        }
-    }
+    private static (int code, string stdout, string stderr) Run(params string[] args) => GameProcess.RunInProcess(args);
 
     [Fact]
     public void Help_goes_to_standard_output_and_bad_flags_exit_with_two()
@@ -48,6 +31,28 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal("Sigilbound: --frames expects a whole number ≥ 1, not 'soon'", badErr.Trim());
 
         Assert.Equal(2, Run("--headless").code);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--format", "csv" }, "Sigilbound: --format goes with --analytics-report DIR")]
+    [InlineData(new[] { "--analytics-report", "x", "--format", "xml" }, "Sigilbound: --format expects one of text|csv, not 'xml'")]
+    public void The_report_flags_are_checked_before_anything_is_read(string[] args, string message)
+    {
+        var (code, stdout, stderr) = Run(args);
+
+        Assert.Equal((2, "", message), (code, stdout, stderr.Trim()));
+    }
+
+    [Fact]
+    public void The_analytics_report_of_a_played_folder_lists_its_levels()
+    {
+        Assert.Equal(0, Run("--headless", "--frames", "3000", "--autoplay", "--quiet", "--seed", "5", "--data-dir", _folder).code);
+
+        var (code, stdout, stderr) = Run("--analytics-report", _folder);
+
+        Assert.Equal((0, ""), (code, stderr));
+        Assert.Contains("LevelStarted", stdout, StringComparison.Ordinal);
+        Assert.Matches(@"(?m)^\s+0\s+1\s+1\s+0\s+0\s+100\.0 %", stdout);
     }
 
     [Fact]
