@@ -12,6 +12,9 @@ public sealed class SpawnSymbolsSequence : Component
     /// <summary>The colour every icon starts with and gets back at a reset (8-bit 111, 161, 192).</summary>
     public static readonly Color ResetColour = new(0.4352941f, 0.6313726f, 0.7529412f, 1f);
 
+    /// <summary>The id of the tweens that bring a sequence from the queue into the row (its glide and its growth).</summary>
+    public const string EnterTweenId = "enter";
+
     public List<SceneObject> iconsToSpawn = new();
     public int numberOfSymbolsInSequence = 3;
 
@@ -68,6 +71,9 @@ public sealed class SpawnSymbolsSequence : Component
     public void OnTweenAnimationCompletion()
     {
         var container = UIManager.Instance.activeIconContainer;
+        // A slow frame can end the growth after the glide: stop it, or it would write the queue's
+        // scale over the row's once the sequence is already in the row.
+        Tweens.Kill(SceneObject, EnterTweenId);
         SceneObject.SetParent(container, keepWorldPosition: true);
         SceneObject.LocalScale = System.Numerics.Vector3.One;
         Tweens.Restart(container);

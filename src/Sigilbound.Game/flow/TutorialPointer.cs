@@ -155,9 +155,13 @@ public sealed class TutorialPointer : Component
 
     private void Place(RectTransform? target, RectTransform? pointed)
     {
-        var canvas = SceneObject.GetComponent<RectTransform>()?.Canvas;
+        UiCanvas? canvas = null;
+        for (var node = SceneObject; node != null && canvas == null; node = node.Parent)
+        {
+            canvas = node.GetComponent<UiCanvas>();
+        }
         var size = canvas?.CanvasSize ?? new Vector2(1080f, 1920f);
-        var cut = target is { IsLaidOut: true } ? target.CanvasRect : new Rect(size.X / 2f, size.Y / 2f, 0f, 0f);
+        var cut = target is { IsLaidOut: true } ? OnThisCanvas(target, canvas) : new Rect(size.X / 2f, size.Y / 2f, 0f, 0f);
         var x0 = Math.Clamp(cut.xMin - Padding, 0f, size.X);
         var x1 = Math.Clamp(cut.xMax + Padding, 0f, size.X);
         var y0 = Math.Clamp(cut.yMin - Padding, 0f, size.Y);
@@ -179,7 +183,7 @@ public sealed class TutorialPointer : Component
         var bob = 14f * MathF.Sin(Time.UnscaledTime * 5f);
         if (hand != null)
         {
-            var point = pointed is { IsLaidOut: true } ? pointed.CanvasRect : Rect.MinMax(x0, y0, x1, y1);
+            var point = pointed is { IsLaidOut: true } ? OnThisCanvas(pointed, canvas) : Rect.MinMax(x0, y0, x1, y1);
             // A followed button shows its own hand indicator; a second hand would only crowd it.
             hand.SceneObject.SetActive(target != null && !followRequiredButton);
             var handY = above ? point.yMax + 60f + bob : point.yMin - 60f - bob;
@@ -188,10 +192,38 @@ public sealed class TutorialPointer : Component
         }
         if (bubble != null)
         {
-            var height = bubble.sizeDelta.Y;
-            var y = target == null ? size.Y / 2f - height / 2f : above ? Math.Min(y1 + 140f, size.Y - height - 40f) : Math.Max(y0 - 140f - height, 40f);
-            bubble.Place(Vector2.Zero, bubble.sizeDelta, new Vector2(size.X / 2f, y), new Vector2(0.5f, 0f));
+            var (width, height) = (bubble.sizeDelta.X, bubble.sizeDelta.Y);
+            var centreX = (x0 + x1) / 2f;
+            float x, y;
+            if (size.X > size.Y * 1.2f && target != null)
+            {
+                // A wide window has room beside the element: the text goes on the side with more of it.
+                var right = centreX < size.X / 2f;
+                x = right ? x1 + 60f + width / 2f : x0 - 60f - width / 2f;
+                y = (y0 + y1) / 2f - height / 2f;
+            }
+            else
+            {
+                x = centreX;
+                y = target == null ? size.Y / 2f - height / 2f : above ? y1 + 140f : y0 - 140f - height;
+            }
+            x = Math.Clamp(x, width / 2f + 30f, MathF.Max(width / 2f + 30f, size.X - width / 2f - 30f));
+            y = Math.Clamp(y, 30f, MathF.Max(30f, size.Y - height - 30f));
+            bubble.Place(Vector2.Zero, bubble.sizeDelta, new Vector2(x, y), new Vector2(0.5f, 0f));
         }
+    }
+
+    // The taught element may sit on a canvas laid out differently (a landscape screen): go through window pixels.
+    private static Rect OnThisCanvas(RectTransform element, UiCanvas? canvas)
+    {
+        if (canvas == null)
+        {
+            return element.CanvasRect;
+        }
+        var pixels = element.ScreenRect;
+        var min = canvas.ScreenToCanvas(new Vector2(pixels.x, pixels.y + pixels.height));
+        var max = canvas.ScreenToCanvas(new Vector2(pixels.x + pixels.width, pixels.y));
+        return Rect.MinMax(min.X, min.Y, max.X, max.Y);
     }
 
     private static void Put(RectTransform? rect, float xMin, float yMin, float xMax, float yMax) =>

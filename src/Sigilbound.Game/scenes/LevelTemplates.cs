@@ -186,12 +186,12 @@ public sealed class LevelTemplates
         }
         // The entry: from its place in the queue it glides into the active row, growing on the way to
         // the size the row will show it at, so taking the row's scale on arrival makes no jump.
-        var move = new Tween { id = "enter", kind = TweenKind.Move, destination = _hud.activeIconContainer, duration = 0.2f, ease = Ease.OutCubic };
+        var move = new Tween { id = SpawnSymbolsSequence.EnterTweenId, kind = TweenKind.Move, destination = _hud.activeIconContainer, duration = 0.2f, ease = Ease.OutCubic };
         move.onComplete.Add(new BoundOperation(spawner, nameof(SpawnSymbolsSequence.OnTweenAnimationCompletion)));
         root.AddComponent(move);
         // The growth ends a little before the glide, whose completion then sets the scale of 1 in the row.
         var rowScale = MathF.Min(BattleHud.ActiveScale, BattleHud.ActiveRowWidth / rect.sizeDelta.X);
-        root.AddComponent(new Tween { id = "enter", kind = TweenKind.Scale, to = new Vector3(rowScale / BattleHud.NextScale, rowScale / BattleHud.NextScale, 1f), duration = 0.16f, ease = Ease.OutCubic });
+        root.AddComponent(new Tween { id = SpawnSymbolsSequence.EnterTweenId, kind = TweenKind.Scale, to = new Vector3(rowScale / BattleHud.NextScale, rowScale / BattleHud.NextScale, 1f), duration = 0.16f, ease = Ease.OutCubic });
         _sequences[definition] = root;
         return root;
     }

@@ -49,13 +49,21 @@ public sealed class MenuModeButtons
         {
             // The dialogue grows to show the offered card between its title and its buttons.
             var panel = screens.levelComplete.FindDescendant("Panel")!;
-            var rect = panel.GetRequiredComponent<RectTransform>();
-            rect.sizeDelta = new Vector2(rect.sizeDelta.X, rect.sizeDelta.Y + OfferRoom);
+            var arranged = panel.GetRequiredComponent<ArrangedRect>();
+            arranged.portrait.Size += new Vector2(0f, OfferRoom);
+            arranged.landscape.Size += new Vector2(0f, OfferRoom);
+            arranged.Apply(ScreenArrangement.Portrait);
+            // The fight's time and the health left stand at the card's sides.
+            foreach (var tile in new[] { "TimeTaken", "HealthLeft" })
+            {
+                var tileRect = panel.FindChild(tile)!.GetRequiredComponent<RectTransform>();
+                tileRect.anchoredPosition = new Vector2(tileRect.anchoredPosition.X, -474f);
+            }
             panel.FindChild("Star")?.SetActive(false);
             foreach (var name in new[] { "VideoPanel", "ContinuePanel" })
             {
                 var buttonsPanel = panel.FindChild(name)!.GetRequiredComponent<RectTransform>();
-                buttonsPanel.Stretch(0f, 0f, 396f + OfferRoom, 40f);
+                buttonsPanel.Stretch(0f, 0f, Screens.ChoicesTop + OfferRoom, 40f);
             }
             var caption = Text(panel, "OfferCaption", "A new card for your collection", 32f, FontWeight.Regular, UiColors.TextSecondary);
             caption.Rect().Place(new Vector2(0.5f, 1f), new Vector2(800f, 44f), new Vector2(0f, -245f), new Vector2(0.5f, 0.5f));

@@ -33,7 +33,7 @@ public sealed class Screens
     public Button pauseHomeButton = null!;
 
     /// <summary>How far below the top of the level-cleared dialogue its two choice panels begin.</summary>
-    public const float ChoicesTop = 396f;
+    public const float ChoicesTop = 426f;
 
     public static Screens Build(SceneObject canvas)
     {
@@ -136,7 +136,7 @@ public sealed class Screens
     /// <summary>A small well with a caption over a value: what the level-cleared dialogue reports.</summary>
     private static Label StatTile(SceneObject parent, string name, string caption, Color colour, float x)
     {
-        var tile = Node(name, parent).Place(new Vector2(0.5f, 1f), new Vector2(270f, 130f), new Vector2(x, -236f), new Vector2(0.5f, 0.5f));
+        var tile = Node(name, parent).Place(new Vector2(0.5f, 1f), new Vector2(270f, 130f), new Vector2(x, -262f), new Vector2(0.5f, 0.5f));
         Add(tile.SceneObject, new Image { sprite = Sprites.Panel, color = Color.Black.WithAlpha(0.22f), raycastTarget = false });
         var label = Text(tile.SceneObject, "Caption", caption, 28f, FontWeight.SemiBold, UiColors.TextSecondary);
         label.Rect().Stretch(0f, 0f, 14f, 76f);
@@ -148,9 +148,9 @@ public sealed class Screens
 
     private void BuildLevelComplete(SceneObject canvas)
     {
-        var panel = Dialogue(canvas, "LevelComplete", "Level cleared!", UiColors.Gold, new Vector2(860f, 760f), new Vector2(1240f, 600f), out levelComplete);
+        var panel = Dialogue(canvas, "LevelComplete", "Level cleared!", UiColors.Gold, new Vector2(860f, 790f), new Vector2(1240f, 630f), out levelComplete);
         var stars = Picture(panel.SceneObject, "Star", Sprites.Icon(SpriteShape.IconStar), UiColors.Gold);
-        stars.Rect().Place(new Vector2(0.5f, 1f), new Vector2(130f, 130f), new Vector2(0f, -236f));
+        stars.Rect().Place(new Vector2(0.5f, 1f), new Vector2(130f, 130f), new Vector2(0f, -262f));
         // How the level went: the time it took at the star's left, the health left at its right.
         var summary = Add(levelComplete, new LevelClearedSummary());
         summary.timeLabel = StatTile(panel.SceneObject, "TimeTaken", "TIME", UiColors.TextPrimary, -250f);

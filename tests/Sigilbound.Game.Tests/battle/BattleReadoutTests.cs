@@ -1,3 +1,4 @@
+using Brackwell.Managers;
 using Sigilbound.Engine;
 using Sigilbound.Engine.UI;
 
@@ -59,6 +60,30 @@ public class BattleReadoutTests
         Assert.InRange(fought, atPause + 0.5f, game.Scene.Clock.UnscaledTime - start - 2f);
         Assert.Equal(LevelClearedSummary.FormatTime(fought), Text(game, "TimeTaken", "Value"));
         Assert.Equal("20/30", Text(game, "HealthLeft", "Value"));
+        game.AssertClean();
+    }
+
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(0.05f)]
+    [InlineData(0.1f)]
+    public void A_sequence_arrives_in_the_row_at_the_rows_size_however_long_the_frames(float frame)
+    {
+        using var game = new BattleFixture(5);
+        game.Play();
+        Assert.True(game.Until(() => Plate(game).IsShowing, 2f));
+        // Slow frames: the growth and the glide into the row can end in the same frame.
+        game.Host.FixedDelta = frame;
+        var waiting = Level.Instance.SequenceQueue.ElementAt(1);
+        var last = Level.Instance.GetCurrentActiveIconList();
+        while (!last.IsQueueEmpty())
+        {
+            game.PressRight();
+        }
+        game.PressRight();
+        Assert.True(game.Until(() => waiting.Parent == UIManager.Instance.activeIconContainer, 2f), "the next sequence never arrived");
+        game.Seconds(0.5f);
+        Assert.Equal(1f, waiting.LocalScale.X, 3);
         game.AssertClean();
     }
 
