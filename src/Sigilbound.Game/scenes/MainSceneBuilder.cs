@@ -55,6 +55,7 @@ public static class MainSceneBuilder
         var screens = Screens.Build(canvasRoot);
         var inventoryScreen = InventoryScreen.Build(canvasRoot);
         var modeButtons = MenuModeButtons.Build(screens, mode);
+        MenuCorners.Build(screens, run);
         var world = BuildWorld(hud);
 
         hud.WireInto(ui);
