@@ -15,6 +15,15 @@ public sealed class InventoryScreen
     /// <summary>The deck row shows its four cards a little smaller, so all four fit the width.</summary>
     public const float DeckScale = 0.8f;
 
+    // Landscape: the deck row at the left, the collection in a box at the right.
+    private const float LandscapeDeckScale = 0.8f;
+    private const float LandscapeDeckCentre = 36f + 1032f * LandscapeDeckScale * 0.5f;
+    private const float LandscapeCollectionScale = 0.82f;
+    private const float LandscapeCollectionWidth = 1061f;
+
+    private static readonly RectPlacement LandscapeCollection =
+        RectPlacement.At(new Vector2(1f, 1f), new Vector2(LandscapeCollectionWidth, 1037f), new Vector2(-24f, -190f), new Vector2(1f, 1f), LandscapeCollectionScale);
+
     public SceneObject view = null!;
     public SceneObject deckRow = null!;
     public SceneObject cardGrid = null!;
@@ -33,7 +42,9 @@ public sealed class InventoryScreen
         screen.view = root.SceneObject;
         var backdrop = Node("Backdrop", root.SceneObject).Stretch();
         Add(backdrop.SceneObject, new Image { color = UiColors.BackgroundTop, gradientBottom = UiColors.BackgroundBottom });
-        var column = Column(root.SceneObject);
+        // Portrait: the deck over the collection. Landscape: the deck at the left, the collection (or
+        // the picked card) at the right, both as tall as the window lets them be.
+        var column = ArrangedFrame(root.SceneObject);
         screen.back = Add(root.SceneObject, new InventoryBack());
 
         screen.backButton = IconButton(column, "InventoryBackButton", SpriteShape.IconHome, UiColors.PanelRaised, 100f, Key.Escape);
@@ -53,8 +64,12 @@ public sealed class InventoryScreen
     private void BuildDeck(SceneObject column)
     {
         var caption = Text(column, "DeckCaption", "BATTLE DECK", 32f, FontWeight.SemiBold, UiColors.Gold);
-        caption.Rect().Place(new Vector2(0.5f, 1f), new Vector2(700f, 44f), new Vector2(0f, -170f), new Vector2(0.5f, 1f));
-        var plate = TopLeft("DeckPlate", column, new Vector2(24f, 220f), new Vector2(1032f, 380f));
+        caption.Rect().Arranged(
+            RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(700f, 44f), new Vector2(0f, -170f), new Vector2(0.5f, 1f)),
+            RectPlacement.At(new Vector2(0f, 1f), new Vector2(700f, 44f), new Vector2(LandscapeDeckCentre, -380f), new Vector2(0.5f, 1f)));
+        var plate = Arranged("DeckPlate", column,
+            RectPlacement.TopLeft(new Vector2(24f, 220f), new Vector2(1032f, 380f)),
+            RectPlacement.TopLeft(new Vector2(36f, 440f), new Vector2(1032f, 380f), LandscapeDeckScale));
         Add(plate.SceneObject, new Image { sprite = Sprites.Panel, color = UiColors.Panel, raycastTarget = false });
         var row = Node("DeckRow", plate.SceneObject).Place(new Vector2(0.5f, 0.5f), new Vector2(1260f, 420f));
         row.SceneObject.LocalScale = new Vector3(DeckScale, DeckScale, 1f);
@@ -65,11 +80,15 @@ public sealed class InventoryScreen
     private void BuildCollection(SceneObject column)
     {
         var caption = Text(column, "CollectionCaption", "COLLECTION", 32f, FontWeight.SemiBold, UiColors.TextSecondary);
-        caption.Rect().Place(new Vector2(0.5f, 1f), new Vector2(700f, 44f), new Vector2(0f, -630f), new Vector2(0.5f, 1f));
+        caption.Rect().Arranged(
+            RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(700f, 44f), new Vector2(0f, -630f), new Vector2(0.5f, 1f)),
+            RectPlacement.At(new Vector2(1f, 1f), new Vector2(700f, 44f), new Vector2(-24f - LandscapeCollectionWidth * LandscapeCollectionScale * 0.5f, -140f), new Vector2(0.5f, 1f)));
         var hint = Text(column, "CollectionHint", "Pick a card, then the deck card it replaces", 28f, FontWeight.Regular, UiColors.TextSecondary);
-        hint.Rect().Place(new Vector2(0.5f, 1f), new Vector2(1000f, 40f), new Vector2(0f, -676f), new Vector2(0.5f, 1f));
+        hint.Rect().Arranged(
+            RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(1000f, 40f), new Vector2(0f, -676f), new Vector2(0.5f, 1f)),
+            RectPlacement.At(new Vector2(0f, 1f), new Vector2(800f, 40f), new Vector2(LandscapeDeckCentre, -780f), new Vector2(0.5f, 1f)));
 
-        var viewport = TopLeft("CollectionViewport", column, new Vector2(24f, 730f), new Vector2(1032f, 1160f));
+        var viewport = Arranged("CollectionViewport", column, RectPlacement.Stretch(24f, 24f, 730f, 30f), LandscapeCollection);
         Add(viewport.SceneObject, new Image { sprite = Sprites.Panel, color = Color.Black.WithAlpha(0.18f) });
         scroll = Add(viewport.SceneObject, new ScrollView { vertical = true, horizontal = false });
         var content = Node("CollectionGrid", viewport.SceneObject);
@@ -98,7 +117,7 @@ public sealed class InventoryScreen
     private void BuildSelectionPanel(SceneObject column)
     {
         // Shown in place of the collection while a card is picked: the card, what to do next, and a way back.
-        var panel = TopLeft("SelectedCardForDeckPanel", column, new Vector2(24f, 615f), new Vector2(1032f, 1275f));
+        var panel = Arranged("SelectedCardForDeckPanel", column, RectPlacement.Stretch(24f, 24f, 615f, 30f), LandscapeCollection);
         Add(panel.SceneObject, new Image { sprite = Sprites.Panel, color = Color.FromHex("#1F2645") });
         selectedCardForDeckPanel = panel.SceneObject;
         var line = Text(panel.SceneObject, "SelectedLine", "Choose the deck card to replace", 44f, FontWeight.SemiBold, UiColors.TextPrimary);
