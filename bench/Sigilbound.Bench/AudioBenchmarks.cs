@@ -27,7 +27,7 @@ public class AudioBenchmarks
         while (_mixer.IsLoadingMusic)
         {
             Thread.Sleep(1);
-            _mixer.Update();
+            _mixer.Update(1f / 60f);
         }
         _press = SoundLibrary.Cues.Single(c => c.Name == SoundLibrary.Press);
         _cleared = SoundLibrary.Cues.Single(c => c.Name == SoundLibrary.Cleared);
@@ -40,11 +40,11 @@ public class AudioBenchmarks
         _mixer.Play(SoundLibrary.Press);
         _mixer.Play(SoundLibrary.Match, SoundLibrary.MatchPitch(_index++ % 5));
         _mixer.Play(SoundLibrary.Hit, volume: 0.8f);
-        _mixer.Update();
+        _mixer.Update(1f / 60f);
     }
 
     [Benchmark]
-    public void IdleFrame() => _mixer.Update();
+    public void IdleFrame() => _mixer.Update(1f / 60f);
 
     [Benchmark]
     public short[] RenderPress() => SoundSynth.Render(_press);
@@ -75,11 +75,19 @@ public class AudioBenchmarks
         {
         }
 
-        public void SetMusicVolume(float volume)
+        public void SetMusicVolume(string name, float volume)
         {
         }
 
-        public void StopMusic()
+        public void PauseMusic(string name)
+        {
+        }
+
+        public void ResumeMusic(string name)
+        {
+        }
+
+        public void StopMusic(string name)
         {
         }
 

@@ -33,6 +33,8 @@ public static class CommandLine
         new("--autoplay-skill", "0..1", "how well the bot plays, from 0 to 1 (default 0.9)", (o, v) => o.AutoplaySkill = Fraction("--autoplay-skill", v)),
         new("--ads", "fill|nofill|fail|skip|initfail|error", "how the sample ad network answers (default fill)", (o, v) => o.Ads = AdBehaviour(v)),
         new("--platform", "android|ios", "which phone platform the run stands in for (default android)", (o, v) => o.Platform = OneOf("--platform", v, ["android", "ios"]) == "ios" ? DevicePlatform.IPhone : DevicePlatform.Android),
+        new("--analytics-report", "DIR", "print event counts and per-level figures from the analytics of data folder DIR and exit", (o, v) => o.AnalyticsReportPath = NonEmpty("--analytics-report", v)),
+        new("--format", "text|csv", "how --analytics-report prints (default text)", (o, v) => o.Format = OneOf("--format", v, ["text", "csv"])),
         new("--print-save", "FILE", "print the JSON inside a save file and exit", (o, v) => o.PrintSavePath = NonEmpty("--print-save", v)),
     ];
 
@@ -91,7 +93,7 @@ public static class CommandLine
             text.Append("  ").Append(Left(flag).PadRight(column)).AppendLine(flag.Help);
         }
         text.AppendLine();
-        text.AppendLine("Keys: Esc pauses, F11 or Alt+Enter toggles fullscreen, Tab and the arrows move the focus, Enter presses.");
+        text.AppendLine("Keys: Esc pauses, F11 or Alt+Enter toggles fullscreen, F3 shows the analytics events, Tab and the arrows move the focus, Enter presses.");
         return text.ToString();
     }
 

@@ -35,6 +35,11 @@ public sealed class LaunchOptions
 
     public string? PrintSavePath { get; set; }
 
+    public string? AnalyticsReportPath { get; set; }
+
+    /// <summary>"text" or "csv"; null when not given.</summary>
+    public string? Format { get; set; }
+
     public bool Autoplay { get; set; }
 
     /// <summary>The picked level, from 0; checked against the levels of content at launch.</summary>

@@ -63,6 +63,8 @@ internal static class Launcher
         {
             scene.AddSystem(new AutoplayDriver(options.AutoplaySkill, seed, Console.Out));
         }
+        // F3 shows the analytics events over whatever scene is open.
+        EventConsole.AttachTo(scene);
         // Nothing is drawn headless: the UI lays itself out only when input needs it.
         if (options.Headless && scene.GetSystem<UiLayoutSystem>() is { } layout)
         {

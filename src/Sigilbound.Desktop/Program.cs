@@ -3,6 +3,7 @@ using Sigilbound.Engine;
 using Sigilbound.Engine.Raylib;
 using Brackwell.Managers;
 using Sigilbound.Game;
+using Sigilbound.Game.Analytics;
 
 namespace Sigilbound.Desktop;
 
@@ -27,6 +28,10 @@ public static class Program
             Console.Out.Write(CommandLine.Usage());
             return 0;
         }
+        if (options.AnalyticsReportPath != null)
+        {
+            return AnalyticsReport.Run(options.AnalyticsReportPath, options.Format == "csv", Console.Out, Console.Error);
+        }
         if (options.PrintSavePath != null)
         {
             return SaveInspector.PrintSave(options.PrintSavePath, Console.Out, Console.Error);
@@ -43,6 +48,10 @@ public static class Program
         if (options.Quiet && options.Verbose)
         {
             throw new CommandLineError("--quiet and --verbose cannot be used together");
+        }
+        if (options.Format != null && options.AnalyticsReportPath == null)
+        {
+            throw new CommandLineError("--format goes with --analytics-report DIR");
         }
         if (options.Headless && options.ScreenshotPath != null)
         {

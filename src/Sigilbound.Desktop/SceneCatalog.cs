@@ -14,6 +14,7 @@ public static class SceneCatalog
     private static readonly Entry[] Entries =
     [
         new("main", "the game", static (seed, content) => MainSceneBuilder.Build(seed, content)),
+        new(SceneNames.DRESSUP, "the character creator", static (seed, _) => DressUpSceneBuilder.Build(seed)),
         new("gallery", "the UI toolkit showcase", static (seed, _) => GallerySceneBuilder.Build(seed)),
         new("fighters", "every fighter's look and moves, framed for a portrait window", static (seed, _) => FighterShowcaseBuilder.Build(seed)),
     ];

@@ -14,6 +14,9 @@ namespace Sigilbound.Engine.Raylib;
 /// </summary>
 public sealed class DisplayProbe : IDisposable
 {
+    private const int ConnectTries = 4;
+    private static readonly TimeSpan RetryDelay = TimeSpan.FromMilliseconds(100);
+
     private nint _connection;
     private unsafe delegate* unmanaged<nint, int> _close;
 
@@ -56,9 +59,20 @@ public sealed class DisplayProbe : IDisposable
         {
             // A refused connection makes the X library print its reason on standard error; it is
             // caught here and put into the one line the game prints instead.
-            using var capture = new StandardErrorCapture();
-            connection = open((byte*)name);
-            said = capture.Finish();
+            // A refusal can be passing: a server resetting after its last client left refuses
+            // connections for a moment. A few short tries ride that out before giving up.
+            var tries = 0;
+            do
+            {
+                if (tries > 0)
+                {
+                    Thread.Sleep(RetryDelay);
+                }
+                using var capture = new StandardErrorCapture();
+                connection = open((byte*)name);
+                said = capture.Finish();
+            }
+            while (connection == 0 && ++tries < ConnectTries);
         }
         finally
         {

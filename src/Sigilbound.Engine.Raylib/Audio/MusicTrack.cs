@@ -46,6 +46,10 @@ internal sealed unsafe class MusicTrack : IDisposable
 
     public void Stop() => RL.StopMusicStream(_music);
 
+    public void Pause() => RL.PauseMusicStream(_music);
+
+    public void Resume() => RL.ResumeMusicStream(_music);
+
     public void Update() => RL.UpdateMusicStream(_music);
 
     public void Dispose()

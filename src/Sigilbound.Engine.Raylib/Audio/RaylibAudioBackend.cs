@@ -7,7 +7,7 @@ namespace Sigilbound.Engine.Raylib.Audio;
 
 /// <summary>
 /// The sound device, for an <see cref="AudioMixer"/>: <c>var audio = RaylibAudioBackend.TryOpen(); mixer.Backend = audio;</c>,
-/// <c>mixer.Update()</c> once a frame, <c>audio.Dispose()</c> at exit. On a machine without a sound device it
+/// <c>mixer.Update(seconds)</c> once a frame, <c>audio.Dispose()</c> at exit. On a machine without a sound device it
 /// says so in one log line and every call does nothing, so the game runs on, silently.
 /// </summary>
 public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
@@ -17,7 +17,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     private readonly Dictionary<string, SoundVoices> _sounds = new(StringComparer.Ordinal);
     private readonly Dictionary<string, MusicTrack> _music = new(StringComparer.Ordinal);
-    private MusicTrack? _playing;
+    private readonly List<MusicTrack> _playing = new();
     private bool _open;
 
     private RaylibAudioBackend(bool open) => _open = open;
@@ -84,10 +84,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         }
         if (_music.Remove(name, out var old))
         {
-            if (ReferenceEquals(old, _playing))
-            {
-                _playing = null;
-            }
+            _playing.Remove(old);
             old.Dispose();
         }
         var track = MusicTrack.Load(wav);
@@ -105,23 +102,56 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         {
             return;
         }
-        _playing?.Stop();
-        _playing = _music.GetValueOrDefault(name);
-        _playing?.Start(volume);
+        if (_music.TryGetValue(name, out var track))
+        {
+            track.Start(volume);
+            if (!_playing.Contains(track))
+            {
+                _playing.Add(track);
+            }
+        }
     }
 
-    public void SetMusicVolume(float volume)
+    public void SetMusicVolume(string name, float volume)
     {
-        _playing?.SetVolume(volume);
+        if (_open && _music.TryGetValue(name, out var track))
+        {
+            track.SetVolume(volume);
+        }
     }
 
-    public void StopMusic()
+    public void PauseMusic(string name)
     {
-        _playing?.Stop();
-        _playing = null;
+        if (_open && _music.TryGetValue(name, out var track))
+        {
+            track.Pause();
+        }
     }
 
-    public void Update() => _playing?.Update();
+    public void ResumeMusic(string name)
+    {
+        if (_open && _music.TryGetValue(name, out var track))
+        {
+            track.Resume();
+        }
+    }
+
+    public void StopMusic(string name)
+    {
+        if (_open && _music.TryGetValue(name, out var track))
+        {
+            track.Stop();
+            _playing.Remove(track);
+        }
+    }
+
+    public void Update()
+    {
+        foreach (var track in _playing)
+        {
+            track.Update();
+        }
+    }
 
     public void Dispose()
     {
@@ -129,7 +159,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         {
             return;
         }
-        _playing = null;
+        _playing.Clear();
         foreach (var track in _music.Values)
         {
             track.Dispose();

@@ -31,6 +31,11 @@ public sealed class AudioMixer
     private float _effectsVolume = 1f;
     private float _musicVolume = 1f;
     private bool _muted;
+    private readonly List<MusicVoice> _voices = new();
+    private readonly HashSet<string> _musicOnDevice = new(StringComparer.Ordinal);
+    private float _duck = 1f;
+    private bool _ducked;
+    private bool _musicPaused;
 
     public AudioMixer(GameRandom? random = null)
     {
@@ -51,6 +56,11 @@ public sealed class AudioMixer
         {
             _backend = value ?? NullAudioBackend.Instance;
             _rendering.Clear();
+            _musicOnDevice.Clear();
+            foreach (var voice in _voices)
+            {
+                voice.Started = false;
+            }
             foreach (var cue in _effects.Values)
             {
                 Load(cue);
@@ -68,7 +78,7 @@ public sealed class AudioMixer
         set
         {
             _masterVolume = Unit(value);
-            _backend.SetMusicVolume(MusicLevel);
+            PushMusicLevels();
         }
     }
 
@@ -84,7 +94,7 @@ public sealed class AudioMixer
         set
         {
             _musicVolume = Unit(value);
-            _backend.SetMusicVolume(MusicLevel);
+            PushMusicLevels();
         }
     }
 
@@ -95,7 +105,7 @@ public sealed class AudioMixer
         set
         {
             _muted = value;
-            _backend.SetMusicVolume(MusicLevel);
+            PushMusicLevels();
         }
     }
 
@@ -177,7 +187,74 @@ public sealed class AudioMixer
         }
     }
 
-    /// <summary>Starts a music loop; the loop already playing carries on undisturbed.</summary>
+    /// <summary>Seconds a change of music takes: the old loop fades out while the new one fades in.</summary>
+    public float CrossfadeSeconds { get; set; } = 1.5f;
+
+    /// <summary>The share of its level the music keeps while ducked.</summary>
+    public float DuckLevel { get; set; } = 0.25f;
+
+    /// <summary>Seconds the music takes to go down to <see cref="DuckLevel"/> or back up.</summary>
+    public float DuckSeconds { get; set; } = 0.3f;
+
+    /// <summary>
+    /// Lowers the music to <see cref="DuckLevel"/> (something else is to be heard, e.g. an ad), over
+    /// <see cref="DuckSeconds"/>; effects are not touched.
+    /// </summary>
+    public bool MusicDucked
+    {
+        get => _ducked;
+        set => _ducked = value;
+    }
+
+    /// <summary>Holds every loop where it is, silent, and the fades with it; unpausing plays on from there.</summary>
+    public bool MusicPaused
+    {
+        get => _musicPaused;
+        set
+        {
+            if (value == _musicPaused)
+            {
+                return;
+            }
+            _musicPaused = value;
+            foreach (var voice in _voices)
+            {
+                if (voice.Started)
+                {
+                    if (value)
+                    {
+                        _backend.PauseMusic(voice.Name);
+                    }
+                    else
+                    {
+                        _backend.ResumeMusic(voice.Name);
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>Where the duck stands: 1 in full, <see cref="DuckLevel"/> when fully ducked.</summary>
+    public float DuckGain => _duck;
+
+    /// <summary>The level the loop <paramref name="name"/> is played at now (0 when it is not playing).</summary>
+    public float MusicGain(string name)
+    {
+        foreach (var voice in _voices)
+        {
+            if (voice.Name == name)
+            {
+                return LevelOf(voice);
+            }
+        }
+        return 0f;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="name"/> the music. With nothing else playing it starts at once; over
+    /// another loop it crossfades in <see cref="CrossfadeSeconds"/>. A loop on its way out that is
+    /// asked for again fades back in from where it is. The loop already playing carries on undisturbed.
+    /// </summary>
     public void PlayMusic(string name)
     {
         if (!_music.ContainsKey(name))
@@ -190,27 +267,136 @@ public sealed class AudioMixer
             return;
         }
         CurrentMusic = name;
-        _backend.PlayMusic(name, MusicLevel);
+        MusicVoice? chosen = null;
+        var audible = false;
+        foreach (var voice in _voices)
+        {
+            voice.Target = voice.Name == name ? 1f : 0f;
+            if (voice.Name == name)
+            {
+                chosen = voice;
+            }
+            else if (voice.Fade > 0f)
+            {
+                audible = true;
+            }
+        }
+        if (chosen == null)
+        {
+            chosen = new MusicVoice(name) { Target = 1f, Fade = audible ? 0f : 1f };
+            _voices.Add(chosen);
+            if (_musicOnDevice.Contains(name))
+            {
+                StartVoice(chosen);
+            }
+        }
     }
 
+    /// <summary>Stops all music at once.</summary>
     public void StopMusic()
     {
-        if (CurrentMusic == null)
+        if (CurrentMusic == null && _voices.Count == 0)
         {
             return;
         }
         CurrentMusic = null;
-        _backend.StopMusic();
+        foreach (var voice in _voices)
+        {
+            if (voice.Started)
+            {
+                _backend.StopMusic(voice.Name);
+            }
+        }
+        _voices.Clear();
     }
 
-    /// <summary>Once a frame, from the host: hands over music that has finished rendering, and feeds the music playing.</summary>
-    public void Update()
+    /// <summary>
+    /// Once a frame, from the host, with the real seconds since the last: hands over music that has
+    /// finished rendering, moves the crossfade and the duck on, and feeds the music playing.
+    /// </summary>
+    public void Update(float deltaSeconds)
     {
         if (_rendering.Count > 0)
         {
             DeliverRenderedMusic();
         }
+        var seconds = float.IsFinite(deltaSeconds) && deltaSeconds > 0f ? deltaSeconds : 0f;
+        if (!_musicPaused && seconds > 0f)
+        {
+            Advance(seconds);
+        }
+        PushMusicLevels();
         _backend.Update();
+    }
+
+    private void Advance(float seconds)
+    {
+        var fadeStep = CrossfadeSeconds > 0f ? seconds / CrossfadeSeconds : 1f;
+        for (var i = _voices.Count - 1; i >= 0; i--)
+        {
+            var voice = _voices[i];
+            voice.Fade = Toward(voice.Fade, voice.Target, fadeStep);
+            if (voice.Fade <= 0f && voice.Target <= 0f)
+            {
+                if (voice.Started)
+                {
+                    _backend.StopMusic(voice.Name);
+                }
+                _voices.RemoveAt(i);
+            }
+        }
+        var duckTarget = _ducked ? Unit(DuckLevel) : 1f;
+        var duckStep = DuckSeconds > 0f ? seconds * (1f - Unit(DuckLevel)) / DuckSeconds : 1f;
+        _duck = Toward(_duck, duckTarget, duckStep);
+    }
+
+    // Steps of a frame's length do not add up exactly: the last sliver is closed, so a fade ends on time.
+    private static float Toward(float value, float target, float step)
+    {
+        var next = value < target ? MathF.Min(target, value + step) : MathF.Max(target, value - step);
+        return MathF.Abs(target - next) < 1e-4f ? target : next;
+    }
+
+    private float LevelOf(MusicVoice voice) => MusicLevel * voice.Fade * _duck;
+
+    private void StartVoice(MusicVoice voice)
+    {
+        voice.Sent = LevelOf(voice);
+        voice.Started = true;
+        _backend.PlayMusic(voice.Name, voice.Sent);
+        if (_musicPaused)
+        {
+            _backend.PauseMusic(voice.Name);
+        }
+    }
+
+    private void PushMusicLevels()
+    {
+        foreach (var voice in _voices)
+        {
+            var level = LevelOf(voice);
+            if (voice.Started && level != voice.Sent)
+            {
+                voice.Sent = level;
+                _backend.SetMusicVolume(voice.Name, level);
+            }
+        }
+    }
+
+    /// <summary>One loop the mixer is playing or fading: where its fade stands and where it is going.</summary>
+    private sealed class MusicVoice(string name)
+    {
+        public string Name { get; } = name;
+
+        public float Fade { get; set; }
+
+        public float Target { get; set; }
+
+        /// <summary>The device has been told to play it.</summary>
+        public bool Started { get; set; }
+
+        /// <summary>The level last given to the device.</summary>
+        public float Sent { get; set; } = -1f;
     }
 
     public void ClearRecord()
@@ -251,9 +437,13 @@ public sealed class AudioMixer
             if (render!.IsCompletedSuccessfully)
             {
                 _backend.LoadMusic(name, render.Result);
-                if (name == CurrentMusic)
+                _musicOnDevice.Add(name);
+                foreach (var voice in _voices)
                 {
-                    _backend.PlayMusic(name, MusicLevel);
+                    if (voice.Name == name)
+                    {
+                        StartVoice(voice);
+                    }
                 }
             }
             else

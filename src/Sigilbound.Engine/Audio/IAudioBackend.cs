@@ -18,13 +18,21 @@ public interface IAudioBackend
     /// <summary>A music loop, repeated until <see cref="StopMusic"/>.</summary>
     void LoadMusic(string name, byte[] wav);
 
-    /// <summary>Starts <paramref name="name"/> from its beginning, stopping any other music.</summary>
+    /// <summary>
+    /// Starts <paramref name="name"/> from its beginning. Other loops play on: two loops sound at
+    /// once while the mixer crossfades them, each at its own volume.
+    /// </summary>
     void PlayMusic(string name, float volume);
 
-    void SetMusicVolume(float volume);
+    void SetMusicVolume(string name, float volume);
 
-    void StopMusic();
+    /// <summary>Holds the loop where it is; <see cref="ResumeMusic"/> plays on from there.</summary>
+    void PauseMusic(string name);
 
-    /// <summary>Once a frame: keeps streamed music fed.</summary>
+    void ResumeMusic(string name);
+
+    void StopMusic(string name);
+
+    /// <summary>Once a frame: keeps every streamed loop that plays fed.</summary>
     void Update();
 }

@@ -27,11 +27,19 @@ public sealed class NullAudioBackend : IAudioBackend
     {
     }
 
-    public void SetMusicVolume(float volume)
+    public void SetMusicVolume(string name, float volume)
     {
     }
 
-    public void StopMusic()
+    public void PauseMusic(string name)
+    {
+    }
+
+    public void ResumeMusic(string name)
+    {
+    }
+
+    public void StopMusic(string name)
     {
     }
 

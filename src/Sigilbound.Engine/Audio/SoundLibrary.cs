@@ -37,8 +37,11 @@ public static class SoundLibrary
 
     public const string Resume = "resume";
 
-    /// <summary>The soft pad that loops under the game; play it with <see cref="AudioMixer.PlayMusic"/>.</summary>
+    /// <summary>The calm pad that loops under the menus; play it with <see cref="AudioMixer.PlayMusic"/>.</summary>
     public const string Ambient = "ambient";
+
+    /// <summary>The driving loop under a battle; <see cref="AudioMixer.PlayMusic"/> crossfades between it and <see cref="Ambient"/>.</summary>
+    public const string Battle = "battle";
 
     // Major pentatonic steps over two octaves, in semitones: any run of them sounds like a tune, never a clash.
     private static readonly int[] PentatonicSteps = [0, 2, 4, 7, 9, 12, 14, 16, 19, 21, 24];

@@ -59,6 +59,13 @@ public sealed class InputState
 
     public void TypeChar(char c) => _text.Add(c);
 
+    /// <summary>Drops this frame's key presses and typed text: an overlay that has the keyboard keeps them from the rest of the frame.</summary>
+    public void TakeKeyboard()
+    {
+        _pressed.Clear();
+        _text.Clear();
+    }
+
     /// <summary>Clears what belongs to one frame only (presses, clicks, wheel, text); held state stays.</summary>
     public void BeginFrame()
     {

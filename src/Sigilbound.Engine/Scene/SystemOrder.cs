@@ -9,6 +9,9 @@ public static class SystemOrder
 {
     // FrameStage.Input
 
+    /// <summary>A window-wide overlay (the event console) takes what it needs of the frame's input before a bot or the UI reads it.</summary>
+    public const int Overlay = -200;
+
     /// <summary>Writes the frame's input before anything reads it (a bot playing through the same input as a player).</summary>
     public const int InputSource = -100;
 

@@ -3,4 +3,7 @@ public static class SceneNames
 {
     /// <summary>The menu and the battles.</summary>
     public const string MAIN = "main";
+
+    /// <summary>The character creator.</summary>
+    public const string DRESSUP = "dressup";
 }

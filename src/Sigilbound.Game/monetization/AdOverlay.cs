@@ -28,9 +28,6 @@ public sealed class AdOverlay : Component
     private bool _holding;
 
     [NotCopied]
-    private bool _mutedBefore;
-
-    [NotCopied]
     private int _shownNumber;
 
     /// <summary>True while an ad holds the game under it.</summary>
@@ -113,11 +110,10 @@ public sealed class AdOverlay : Component
             Scene?.GetSystem<UiLayoutSystem>()?.Gate.OpenModal(view.SceneObject);
         }
         TimeScale()?.SetAdShowing(true);
+        // The ad is what is to be heard: the music steps back under it.
         if (GameSounds.Instance.IsAlive())
         {
-            var mixer = GameSounds.Instance!.mixer;
-            _mutedBefore = mixer.Muted;
-            mixer.Muted = true;
+            GameSounds.Instance!.mixer.MusicDucked = true;
         }
     }
 
@@ -135,7 +131,7 @@ public sealed class AdOverlay : Component
         TimeScale()?.SetAdShowing(false);
         if (GameSounds.Instance.IsAlive())
         {
-            GameSounds.Instance!.mixer.Muted = _mutedBefore;
+            GameSounds.Instance!.mixer.MusicDucked = false;
         }
     }
 

@@ -204,10 +204,11 @@ public sealed class BattleHud
     /// </summary>
     private void BuildEnemyCardPanel(SceneObject stage)
     {
-        // Portrait: above the enemy; landscape: between the fighters' cards, where the symbol mode's timer stands.
+        // Above the enemy in both arrangements (in landscape, below the top corners' cards): the
+        // card belongs to the one who plays it.
         var holder = Arranged("TimerHolder", stage,
             RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(330f, 140f), new Vector2(LevelTemplates.EnemySpot.X, -180f), new Vector2(0.5f, 0.5f)),
-            RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(330f, 140f), new Vector2(0f, -100f), new Vector2(0.5f, 0.5f)));
+            RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(330f, 140f), new Vector2(LevelTemplates.EnemySpot.X, -110f), new Vector2(0.5f, 0.5f)));
         var panel = Node("EnemyCardPanel", holder.SceneObject).Stretch();
         Add(panel.SceneObject, new DropShadow());
         Add(panel.SceneObject, new Image { sprite = Sprites.Panel, color = UiColors.Panel, raycastTarget = false });

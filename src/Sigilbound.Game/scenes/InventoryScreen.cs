@@ -15,14 +15,13 @@ public sealed class InventoryScreen
     /// <summary>The deck row shows its four cards a little smaller, so all four fit the width.</summary>
     public const float DeckScale = 0.8f;
 
-    // Landscape: the deck row at the left, the collection in a box at the right.
-    private const float LandscapeDeckScale = 0.8f;
-    private const float LandscapeDeckCentre = 36f + 1032f * LandscapeDeckScale * 0.5f;
-    private const float LandscapeCollectionScale = 0.82f;
-    private const float LandscapeCollectionWidth = 1061f;
+    /// <summary>In landscape the deck stands two by two, nearly full size.</summary>
+    public const float LandscapeDeckScale = 0.92f;
 
-    private static readonly RectPlacement LandscapeCollection =
-        RectPlacement.At(new Vector2(1f, 1f), new Vector2(LandscapeCollectionWidth, 1037f), new Vector2(-24f, -190f), new Vector2(1f, 1f), LandscapeCollectionScale);
+    private const float DeckSpacing = 20f;
+
+    /// <summary>In landscape the collection starts right of the deck.</summary>
+    public const float LandscapeCollectionLeft = 1080f;
 
     public SceneObject view = null!;
     public SceneObject deckRow = null!;
@@ -42,17 +41,18 @@ public sealed class InventoryScreen
         screen.view = root.SceneObject;
         var backdrop = Node("Backdrop", root.SceneObject).Stretch();
         Add(backdrop.SceneObject, new Image { color = UiColors.BackgroundTop, gradientBottom = UiColors.BackgroundBottom });
-        // Portrait: the deck over the collection. Landscape: the deck at the left, the collection (or
-        // the picked card) at the right, both as tall as the window lets them be.
+        // Portrait: the deck over the collection; landscape: the deck at the left, the collection beside it.
         var column = ArrangedFrame(root.SceneObject);
         screen.back = Add(root.SceneObject, new InventoryBack());
 
         screen.backButton = IconButton(column, "InventoryBackButton", SpriteShape.IconHome, UiColors.PanelRaised, 100f, Key.Escape);
         screen.backButton.showShortcut = false;
-        screen.backButton.Rect().Place(new Vector2(0f, 1f), new Vector2(100f, 100f), new Vector2(36f, -25f), new Vector2(0f, 1f));
+        var backPlace = RectPlacement.At(new Vector2(0f, 1f), new Vector2(100f, 100f), new Vector2(36f, -25f), new Vector2(0f, 1f));
+        screen.backButton.Rect().Arranged(backPlace, backPlace);
         screen.backButton.Calls(screen.back, nameof(InventoryBack.Back));
         var title = Text(column, "InventoryTitle", "Your cards", 72f, FontWeight.Bold, UiColors.TextPrimary);
-        title.Rect().Place(new Vector2(0.5f, 1f), new Vector2(700f, 100f), new Vector2(0f, -25f), new Vector2(0.5f, 1f));
+        var titlePlace = RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(700f, 100f), new Vector2(0f, -25f), new Vector2(0.5f, 1f));
+        title.Rect().Arranged(titlePlace, titlePlace);
 
         screen.BuildDeck(column);
         screen.BuildCollection(column);
@@ -66,14 +66,22 @@ public sealed class InventoryScreen
         var caption = Text(column, "DeckCaption", "BATTLE DECK", 32f, FontWeight.SemiBold, UiColors.Gold);
         caption.Rect().Arranged(
             RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(700f, 44f), new Vector2(0f, -170f), new Vector2(0.5f, 1f)),
-            RectPlacement.At(new Vector2(0f, 1f), new Vector2(700f, 44f), new Vector2(LandscapeDeckCentre, -380f), new Vector2(0.5f, 1f)));
+            RectPlacement.TopLeft(new Vector2(24f, 160f), new Vector2(1032f, 44f)));
+        // A row of four over the collection in portrait; two by two beside it in landscape.
         var plate = Arranged("DeckPlate", column,
             RectPlacement.TopLeft(new Vector2(24f, 220f), new Vector2(1032f, 380f)),
-            RectPlacement.TopLeft(new Vector2(36f, 440f), new Vector2(1032f, 380f), LandscapeDeckScale));
+            RectPlacement.TopLeft(new Vector2(24f, 220f), new Vector2(1032f, 836f)));
         Add(plate.SceneObject, new Image { sprite = Sprites.Panel, color = UiColors.Panel, raycastTarget = false });
-        var row = Node("DeckRow", plate.SceneObject).Place(new Vector2(0.5f, 0.5f), new Vector2(1260f, 420f));
-        row.SceneObject.LocalScale = new Vector3(DeckScale, DeckScale, 1f);
-        Add(row.SceneObject, new HorizontalLayoutGroup { spacing = 20f, childAlignment = Alignment.MiddleCenter });
+        var row = Arranged("DeckRow", plate.SceneObject,
+            RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(4f * 300f + 3f * DeckSpacing, 420f), scale: DeckScale),
+            RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(2f * 300f + DeckSpacing, 2f * 420f + DeckSpacing), scale: LandscapeDeckScale));
+        Add(row.SceneObject, new GridLayoutGroup
+        {
+            cellSize = CardButtons.Size,
+            spacing = new Vector2(DeckSpacing, DeckSpacing),
+            constraint = GridConstraint.Flexible,
+            childAlignment = Alignment.MiddleCenter,
+        });
         deckRow = row.SceneObject;
     }
 
@@ -82,13 +90,16 @@ public sealed class InventoryScreen
         var caption = Text(column, "CollectionCaption", "COLLECTION", 32f, FontWeight.SemiBold, UiColors.TextSecondary);
         caption.Rect().Arranged(
             RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(700f, 44f), new Vector2(0f, -630f), new Vector2(0.5f, 1f)),
-            RectPlacement.At(new Vector2(1f, 1f), new Vector2(700f, 44f), new Vector2(-24f - LandscapeCollectionWidth * LandscapeCollectionScale * 0.5f, -140f), new Vector2(0.5f, 1f)));
+            RectPlacement.BandFromTop(160f, 44f, LandscapeCollectionLeft, 24f));
         var hint = Text(column, "CollectionHint", "Pick a card, then the deck card it replaces", 28f, FontWeight.Regular, UiColors.TextSecondary);
         hint.Rect().Arranged(
             RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(1000f, 40f), new Vector2(0f, -676f), new Vector2(0.5f, 1f)),
-            RectPlacement.At(new Vector2(0f, 1f), new Vector2(800f, 40f), new Vector2(LandscapeDeckCentre, -780f), new Vector2(0.5f, 1f)));
+            RectPlacement.BandFromTop(206f, 40f, LandscapeCollectionLeft, 24f));
 
-        var viewport = Arranged("CollectionViewport", column, RectPlacement.Stretch(24f, 24f, 730f, 30f), LandscapeCollection);
+        var viewport = Arranged("CollectionViewport", column,
+            // Down to the frame's bottom, however tall the window makes it.
+            RectPlacement.Stretch(24f, 24f, 730f, 30f),
+            RectPlacement.Stretch(LandscapeCollectionLeft, 24f, 260f, 24f));
         Add(viewport.SceneObject, new Image { sprite = Sprites.Panel, color = Color.Black.WithAlpha(0.18f) });
         scroll = Add(viewport.SceneObject, new ScrollView { vertical = true, horizontal = false });
         var content = Node("CollectionGrid", viewport.SceneObject);
@@ -100,8 +111,8 @@ public sealed class InventoryScreen
         {
             cellSize = CardButtons.Size,
             spacing = new Vector2(30f, 30f),
-            constraint = GridConstraint.FixedColumnCount,
-            constraintCount = 3,
+            // As many columns as the width holds: three in portrait, two beside the deck in landscape.
+            constraint = GridConstraint.Flexible,
             childAlignment = Alignment.UpperCenter,
             padding = new RectOffset(20f, 20f, 24f, 24f),
             fitToContent = true,
@@ -117,7 +128,9 @@ public sealed class InventoryScreen
     private void BuildSelectionPanel(SceneObject column)
     {
         // Shown in place of the collection while a card is picked: the card, what to do next, and a way back.
-        var panel = Arranged("SelectedCardForDeckPanel", column, RectPlacement.Stretch(24f, 24f, 615f, 30f), LandscapeCollection);
+        var panel = Arranged("SelectedCardForDeckPanel", column,
+            RectPlacement.Stretch(24f, 24f, 615f, 30f),
+            RectPlacement.Stretch(LandscapeCollectionLeft, 24f, 150f, 24f));
         Add(panel.SceneObject, new Image { sprite = Sprites.Panel, color = Color.FromHex("#1F2645") });
         selectedCardForDeckPanel = panel.SceneObject;
         var line = Text(panel.SceneObject, "SelectedLine", "Choose the deck card to replace", 44f, FontWeight.SemiBold, UiColors.TextPrimary);

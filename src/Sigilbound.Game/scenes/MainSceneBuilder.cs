@@ -55,6 +55,7 @@ public static class MainSceneBuilder
         var screens = Screens.Build(canvasRoot);
         var inventoryScreen = InventoryScreen.Build(canvasRoot);
         var modeButtons = MenuModeButtons.Build(screens, mode);
+        MenuCorners.Build(screens, run);
         var world = BuildWorld(hud);
 
         hud.WireInto(ui);
@@ -258,6 +259,9 @@ public static class MainSceneBuilder
         Listen(host, events, nameof(EventsManager.gameOver), (sounds, nameof(GameSounds.OnLevelFailed)));
         Listen(host, events, nameof(EventsManager.gamePaused), (sounds, nameof(GameSounds.OnPaused)));
         Listen(host, events, nameof(EventsManager.gameResume), (sounds, nameof(GameSounds.OnResumed)));
+        Listen(host, events, nameof(EventsManager.levelStarted), (sounds, nameof(GameSounds.OnLevelStarted)));
+        Listen(host, events, nameof(EventsManager.homeButtonPressed), (sounds, nameof(GameSounds.OnBackToMenu)));
+        Listen(host, events, nameof(EventsManager.backFromLevelCompleteToMainMenu), (sounds, nameof(GameSounds.OnBackToMenu)));
     }
 
     private static void WireFeedback(SceneObject host, EventsManager events, HitFeedback hits, SequenceFeedback sequence)

@@ -37,7 +37,7 @@ public sealed class AudioMixerTests : IDisposable
         {
             Assert.True(waited.Elapsed < TimeSpan.FromSeconds(20), "the music never finished rendering");
             Thread.Sleep(1);
-            mixer.Update();
+            mixer.Update(0f);
             frames++;
         }
         return frames;
@@ -264,7 +264,7 @@ public sealed class AudioMixerTests : IDisposable
         mixer.Backend = silent;
         mixer.Play(SoundLibrary.Hit);
         mixer.PlayMusic(SoundLibrary.Ambient);
-        mixer.Update();
+        mixer.Update(0f);
 
         Assert.Equal(0, silent.LoadCount);
         Assert.Equal(SoundLibrary.Hit, mixer.RecentPlays.Single().Cue);
@@ -283,7 +283,7 @@ public sealed class AudioMixerTests : IDisposable
     }
 
     [Fact]
-    public void Music_starts_once_stops_once_and_a_second_loop_replaces_the_first()
+    public void Music_starts_once_and_stopping_it_stops_every_loop_at_once()
     {
         var mixer = MixerOnDevice(Loop("calm"), Loop("tense"));
 
@@ -295,11 +295,162 @@ public sealed class AudioMixerTests : IDisposable
 
         mixer.StopMusic();
         mixer.StopMusic();
-        Assert.Equal(1, _device.MusicStops);
+        Assert.Equal(["calm", "tense"], _device.Stopped);
         Assert.Null(mixer.CurrentMusic);
+        Assert.Equal((0f, 0f), (mixer.MusicGain("calm"), mixer.MusicGain("tense")));
 
         mixer.PlayMusic("calm");
         Assert.Equal(3, _device.MusicStarted.Count);
+        Assert.Equal(1f, _device.MusicStarted[^1].Volume);
+    }
+
+    /// <summary>A mixer at music volume 0.5 playing "calm", then asked for "tense", stepped 60 times a second for <paramref name="seconds"/>.</summary>
+    private (AudioMixer Mixer, float Calm, float Tense) CrossfadedFor(float seconds, Action<AudioMixer>? during = null)
+    {
+        var mixer = MixerOnDevice(Loop("calm"), Loop("tense"));
+        mixer.MusicVolume = 0.5f;
+        mixer.CrossfadeSeconds = 1f;
+        mixer.PlayMusic("calm");
+        mixer.PlayMusic("tense");
+        during?.Invoke(mixer);
+        for (var t = 0; t < (int)MathF.Round(seconds * 60f); t++)
+        {
+            mixer.Update(1f / 60f);
+        }
+        return (mixer, mixer.MusicGain("calm"), mixer.MusicGain("tense"));
+    }
+
+    [Theory]
+    [InlineData(0f, 0.5f, 0f)]
+    [InlineData(0.25f, 0.375f, 0.125f)]
+    [InlineData(0.5f, 0.25f, 0.25f)]
+    [InlineData(0.75f, 0.125f, 0.375f)]
+    [InlineData(1f, 0f, 0.5f)]
+    [InlineData(3f, 0f, 0.5f)]
+    public void A_change_of_music_crossfades_the_two_loops_and_the_device_hears_each_level(float seconds, float calm, float tense)
+    {
+        var (mixer, heardCalm, heardTense) = CrossfadedFor(seconds);
+
+        Assert.Equal(calm, heardCalm, 3);
+        Assert.Equal(tense, heardTense, 3);
+        Assert.Equal(tense, _device.MusicVolumes["tense"], 3);
+        // The loop faded out is stopped once silent, not before.
+        Assert.Equal(calm == 0f, _device.Stopped.Contains("calm"));
+        if (calm > 0f)
+        {
+            Assert.Equal(calm, _device.MusicVolumes["calm"], 3);
+        }
+        Assert.Equal("tense", mixer.CurrentMusic);
+    }
+
+    [Fact]
+    public void A_loop_asked_for_again_while_it_fades_out_comes_back_from_where_it_was()
+    {
+        var (mixer, calm, _) = CrossfadedFor(0.25f);
+        Assert.Equal(0.375f, calm, 3);
+
+        mixer.PlayMusic("calm");
+        for (var i = 0; i < 15; i++)
+        {
+            mixer.Update(1f / 60f);
+        }
+
+        Assert.Equal((0.5f, 0f), (mixer.MusicGain("calm"), mixer.MusicGain("tense")), new GainComparer());
+        Assert.Equal(2, _device.MusicStarted.Count);
+        Assert.Equal(["tense"], _device.Stopped);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(0.15f, 0.625f)]
+    [InlineData(0.3f, 0.25f)]
+    [InlineData(2f, 0.25f)]
+    public void Ducking_lowers_the_music_to_its_duck_level_over_the_duck_time_and_leaves_effects_alone(float seconds, float duck)
+    {
+        var mixer = MixerOnDevice(Loop("pad"), Blip("tick"));
+        mixer.PlayMusic("pad");
+        mixer.MusicVolume = 0.8f;
+
+        mixer.MusicDucked = true;
+        for (var i = 0; i < (int)MathF.Round(seconds * 60f); i++)
+        {
+            mixer.Update(1f / 60f);
+        }
+        mixer.Play("tick");
+
+        Assert.Equal(duck, mixer.DuckGain, 3);
+        Assert.Equal(0.8f * duck, mixer.MusicGain("pad"), 3);
+        Assert.Equal(0.8f * duck, _device.MusicVolumes["pad"], 3);
+        Assert.Equal(1f, _device.Played.Single().Volume);
+    }
+
+    [Fact]
+    public void Lifting_the_duck_brings_the_music_back_up_over_the_same_time()
+    {
+        var mixer = MixerOnDevice(Loop("pad"));
+        mixer.PlayMusic("pad");
+        mixer.MusicDucked = true;
+        for (var i = 0; i < 60; i++)
+        {
+            mixer.Update(1f / 60f);
+        }
+
+        mixer.MusicDucked = false;
+        for (var i = 0; i < 9; i++)
+        {
+            mixer.Update(1f / 60f);
+        }
+        Assert.Equal(0.625f, mixer.MusicGain("pad"), 3);
+        for (var i = 0; i < 9; i++)
+        {
+            mixer.Update(1f / 60f);
+        }
+        Assert.Equal(1f, mixer.MusicGain("pad"), 3);
+    }
+
+    [Fact]
+    public void A_pause_holds_every_loop_and_the_crossfade_where_they_are_and_resuming_plays_on()
+    {
+        var (mixer, calm, tense) = CrossfadedFor(0.5f, _ => { });
+
+        mixer.MusicPaused = true;
+        for (var i = 0; i < 120; i++)
+        {
+            mixer.Update(1f / 60f);
+        }
+
+        Assert.Equal(["calm", "tense"], _device.Paused.Order());
+        Assert.Equal((calm, tense), (mixer.MusicGain("calm"), mixer.MusicGain("tense")));
+        Assert.Empty(_device.Stopped);
+
+        mixer.MusicPaused = false;
+        Assert.Empty(_device.Paused);
+        for (var i = 0; i < 30; i++)
+        {
+            mixer.Update(1f / 60f);
+        }
+        Assert.Equal((0f, 0.5f), (mixer.MusicGain("calm"), mixer.MusicGain("tense")), new GainComparer());
+        Assert.Equal(2, _device.MusicStarted.Count);
+    }
+
+    [Fact]
+    public void A_loop_started_during_a_pause_waits_held_until_the_pause_ends()
+    {
+        var mixer = MixerOnDevice(Loop("calm"));
+        mixer.MusicPaused = true;
+
+        mixer.PlayMusic("calm");
+
+        Assert.Contains("calm", _device.Paused);
+        mixer.MusicPaused = false;
+        Assert.Empty(_device.Paused);
+    }
+
+    private sealed class GainComparer : IEqualityComparer<(float, float)>
+    {
+        public bool Equals((float, float) x, (float, float) y) => MathF.Abs(x.Item1 - y.Item1) < 1e-3f && MathF.Abs(x.Item2 - y.Item2) < 1e-3f;
+
+        public int GetHashCode((float, float) obj) => 0;
     }
 
     [Fact]

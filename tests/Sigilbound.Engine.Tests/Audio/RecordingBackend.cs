@@ -17,9 +17,18 @@ internal sealed class RecordingBackend(bool available = true) : IAudioBackend
 
     public List<(string Name, float Volume)> MusicStarted { get; } = new();
 
+    /// <summary>The volume last given to any loop.</summary>
     public float? MusicVolume { get; private set; }
 
+    /// <summary>The volume each loop was last given.</summary>
+    public Dictionary<string, float> MusicVolumes { get; } = new();
+
     public int MusicStops { get; private set; }
+
+    public List<string> Stopped { get; } = new();
+
+    /// <summary>The loops held by a pause.</summary>
+    public HashSet<string> Paused { get; } = new();
 
     public int Updates { get; private set; }
 
@@ -41,11 +50,24 @@ internal sealed class RecordingBackend(bool available = true) : IAudioBackend
     {
         MusicStarted.Add((name, volume));
         MusicVolume = volume;
+        MusicVolumes[name] = volume;
     }
 
-    public void SetMusicVolume(float volume) => MusicVolume = volume;
+    public void SetMusicVolume(string name, float volume)
+    {
+        MusicVolume = volume;
+        MusicVolumes[name] = volume;
+    }
 
-    public void StopMusic() => MusicStops++;
+    public void PauseMusic(string name) => Paused.Add(name);
+
+    public void ResumeMusic(string name) => Paused.Remove(name);
+
+    public void StopMusic(string name)
+    {
+        MusicStops++;
+        Stopped.Add(name);
+    }
 
     public void Update() => Updates++;
 }

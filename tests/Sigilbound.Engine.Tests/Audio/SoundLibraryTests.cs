@@ -52,13 +52,15 @@ public sealed class SoundLibraryTests
         Assert.InRange(cue.Duration, 0.02f, longest);
     }
 
-    [Fact]
-    public void The_music_is_a_loop_long_enough_not_to_tire()
+    [Theory]
+    [InlineData(SoundLibrary.Ambient)]
+    [InlineData(SoundLibrary.Battle)]
+    public void Each_music_loop_is_long_enough_not_to_tire(string name)
     {
-        var ambient = SoundLibrary.Cues.Single(c => c.Name == SoundLibrary.Ambient);
+        var loop = SoundLibrary.Cues.Single(c => c.Name == name);
 
-        Assert.True(ambient.IsLoop);
-        Assert.InRange(ambient.Duration, 10f, 30f);
+        Assert.True(loop.IsLoop);
+        Assert.InRange(loop.Duration, 10f, 30f);
         Assert.Equal(SoundLibrary.Cues.Count, SoundLibrary.Cues.Select(c => c.Name).Distinct().Count());
     }
 }

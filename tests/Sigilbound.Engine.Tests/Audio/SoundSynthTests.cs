@@ -211,10 +211,12 @@ public sealed class SoundSynthTests
         Assert.InRange(Math.Abs(pcm[0] - pcm[^1]), 0, 1500);
     }
 
-    [Fact]
-    public void The_music_loop_joins_its_end_to_its_start_without_a_jump()
+    [Theory]
+    [InlineData(SoundLibrary.Ambient)]
+    [InlineData(SoundLibrary.Battle)]
+    public void Each_music_loop_joins_its_end_to_its_start_without_a_jump(string name)
     {
-        var pcm = SoundSynth.Render(Cue(SoundLibrary.Ambient));
+        var pcm = SoundSynth.Render(Cue(name));
         var largestStep = 0;
         for (var i = 1; i < pcm.Length; i++)
         {

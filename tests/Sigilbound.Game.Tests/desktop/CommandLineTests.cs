@@ -12,7 +12,7 @@ public class CommandLineTests
     [InlineData("--frames 0", "--frames expects a whole number ≥ 1, not '0'")]
     [InlineData("--frames -3", "--frames expects a whole number ≥ 1, not '-3'")]
     [InlineData("--seed abc", "--seed expects a whole number ≥ 0, not 'abc'")]
-    [InlineData("--scene space", "--scene expects one of main|gallery|fighters, not 'space'")]
+    [InlineData("--scene space", "--scene expects one of main|dressup|gallery|fighters, not 'space'")]
     [InlineData("--size 10x10", "--size expects WIDTHxHEIGHT")]
     [InlineData("--quiet=yes", "--quiet takes no value")]
     [InlineData("--mode cards", "--mode expects one of symbol|card, not 'cards'")]

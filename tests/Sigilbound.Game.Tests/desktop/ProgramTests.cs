@@ -33,6 +33,28 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(2, Run("--headless").code);
     }
 
+    [Theory]
+    [InlineData(new[] { "--format", "csv" }, "Sigilbound: --format goes with --analytics-report DIR")]
+    [InlineData(new[] { "--analytics-report", "x", "--format", "xml" }, "Sigilbound: --format expects one of text|csv, not 'xml'")]
+    public void The_report_flags_are_checked_before_anything_is_read(string[] args, string message)
+    {
+        var (code, stdout, stderr) = Run(args);
+
+        Assert.Equal((2, "", message), (code, stdout, stderr.Trim()));
+    }
+
+    [Fact]
+    public void The_analytics_report_of_a_played_folder_lists_its_levels()
+    {
+        Assert.Equal(0, Run("--headless", "--frames", "3000", "--autoplay", "--quiet", "--seed", "5", "--data-dir", _folder).code);
+
+        var (code, stdout, stderr) = Run("--analytics-report", _folder);
+
+        Assert.Equal((0, ""), (code, stderr));
+        Assert.Contains("LevelStarted", stdout, StringComparison.Ordinal);
+        Assert.Matches(@"(?m)^\s+0\s+1\s+1\s+0\s+0\s+100\.0 %", stdout);
+    }
+
     [Fact]
     public void A_level_past_the_last_is_refused_before_the_data_folder_is_touched()
     {

@@ -33,7 +33,7 @@ public sealed class AdOverlayTests
 
         Assert.True(AdOverlay.Instance!.view!.IsShown);
         Assert.Equal(0f, game.Scene.Clock.TimeScale);
-        Assert.True(sounds.Muted);
+        Assert.True(sounds.MusicDucked);
         Assert.False(Pause(game).IsPaused);
         Assert.False(game.IsShown("Pause"));
         Assert.DoesNotContain(game.Log.Lines, l => l.Contains("gamePaused", StringComparison.Ordinal));
@@ -48,7 +48,7 @@ public sealed class AdOverlayTests
 
         Assert.False(AdOverlay.Instance.IsHolding);
         Assert.Equal(1f, game.Scene.Clock.TimeScale);
-        Assert.False(sounds.Muted);
+        Assert.False(sounds.MusicDucked);
         Assert.Contains("InterstitialAdSkipped", Sigilbound.Game.Analytics.AnalyticsServices.First.Records.Select(r => r.EventName));
         Assert.True(game.Click("NoThanksVideoButton") || game.Click("GoOnButton"));
         game.AssertClean();

@@ -1,0 +1,120 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using BrackwellStudio.Helpers;
+
+/// <summary>
+/// Keeps the dress-up character between runs in a small JSON file of the data folder. A file
+/// that cannot be read is moved aside (never overwritten, so it can still be looked at) and the
+/// character starts from its defaults; a file that cannot be written costs only the keeping.
+/// </summary>
+public static class OutfitStore
+{
+    public const string FILE_NAME = "Outfit.json";
+
+    /// <summary>The saved outfit, or null when there is none or it was damaged.</summary>
+    public static OutfitRecord? Load(string folder)
+    {
+        var path = Path.Combine(folder, FILE_NAME);
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+        try
+        {
+            return Parse(File.ReadAllBytes(path));
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException or ArgumentException)
+        {
+            var aside = Path.Combine(folder, "Outfit.damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".json");
+            try
+            {
+                File.Move(path, aside, overwrite: true);
+                Logger.LogWarning($"The saved outfit could not be read ({e.Message}); it was kept as {Path.GetFileName(aside)} and the character starts from the default outfit.");
+            }
+            catch (Exception moveFailure) when (moveFailure is IOException or UnauthorizedAccessException)
+            {
+                Logger.LogWarning($"The saved outfit could not be read ({e.Message}) nor moved aside ({moveFailure.Message}); the character starts from the default outfit.");
+            }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Logger.LogWarning($"The saved outfit could not be opened ({e.Message}); the character starts from the default outfit.");
+            return null;
+        }
+    }
+
+    /// <summary>Writes the outfit; a failure is logged and the game goes on.</summary>
+    public static bool Save(string folder, OutfitRecord outfit)
+    {
+        var path = Path.Combine(folder, FILE_NAME);
+        var temporary = path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllBytes(temporary, Write(outfit));
+            File.Move(temporary, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Logger.LogWarning($"The outfit could not be kept ({e.Message}); it lasts until the game closes.");
+            return false;
+        }
+    }
+
+    public static byte[] Write(OutfitRecord outfit)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            json.WriteString("gender", outfit.gender.ToString());
+            json.WriteString("skin", outfit.skin);
+            json.WriteString("hair", outfit.hair);
+            json.WriteNumber("smile", outfit.smile);
+            json.WriteNumber("brows", outfit.brows);
+            json.WriteStartObject("pieces");
+            for (var slot = 0; slot < outfit.pieces.Length; slot++)
+            {
+                if (outfit.pieces[slot] is { } name)
+                {
+                    json.WriteString(((ClothesType)slot).ToString(), name);
+                }
+            }
+            json.WriteEndObject();
+            json.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+
+    /// <summary>Reads an outfit; unknown slots or a wrong shape throw, names are checked by whoever applies it.</summary>
+    public static OutfitRecord Parse(ReadOnlySpan<byte> utf8)
+    {
+        using var document = JsonDocument.Parse(Encoding.UTF8.GetString(utf8));
+        var root = document.RootElement;
+        var outfit = new OutfitRecord
+        {
+            gender = Enum.Parse<CharacterGender>(root.GetProperty("gender").GetString() ?? throw new FormatException("the gender is empty")),
+            skin = root.GetProperty("skin").GetString(),
+            hair = root.GetProperty("hair").GetString(),
+            smile = Math.Clamp(root.GetProperty("smile").GetSingle(), 0f, 1f),
+            brows = Math.Clamp(root.GetProperty("brows").GetSingle(), 0f, 1f),
+        };
+        if (!Enum.IsDefined(outfit.gender))
+        {
+            throw new FormatException("unknown gender");
+        }
+        foreach (var slot in root.GetProperty("pieces").EnumerateObject())
+        {
+            var type = Enum.Parse<ClothesType>(slot.Name);
+            if (type is < 0 or >= ClothesType.lenght)
+            {
+                throw new FormatException($"unknown slot {slot.Name}");
+            }
+            outfit.pieces[(int)type] = slot.Value.GetString();
+        }
+        return outfit;
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Sigilbound.Engine;
+using Sigilbound.Engine.UI;
+using Sigilbound.Game.Content;
+using Sigilbound.Game.DressUp;
+using static Sigilbound.Game.UiBuild;
+
+namespace Sigilbound.Game;
+
+/// <summary>
+/// The dress-up scene (--scene dressup, or the main menu's Dress-up button): a character made of
+/// generated meshes on a lit floor, its wardrobe from wardrobe.json, selectors per slot, skin and
+/// hair swatches, two face sliders, and a way back to the menu.
+/// </summary>
+public static class DressUpSceneBuilder
+{
+    public const string SCENE_NAME = "DressUp";
+
+    /// <summary>Builds the scene from the shipped wardrobe, keeping the outfit in the data folder.</summary>
+    public static Scene Build(ulong seed) => Build(seed, WardrobeReader.Load(ContentLoader.DefaultFolder), DataFolder.Path);
+
+    public static Scene Build(ulong seed, WardrobeDefinition wardrobe, string? saveFolder)
+    {
+        var scene = new Scene(seed) { Name = SCENE_NAME };
+        var run = GameRun.TakeInto(scene);
+
+        var background = Backdrop(new Vector2(1600f, 1400f), new Vector2(0f, -520f));
+        Vignette(background);
+        scene.Add(background);
+
+        var figure = DressUpFigure.Build(wardrobe, CharacterGender.male);
+
+        var canvasObject = new SceneObject("DressUpUi");
+        canvasObject.AddComponent<RectTransform>();
+        Add(canvasObject, new UiCanvas());
+        var safe = Node("Safe", canvasObject).Stretch();
+        var stage = Node("Stage", safe.SceneObject).Stretch();
+        var controls = Node("Controls", safe.SceneObject).Stretch();
+        var panel = Node("Panel", controls.SceneObject);
+        Add(safe.SceneObject, new DressUpLayout { stage = stage, controls = controls, panel = panel });
+        // The character is framed below the header, so the buttons never cover its head.
+        var view = Node("View", stage.SceneObject).Stretch(0f, 0f, 140f, 0f);
+        figure.camera.viewRect = view;
+
+        var pickers = Node("Pickers", canvasObject).SceneObject;
+        var skinPicker = Add(Node("SkinPicker", pickers).SceneObject, new ColorPicker { currentSkin = figure.skins[0] });
+        var hairPicker = Add(Node("HairPicker", pickers).SceneObject, new ColorPicker { currentSkin = figure.hairs[0] });
+        figure.character.skinColorPicker = skinPicker;
+        figure.character.hairColorPicker = hairPicker;
+
+        var studio = Add(canvasObject, new DressUpStudio
+        {
+            customizer = figure.customizer,
+            character = figure.character,
+            skinPicker = skinPicker,
+            hairPicker = hairPicker,
+            body = figure.body,
+            arms = figure.arms,
+            legs = figure.legs,
+            turntable = figure.turntable,
+            saveFolder = saveFolder,
+        });
+        for (var g = 0; g < 2; g++)
+        {
+            studio.bodies[g] = figure.bodies[g];
+            studio.armMeshes[g] = figure.armMeshes[g];
+            studio.legMeshes[g] = figure.legMeshes[g];
+        }
+        studio.skins.AddRange(figure.skins);
+        studio.hairs.AddRange(figure.hairs);
+        studio.skinNames.AddRange(wardrobe.skins.Select(t => t.name));
+        studio.hairNames.AddRange(wardrobe.hairColours.Select(t => t.name));
+        DressUpPanel.Build(panel, wardrobe, figure, studio, skinPicker, hairPicker);
+        // The slots start on the character's defaults, so a slot reset has something to fall back to.
+        for (var slot = 0; slot < (int)ClothesType.lenght; slot++)
+        {
+            figure.customizer.parts[slot].GetRequiredComponent<SkinPart>().defaultClothes = studio.defaults[(int)figure.customizer.gender][slot];
+        }
+
+        Header(stage.SceneObject, run, studio);
+
+        scene.Add(figure.root);
+        scene.Add(figure.wardrobe);
+        scene.Add(canvasObject);
+        return scene;
+    }
+
+    private static void Header(SceneObject stage, GameRun run, DressUpStudio studio)
+    {
+        var back = TextButton(stage, "BackButton", "Menu", UiColors.PanelRaised, new Vector2(240f, 96f), Key.Escape, SpriteShape.IconHome);
+        back.alternateShortcut = Key.Backspace;
+        back.showShortcut = false;
+        back.Rect().Place(new Vector2(0f, 1f), new Vector2(240f, 96f), new Vector2(32f, -32f), new Vector2(0f, 1f));
+        back.SceneObject.FindChild("Label")!.GetRequiredComponent<Label>().fontSize = 38f;
+        back.Calls(run, nameof(GameRun.GoToScene), SceneNames.MAIN);
+
+        var title = Text(stage, "Title", "Dress-up", 72f, FontWeight.Bold, UiColors.TextPrimary);
+        title.Rect().Place(new Vector2(0.5f, 1f), new Vector2(520f, 96f), new Vector2(0f, -32f), new Vector2(0.5f, 1f));
+
+        var gender = TextButton(stage, "GenderButton", "He", UiColors.Circle, new Vector2(240f, 96f), Key.G, SpriteShape.IconRestart);
+        gender.showShortcut = false;
+        gender.Rect().Place(new Vector2(1f, 1f), new Vector2(240f, 96f), new Vector2(-32f, -32f), new Vector2(1f, 1f));
+        var label = gender.SceneObject.FindChild("Label")!.GetRequiredComponent<Label>();
+        label.fontSize = 38f;
+        studio.genderLabel = label;
+        gender.Calls(studio, nameof(DressUpStudio.SwitchGender));
+
+        var hint = Text(stage, "Hint", "Drag the character to turn it", 28f, FontWeight.Regular, UiColors.TextSecondary);
+        hint.Rect().Place(new Vector2(0.5f, 0f), new Vector2(700f, 44f), new Vector2(0f, 14f), new Vector2(0.5f, 0f));
+    }
+}

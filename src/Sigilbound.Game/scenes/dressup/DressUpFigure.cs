@@ -1,0 +1,166 @@
+using System.Numerics;
+using Sigilbound.Engine;
+using Sigilbound.Engine.Spatial;
+using Sigilbound.Engine.UI;
+using Sigilbound.Game.Content;
+using static Sigilbound.Game.UiBuild;
+
+namespace Sigilbound.Game.DressUp;
+
+/// <summary>
+/// The dress-up scene's 3D part: the camera and lights, the floor disc, and the character with
+/// its body, limbs, eyes and one empty body slot per kind of clothing; and the wardrobe, a hidden
+/// object holding one piece per entry of the wardrobe content.
+/// </summary>
+internal sealed class DressUpFigure
+{
+    public SceneObject root = null!;
+    public SceneObject model = null!;
+    public PerspectiveCamera camera = null!;
+    public CharacterCustomizer customizer = null!;
+    public CustomizableCharacter character = null!;
+    public SkinnedMeshRenderer body = null!;
+    public MeshFilter arms = null!;
+    public MeshFilter legs = null!;
+    public Turntable turntable = null!;
+    public SceneObject wardrobe = null!;
+    public readonly Dictionary<(CharacterGender, string), SceneObject> pieces = new();
+    public readonly List<Texture> skins = new();
+    public readonly List<Texture> hairs = new();
+    public readonly Mesh[] bodies = new Mesh[2];
+    public readonly Mesh[] armMeshes = new Mesh[2];
+    public readonly Mesh[] legMeshes = new Mesh[2];
+
+    public static DressUpFigure Build(WardrobeDefinition definition, CharacterGender gender)
+    {
+        var figure = new DressUpFigure { root = new SceneObject("DressUpStage") };
+        var root = figure.root;
+
+        var cameraObject = new SceneObject("Camera") { LocalPosition = new Vector3(0f, 1.35f, 4.9f) };
+        figure.camera = Add(cameraObject, new PerspectiveCamera { fieldOfView = 29f, target = new Vector3(0f, 1.1f, 0f) });
+        cameraObject.SetParent(root);
+        // A soft warm key from the upper left, a cool rim behind: the lantern-lit arena's light.
+        var light = new SceneObject("KeyLight") { LocalPosition = new Vector3(-2.6f, 3.6f, 3.4f) };
+        light.LookAt(new Vector3(0f, 1f, 0f), Vector3.UnitY);
+        Add(light, new KeyLight
+        {
+            color = new Color(1f, 0.93f, 0.84f),
+            intensity = 0.78f,
+            ambientSky = new Color(0.42f, 0.42f, 0.58f),
+            ambientGround = new Color(0.22f, 0.17f, 0.25f),
+            rimColor = Color.FromHex("#9DB8FF"),
+            rimPower = 2.4f,
+        });
+        light.SetParent(root);
+
+        Floor(root);
+
+        foreach (var g in Enum.GetValues<CharacterGender>())
+        {
+            figure.bodies[(int)g] = FigureMeshes.Body(g);
+            figure.armMeshes[(int)g] = FigureMeshes.Arms(g);
+            figure.legMeshes[(int)g] = FigureMeshes.Legs(g);
+        }
+        foreach (var tone in definition.skins)
+        {
+            figure.skins.Add(WardrobeTextures.Skin(tone.name, Color.FromHex(tone.colour)));
+        }
+        foreach (var tone in definition.hairColours)
+        {
+            figure.hairs.Add(WardrobeTextures.Hair(tone.name, Color.FromHex(tone.colour)));
+        }
+        var skin = new Material("Skin") { mainTexture = figure.skins[0], rim = 0.75f };
+        var hair = new Material("Hair") { mainTexture = figure.hairs[0], rim = 0.5f };
+
+        var model = new SceneObject("Character") { LocalEulerAngles = new Vector3(0f, -18f, 0f) };
+        figure.model = model;
+        var drag = Add(model, new DragToRotate());
+        figure.turntable = Add(model, new Turntable { drag = drag });
+        figure.customizer = Add(model, new CharacterCustomizer { gender = gender });
+        figure.character = Add(model, new CustomizableCharacter { skin_Mat = skin, hair_Mat = hair });
+        model.SetParent(root);
+
+        var bodyObject = new SceneObject("Body");
+        figure.body = Add(bodyObject, new SkinnedMeshRenderer { sharedMaterials = [skin] });
+        figure.body.sharedMesh = figure.bodies[(int)gender];
+        bodyObject.SetParent(model);
+        figure.arms = Limb(model, "Arms", figure.armMeshes[(int)gender], skin);
+        figure.legs = Limb(model, "Legs", figure.legMeshes[(int)gender], skin);
+        Eyes(model);
+
+        figure.customizer.parts = new SceneObject[(int)ClothesType.lenght];
+        for (var slot = 0; slot < (int)ClothesType.lenght; slot++)
+        {
+            var part = new SceneObject(((ClothesType)slot).ToString());
+            Add(part, new SkinPart());
+            Add(part, new SkinnedMeshRenderer());
+            part.SetParent(model);
+            figure.customizer.parts[slot] = part;
+        }
+
+        figure.wardrobe = new SceneObject("Wardrobe");
+        figure.wardrobe.SetActive(false);
+        foreach (var piece in definition.pieces)
+        {
+            var obj = new SceneObject(piece.name);
+            Add(obj, new Clothes { type = piece.slot, characterGender = piece.gender });
+            var mesh = WardrobeMeshes.Make(piece.slot, piece.shape, piece.gender, piece.name);
+            Add(obj, new MeshFilter { sharedMesh = mesh });
+            var material = piece.slot == ClothesType.Hair
+                ? hair
+                : new Material(piece.name)
+                {
+                    mainTexture = WardrobeTextures.Cloth(piece.name, piece.pattern, Color.FromHex(piece.colour), Color.FromHex(piece.accent)),
+                    rim = piece.shape == "crown" ? 0.9f : 0.45f,
+                };
+            Add(obj, new MeshRenderer { sharedMaterials = [material] });
+            obj.SetParent(figure.wardrobe);
+            figure.pieces[(piece.gender, piece.name)] = obj;
+        }
+        return figure;
+    }
+
+    private static MeshFilter Limb(SceneObject model, string name, Mesh mesh, Material skin)
+    {
+        var obj = new SceneObject(name);
+        var filter = Add(obj, new MeshFilter { sharedMesh = mesh });
+        Add(obj, new MeshRenderer { sharedMaterials = [skin] });
+        obj.SetParent(model);
+        return filter;
+    }
+
+    /// <summary>Two eyeballs that keep turning toward the camera, so the character looks at the player.</summary>
+    private static void Eyes(SceneObject model)
+    {
+        var eyeMaterial = new Material("Eye") { mainTexture = WardrobeTextures.Eye(Color.FromHex("#4A6FD0")), rim = 0.15f };
+        var ball = MeshShapes.Sphere("Eye", 0.066f, 28, 16);
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            var eye = new SceneObject(side < 0f ? "RightEye" : "LeftEye") { LocalPosition = FigureMeshes.EyeCentre(side) };
+            Add(eye, new MeshFilter { sharedMesh = ball });
+            Add(eye, new MeshRenderer { sharedMaterials = [eyeMaterial] });
+            Add(eye, new LookCamera());
+            eye.SetParent(model);
+        }
+    }
+
+    /// <summary>A round floor in the arena's violet, lit from its middle, with a thin gold ring at its edge.</summary>
+    private static void Floor(SceneObject root)
+    {
+        var glow = Texture.Paint("Floor", 256, 64, (_, v) =>
+        {
+            var centre = Color.FromHex("#5A4E9A");
+            var edge = Color.FromHex("#241F48");
+            return Color.Lerp(edge, centre, MathF.Pow(v, 1.6f));
+        });
+        var disc = new SceneObject("Floor") { LocalPosition = new Vector3(0f, -0.005f, 0f) };
+        // The disc's v runs from its rim (0) to its middle (1): the glow texture brightens inward.
+        Add(disc, new MeshFilter { sharedMesh = MeshShapes.Lathe("Floor", [new(1.25f, -0.06f), new(1.3f, -0.02f), new(1.28f, 0f), new(0.9f, 0f), new(0.45f, 0f), new(0f, 0f)], 72) });
+        Add(disc, new MeshRenderer { sharedMaterials = [new Material("Floor") { mainTexture = glow, rim = 0.2f }], pickable = false });
+        disc.SetParent(root);
+        var ring = new SceneObject("FloorRing") { LocalPosition = new Vector3(0f, 0.004f, 0f) };
+        Add(ring, new MeshFilter { sharedMesh = MeshShapes.Torus("FloorRing", 1.2f, 0.014f, 96, 8) });
+        Add(ring, new MeshRenderer { sharedMaterials = [new Material("Gold") { color = UiColors.Gold, rim = 0.6f }], pickable = false });
+        ring.SetParent(root);
+    }
+}

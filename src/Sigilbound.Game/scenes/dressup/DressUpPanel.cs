@@ -1,0 +1,167 @@
+using System.Numerics;
+using Sigilbound.Engine;
+using Sigilbound.Engine.Spatial;
+using Sigilbound.Engine.UI;
+using Sigilbound.Game.Content;
+using static Sigilbound.Game.UiBuild;
+
+namespace Sigilbound.Game.DressUp;
+
+/// <summary>
+/// The control panel: one selector row per slot for each gender (only the character's gender's
+/// rows are shown), the skin and hair swatches, the two face sliders and the actions.
+/// </summary>
+internal static class DressUpPanel
+{
+    private const float Width = 1000f;
+    private const float RowHeight = 96f;
+    private const float RowGap = 10f;
+
+    private static readonly Dictionary<ClothesType, string> SlotTitles = new()
+    {
+        [ClothesType.Hair] = "Hair",
+        [ClothesType.UpperHead] = "Head",
+        [ClothesType.Torso] = "Top",
+        [ClothesType.Legs] = "Legs",
+        [ClothesType.Feet] = "Feet",
+    };
+
+    public static void Build(RectTransform panel, WardrobeDefinition definition, DressUpFigure figure, DressUpStudio studio, ColorPicker skinPicker, ColorPicker hairPicker)
+    {
+        Add(panel.SceneObject, new DropShadow());
+        Add(panel.SceneObject, new Image { sprite = Sprites.Panel, color = UiColors.Panel, gradientBottom = Color.FromHex("#1A1F3D").WithAlpha(0.95f), raycastTarget = false });
+
+        foreach (var gender in Enum.GetValues<CharacterGender>())
+        {
+            var rows = TopLeft(gender + "Selectors", panel.SceneObject, new Vector2(24f, 24f), new Vector2(Width - 48f, WardrobeDefinition.Slots.Length * (RowHeight + RowGap)));
+            studio.selectorPanels[(int)gender] = rows.SceneObject;
+            for (var i = 0; i < WardrobeDefinition.Slots.Length; i++)
+            {
+                var slot = WardrobeDefinition.Slots[i];
+                var selector = SelectorRow(rows.SceneObject, i, slot, gender, definition, figure);
+                studio.selectors[(int)gender].Add(selector);
+                var fallback = definition.PiecesFor(slot, gender).FirstOrDefault(p => p.isDefault);
+                studio.defaults[(int)gender][(int)slot] = fallback == null ? null : figure.pieces[(gender, fallback.name)];
+            }
+            rows.SceneObject.SetActive(gender == figure.customizer.gender);
+        }
+
+        var top = 24f + WardrobeDefinition.Slots.Length * (RowHeight + RowGap) + 6f;
+        Swatches(panel.SceneObject, "Skin", top, definition.skins, figure.skins, skinPicker, nameof(ColorPicker.SendColor));
+        Swatches(panel.SceneObject, "Hair colour", top + 78f, definition.hairColours, figure.hairs, hairPicker, nameof(ColorPicker.SendHairColor));
+
+        var sliders = top + 166f;
+        var smile = FaceSlider(panel.SceneObject, "Smile", new Vector2(40f, sliders), UiColors.Gold);
+        var brows = FaceSlider(panel.SceneObject, "Brows", new Vector2(520f, sliders), UiColors.Defense);
+        Add(figure.body.SceneObject, new test_BlendShape { slider1 = smile, slider2 = brows });
+        studio.smileSlider = smile;
+        studio.browSlider = brows;
+
+        var actions = sliders + 86f;
+        var x = 24f;
+        foreach (var (name, text, key, operation, colour) in new (string, string, Key, string, Color)[]
+        {
+            ("RandomButton", "Random", Key.X, nameof(DressUpStudio.Randomize), UiColors.PanelRaised),
+            ("UndoButton", "Undo", Key.Z, nameof(DressUpStudio.Undo), UiColors.PanelRaised),
+            ("ResetAllButton", "Reset all", Key.R, nameof(DressUpStudio.ResetOutfit), UiColors.PanelRaised),
+            ("SpinButton", "Spin", Key.T, nameof(DressUpStudio.ToggleTurntable), UiColors.PanelRaised),
+        })
+        {
+            var button = TextButton(panel.SceneObject, name, text, colour, new Vector2(226f, 92f), key);
+            button.Rect().Place(new Vector2(0f, 1f), new Vector2(226f, 92f), new Vector2(x, -actions), new Vector2(0f, 1f));
+            button.SceneObject.FindChild("Label")!.GetRequiredComponent<Label>().fontSize = 38f;
+            button.Calls(studio, operation);
+            if (name == "SpinButton")
+            {
+                studio.turntableLabel = button.SceneObject.FindChild("Label")!.GetRequiredComponent<Label>();
+            }
+            x += 240f;
+        }
+    }
+
+    /// <summary>
+    /// A row: the slot's title, the previous button, the variants (each a swatch of the piece that
+    /// dresses the character when shown), the shown piece's name, the next and the reset button.
+    /// </summary>
+    private static Customizable SelectorRow(SceneObject parent, int row, ClothesType slot, CharacterGender gender, WardrobeDefinition definition, DressUpFigure figure)
+    {
+        var rect = TopLeft(slot + "Row", parent, new Vector2(0f, row * (RowHeight + RowGap)), new Vector2(Width - 48f, RowHeight));
+        Add(rect.SceneObject, new Image { sprite = Sprites.Button, color = Color.FromHex("#2B3460").WithAlpha(0.55f), raycastTarget = false });
+        var title = Text(rect.SceneObject, "Title", SlotTitles[slot], 30f, FontWeight.SemiBold, UiColors.TextSecondary, Alignment.MiddleLeft);
+        title.Rect().Place(new Vector2(0f, 0.5f), new Vector2(120f, 60f), new Vector2(22f, 0f), new Vector2(0f, 0.5f));
+
+        var previous = ArrowButton(rect.SceneObject, "Previous", "<", 150f);
+        var holder = Node("Variants", rect.SceneObject).Place(new Vector2(0f, 0.5f), new Vector2(70f, 70f), new Vector2(250f, 0f), new Vector2(0f, 0.5f));
+        foreach (var piece in definition.PiecesFor(slot, gender))
+        {
+            var variant = Node(piece.name, holder.SceneObject).Stretch();
+            var ring = piece.slot == ClothesType.Hair ? Color.FromHex("#B9B4C9") : Color.FromHex(piece.accent);
+            Add(variant.SceneObject, new Image { sprite = Sprites.Circle, color = ring, raycastTarget = false });
+            var fill = Node("Swatch", variant.SceneObject).Stretch(7f, 7f, 7f, 7f);
+            var fillColour = piece.slot == ClothesType.Hair ? Color.FromHex("#6B3E26") : Color.FromHex(piece.colour);
+            Add(fill.SceneObject, new Image { sprite = Sprites.Circle, color = fillColour, raycastTarget = false });
+            Add(variant.SceneObject, new WardrobeChoice { customizer = figure.customizer, piece = figure.pieces[(gender, piece.name)] });
+            // Shown only by the selector, which then dresses the character in it.
+            variant.SceneObject.SetActive(false);
+        }
+        var name = Text(rect.SceneObject, "PieceName", "None", 36f, FontWeight.SemiBold, UiColors.TextPrimary, Alignment.MiddleLeft);
+        name.Rect().Place(new Vector2(0f, 0.5f), new Vector2(380f, 70f), new Vector2(338f, 0f), new Vector2(0f, 0.5f));
+        var next = ArrowButton(rect.SceneObject, "Next", ">", 730f);
+        var reset = TextButton(rect.SceneObject, "Reset", "Reset", UiColors.PanelRaised, new Vector2(150f, 72f));
+        reset.Rect().Place(new Vector2(0f, 0.5f), new Vector2(150f, 72f), new Vector2(800f, 0f), new Vector2(0f, 0.5f));
+        reset.SceneObject.FindChild("Label")!.GetRequiredComponent<Label>().fontSize = 30f;
+
+        var fallback = definition.PiecesFor(slot, gender).FirstOrDefault(p => p.isDefault);
+        return Add(holder.SceneObject, new Customizable
+        {
+            Next = next,
+            Previous = previous,
+            Reset = reset,
+            ClothesName = name,
+            DefaultClothes = fallback == null ? null : figure.pieces[(gender, fallback.name)],
+        });
+    }
+
+    private static Button ArrowButton(SceneObject parent, string name, string glyph, float x)
+    {
+        var button = TextButton(parent, name, glyph, UiColors.PanelRaised, new Vector2(80f, 72f));
+        button.Rect().Place(new Vector2(0f, 0.5f), new Vector2(80f, 72f), new Vector2(x, 0f), new Vector2(0f, 0.5f));
+        return button;
+    }
+
+    private static void Swatches(SceneObject parent, string title, float top, List<WardrobeTone> tones, List<Texture> textures, ColorPicker picker, string operation)
+    {
+        var row = TopLeft(title.Replace(" ", "", StringComparison.Ordinal) + "Swatches", parent, new Vector2(24f, top), new Vector2(Width - 48f, 70f));
+        var label = Text(row.SceneObject, "Title", title, 30f, FontWeight.SemiBold, UiColors.TextSecondary, Alignment.MiddleLeft);
+        label.Rect().Place(new Vector2(0f, 0.5f), new Vector2(200f, 60f), new Vector2(22f, 0f), new Vector2(0f, 0.5f));
+        for (var i = 0; i < tones.Count; i++)
+        {
+            var swatch = Node(tones[i].name, row.SceneObject).Place(new Vector2(0f, 0.5f), new Vector2(64f, 64f), new Vector2(230f + i * 84f, 0f), new Vector2(0f, 0.5f));
+            Add(swatch.SceneObject, new DropShadow { sprite = Sprites.ButtonShadow, offset = new Vector2(0f, -4f) });
+            Add(swatch.SceneObject, new Image { sprite = Sprites.Circle, color = Color.FromHex(tones[i].colour) });
+            Add(swatch.SceneObject, new Button()).Calls(picker, operation, textures[i]);
+        }
+    }
+
+    private static Slider FaceSlider(SceneObject parent, string title, Vector2 topLeft, Color colour)
+    {
+        var box = TopLeft(title + "Box", parent, topLeft, new Vector2(440f, 76f));
+        var label = Text(box.SceneObject, "Title", title, 30f, FontWeight.SemiBold, UiColors.TextSecondary, Alignment.MiddleLeft);
+        label.Rect().Place(new Vector2(0f, 0.5f), new Vector2(120f, 60f), Vector2.Zero, new Vector2(0f, 0.5f));
+        var rect = Node(title + "Slider", box.SceneObject).Place(new Vector2(0f, 0.5f), new Vector2(300f, 56f), new Vector2(130f, 0f), new Vector2(0f, 0.5f));
+        Add(rect.SceneObject, new Image { color = Color.White.WithAlpha(0f) });
+        var track = Node("Track", rect.SceneObject).Span(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f));
+        track.sizeDelta = new Vector2(0f, 14f);
+        Add(track.SceneObject, new Image { sprite = Sprites.Pill, color = Color.Black.WithAlpha(0.35f), raycastTarget = false });
+        var fill = Node("Fill", rect.SceneObject).Span(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f));
+        fill.sizeDelta = new Vector2(0f, 14f);
+        Add(fill.SceneObject, new Image { sprite = Sprites.Pill, color = colour, raycastTarget = false });
+        var handle = Node("Handle", rect.SceneObject).Span(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
+        handle.sizeDelta = new Vector2(44f, 44f);
+        Add(handle.SceneObject, new DropShadow { sprite = Sprites.ButtonShadow, offset = new Vector2(0f, -4f) });
+        Add(handle.SceneObject, new Image { sprite = Sprites.Circle, color = UiColors.TextPrimary });
+        var slider = Add(rect.SceneObject, new Slider { fillRect = fill, handleRect = handle });
+        slider.targetGraphic = handle.SceneObject.GetRequiredComponent<Image>();
+        return slider;
+    }
+}

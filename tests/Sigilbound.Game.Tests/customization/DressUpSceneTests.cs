@@ -1,0 +1,238 @@
+using BrackwellStudio.Helpers;
+using Sigilbound.Engine;
+using Sigilbound.Engine.Spatial;
+using Sigilbound.Engine.UI;
+using Sigilbound.Game.Content;
+
+namespace Sigilbound.Game.Tests.Customization;
+
+/// <summary>The dress-up scene played as a player would: selectors, gender, colours, undo, reset, keeping the outfit, and the way back.</summary>
+public sealed class DressUpSceneTests
+{
+    public static TheoryData<ClothesType> Slots => new() { ClothesType.Hair, ClothesType.UpperHead, ClothesType.Torso, ClothesType.Legs, ClothesType.Feet };
+
+    [Theory]
+    [MemberData(nameof(Slots))]
+    public void Every_step_of_a_selector_changes_what_its_slot_shows_and_the_label_names_it(ClothesType slot)
+    {
+        using var fixture = new DressUpSceneFixture();
+        var selector = fixture.Selector(slot);
+        var seen = new HashSet<Mesh?> { fixture.Slot(slot).sharedMesh };
+        for (var step = 1; step < selector.Clothes.Length; step++)
+        {
+            fixture.Click(selector.Next!);
+            var shown = selector.Clothes[selector.currentItem];
+            Assert.Equal(shown.Name, fixture.Worn(slot));
+            Assert.Equal(shown.Name, selector.ClothesName!.text);
+            Assert.True(seen.Add(fixture.Slot(slot).sharedMesh), $"step {step} of {slot} showed a mesh seen before");
+        }
+        Assert.True(seen.Count >= 3, $"{slot} offers only {seen.Count} looks");
+        Assert.Equal(0, EngineGuard.ExceptionCount);
+    }
+
+    [Fact]
+    public void Switching_gender_takes_every_piece_off_and_dresses_the_new_gender_in_its_defaults()
+    {
+        using var fixture = new DressUpSceneFixture();
+        fixture.Click(fixture.Selector(ClothesType.Torso).Next!);
+        fixture.Click(fixture.Selector(ClothesType.UpperHead).Next!);
+        var maleBody = fixture.Studio.body!.sharedMesh;
+
+        fixture.Click("GenderButton");
+        UiTestDriver.Step(fixture.scene, 2);
+
+        Assert.Equal(CharacterGender.female, fixture.Customizer.gender);
+        Assert.NotSame(maleBody, fixture.Studio.body!.sharedMesh);
+        Assert.Equal("She", fixture.Studio.genderLabel!.text);
+        var wardrobe = DressUpSceneFixture.Wardrobe;
+        foreach (var slot in WardrobeDefinition.Slots)
+        {
+            var expected = wardrobe.PiecesFor(slot, CharacterGender.female).FirstOrDefault(p => p.isDefault)?.name;
+            Assert.Equal(expected, fixture.Worn(slot));
+            if (expected == null)
+            {
+                Assert.Null(fixture.Slot(slot).sharedMesh);
+            }
+        }
+        Assert.False(fixture.Studio.selectorPanels[0]!.ActiveSelf);
+        Assert.True(fixture.Studio.selectorPanels[1]!.ActiveSelf);
+        // The female selectors step through female pieces only.
+        var hair = fixture.Selector(ClothesType.Hair);
+        fixture.Click(hair.Next!);
+        Assert.Equal(hair.Clothes[1].Name, fixture.Worn(ClothesType.Hair));
+        Assert.Equal(0, fixture.log.Entries.Count(e => e.Text == CharacterCustomizer.NOT_COMPATIBLE));
+    }
+
+    [Fact]
+    public void A_piece_of_the_other_gender_offered_to_the_character_is_refused()
+    {
+        using var fixture = new DressUpSceneFixture();
+        var before = fixture.Worn(ClothesType.Hair);
+        var female = fixture.Studio.selectors[1].SelectMany(s => s.SceneObject.Children).First().GetComponent<WardrobeChoice>()!.piece!;
+        fixture.Customizer.AddClothes(female);
+        Assert.Equal(before, fixture.Worn(ClothesType.Hair));
+        Assert.Single(fixture.log.Entries, e => e.Level == LogLevel.Error && e.Text == CharacterCustomizer.NOT_COMPATIBLE);
+    }
+
+    [Fact]
+    public void The_swatches_change_the_skin_of_body_and_limbs_and_the_colour_of_the_hair()
+    {
+        using var fixture = new DressUpSceneFixture();
+        var skin = fixture.Character.skin_Mat!;
+        var hair = fixture.Character.hair_Mat!;
+        fixture.Click("Umber");
+        fixture.Click("Copper");
+        Assert.Equal("Skin Umber", skin.mainTexture!.Name);
+        Assert.Equal("Hair Copper", hair.mainTexture!.Name);
+        Assert.Same(skin, fixture.Studio.body!.DrawnMaterial);
+        Assert.Same(skin, fixture.Studio.arms!.SceneObject.GetComponent<MeshRenderer>()!.DrawnMaterial);
+        Assert.Same(hair, fixture.Slot(ClothesType.Hair).DrawnMaterial);
+    }
+
+    [Fact]
+    public void Undo_steps_back_through_changes_and_reset_all_brings_back_the_defaults()
+    {
+        using var fixture = new DressUpSceneFixture();
+        var first = fixture.Worn(ClothesType.Torso);
+        fixture.Click(fixture.Selector(ClothesType.Torso).Next!);
+        var second = fixture.Worn(ClothesType.Torso);
+        fixture.Click("Ebony");
+        Assert.NotEqual(first, second);
+
+        fixture.Click("UndoButton");
+        UiTestDriver.Step(fixture.scene);
+        Assert.Equal("Skin Porcelain", fixture.Character.skin_Mat!.mainTexture!.Name);
+        Assert.Equal(second, fixture.Worn(ClothesType.Torso));
+        fixture.Click("UndoButton");
+        UiTestDriver.Step(fixture.scene);
+        Assert.Equal(first, fixture.Worn(ClothesType.Torso));
+
+        fixture.Click("RandomButton");
+        fixture.Click(fixture.Selector(ClothesType.Feet).Next!);
+        fixture.Click("ResetAllButton");
+        foreach (var slot in WardrobeDefinition.Slots)
+        {
+            Assert.Equal(DressUpSceneFixture.Wardrobe.PiecesFor(slot, CharacterGender.male).FirstOrDefault(p => p.isDefault)?.name, fixture.Worn(slot));
+        }
+        Assert.Equal(0, EngineGuard.ExceptionCount);
+    }
+
+    [Fact]
+    public void A_selector_reset_shows_its_default_and_the_next_step_counts_from_where_it_was()
+    {
+        using var fixture = new DressUpSceneFixture();
+        var torso = fixture.Selector(ClothesType.Torso);
+        fixture.Click(torso.Next!);
+        fixture.Click(torso.Next!);
+        fixture.Click(torso.Reset!);
+        Assert.Equal(torso.DefaultClothes!.Name, fixture.Worn(ClothesType.Torso));
+        Assert.Equal(2, torso.currentItem);
+        fixture.Click(torso.Next!);
+        Assert.Equal(torso.Clothes[3 % torso.Clothes.Length].Name, fixture.Worn(ClothesType.Torso));
+    }
+
+    [Fact]
+    public void The_outfit_colours_and_face_survive_a_restart_even_of_the_other_gender()
+    {
+        using var fixture = new DressUpSceneFixture();
+        fixture.Click("GenderButton");
+        UiTestDriver.Step(fixture.scene, 2);
+        fixture.Click(fixture.Selector(ClothesType.Legs).Next!);
+        fixture.Click(fixture.Selector(ClothesType.UpperHead).Next!);
+        fixture.Click("Amber");
+        fixture.Click("Orchid");
+        fixture.Studio.smileSlider!.value = 0.75f;
+        UiTestDriver.Step(fixture.scene, 60);
+        var wanted = new OutfitRecord();
+        fixture.Studio.Read(wanted);
+
+        fixture.Restart();
+        UiTestDriver.Step(fixture.scene, 3);
+
+        var restored = new OutfitRecord();
+        fixture.Studio.Read(restored);
+        Assert.Equal(CharacterGender.female, restored.gender);
+        Assert.True(wanted.SameOutfit(restored), "the outfit changed across the restart");
+        Assert.Equal(0.75f, restored.smile, 3);
+        Assert.Equal(0, fixture.Studio.UndoCount);
+        Assert.Equal(0, EngineGuard.ExceptionCount);
+    }
+
+    public static TheoryData<string> DamagedOutfits => new()
+    {
+        "{ not json",
+        "",
+        "{\"gender\": \"robot\", \"skin\": null, \"hair\": null, \"smile\": 0, \"brows\": 0, \"pieces\": {}}",
+        "{\"gender\": \"male\", \"skin\": null, \"hair\": null, \"smile\": \"wide\", \"brows\": 0, \"pieces\": {}}",
+        "{\"gender\": \"male\", \"skin\": null, \"hair\": null, \"smile\": 0, \"brows\": 0, \"pieces\": {\"lenght\": \"x\"}}",
+        "[1, 2]",
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedOutfits))]
+    public void A_damaged_outfit_file_is_kept_aside_and_the_character_starts_from_its_defaults(string damaged)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "sigilbound-dressup-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, OutfitStore.FILE_NAME), damaged);
+        using var fixture = new DressUpSceneFixture(folder);
+
+        Assert.Equal(CharacterGender.male, fixture.Customizer.gender);
+        Assert.Equal("Short crop", fixture.Worn(ClothesType.Hair));
+        var aside = Directory.GetFiles(folder, "Outfit.damaged-*.json");
+        Assert.Equal(damaged, File.ReadAllText(Assert.Single(aside)));
+        Assert.Single(fixture.log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("kept as Outfit.damaged-", StringComparison.Ordinal));
+        Assert.Equal(0, EngineGuard.ExceptionCount);
+    }
+
+    [Fact]
+    public void Names_no_longer_in_the_wardrobe_are_passed_over()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "sigilbound-dressup-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, OutfitStore.FILE_NAME),
+            "{\"gender\": \"male\", \"skin\": \"Lilac\", \"hair\": \"Copper\", \"smile\": 0, \"brows\": 0, \"pieces\": {\"Torso\": \"Gone tee\", \"Feet\": \"Trail boots\"}}");
+        using var fixture = new DressUpSceneFixture(folder);
+        Assert.Equal("Sky tee", fixture.Worn(ClothesType.Torso));
+        Assert.Equal("Trail boots", fixture.Worn(ClothesType.Feet));
+        Assert.Equal("Skin Porcelain", fixture.Character.skin_Mat!.mainTexture!.Name);
+        Assert.Equal("Hair Copper", fixture.Character.hair_Mat!.mainTexture!.Name);
+    }
+
+    [Fact]
+    public void The_turntable_spins_the_model_until_pressed_again_and_the_menu_button_goes_back()
+    {
+        using var fixture = new DressUpSceneFixture();
+        var model = fixture.Customizer.SceneObject;
+        var still = model.LocalRotation;
+        fixture.Click("SpinButton");
+        UiTestDriver.Step(fixture.scene, 30);
+        Assert.NotEqual(still, model.LocalRotation);
+        Assert.Equal("Stop", fixture.Studio.turntableLabel!.text);
+        fixture.Click("SpinButton");
+        var stopped = model.LocalRotation;
+        UiTestDriver.Step(fixture.scene, 10);
+        Assert.Equal(stopped, model.LocalRotation);
+
+        UiTestDriver.PressKey(fixture.scene, Key.Escape);
+        Assert.Equal(SceneNames.MAIN, fixture.scene.PendingSwitch?.SceneName);
+    }
+}
+
+/// <summary>The way in from the main menu.</summary>
+public sealed class DressUpEntryTests
+{
+    [Fact]
+    public void The_menus_dress_up_button_asks_for_the_dress_up_scene_by_its_catalog_name()
+    {
+        using var game = new BattleFixture();
+        var button = UiTestDriver.FindButton(game.Scene, "DressUpButton");
+        Assert.True(UiTestDriver.IsClickable(game.Scene, "DressUpButton"));
+        foreach (var operation in button.onClick)
+        {
+            operation.Invoke();
+        }
+        Assert.Equal(SceneSwitch.To(SceneNames.DRESSUP), game.Scene.PendingSwitch);
+        game.Scene.CancelSwitch();
+    }
+}
