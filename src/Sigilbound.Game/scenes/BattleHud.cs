@@ -308,8 +308,9 @@ public sealed class BattleHud
         var keys = Add(row.SceneObject, new PositionKeys());
         if (CardMode)
         {
-            // The two dealt cards stand where the symbol buttons would, and take keys 1 and 2.
+            // The two dealt cards stand where the symbol buttons would, and take keys 1 and 2 and the shoulder buttons.
             keys.dealtCards = true;
+            keys.padButtons = [PadButton.LeftShoulder, PadButton.RightShoulder];
             belowButtonContainer.spacing = 70f;
             gameplay.SetActive(false);
             return;
