@@ -103,6 +103,11 @@ public sealed class RaylibHost
             if (scene != _attached)
             {
                 Painter?.Attach(scene);
+                // The glyphs on the next screen follow the device the player was holding on the last.
+                if (_attached != null)
+                {
+                    scene.Input.LastDevice = _attached.Input.LastDevice;
+                }
                 _attached = scene;
             }
 
@@ -180,6 +185,32 @@ public sealed class RaylibHost
         {
             input.TypeChar((char)ch);
         }
+        ReadPad(input);
+    }
+
+    /// <summary>The first pad's presses (in a fixed order: the window library keeps no queue of them), held buttons and left stick.</summary>
+    private static void ReadPad(InputState input)
+    {
+        if (!RL.IsGamepadAvailable(PadMap.Pad))
+        {
+            foreach (var (_, button) in PadMap.All)
+            {
+                input.SetPadDown(button, false);
+            }
+            input.LeftStick = System.Numerics.Vector2.Zero;
+            return;
+        }
+        foreach (var (native, button) in PadMap.All)
+        {
+            if (RL.IsGamepadButtonPressed(PadMap.Pad, native))
+            {
+                input.PressPad(button);
+            }
+            input.SetPadDown(button, RL.IsGamepadButtonDown(PadMap.Pad, native));
+        }
+        input.LeftStick = new System.Numerics.Vector2(
+            RL.GetGamepadAxisMovement(PadMap.Pad, GamepadAxis.LeftX),
+            RL.GetGamepadAxisMovement(PadMap.Pad, GamepadAxis.LeftY));
     }
 
     private static void HandleWindowKeys(InputState input)

@@ -4,16 +4,40 @@ namespace Sigilbound.Engine;
 
 /// <summary>
 /// One frame's input, filled by the host before the frame runs (step 1 of the frame).
-/// Key presses keep their order, so several presses in one frame are all seen, in order.
-/// Positions are window pixels.
+/// Key and pad presses keep their order, so several presses in one frame are all seen, in order.
+/// Positions are window pixels. The snapshot also keeps which device was used last
+/// (<see cref="LastDevice"/>), from the events it is given.
 /// </summary>
 public sealed class InputState
 {
+    /// <summary>How far the stick must lean before it counts as used (and as a direction).</summary>
+    public const float StickDeadzone = 0.5f;
+
     private readonly bool[] _down = new bool[(int)Key.Count];
     private readonly List<Key> _pressed = new(16);
     private readonly List<char> _text = new(16);
+    private readonly bool[] _padDown = new bool[(int)PadButton.Count];
+    private readonly List<PadButton> _padPressed = new(8);
+    private Vector2 _pointer;
+    private bool _pointerKnown;
+    private bool _pointerPressed;
+    private float _wheel;
+    private Vector2 _stick;
 
-    public Vector2 PointerPosition { get; set; }
+    public Vector2 PointerPosition
+    {
+        get => _pointer;
+        set
+        {
+            // The first position a host reports is where the pointer rests, not a movement.
+            if (_pointerKnown && Vector2.DistanceSquared(_pointer, value) > 0.25f)
+            {
+                LastDevice = InputDevice.Mouse;
+            }
+            _pointer = value;
+            _pointerKnown = true;
+        }
+    }
 
     /// <summary>
     /// The pointer in window pixels measured from the lower-left corner, y up, as UI and 3D code
@@ -25,13 +49,72 @@ public sealed class InputState
     public bool PointerDown { get; set; }
 
     /// <summary>The primary pointer button went down this frame.</summary>
-    public bool PointerPressed { get; set; }
+    public bool PointerPressed
+    {
+        get => _pointerPressed;
+        set
+        {
+            _pointerPressed = value;
+            if (value)
+            {
+                LastDevice = InputDevice.Mouse;
+            }
+        }
+    }
 
     /// <summary>The primary pointer button went up this frame.</summary>
     public bool PointerReleased { get; set; }
 
     /// <summary>Wheel movement this frame; positive scrolls up.</summary>
-    public float Wheel { get; set; }
+    public float Wheel
+    {
+        get => _wheel;
+        set
+        {
+            _wheel = value;
+            if (value != 0f)
+            {
+                LastDevice = InputDevice.Mouse;
+            }
+        }
+    }
+
+    /// <summary>The pad's left stick, each axis -1 to 1, x to the right and y down as the pad reports it.</summary>
+    public Vector2 LeftStick
+    {
+        get => _stick;
+        set
+        {
+            _stick = value;
+            if (value.LengthSquared() > StickDeadzone * StickDeadzone)
+            {
+                LastDevice = InputDevice.Pad;
+            }
+        }
+    }
+
+    /// <summary>The device of the latest press, movement or lean; kept from frame to frame.</summary>
+    public InputDevice LastDevice { get; set; }
+
+    /// <summary>Pad buttons pressed this frame, in the order they were pressed.</summary>
+    public IReadOnlyList<PadButton> PadPressed => _padPressed;
+
+    public bool IsPadDown(PadButton button) => _padDown[(int)button];
+
+    public bool WasPadPressed(PadButton button) => _padPressed.Contains(button);
+
+    public void SetPadDown(PadButton button, bool down) => _padDown[(int)button] = down;
+
+    /// <summary>Records a pad press; the button counts as held until <see cref="SetPadDown"/> says otherwise.</summary>
+    public void PressPad(PadButton button)
+    {
+        if (button is PadButton.None or PadButton.Count)
+        {
+            return;
+        }
+        _padPressed.Add(button);
+        LastDevice = InputDevice.Pad;
+    }
 
     public bool WindowFocused { get; set; } = true;
 
@@ -55,6 +138,7 @@ public sealed class InputState
     public void PressKey(Key key)
     {
         _pressed.Add(key);
+        LastDevice = InputDevice.Keyboard;
     }
 
     public void TypeChar(char c) => _text.Add(c);
@@ -71,8 +155,9 @@ public sealed class InputState
     {
         _pressed.Clear();
         _text.Clear();
-        PointerPressed = false;
+        _padPressed.Clear();
+        _pointerPressed = false;
         PointerReleased = false;
-        Wheel = 0f;
+        _wheel = 0f;
     }
 }

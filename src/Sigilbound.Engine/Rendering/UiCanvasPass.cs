@@ -16,6 +16,7 @@ internal sealed class UiCanvasPass : IRenderPass
     private readonly bool _background;
     private DrawList _list = null!;
     private UiLayoutSystem _layout = null!;
+    private InputDevice _device;
 
     public UiCanvasPass(bool background)
     {
@@ -34,6 +35,7 @@ internal sealed class UiCanvasPass : IRenderPass
         var canvases = layout.Canvases;
         _list = list;
         _layout = layout;
+        _device = frame.Scene.Input.LastDevice;
         var dimmed = layout.Gate.HighlightActive ? HighlightMask.DimmedCanvas(layout) : null;
         var focus = frame.Scene.GetSystem<UiInputSystem>();
         var focused = focus is { FocusVisible: true, Focused: { } f } && UiInputSystem.IsClickable(f, layout) ? f : null;
@@ -131,7 +133,7 @@ internal sealed class UiCanvasPass : IRenderPass
                     case Label label:
                         AddLabel(label, rt, matrix, alpha);
                         break;
-                    case Button { showShortcut: true, shortcut: not Key.None } button:
+                    case Button button when button.HasBadge(_device):
                         badge = button;
                         break;
                     case ParticleEffect effect when effect.Count > 0:
@@ -235,7 +237,8 @@ internal sealed class UiCanvasPass : IRenderPass
 
     private void AddBadge(Button button, RectTransform rt, in Matrix3x2 matrix, float alpha)
     {
-        var text = button.BadgeText();
+        var face = _device == InputDevice.Pad ? PadBindings.FacePlace(button.BadgePad) : -1;
+        var text = face >= 0 ? "" : button.BadgeText(_device);
         var measurer = _list.Measurer;
         const float fontSize = 30f;
         var width = 0f;
@@ -249,7 +252,35 @@ internal sealed class UiCanvasPass : IRenderPass
         var chip = new Rect(r.xMax - chipWidth - 10f, r.yMax - chipHeight - 10f, chipWidth, chipHeight);
         var fade = button.IsInteractableInHierarchy() ? 1f : 0.5f;
         _list.AddSprite(Sprites.Chip, matrix, chip, UiColors.BackgroundTop.WithAlpha(0.82f * alpha * fade));
-        var layout = button.BadgeLayout(chip.size, measurer, fontSize);
-        _list.AddText(layout, matrix, chip, fontSize, FontWeight.Bold, false, UiColors.TextPrimary.WithAlpha(alpha * fade));
+        var ink = UiColors.TextPrimary.WithAlpha(alpha * fade);
+        if (face >= 0)
+        {
+            AddFaceGlyph(face, chip, matrix, ink);
+            return;
+        }
+        var layout = button.BadgeLayout(text, chip.size, measurer, fontSize);
+        _list.AddText(layout, matrix, chip, fontSize, FontWeight.Bold, false, ink);
+    }
+
+    /// <summary>The pad's four face buttons as a diamond of dots, the one that presses this button filled and larger.</summary>
+    private void AddFaceGlyph(int place, Rect chip, in Matrix3x2 matrix, Color ink)
+    {
+        var centre = chip.center;
+        var reach = chip.height * 0.27f;
+        for (var p = 0; p < 4; p++)
+        {
+            // Clockwise from the top; canvas y grows upwards.
+            var offset = p switch
+            {
+                0 => new Vector2(0f, reach),
+                1 => new Vector2(reach, 0f),
+                2 => new Vector2(0f, -reach),
+                _ => new Vector2(-reach, 0f),
+            };
+            var chosen = p == place;
+            var radius = chip.height * (chosen ? 0.17f : 0.1f);
+            var dot = new Rect(centre.X + offset.X - radius, centre.Y + offset.Y - radius, radius * 2f, radius * 2f);
+            _list.AddSprite(Sprites.Circle, matrix, dot, chosen ? ink : ink.WithAlpha(ink.a * 0.4f));
+        }
     }
 }

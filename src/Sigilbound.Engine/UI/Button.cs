@@ -16,7 +16,10 @@ public sealed class Button : Selectable
     /// <summary>A second key that presses the button too (not shown on it).</summary>
     public Key alternateShortcut = Key.None;
 
-    /// <summary>Show the shortcut's key in a small badge at the button's upper-right corner.</summary>
+    /// <summary>A pad button that presses this button (None: none of its own; the key's pad stand-in may still reach it).</summary>
+    public PadButton padShortcut = PadButton.None;
+
+    /// <summary>Show the shortcut's key (or pad button, when the pad was used last) in a small badge at the button's upper-right corner.</summary>
     public bool showShortcut = true;
 
     /// <summary>How far the button dips while pressed (1: not at all).</summary>
@@ -30,26 +33,41 @@ public sealed class Button : Selectable
     private Key _badgeKey;
 
     [NotCopied]
+    private PadButton _badgePad;
+
+    [NotCopied]
     private string? _badgeText;
 
     [NotCopied]
     private TextLayout? _badgeLayout;
 
-    /// <summary>The text of the shortcut badge (made once per shortcut).</summary>
-    internal string BadgeText()
+    /// <summary>
+    /// The pad button the badge shows when the pad was used last: the button's own, else the one
+    /// that stands in for its key; None when the pad cannot reach it by a button.
+    /// </summary>
+    public PadButton BadgePad => padShortcut != PadButton.None ? padShortcut : PadBindings.PadFor(shortcut);
+
+    /// <summary>Whether there is a badge to draw for the device used last.</summary>
+    internal bool HasBadge(InputDevice device) =>
+        showShortcut && (shortcut != Key.None || (device == InputDevice.Pad && padShortcut != PadButton.None));
+
+    /// <summary>The text of the shortcut badge (made once per shortcut): the key, or on a pad the pad button's name; empty for a drawn face-button glyph.</summary>
+    internal string BadgeText(InputDevice device)
     {
-        if (_badgeText == null || _badgeKey != shortcut)
+        var pad = device == InputDevice.Pad ? BadgePad : PadButton.None;
+        if (_badgeText == null || _badgeKey != shortcut || _badgePad != pad)
         {
             _badgeKey = shortcut;
-            _badgeText = KeyNames.Display(shortcut);
+            _badgePad = pad;
+            _badgeText = pad != PadButton.None ? PadNames.Display(pad) : KeyNames.Display(shortcut);
         }
         return _badgeText;
     }
 
-    internal TextLayout BadgeLayout(System.Numerics.Vector2 size, ITextMeasurer measurer, float fontSize)
+    internal TextLayout BadgeLayout(string text, System.Numerics.Vector2 size, ITextMeasurer measurer, float fontSize)
     {
         _badgeLayout ??= new TextLayout();
-        _badgeLayout.Update(BadgeText(), fontSize, FontWeight.Bold, Alignment.MiddleCenter, false, false, 1f, size.X, size.Y, measurer);
+        _badgeLayout.Update(text, fontSize, FontWeight.Bold, Alignment.MiddleCenter, false, false, 1f, size.X, size.Y, measurer);
         return _badgeLayout;
     }
 

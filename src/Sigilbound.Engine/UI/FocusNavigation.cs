@@ -7,11 +7,20 @@ namespace Sigilbound.Engine.UI;
 /// shortcut goes through the same checks as a click; Tab and the arrows move the focus among the
 /// elements of the topmost layer (modal layer or dialogue, else the topmost view with any); the
 /// arrows nudge a focused slider; Enter presses the focused element. Elements the input gate
-/// keeps out are never focused, pressed or reached by a shortcut.
+/// keeps out are never focused, pressed or reached by a shortcut. Pad presses come after the keys:
+/// a button's own pad shortcut first, else the key the pad button stands in for
+/// (<see cref="PadBindings"/>); a held d-pad or a leaning stick moves the focus again and again.
 /// </summary>
 internal sealed class FocusNavigation
 {
+    /// <summary>Seconds a direction is held before it repeats, and between repeats.</summary>
+    public const float RepeatDelay = 0.4f;
+
+    public const float RepeatInterval = 0.12f;
+
     private readonly List<Selectable> _candidates = new();
+    private Key _heldDirection;
+    private float _repeatLeft;
 
     public Selectable? Focused { get; private set; }
 
@@ -26,51 +35,139 @@ internal sealed class FocusNavigation
 
     public void HideRing() => RingVisible = false;
 
-    public void HandleKeys(InputState input, UiLayoutSystem layout)
+    /// <summary>Whether the pad is held in a direction that will move the focus again (the layout must then be fresh).</summary>
+    public bool Steering => _heldDirection != Key.None;
+
+    public void HandleKeys(InputState input, UiLayoutSystem layout, float unscaledDelta = 0f)
     {
         var keys = input.KeysPressed;
-        if (keys.Count == 0)
-        {
-            return;
-        }
+        var pads = input.PadPressed;
         // Which button a key means is read from the picture as last drawn, before any press of
         // this frame can re-arrange it; each press is then checked and dispatched in order.
         var shortcuts = layout.Shortcuts;
         for (var k = 0; k < keys.Count; k++)
         {
-            var key = keys[k];
-            if (TryShortcut(key, shortcuts, layout))
+            HandleKey(keys[k], input, layout, shortcuts);
+        }
+        for (var p = 0; p < pads.Count; p++)
+        {
+            if (TryPadShortcut(pads[p], shortcuts, layout))
             {
                 continue;
             }
-            switch (key)
+            if (PadBindings.KeyFor(pads[p]) is var key and not Key.None)
             {
-                case Key.Tab:
-                    var back = input.IsKeyDown(Key.LeftShift) || input.IsKeyDown(Key.RightShift);
-                    MoveInOrder(layout, back ? -1 : 1);
-                    break;
-                case Key.Left or Key.Right or Key.Up or Key.Down:
-                    if (RingVisible && Focused is { } focused && UiInputSystem.IsClickable(focused, layout) && key is Key.Left or Key.Right &&
-                        focused.Nudge(key == Key.Left ? -1 : 1))
-                    {
-                        break;
-                    }
-                    MoveSpatially(layout, key);
-                    break;
-                case Key.Enter:
-                    if (input.IsKeyDown(Key.LeftAlt) || input.IsKeyDown(Key.RightAlt))
-                    {
-                        break;
-                    }
-                    if (Focused != null && UiInputSystem.IsClickable(Focused, layout))
-                    {
-                        Focused.FlashLeft = 0.12f;
-                        RingVisible = true;
-                        Focused.Submit();
-                    }
-                    break;
+                HandleKey(key, input, layout, shortcuts);
             }
         }
+        SteerByPad(input, layout, unscaledDelta);
+    }
+
+    /// <summary>
+    /// A held d-pad direction (its press already moved once) or a stick leaning past the deadzone
+    /// (moves as it leans) moves the focus again after <see cref="RepeatDelay"/>, then every
+    /// <see cref="RepeatInterval"/>, until let go.
+    /// </summary>
+    private void SteerByPad(InputState input, UiLayoutSystem layout, float delta)
+    {
+        var fromPad = HeldPadDirection(input);
+        var direction = fromPad != Key.None ? fromPad : StickDirection(input.LeftStick);
+        if (direction == Key.None)
+        {
+            _heldDirection = Key.None;
+            return;
+        }
+        if (direction != _heldDirection)
+        {
+            _heldDirection = direction;
+            _repeatLeft = RepeatDelay;
+            if (fromPad == Key.None)
+            {
+                Arrow(direction, layout);
+            }
+            return;
+        }
+        _repeatLeft -= delta;
+        if (_repeatLeft <= 0f)
+        {
+            _repeatLeft += RepeatInterval;
+            Arrow(direction, layout);
+        }
+    }
+
+    private static Key HeldPadDirection(InputState input) =>
+        input.IsPadDown(PadButton.DPadUp) ? Key.Up :
+        input.IsPadDown(PadButton.DPadDown) ? Key.Down :
+        input.IsPadDown(PadButton.DPadLeft) ? Key.Left :
+        input.IsPadDown(PadButton.DPadRight) ? Key.Right : Key.None;
+
+    /// <summary>The arrow the stick points along (its larger axis), or None inside the deadzone.</summary>
+    internal static Key StickDirection(Vector2 stick)
+    {
+        if (stick.LengthSquared() <= InputState.StickDeadzone * InputState.StickDeadzone)
+        {
+            return Key.None;
+        }
+        return MathF.Abs(stick.X) >= MathF.Abs(stick.Y)
+            ? (stick.X < 0f ? Key.Left : Key.Right)
+            : (stick.Y < 0f ? Key.Up : Key.Down);
+    }
+
+    private void HandleKey(Key key, InputState input, UiLayoutSystem layout, List<ShortcutEntry> shortcuts)
+    {
+        if (TryShortcut(key, shortcuts, layout))
+        {
+            return;
+        }
+        switch (key)
+        {
+            case Key.Tab:
+                var back = input.IsKeyDown(Key.LeftShift) || input.IsKeyDown(Key.RightShift);
+                MoveInOrder(layout, back ? -1 : 1);
+                break;
+            case Key.Left or Key.Right or Key.Up or Key.Down:
+                Arrow(key, layout);
+                break;
+            case Key.Enter:
+                if (input.IsKeyDown(Key.LeftAlt) || input.IsKeyDown(Key.RightAlt))
+                {
+                    break;
+                }
+                if (Focused != null && UiInputSystem.IsClickable(Focused, layout))
+                {
+                    Focused.FlashLeft = 0.12f;
+                    RingVisible = true;
+                    Focused.Submit();
+                }
+                break;
+        }
+    }
+
+    /// <summary>An arrow nudges a focused slider sideways, else moves the focus that way.</summary>
+    private void Arrow(Key key, UiLayoutSystem layout)
+    {
+        if (RingVisible && Focused is { } focused && UiInputSystem.IsClickable(focused, layout) && key is Key.Left or Key.Right &&
+            focused.Nudge(key == Key.Left ? -1 : 1))
+        {
+            return;
+        }
+        MoveSpatially(layout, key);
+    }
+
+    private static bool TryPadShortcut(PadButton pad, List<ShortcutEntry> shortcuts, UiLayoutSystem layout)
+    {
+        for (var i = 0; i < shortcuts.Count; i++)
+        {
+            var entry = shortcuts[i];
+            if (entry.pad != pad || !UiInputSystem.IsClickable(entry.button, layout))
+            {
+                continue;
+            }
+            entry.button.FlashLeft = 0.12f;
+            entry.button.Activate();
+            return true;
+        }
+        return false;
     }
 
     private static bool TryShortcut(Key key, List<ShortcutEntry> shortcuts, UiLayoutSystem layout)
@@ -78,7 +175,7 @@ internal sealed class FocusNavigation
         for (var i = 0; i < shortcuts.Count; i++)
         {
             var entry = shortcuts[i];
-            if (entry.key != key || !UiInputSystem.IsClickable(entry.button, layout))
+            if (entry.key != key || key == Key.None || !UiInputSystem.IsClickable(entry.button, layout))
             {
                 continue;
             }

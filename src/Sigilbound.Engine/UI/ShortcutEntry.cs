@@ -1,4 +1,4 @@
 namespace Sigilbound.Engine.UI;
 
-/// <summary>A key and the button it pressed as last drawn.</summary>
-internal readonly record struct ShortcutEntry(Key key, Button button);
+/// <summary>A key or pad button and the button it pressed as last drawn (the unused one is None).</summary>
+internal readonly record struct ShortcutEntry(Key key, PadButton pad, Button button);

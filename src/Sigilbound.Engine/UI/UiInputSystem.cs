@@ -6,7 +6,7 @@ namespace Sigilbound.Engine.UI;
 /// Turns the frame's input into UI events (step 3 of the frame), judged against the state the
 /// last layout settled: first the pointer (<see cref="PointerRouting"/>, which asks
 /// <see cref="HitTesting"/> what is under it), then every key pressed this frame, in order
-/// (<see cref="FocusNavigation"/>: shortcuts, focus moves, Enter). Where no UI element takes the
+/// (<see cref="FocusNavigation"/>: shortcuts, focus moves, Enter), then the pad's presses, held d-pad and stick. Where no UI element takes the
 /// pointer and no layer or mask keeps it, it goes on into the 3D scene. What may take input at all —
 /// canvas groups, hiding views, the topmost dialogue, the modal layers and highlight mask of the
 /// <see cref="UiLayoutSystem.Gate"/> — is decided once, in layout, and read here.
@@ -26,7 +26,7 @@ public sealed class UiInputSystem : ISceneSystem
     /// <summary>The element with the keyboard focus, if any.</summary>
     public Selectable? Focused => _focus.Focused;
 
-    /// <summary>Whether the focus ring is drawn: after keyboard navigation, until the pointer is used.</summary>
+    /// <summary>Whether the focus ring is drawn: after keyboard or pad navigation, until the pointer is used.</summary>
     public bool FocusVisible => _focus.RingVisible;
 
     /// <summary>The element under the pointer that would take a press.</summary>
@@ -48,13 +48,14 @@ public sealed class UiInputSystem : ISceneSystem
             }
             return;
         }
-        var somethingToJudge = input.PointerPressed || input.PointerReleased || input.KeysPressed.Count > 0 || input.Wheel != 0f || _pointer.Busy;
+        var somethingToJudge = input.PointerPressed || input.PointerReleased || input.KeysPressed.Count > 0 || input.PadPressed.Count > 0 ||
+            input.Wheel != 0f || _pointer.Busy || _focus.Steering || input.LeftStick.LengthSquared() > InputState.StickDeadzone * InputState.StickDeadzone;
         if (!layout.EnsureFreshForInput(scene, somethingToJudge))
         {
             return;
         }
         _pointer.Route(scene, input, layout, _focus);
-        _focus.HandleKeys(input, layout);
+        _focus.HandleKeys(input, layout, scene.Clock.UnscaledDeltaTime);
     }
 
     /// <summary>Moves the keyboard focus to <paramref name="selectable"/> and shows the ring.</summary>

@@ -444,11 +444,15 @@ public sealed class UiLayoutSystem : ISceneSystem
         _selectables.Add(selectable);
         if (selectable is Button { shortcut: not Key.None } button)
         {
-            _shortcuts.Add(new ShortcutEntry(button.shortcut, button));
+            _shortcuts.Add(new ShortcutEntry(button.shortcut, PadButton.None, button));
         }
         if (selectable is Button { alternateShortcut: not Key.None } alternate)
         {
-            _shortcuts.Add(new ShortcutEntry(alternate.alternateShortcut, alternate));
+            _shortcuts.Add(new ShortcutEntry(alternate.alternateShortcut, PadButton.None, alternate));
+        }
+        if (selectable is Button { padShortcut: not PadButton.None } padded)
+        {
+            _shortcuts.Add(new ShortcutEntry(Key.None, padded.padShortcut, padded));
         }
         // The state look: tint and dip, eased on real time.
         var state = selectable.State;

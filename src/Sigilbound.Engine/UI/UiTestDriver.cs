@@ -85,6 +85,21 @@ public static class UiTestDriver
         Step(scene);
     }
 
+    /// <summary>Presses pad buttons, all in the same frame and in the given order, and lets them go after it, as a quick tap does.</summary>
+    public static void PressPad(Scene scene, params PadButton[] buttons)
+    {
+        foreach (var button in buttons)
+        {
+            scene.Input.PressPad(button);
+            scene.Input.SetPadDown(button, true);
+        }
+        Step(scene);
+        foreach (var button in buttons)
+        {
+            scene.Input.SetPadDown(button, false);
+        }
+    }
+
     /// <summary>
     /// Presses on the named object, moves by <paramref name="deltaPixels"/> (window pixels, y down)
     /// over <paramref name="steps"/> frames, and releases.

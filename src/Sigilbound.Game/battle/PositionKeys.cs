@@ -18,6 +18,9 @@ public sealed class PositionKeys : Component
     /// <summary>A second key for each place, left to right (the arrow keys).</summary>
     public List<Key> alternateKeys = new() { Key.Left, Key.Down, Key.Up, Key.Right };
 
+    /// <summary>The pad button for each place, left to right: the face buttons, laid out as the arrow keys are.</summary>
+    public List<PadButton> padButtons = new() { PadButton.West, PadButton.South, PadButton.North, PadButton.East };
+
     /// <summary>
     /// Give the keys to the cards the battle screen dealt, in the order dealt, instead of to
     /// <see cref="buttons"/>: the card row is dealt afresh after every press, and the cards being
@@ -41,6 +44,7 @@ public sealed class PositionKeys : Component
             var place = button.SceneObject.SiblingIndex;
             button.shortcut = place < keys.Count ? keys[place] : Key.None;
             button.alternateShortcut = place < alternateKeys.Count ? alternateKeys[place] : Key.None;
+            button.padShortcut = place < padButtons.Count ? padButtons[place] : PadButton.None;
         }
     }
 
@@ -60,6 +64,7 @@ public sealed class PositionKeys : Component
             }
             button.shortcut = place < keys.Count ? keys[place] : Key.None;
             button.alternateShortcut = place < alternateKeys.Count ? alternateKeys[place] : Key.None;
+            button.padShortcut = place < padButtons.Count ? padButtons[place] : PadButton.None;
             place++;
         }
     }

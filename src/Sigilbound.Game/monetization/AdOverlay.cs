@@ -79,7 +79,7 @@ public sealed class AdOverlay : Component
         }
         if (rewardLabel != null)
         {
-            rewardLabel.text = !ad.Rewarded ? "" : ad.Completed ? "Reward earned: close to shuffle your card" : "Watch to the end to shuffle your card";
+            rewardLabel.text = !ad.Rewarded ? "" : ad.Completed ? "Reward earned: close the ad to collect it" : "Watch to the end to earn the reward";
         }
         if (progress != null)
         {

@@ -281,7 +281,8 @@ public sealed class BattleHud
         var next = Node("NextIconContainer", row.SceneObject).Place(new Vector2(1f, 0.5f), new Vector2(100f, 100f), new Vector2(-140f, -12f));
         next.SceneObject.LocalScale = new Vector3(NextScale);
         nextIconContainer = next.SceneObject;
-        nextSequencePlate = Add(row.SceneObject, new NextSequencePlate { preview = nextIconContainer, plate = nextPlate.SceneObject });
+        var previewGroup = Add(nextIconContainer, new CanvasGroup());
+        nextSequencePlate = Add(row.SceneObject, new NextSequencePlate { preview = nextIconContainer, plate = nextPlate.SceneObject, previewGroup = previewGroup });
         // The card mode has no sequences: its cards take this room.
         row.SceneObject.SetActive(!CardMode);
     }
@@ -308,8 +309,9 @@ public sealed class BattleHud
         var keys = Add(row.SceneObject, new PositionKeys());
         if (CardMode)
         {
-            // The two dealt cards stand where the symbol buttons would, and take keys 1 and 2.
+            // The two dealt cards stand where the symbol buttons would, and take keys 1 and 2 and the shoulder buttons.
             keys.dealtCards = true;
+            keys.padButtons = [PadButton.LeftShoulder, PadButton.RightShoulder];
             belowButtonContainer.spacing = 70f;
             gameplay.SetActive(false);
             return;

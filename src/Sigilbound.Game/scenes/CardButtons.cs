@@ -81,8 +81,8 @@ public static class CardButtons
         time.Rect().Stretch();
 
         // The cooldown dial: a dark sweep over the card's middle that unwinds to nothing as the card readies.
-        var dial = Node("CoolDownDial", root).Place(new Vector2(0.5f, 0.5f), new Vector2(250f, 250f), new Vector2(0f, 6f));
-        var bar = Add(dial.SceneObject, new Image { sprite = Sprites.Circle, color = Color.Black.WithAlpha(0.58f), fillMethod = FillMethod.Radial360, fillAmount = 1f, raycastTarget = false });
+        var dial = Node("CoolDownDial", root).Place(new Vector2(0.5f, 0.5f), new Vector2(230f, 230f), new Vector2(0f, 6f));
+        var bar = Add(dial.SceneObject, new Image { sprite = Sprites.Circle, color = Color.Black.WithAlpha(0.5f), fillMethod = FillMethod.Radial360, fillAmount = 1f, raycastTarget = false });
         dial.SceneObject.SetActive(false);
         controller.coolDownBar = bar;
         controller.effectAmountText = amount;

@@ -52,10 +52,21 @@ public static class UiBuild
     public static RectTransform TopCentre(string name, SceneObject parent, Vector2 centre, Vector2 size) =>
         Node(name, parent).Place(new Vector2(0.5f, 1f), size, new Vector2(centre.X, -centre.Y), new Vector2(0.5f, 0.5f));
 
+    /// <summary>
+    /// The part of <paramref name="view"/> clear of notches and rounded corners: a screen's
+    /// backdrop fills the view, its layout stands on this.
+    /// </summary>
+    public static SceneObject Safe(SceneObject view)
+    {
+        var safe = Node("Safe", view).Stretch();
+        Add(safe.SceneObject, new SafeArea());
+        return safe.SceneObject;
+    }
+
     /// <summary>The reference-sized portrait column a screen is laid out on, fitted to the window's safe area.</summary>
     public static SceneObject Column(SceneObject view)
     {
-        var column = Node("Column", view).Place(new Vector2(0.5f, 0.5f), new Vector2(1080f, 1920f));
+        var column = Node("Column", Safe(view)).Place(new Vector2(0.5f, 0.5f), new Vector2(1080f, 1920f));
         Add(column.SceneObject, new ScreenFit { followWindow = false });
         return column.SceneObject;
     }
@@ -66,7 +77,7 @@ public static class UiBuild
     /// </summary>
     public static SceneObject ArrangedFrame(SceneObject view)
     {
-        var frame = Node("Column", view).Place(new Vector2(0.5f, 0.5f), new Vector2(1080f, 1920f));
+        var frame = Node("Column", Safe(view)).Place(new Vector2(0.5f, 0.5f), new Vector2(1080f, 1920f));
         Add(frame.SceneObject, new ScreenFit());
         return frame.SceneObject;
     }
