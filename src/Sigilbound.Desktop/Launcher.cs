@@ -60,7 +60,7 @@ internal static class Launcher
         }
         if (options.Autoplay)
         {
-            scene.AddSystem(new AutoplayDriver(options.AutoplaySkill, seed, Console.Out));
+            scene.AddSystem(new AutoplayDriver(options.AutoplaySkill, seed, Console.Out) { LevelEnded = _ => LevelEnded(scene, options) });
         }
         // F3 shows the analytics events over whatever scene is open.
         EventConsole.AttachTo(scene);
@@ -75,14 +75,35 @@ internal static class Launcher
     internal static AdNetworkBehaviour AdBehaviour(LaunchOptions options) =>
         options.AdsGiven || GameSettings.Current.sampleAds ? options.Ads : AdNetworkBehaviour.NoFill;
 
+    // Levels ended in this run, over every scene the run opens.
+    private static long _levelsEnded;
+
+    private static void LevelEnded(Scene scene, LaunchOptions options)
+    {
+        _levelsEnded++;
+        // After the first level, and halfway through a run of known length: a run that has settled
+        // (every card owned, every pool filled) shows the same figures at its middle and its end.
+        if (options.Health && (_levelsEnded == 1 || (options.Levels >= 4 && _levelsEnded == options.Levels / 2)))
+        {
+            RunHealth.Print(Console.Out, string.Create(CultureInfo.InvariantCulture, $"after level {_levelsEnded}"), scene);
+        }
+        if (options.Levels > 0 && _levelsEnded >= options.Levels)
+        {
+            scene.RequestQuit();
+        }
+    }
+
     public static int Run(LaunchOptions options)
     {
+        _levelsEnded = 0;
         // Content is checked before anything else starts: a broken file is a clear message and
         // exit code 2, never a half-loaded game.
         GameContent content;
         try
         {
             content = ContentLoader.LoadAll(ContentLoader.DefaultFolder);
+            // The wardrobe is read again when the dress-up scene opens; a mistake in it is found here.
+            WardrobeReader.Load(ContentLoader.DefaultFolder);
         }
         catch (ContentException error)
         {
@@ -141,7 +162,8 @@ internal static class Launcher
             }
             if (options.Headless)
             {
-                new HeadlessHost(director).Run((int)Math.Min(int.MaxValue, options.Frames));
+                var host = new HeadlessHost(director);
+                host.RunUntil(() => host.Scene.QuitRequested, (int)Math.Min(int.MaxValue, options.Frames));
             }
             else
             {
@@ -176,6 +198,10 @@ internal static class Launcher
             if (StatsTracker.Instance.IsAlive())
             {
                 StatsTracker.Instance!.Save();
+            }
+            if (options.Health && director.Current is { } last)
+            {
+                RunHealth.Print(Console.Out, string.Create(CultureInfo.InvariantCulture, $"at the end, {_levelsEnded} levels"), last);
             }
             Logger.LogMessage("Sigilbound closing");
             return 0;

@@ -76,10 +76,23 @@ public sealed class StatsTracker : Component
         _dirty = true;
     }
 
+    /// <summary>
+    /// Writes the figures. A failure is a warning, not the save banner: the stats are not the
+    /// player's progress, and the banner's one report of an outage belongs to what is.
+    /// The next save tries again with everything counted since.
+    /// </summary>
     public void Save()
     {
         _sinceSave = 0f;
         _dirty = false;
-        SaveFailureNotice.TrySave(this, PlayerStats.PLAYER_STATS_FILE_NAME, Stats);
+        try
+        {
+            SaveManager.Save(PlayerStats.PLAYER_STATS_FILE_NAME, Stats);
+        }
+        catch (Exception error)
+        {
+            _dirty = true;
+            Logger.LogWarning(this, "Could not save " + PlayerStats.PLAYER_STATS_FILE_NAME + ": " + error.Message + "; trying again later");
+        }
     }
 }

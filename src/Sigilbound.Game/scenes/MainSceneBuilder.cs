@@ -56,6 +56,7 @@ public static class MainSceneBuilder
         var inventoryScreen = InventoryScreen.Build(canvasRoot);
         var modeButtons = MenuModeButtons.Build(screens, mode);
         MenuCorners.Build(screens, run);
+        HowToPlayGuide.Build(canvasRoot, screens, navigator);
         var (statsButton, settingsButton) = MenuCorners.BuildRight(screens);
         // Built last on the canvas, so they stand over the menu and the pause dialogue.
         var settings = SettingsScreen.Build(canvasRoot, navigator);
