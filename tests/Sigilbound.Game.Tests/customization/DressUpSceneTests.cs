@@ -123,6 +123,28 @@ public sealed class DressUpSceneTests
     }
 
     [Fact]
+    public void Undo_brings_back_the_other_gender_with_what_it_wore()
+    {
+        using var fixture = new DressUpSceneFixture();
+        fixture.Click(fixture.Selector(ClothesType.Hair).Next!);
+        fixture.Click(fixture.Selector(ClothesType.Feet).Previous!);
+        var wanted = new OutfitRecord();
+        fixture.Studio.Read(wanted);
+        fixture.Click("GenderButton");
+        UiTestDriver.Step(fixture.scene, 2);
+        Assert.Equal(CharacterGender.female, fixture.Customizer.gender);
+
+        fixture.Click("UndoButton");
+        UiTestDriver.Step(fixture.scene, 2);
+
+        var back = new OutfitRecord();
+        fixture.Studio.Read(back);
+        Assert.True(wanted.SameOutfit(back), $"undo put on {string.Join(", ", back.pieces)}");
+        Assert.True(fixture.Studio.selectorPanels[0]!.ActiveSelf);
+        Assert.Equal(0, fixture.log.Entries.Count(e => e.Text == CharacterCustomizer.NOT_COMPATIBLE));
+    }
+
+    [Fact]
     public void A_selector_reset_shows_its_default_and_the_next_step_counts_from_where_it_was()
     {
         using var fixture = new DressUpSceneFixture();
@@ -276,5 +298,40 @@ public sealed class DressUpLayoutTests : IDisposable
         Assert.True(checkedCount > 20);
         var view = fixture.Studio.customizer!.SceneObject.Scene!.FindAll<Sigilbound.Engine.Spatial.PerspectiveCamera>().Single().ScreenViewport(width, height);
         Assert.True(view.y >= top - 0.5f && view.height > height * 0.3f, $"the character's view {view}");
+    }
+}
+
+/// <summary>The dress-up scene without a mouse.</summary>
+public sealed class DressUpKeyboardTests
+{
+    [Fact]
+    public void Tab_reaches_every_selector_button_and_enter_steps_the_selector()
+    {
+        using var fixture = new DressUpSceneFixture();
+        var input = fixture.scene.GetSystem<UiInputSystem>()!;
+        var torso = fixture.Selector(ClothesType.Torso);
+        var reached = new HashSet<Selectable>();
+        for (var i = 0; i < 80 && !ReferenceEquals(input.Focused, torso.Next); i++)
+        {
+            UiTestDriver.PressKey(fixture.scene, Key.Tab);
+            if (input.Focused != null)
+            {
+                reached.Add(input.Focused);
+            }
+        }
+        Assert.Same(torso.Next, input.Focused);
+        var before = fixture.Worn(ClothesType.Torso);
+        UiTestDriver.PressKey(fixture.scene, Key.Enter);
+        UiTestDriver.Step(fixture.scene);
+        Assert.NotEqual(before, fixture.Worn(ClothesType.Torso));
+        Assert.Equal(torso.Clothes[1].Name, fixture.Worn(ClothesType.Torso));
+        Assert.Contains(fixture.Selector(ClothesType.Hair).Previous!, reached);
+
+        // The arrows move the focus too, and the shortcuts work from anywhere.
+        UiTestDriver.PressKey(fixture.scene, Key.Down);
+        Assert.NotSame(torso.Next, input.Focused);
+        UiTestDriver.PressKey(fixture.scene, Key.X);
+        UiTestDriver.PressKey(fixture.scene, Key.Z);
+        Assert.Equal(0, EngineGuard.ExceptionCount);
     }
 }
