@@ -37,6 +37,12 @@ public sealed class LaunchOptions
 
     public string? AnalyticsReportPath { get; set; }
 
+    /// <summary>With --autoplay: stop once this many levels have ended; 0 runs until --frames.</summary>
+    public long Levels { get; set; }
+
+    /// <summary>Print the live scene objects and the memory after the first ended level, halfway through --levels, and at the end.</summary>
+    public bool Health { get; set; }
+
     /// <summary>"text" or "csv"; null when not given.</summary>
     public string? Format { get; set; }
 

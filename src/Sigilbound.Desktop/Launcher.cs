@@ -79,7 +79,7 @@ internal static class Launcher
         }
         else if (options.Autoplay)
         {
-            scene.AddSystem(new AutoplayDriver(options.AutoplaySkill, seed, Console.Out));
+            scene.AddSystem(new AutoplayDriver(options.AutoplaySkill, seed, Console.Out) { LevelEnded = _ => LevelEnded(scene, options) });
         }
         // F3 shows the analytics events over whatever scene is open.
         EventConsole.AttachTo(scene);
@@ -90,14 +90,35 @@ internal static class Launcher
         }
     }
 
+    // Levels ended in this run, over every scene the run opens.
+    private static long _levelsEnded;
+
+    private static void LevelEnded(Scene scene, LaunchOptions options)
+    {
+        _levelsEnded++;
+        // After the first level, and halfway through a run of known length: a run that has settled
+        // (every card owned, every pool filled) shows the same figures at its middle and its end.
+        if (options.Health && (_levelsEnded == 1 || (options.Levels >= 4 && _levelsEnded == options.Levels / 2)))
+        {
+            RunHealth.Print(Console.Out, string.Create(CultureInfo.InvariantCulture, $"after level {_levelsEnded}"), scene);
+        }
+        if (options.Levels > 0 && _levelsEnded >= options.Levels)
+        {
+            scene.RequestQuit();
+        }
+    }
+
     public static int Run(LaunchOptions options)
     {
+        _levelsEnded = 0;
         // Content is checked before anything else starts: a broken file is a clear message and
         // exit code 2, never a half-loaded game.
         GameContent content;
         try
         {
             content = ContentLoader.LoadAll(ContentLoader.DefaultFolder);
+            // The wardrobe is read again when the dress-up scene opens; a mistake in it is found here.
+            WardrobeReader.Load(ContentLoader.DefaultFolder);
         }
         catch (ContentException error)
         {
@@ -167,7 +188,8 @@ internal static class Launcher
             }
             else if (options.Headless)
             {
-                new HeadlessHost(director).Run((int)Math.Min(int.MaxValue, options.Frames));
+                var host = new HeadlessHost(director);
+                host.RunUntil(() => host.Scene.QuitRequested, (int)Math.Min(int.MaxValue, options.Frames));
             }
             else
             {
@@ -198,6 +220,10 @@ internal static class Launcher
                 {
                     audio?.Dispose();
                 }
+            }
+            if (options.Health && director.Current is { } last)
+            {
+                RunHealth.Print(Console.Out, string.Create(CultureInfo.InvariantCulture, $"at the end, {_levelsEnded} levels"), last);
             }
             Logger.LogMessage("Sigilbound closing");
             return replay?.Report(Console.Out, Console.Error) ?? 0;

@@ -49,6 +49,10 @@ public static class Program
         {
             throw new CommandLineError("--headless needs --frames N (a run without a window must know when to stop)");
         }
+        if (options.Levels > 0 && !options.Autoplay)
+        {
+            throw new CommandLineError("--levels goes with --autoplay (levels end by themselves only when the bot plays)");
+        }
         if (options.Quiet && options.Verbose)
         {
             throw new CommandLineError("--quiet and --verbose cannot be used together");

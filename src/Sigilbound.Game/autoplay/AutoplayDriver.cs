@@ -49,6 +49,9 @@ public sealed class AutoplayDriver : ISceneSystem
 
     public int LevelsLost { get; private set; }
 
+    /// <summary>Called once per ended level, with true for a win, after its line is printed.</summary>
+    public Action<bool>? LevelEnded { get; set; }
+
     /// <summary>While set the bot keeps its hands off (a test takes over at a dialogue).</summary>
     public bool Paused { get; set; }
 
@@ -290,6 +293,7 @@ public sealed class AutoplayDriver : ISceneSystem
         var seconds = scene.Clock.Time - _levelStartedAt;
         _results?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {number} {(won ? "won" : "lost")} {seconds:0.0} s"));
         _results?.Flush();
+        LevelEnded?.Invoke(won);
     }
 
     private static bool IsShown(ViewNavigator navigator, string view) => navigator.Find(view)?.IsShown == true;

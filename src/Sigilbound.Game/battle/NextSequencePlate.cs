@@ -1,4 +1,5 @@
 using Sigilbound.Engine;
+using Sigilbound.Engine.UI;
 
 /// <summary>
 /// Shows the NEXT plate only while a sequence waits in the preview for the enemy being fought:
@@ -13,6 +14,9 @@ public sealed class NextSequencePlate : Component
     /// <summary>The caption and backing shown with it (not the preview itself, whose sequences keep running).</summary>
     public SceneObject? plate;
 
+    /// <summary>Fades the whole preview out while no enemy is being fought, so a fallen enemy's leftover sequence is not shown.</summary>
+    public CanvasGroup? previewGroup;
+
     public bool IsShowing => plate != null && plate.ActiveSelf;
 
     protected override void OnUpdate() => Refresh();
@@ -23,18 +27,29 @@ public sealed class NextSequencePlate : Component
         {
             return;
         }
-        var waiting = HasWaitingSequence();
+        var fighting = IsFighting();
+        if (previewGroup != null)
+        {
+            previewGroup.alpha = fighting ? 1f : 0f;
+        }
+        var waiting = fighting && HasWaitingSequence();
         if (plate.ActiveSelf != waiting)
         {
             plate.SetActive(waiting);
         }
     }
 
+    private static bool IsFighting()
+    {
+        var level = Level.Instance;
+        return level.IsAlive() && !level.HasEnded && level.EnemyInScene.IsAlive() &&
+               level.EnemyInScene!.GetComponent<Enemy>() is { IsDead: false };
+    }
+
     private bool HasWaitingSequence()
     {
         var level = Level.Instance;
-        if (preview == null || !level.IsAlive() || level.HasEnded || !level.EnemyInScene.IsAlive() ||
-            level.EnemyInScene!.GetComponent<Enemy>() is not { IsDead: false })
+        if (preview == null)
         {
             return false;
         }

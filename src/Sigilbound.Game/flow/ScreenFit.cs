@@ -3,7 +3,8 @@ using Sigilbound.Engine;
 using Sigilbound.Engine.UI;
 
 /// <summary>
-/// Fits a screen's layout to the window. The screen is laid out in layout units on one of two
+/// Fits a screen's layout to the window, inside its parent: the screen's <see cref="SafeArea"/>
+/// panel, which alone keeps the layout clear of notches and rounded corners. The screen is laid out in layout units on one of two
 /// frames: a portrait one 1080 wide (a phone's reference canvas) or a landscape one 1080 tall.
 /// The window's shape picks the arrangement; the frame's long side then follows the window
 /// within limits, so the screen fills a phone or a desktop window edge to edge, and the frame
@@ -44,7 +45,7 @@ public sealed class ScreenFit : Component
     private UiCanvas? _canvas;
 
     [NotCopied]
-    private (int width, int height, bool safe) _fitted = (-1, -1, false);
+    private (int width, int height, Vector2 area) _fitted = (-1, -1, Vector2.Zero);
 
     [NotCopied]
     private readonly List<ArrangedRect> _arranged = new();
@@ -79,7 +80,7 @@ public sealed class ScreenFit : Component
 
     protected override void OnEnable()
     {
-        _fitted = (-1, -1, false);
+        _fitted = (-1, -1, Vector2.Zero);
         Fit();
     }
 
@@ -93,22 +94,24 @@ public sealed class ScreenFit : Component
         {
             return;
         }
-        var key = (_canvas.ScreenWidth, _canvas.ScreenHeight, UiCanvas.SimulatedSafeArea);
+        // The parent's rectangle, in layout units of the canvas: the safe part of the window.
+        var parentRect = SceneObject.Parent?.GetComponent<RectTransform>();
+        var canvasScale = _canvas.ScaleFactor;
+        var areaUnits = parentRect != null ? SizeOf(parentRect) : _canvas.CanvasSize;
+        var key = (_canvas.ScreenWidth, _canvas.ScreenHeight, areaUnits);
         if (key == _fitted)
         {
             return;
         }
         var first = _fitted.width < 0;
         _fitted = key;
-        var area = _canvas.safeArea;
+        var area = areaUnits * canvasScale;
         var (arrangement, size, pixels) = followWindow
-            ? Choose(area.width, area.height)
-            : (ScreenArrangement.Portrait, referenceSize, MathF.Min(maxScale * _canvas.ScaleFactor, MathF.Min(area.width / referenceSize.X, area.height / referenceSize.Y)));
-        var canvasScale = _canvas.ScaleFactor;
-        var centre = new Vector2(area.x + area.width * 0.5f, area.y + area.height * 0.5f) / canvasScale;
+            ? Choose(area.X, area.Y)
+            : (ScreenArrangement.Portrait, referenceSize, MathF.Min(maxScale * canvasScale, MathF.Min(area.X / referenceSize.X, area.Y / referenceSize.Y)));
         rect.anchorMin = rect.anchorMax = rect.pivot = new Vector2(0.5f, 0.5f);
         rect.sizeDelta = size;
-        rect.anchoredPosition = centre - _canvas.CanvasSize * 0.5f;
+        rect.anchoredPosition = Vector2.Zero;
         var scale = pixels / canvasScale;
         SceneObject.LocalScale = new Vector3(scale, scale, 1f);
         LayoutSize = size;
@@ -118,6 +121,21 @@ public sealed class ScreenFit : Component
             Arrangement = arrangement;
             Rearrange();
         }
+    }
+
+    /// <summary>
+    /// A rectangle's size from its anchors and the canvas as they are now, not as last laid out:
+    /// a screen shown this frame is fitted before the layout has seen it.
+    /// </summary>
+    private Vector2 SizeOf(RectTransform rect)
+    {
+        if (rect.SceneObject.GetComponent<UiCanvas>() != null)
+        {
+            return _canvas!.CanvasSize;
+        }
+        var parent = rect.SceneObject.Parent?.GetComponent<RectTransform>();
+        var outer = parent != null ? SizeOf(parent) : _canvas!.CanvasSize;
+        return outer * (rect.anchorMax - rect.anchorMin) + rect.sizeDelta;
     }
 
     private void Rearrange()

@@ -2,6 +2,7 @@ using BrackwellStudio.Helpers;
 using Brackwell.Helpers;
 using Brackwell.Managers;
 using Sigilbound.Engine;
+using Sigilbound.Engine.UI;
 
 /// <summary>
 /// The registry of tutorials and keeper of their record: shows a tutorial unless the player has
@@ -59,15 +60,56 @@ public sealed class TutorialManager : Component
         TryShowTutorial(TutorialsState.MainMenuCardMode);
     }
 
-    // A held timer stays stopped, also when the level starts it for its next enemy.
+    [NotCopied]
+    private readonly List<SceneObject> _highlighted = new();
+
+    [NotCopied]
+    private bool _gateSet;
+
     protected override void OnUpdate()
     {
+        // A held timer stays stopped, also when the level starts it for its next enemy.
         foreach (var (_, timer, _) in _stopped)
         {
             if (timer.IsAlive() && timer.IsRunning)
             {
                 timer.StopLevelTimer();
             }
+        }
+        GateInput();
+    }
+
+    // Keys, shortcuts and the focus reach only what the tutorials on screen teach, as the pointer
+    // does through their dimming. The overlays draw that dimming themselves: it has to leave room
+    // for a tutorial's text and button beside the taught element.
+    private void GateInput()
+    {
+        var gate = Scene?.GetSystem<UiLayoutSystem>()?.Gate;
+        if (gate == null)
+        {
+            return;
+        }
+        _highlighted.Clear();
+        foreach (var t in tutorials.Values)
+        {
+            if (t.IsAlive() && t.SceneObject.ActiveInHierarchy && t.SceneObject.GetComponent<TutorialPointer>() is { IsVisible: true } pointer)
+            {
+                pointer.AddHighlighted(_highlighted);
+            }
+        }
+        if (_highlighted.Count > 0)
+        {
+            gate.dimAlpha = 0f;
+            if (!gate.Highlighted.SequenceEqual(_highlighted))
+            {
+                gate.Highlight(_highlighted.ToArray());
+            }
+            _gateSet = true;
+        }
+        else if (_gateSet)
+        {
+            gate.ClearHighlight();
+            _gateSet = false;
         }
     }
 

@@ -40,6 +40,23 @@ public sealed class TutorialPointer : Component
     /// <summary>Whether the tutorial is on screen now (not stepped aside).</summary>
     public bool IsVisible => group != null && group.alpha > 0f;
 
+    /// <summary>The tutorial's own button, if it has one (it takes presses beside the taught element).</summary>
+    public Button? ownButton;
+
+    /// <summary>What the engine's input gate lets through while this tutorial is on screen: the taught element and the tutorial's button.</summary>
+    public void AddHighlighted(List<SceneObject> into)
+    {
+        var target = Target();
+        if (target != null)
+        {
+            into.Add(target);
+        }
+        if (ownButton.IsAlive())
+        {
+            into.Add(ownButton!.SceneObject);
+        }
+    }
+
     /// <summary>The element taught now, if it is on screen.</summary>
     public SceneObject? Target()
     {

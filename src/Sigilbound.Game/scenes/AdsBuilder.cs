@@ -48,7 +48,9 @@ public static class AdsBuilder
         overlay.view = Add(screen.SceneObject, new View { transition = ViewTransition.None, dimAlpha = 0f });
         var backdrop = Node("Backdrop", screen.SceneObject).Stretch();
         Add(backdrop.SceneObject, new Image { color = Color.FromHex("#0B0F22"), gradientBottom = Color.FromHex("#1B1640") });
-        var column = Column(screen.SceneObject);
+        // Portrait: the sample ad over its reward line, progress and close button; landscape: the ad
+        // at the left, the rest at the right.
+        var column = ArrangedFrame(screen.SceneObject);
 
         var badge = TopLeft("Badge", column, new Vector2(60f, 60f), new Vector2(420f, 84f));
         Add(badge.SceneObject, new Image { sprite = Sprites.Pill, color = UiColors.Gold, raycastTarget = false });
@@ -63,16 +65,16 @@ public static class AdsBuilder
         BuildSampleCard(column);
 
         overlay.rewardLabel = Text(column, "RewardLine", "", 40f, FontWeight.SemiBold, UiColors.Positive);
-        overlay.rewardLabel.Rect().Place(new Vector2(0.5f, 1f), new Vector2(960f, 60f), new Vector2(0f, -1450f), new Vector2(0.5f, 0.5f));
+        overlay.rewardLabel.Rect().Arranged(Screens.Portrait(0f, 1450f, new Vector2(960f, 60f)), Screens.Landscape(SideX, 420f, new Vector2(800f, 60f)));
         overlay.progress = Bar(column, "AdProgress", UiColors.Gold);
-        overlay.progress.Rect().Place(new Vector2(0.5f, 1f), new Vector2(760f, 30f), new Vector2(0f, -1530f), new Vector2(0.5f, 0.5f));
+        overlay.progress.Rect().Arranged(Screens.Portrait(0f, 1530f, new Vector2(760f, 30f)), Screens.Landscape(SideX, 500f, new Vector2(680f, 30f)));
         overlay.progress.smoothing = 0f;
         overlay.countdownLabel = Text(column, "Countdown", "", 36f, FontWeight.Regular, UiColors.TextSecondary);
-        overlay.countdownLabel.Rect().Place(new Vector2(0.5f, 1f), new Vector2(760f, 56f), new Vector2(0f, -1590f), new Vector2(0.5f, 0.5f));
+        overlay.countdownLabel.Rect().Arranged(Screens.Portrait(0f, 1590f, new Vector2(760f, 56f)), Screens.Landscape(SideX, 560f, new Vector2(680f, 56f)));
 
         overlay.closeButton = TextButton(column, "AdCloseButton", "Close", UiColors.Gold, new Vector2(520f, 130f), Key.Enter, SpriteShape.IconClose, Ink);
         overlay.closeButton.alternateShortcut = Key.Escape;
-        overlay.closeButton.Rect().Place(new Vector2(0.5f, 1f), new Vector2(520f, 130f), new Vector2(0f, -1740f), new Vector2(0.5f, 0.5f));
+        overlay.closeButton.Rect().Arranged(Screens.Portrait(0f, 1740f, new Vector2(520f, 130f)), Screens.Landscape(SideX, 710f, new Vector2(520f, 130f)));
         overlay.closeButton.Calls(overlay, nameof(AdOverlay.ClosePressed));
         overlay.closeButton.SceneObject.SetActive(false);
 
@@ -80,13 +82,18 @@ public static class AdsBuilder
         return root;
     }
 
+    // Landscape: the sample ad at the left at this scale, the reward, progress and close at the right.
+    private const float CardScale = 0.8f;
+    private const float CardX = -400f;
+    private const float SideX = 460f;
+
     // An ad for something that exists only in the game's own world, so it can never pass for a real advertiser's.
     private static void BuildSampleCard(SceneObject column)
     {
-        var glow = TopCentre("Glow", column, new Vector2(0f, 800f), new Vector2(1300f, 1300f));
+        var glow = Arranged("Glow", column, Screens.Portrait(0f, 800f, new Vector2(1300f, 1300f)), Screens.Landscape(CardX, 595f, new Vector2(1300f, 1300f)) with { Scale = CardScale });
         Add(glow.SceneObject, new Image { sprite = Sprites.Glow, color = UiColors.Gold.WithAlpha(0.16f), raycastTarget = false });
         var card = Panel("SampleCard", column, UiColors.PanelRaised);
-        card.Place(new Vector2(0.5f, 1f), new Vector2(880f, 1080f), new Vector2(0f, -260f), new Vector2(0.5f, 1f));
+        card.Arranged(Screens.Portrait(0f, 800f, new Vector2(880f, 1080f)), Screens.Landscape(CardX, 595f, new Vector2(880f, 1080f)) with { Scale = CardScale });
 
         var caption = Text(card.SceneObject, "Caption", "A word from the arena", 32f, FontWeight.Regular, UiColors.TextSecondary);
         caption.Rect().Place(new Vector2(0.5f, 1f), new Vector2(800f, 50f), new Vector2(0f, -80f), new Vector2(0.5f, 0.5f));

@@ -281,7 +281,8 @@ public sealed class BattleHud
         var next = Node("NextIconContainer", row.SceneObject).Place(new Vector2(1f, 0.5f), new Vector2(100f, 100f), new Vector2(-140f, -12f));
         next.SceneObject.LocalScale = new Vector3(NextScale);
         nextIconContainer = next.SceneObject;
-        nextSequencePlate = Add(row.SceneObject, new NextSequencePlate { preview = nextIconContainer, plate = nextPlate.SceneObject });
+        var previewGroup = Add(nextIconContainer, new CanvasGroup());
+        nextSequencePlate = Add(row.SceneObject, new NextSequencePlate { preview = nextIconContainer, plate = nextPlate.SceneObject, previewGroup = previewGroup });
         // The card mode has no sequences: its cards take this room.
         row.SceneObject.SetActive(!CardMode);
     }

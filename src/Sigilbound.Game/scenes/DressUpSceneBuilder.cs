@@ -34,6 +34,7 @@ public static class DressUpSceneBuilder
         canvasObject.AddComponent<RectTransform>();
         Add(canvasObject, new UiCanvas());
         var safe = Node("Safe", canvasObject).Stretch();
+        Add(safe.SceneObject, new SafeArea());
         var stage = Node("Stage", safe.SceneObject).Stretch();
         var controls = Node("Controls", safe.SceneObject).Stretch();
         var panel = Node("Panel", controls.SceneObject);

@@ -97,7 +97,8 @@ public sealed class InventoryScreen
             RectPlacement.BandFromTop(206f, 40f, LandscapeCollectionLeft, 24f));
 
         var viewport = Arranged("CollectionViewport", column,
-            RectPlacement.TopLeft(new Vector2(24f, 730f), new Vector2(1032f, 1160f)),
+            // Down to the frame's bottom, however tall the window makes it.
+            RectPlacement.Stretch(24f, 24f, 730f, 30f),
             RectPlacement.Stretch(LandscapeCollectionLeft, 24f, 260f, 24f));
         Add(viewport.SceneObject, new Image { sprite = Sprites.Panel, color = Color.Black.WithAlpha(0.18f) });
         scroll = Add(viewport.SceneObject, new ScrollView { vertical = true, horizontal = false });
@@ -128,7 +129,7 @@ public sealed class InventoryScreen
     {
         // Shown in place of the collection while a card is picked: the card, what to do next, and a way back.
         var panel = Arranged("SelectedCardForDeckPanel", column,
-            RectPlacement.TopLeft(new Vector2(24f, 615f), new Vector2(1032f, 1275f)),
+            RectPlacement.Stretch(24f, 24f, 615f, 30f),
             RectPlacement.Stretch(LandscapeCollectionLeft, 24f, 150f, 24f));
         Add(panel.SceneObject, new Image { sprite = Sprites.Panel, color = Color.FromHex("#1F2645") });
         selectedCardForDeckPanel = panel.SceneObject;

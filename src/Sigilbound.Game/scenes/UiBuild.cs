@@ -52,10 +52,21 @@ public static class UiBuild
     public static RectTransform TopCentre(string name, SceneObject parent, Vector2 centre, Vector2 size) =>
         Node(name, parent).Place(new Vector2(0.5f, 1f), size, new Vector2(centre.X, -centre.Y), new Vector2(0.5f, 0.5f));
 
+    /// <summary>
+    /// The part of <paramref name="view"/> clear of notches and rounded corners: a screen's
+    /// backdrop fills the view, its layout stands on this.
+    /// </summary>
+    public static SceneObject Safe(SceneObject view)
+    {
+        var safe = Node("Safe", view).Stretch();
+        Add(safe.SceneObject, new SafeArea());
+        return safe.SceneObject;
+    }
+
     /// <summary>The reference-sized portrait column a screen is laid out on, fitted to the window's safe area.</summary>
     public static SceneObject Column(SceneObject view)
     {
-        var column = Node("Column", view).Place(new Vector2(0.5f, 0.5f), new Vector2(1080f, 1920f));
+        var column = Node("Column", Safe(view)).Place(new Vector2(0.5f, 0.5f), new Vector2(1080f, 1920f));
         Add(column.SceneObject, new ScreenFit { followWindow = false });
         return column.SceneObject;
     }
@@ -66,7 +77,7 @@ public static class UiBuild
     /// </summary>
     public static SceneObject ArrangedFrame(SceneObject view)
     {
-        var frame = Node("Column", view).Place(new Vector2(0.5f, 0.5f), new Vector2(1080f, 1920f));
+        var frame = Node("Column", Safe(view)).Place(new Vector2(0.5f, 0.5f), new Vector2(1080f, 1920f));
         Add(frame.SceneObject, new ScreenFit());
         return frame.SceneObject;
     }
@@ -149,6 +160,26 @@ public static class UiBuild
         var fill = Node("Fill", rect.SceneObject).Stretch(4f, 4f, 4f, 4f);
         var fillImage = Add(fill.SceneObject, new Image { sprite = Sprites.Pill, color = colour, gradientBottom = Color.Lerp(colour, Color.Black, 0.3f), raycastTarget = false });
         return Add(rect.SceneObject, new ProgressBar { fillRect = fill, trailRect = trail, fillImage = fillImage });
+    }
+
+    /// <summary>A slider on a pill track, filled in <paramref name="fillColour"/> up to a round handle.</summary>
+    public static Slider SliderWidget(SceneObject parent, string name, Vector2 topLeft, Vector2 size, Color? fillColour = null)
+    {
+        var rect = Node(name, parent).Place(new Vector2(0f, 1f), size, new Vector2(topLeft.X, -topLeft.Y), new Vector2(0f, 1f));
+        Add(rect.SceneObject, new Image { color = Color.White.WithAlpha(0f) });
+        var track = Node("Track", rect.SceneObject).Span(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f));
+        track.sizeDelta = new Vector2(0f, 14f);
+        Add(track.SceneObject, new Image { sprite = Sprites.Pill, color = Color.Black.WithAlpha(0.35f), raycastTarget = false });
+        var fill = Node("Fill", rect.SceneObject).Span(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f));
+        fill.sizeDelta = new Vector2(0f, 14f);
+        Add(fill.SceneObject, new Image { sprite = Sprites.Pill, color = fillColour ?? UiColors.Defense, raycastTarget = false });
+        var handle = Node("Handle", rect.SceneObject).Span(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
+        handle.sizeDelta = new Vector2(44f, 44f);
+        Add(handle.SceneObject, new DropShadow { sprite = Sprites.ButtonShadow, offset = new Vector2(0f, -4f) });
+        Add(handle.SceneObject, new Image { sprite = Sprites.Circle, color = UiColors.TextPrimary });
+        var slider = Add(rect.SceneObject, new Slider { fillRect = fill, handleRect = handle });
+        slider.targetGraphic = handle.SceneObject.GetRequiredComponent<Image>();
+        return slider;
     }
 
     /// <summary>Adds a click call to a button.</summary>

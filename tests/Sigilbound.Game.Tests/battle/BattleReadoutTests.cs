@@ -32,9 +32,11 @@ public class BattleReadoutTests
         }, 20f), "the first enemy never fell");
         game.Host.Step();
         Assert.False(Plate(game).IsShowing, "the NEXT plate shows between enemies");
+        Assert.Equal(0f, UiTestDriver.Find(game.Scene, "NextIconContainer").GetRequiredComponent<CanvasGroup>().alpha);
 
         Assert.True(game.Until(() => Level.Instance.IndexOfCurrentEnemy == 1 && game.Enemy is { IsDead: false } && Plate(game).IsShowing, 6f),
             "the NEXT plate did not come back for the second enemy");
+        Assert.Equal(1f, UiTestDriver.Find(game.Scene, "NextIconContainer").GetRequiredComponent<CanvasGroup>().alpha);
         game.AssertClean();
     }
 

@@ -44,6 +44,23 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void An_autoplay_run_stops_after_the_levels_asked_for_and_reports_its_health()
+    {
+        var (code, stdout, stderr) = Run("--headless", "--frames", "1000000", "--autoplay", "--levels", "4", "--health", "--quiet", "--seed", "9", "--data-dir", _folder);
+
+        Assert.Equal((0, ""), (code, stderr));
+        var lines = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal(4, lines.Count(l => l.StartsWith("level ", StringComparison.Ordinal)));
+        Assert.Collection(
+            lines.Where(l => l.StartsWith("health", StringComparison.Ordinal)),
+            l => Assert.Matches(@"^health after level 1: \d+ scene objects, \d+\.\d MB managed, \d+\.\d MB working set$", l),
+            l => Assert.StartsWith("health after level 2: ", l),
+            l => Assert.StartsWith("health at the end, 4 levels: ", l));
+        Assert.Equal((2, "", "Sigilbound: --levels goes with --autoplay (levels end by themselves only when the bot plays)"),
+            (Run("--headless", "--frames", "10", "--levels", "3").code, "", Run("--headless", "--frames", "10", "--levels", "3").stderr.Trim()));
+    }
+
+    [Fact]
     public void The_analytics_report_of_a_played_folder_lists_its_levels()
     {
         Assert.Equal(0, Run("--headless", "--frames", "3000", "--autoplay", "--quiet", "--seed", "5", "--data-dir", _folder).code);

@@ -1,5 +1,6 @@
 using Sigilbound.Engine;
 using Sigilbound.Engine.UI;
+using Sigilbound.Game.Tests.Cards;
 
 namespace Sigilbound.Game.Tests;
 
@@ -141,6 +142,54 @@ public class ScreenFitTests
         CheckShownTexts("pause dialogue");
         Assert.True(checkedTexts > 20, $"only {checkedTexts} texts were seen");
     }
+
+    public static TheoryData<int, int> CardModeWindows => new()
+    {
+        { 540, 960 },
+        { ScreenFit.MinWindowWidth, ScreenFit.MinWindowHeight },
+        { 1280, 720 },
+        { 1920, 1080 },
+    };
+
+    [Theory]
+    [MemberData(nameof(CardModeWindows))]
+    public void The_card_modes_menu_inventory_and_battle_fit_the_window_apart(int width, int height)
+    {
+        using var game = new CardFixture();
+        game.Scene.Input.WindowWidth = width;
+        game.Scene.Input.WindowHeight = height;
+        game.Host.Run(3);
+        var window = new Rect(0f, 0f, width, height);
+        void Check(string[] names, string where)
+        {
+            var rects = names.Select(n => (n, UiTestDriver.Find(game.Scene, n).GetRequiredComponent<RectTransform>().ScreenRect)).ToArray();
+            foreach (var (name, rect) in rects)
+            {
+                AssertInside(window, rect, $"{name} on the {where} at {width}x{height}");
+            }
+            for (var i = 0; i < rects.Length; i++)
+            {
+                for (var j = i + 1; j < rects.Length; j++)
+                {
+                    Assert.False(Overlap(rects[i].Item2, rects[j].Item2), $"{rects[i].n} and {rects[j].n} overlap on the {where} at {width}x{height}");
+                }
+            }
+        }
+
+        Check(["ProgressCard", "PlayButton", "InventoryButton", "QuitButton", "ModeButton"], "menu");
+        game.OpenInventory();
+        Check(["InventoryBackButton", "DeckPlate", "CollectionViewport", "CollectionCaption"], "inventory");
+        Assert.True(game.Click("InventoryBackButton"));
+        Assert.True(game.Until(() => game.IsShown("MainMenu")));
+        game.Play();
+        game.Seconds(0.5f);
+        Assert.Equal(2, game.Dealt.Count);
+        Check(["LevelChip", "PauseButton", "WorldView", .. game.Dealt.Select(c => c.SceneObject.Name)], "battle");
+        Check(["PlayerHealth", "EnemyHealth", "TimerHolder"], "arena");
+    }
+
+    private static bool Overlap(Rect a, Rect b) =>
+        MathF.Min(a.xMax, b.xMax) - MathF.Max(a.x, b.x) > 0.5f && MathF.Min(a.yMax, b.yMax) - MathF.Max(a.y, b.y) > 0.5f;
 
     [Fact]
     public void Resizing_the_window_mid_battle_rearranges_the_screen_both_ways()

@@ -135,6 +135,24 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void Keys_reach_only_what_the_tutorial_teaches()
+    {
+        using var game = WithFinished(State.Gameplay, State.GameplayReady);
+        Assert.True(Showing(State.MainMenuCardMode));
+        var mode = GameManager.Instance.mode;
+
+        UiTestDriver.PressKey(game.Scene, Key.M);
+        game.Seconds(0.2f);
+        Assert.Equal(mode, GameManager.Instance.mode);
+        Assert.True(Showing(State.MainMenuCardMode));
+
+        game.Play();
+        UiTestDriver.PressKey(game.Scene, Key.M);
+        game.Seconds(0.2f);
+        Assert.False(Showing(State.MainMenuCardMode));
+    }
+
+    [Fact]
     public void Overlapping_tutorials_give_back_what_they_hid_only_when_the_last_one_goes()
     {
         using var game = new BattleFixture(tutorials: true);

@@ -11,6 +11,12 @@ public static class AnalyticsServices
     public const string FirstJournalName = "service-1.jsonl";
     public const string SecondJournalName = "service-2.jsonl";
 
+    /// <summary>
+    /// Calls a journaling service keeps in memory besides its file: the file is the record, and a
+    /// long session must not grow by every event it ever sent (the event console keeps its own).
+    /// </summary>
+    public const int JournaledRecordCapacity = 1_000;
+
     private static readonly object Gate = new();
     private static EventAnalyticsService _first = new();
     private static AdAnalyticsService _second = new();
@@ -39,8 +45,8 @@ public static class AnalyticsServices
     public static void UseFolder(string analyticsFolder)
     {
         Use(
-            new EventAnalyticsService(Path.Combine(analyticsFolder, FirstJournalName)),
-            new AdAnalyticsService(Path.Combine(analyticsFolder, SecondJournalName)));
+            new EventAnalyticsService(Path.Combine(analyticsFolder, FirstJournalName)) { RecordCapacity = JournaledRecordCapacity },
+            new AdAnalyticsService(Path.Combine(analyticsFolder, SecondJournalName)) { RecordCapacity = JournaledRecordCapacity });
         HookProcessExit();
     }
 

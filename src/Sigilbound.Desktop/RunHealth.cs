@@ -1,0 +1,41 @@
+using System.Diagnostics;
+using System.Globalization;
+using Sigilbound.Engine;
+
+namespace Sigilbound.Desktop;
+
+/// <summary>
+/// One line on how the run is holding up: the scene's live objects and the memory after a full
+/// collection. A long autoplay prints it after its first level and at its end; the two should match.
+/// </summary>
+internal static class RunHealth
+{
+    public static void Print(TextWriter output, string when, Scene scene)
+    {
+        var objects = 0;
+        foreach (var root in scene.Roots)
+        {
+            objects += Count(root);
+        }
+        var managed = GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
+        using var process = Process.GetCurrentProcess();
+        var workingSet = process.WorkingSet64 / (1024.0 * 1024.0);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"health {when}: {objects} scene objects, {managed:0.0} MB managed, {workingSet:0.0} MB working set"));
+        output.Flush();
+    }
+
+    private static int Count(SceneObject obj)
+    {
+        if (!obj.IsAlive())
+        {
+            return 0;
+        }
+        var count = 1;
+        foreach (var child in obj.Children)
+        {
+            count += Count(child);
+        }
+        return count;
+    }
+}
