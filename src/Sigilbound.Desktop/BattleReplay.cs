@@ -61,7 +61,9 @@ internal sealed class BattleReplay
         options.Mode = Header.mode;
         options.StartLevel = Header.startLevel;
         options.Autoplay = false;
+        // The ad network answered as recorded, whatever the restored settings would pick.
         options.Ads = Enum.TryParse<AdNetworkBehaviour>(Header.ads, out var ads) ? ads : AdNetworkBehaviour.Fill;
+        options.AdsGiven = true;
         options.Platform = Enum.TryParse<DevicePlatform>(Header.platform, out var platform) ? platform : DevicePlatform.Android;
         options.WindowWidth = Tape.FirstWindowSize.Width;
         options.WindowHeight = Tape.FirstWindowSize.Height;
@@ -130,7 +132,7 @@ internal sealed class BattleReplay
             runSeed = runSeed,
             mode = GameRun.Instance.IsAlive() && GameRun.Instance!.battleMode == GameManager.Modes.CardMode ? "card" : "symbol",
             startLevel = firstScene && options.StartLevel is { } level ? (int)level : null,
-            ads = options.Ads.ToString(),
+            ads = Launcher.AdBehaviour(options).ToString(),
             platform = options.Platform.ToString(),
             dt = tape.FixedDelta,
             focusPause = !(options.Autoplay || options.Headless),
