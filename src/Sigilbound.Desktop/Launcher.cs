@@ -99,6 +99,8 @@ internal static class Launcher
         try
         {
             content = ContentLoader.LoadAll(ContentLoader.DefaultFolder);
+            // The wardrobe is read again when the dress-up scene opens; a mistake in it is found here.
+            WardrobeReader.Load(ContentLoader.DefaultFolder);
         }
         catch (ContentException error)
         {

@@ -19,6 +19,7 @@ public sealed class Scene
     private readonly Dictionary<Type, ISceneSystem> _systemsByType = new();
     private readonly List<SceneObject> _activationWalk = new();
     private readonly List<SceneObject> _kept = new();
+    private readonly Dictionary<string, SceneObject?> _found = new(StringComparer.Ordinal);
     private bool _updatablesDirty;
     private bool _closing;
     private bool _closed;
@@ -159,6 +160,7 @@ public sealed class Scene
             RunDestroys();
         }
         _roots.Clear();
+        TreeChanged();
         _startQueue.Clear();
         _updatables.Clear();
         _destroyQueue.Clear();
@@ -263,8 +265,33 @@ public sealed class Scene
         }
     }
 
-    /// <summary>The first object called <paramref name="name"/> anywhere in the scene (depth first).</summary>
+    /// <summary>
+    /// The first object called <paramref name="name"/> anywhere in the scene (depth first). The
+    /// answer is remembered until the tree changes (an object joins, leaves, moves or is renamed),
+    /// since some components look their target up by name every frame, and a name that is not
+    /// there costs a walk of the whole tree.
+    /// </summary>
     public SceneObject? Find(string name)
+    {
+        if (_found.TryGetValue(name, out var known))
+        {
+            return known;
+        }
+        var found = Search(name);
+        _found[name] = found;
+        return found;
+    }
+
+    /// <summary>Forgets the remembered answers of <see cref="Find"/>: called on every change of the tree or of a name in it.</summary>
+    internal void TreeChanged()
+    {
+        if (_found.Count > 0)
+        {
+            _found.Clear();
+        }
+    }
+
+    private SceneObject? Search(string name)
     {
         foreach (var root in _roots)
         {
@@ -299,15 +326,23 @@ public sealed class Scene
         if (!_roots.Contains(obj))
         {
             _roots.Add(obj);
+            TreeChanged();
         }
     }
 
-    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+    internal void RemoveRoot(SceneObject obj)
+    {
+        if (_roots.Remove(obj))
+        {
+            TreeChanged();
+        }
+    }
 
     internal void SetRootIndex(SceneObject obj, int index)
     {
         _roots.Remove(obj);
         _roots.Insert(Math.Clamp(index, 0, _roots.Count), obj);
+        TreeChanged();
     }
 
     /// <summary>A kept tree leaves this scene's start queue and update list; the next scene lists it afresh.</summary>
@@ -332,6 +367,7 @@ public sealed class Scene
             throw new InvalidOperationException($"{this} is closed; '{obj.Name}' cannot join it.");
         }
         SetSceneRecursive(obj, this);
+        TreeChanged();
         RefreshActivation(obj);
     }
 

@@ -16,12 +16,22 @@ public sealed class SceneObject
     private Vector3 _localScale = Vector3.One;
     private Quaternion _localRotation = Quaternion.Identity;
 
+    private string _name;
+
     public SceneObject(string name = "Object")
     {
-        Name = name;
+        _name = name;
     }
 
-    public string Name { get; set; }
+    public string Name
+    {
+        get => _name;
+        set
+        {
+            _name = value;
+            Scene?.TreeChanged();
+        }
+    }
 
     /// <summary>The scene this object lives in; null for templates and after destruction.</summary>
     public Scene? Scene { get; internal set; }
@@ -221,6 +231,7 @@ public sealed class SceneObject
             Parent = newParent;
             newParent._children.Add(this);
             newParent.ChildrenVersion++;
+            newParent.Scene?.TreeChanged();
         }
         if (keepWorldPosition)
         {
@@ -269,6 +280,7 @@ public sealed class SceneObject
         list.RemoveAt(current);
         list.Insert(index, this);
         Parent.ChildrenVersion++;
+        Scene?.TreeChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -428,6 +440,7 @@ public sealed class SceneObject
         {
             Parent._children.Remove(this);
             Parent.ChildrenVersion++;
+            Parent.Scene?.TreeChanged();
             Parent = null;
         }
         else

@@ -56,6 +56,7 @@ public static class MainSceneBuilder
         var inventoryScreen = InventoryScreen.Build(canvasRoot);
         var modeButtons = MenuModeButtons.Build(screens, mode);
         MenuCorners.Build(screens, run);
+        HowToPlayGuide.Build(canvasRoot, screens, navigator);
         var world = BuildWorld(hud);
 
         hud.WireInto(ui);

@@ -181,12 +181,12 @@ public sealed class Screens
 
     private void BuildLevelFailed(SceneObject canvas)
     {
-        var panel = Dialogue(canvas, "LevelFailed", "Defeated", UiColors.Danger, new Vector2(860f, 720f), new Vector2(1140f, 520f), out levelFailed);
+        var panel = Dialogue(canvas, "LevelFailed", "Defeated", UiColors.Danger, new Vector2(860f, 720f), new Vector2(1140f, 550f), out levelFailed);
         // Where each button leads, said before the player picks one.
         var line = Text(panel.SceneObject, "Line", "The line held this time.\nRetry from the first enemy. Home keeps your level.", 30f, FontWeight.Regular, UiColors.TextSecondary);
         line.Rect().Place(new Vector2(0.5f, 1f), new Vector2(820f, 90f), new Vector2(0f, -225f));
-        retryButton = DialogueButton(panel.SceneObject, "RetryButton", "Try again", UiColors.Gold, 360f, -270f, 330f, 500f, Key.None, SpriteShape.IconRestart, Color.FromHex("#1F2645"));
-        failedHomeButton = DialogueButton(panel.SceneObject, "FailedHomeButton", "Home", UiColors.PanelRaised, 520f, 270f, 330f, 500f, Key.None, SpriteShape.IconHome);
+        retryButton = DialogueButton(panel.SceneObject, "RetryButton", "Try again", UiColors.Gold, 360f, -270f, 360f, 500f, Key.None, SpriteShape.IconRestart, Color.FromHex("#1F2645"));
+        failedHomeButton = DialogueButton(panel.SceneObject, "FailedHomeButton", "Home", UiColors.PanelRaised, 520f, 270f, 360f, 500f, Key.None, SpriteShape.IconHome);
         FocusOnShow(levelFailed, retryButton);
     }
 

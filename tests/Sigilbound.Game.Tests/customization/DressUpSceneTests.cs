@@ -236,3 +236,40 @@ public sealed class DressUpEntryTests
         game.Scene.CancelSwitch();
     }
 }
+
+/// <summary>The dress-up screen on a phone-shaped window with a notch, tall and wide.</summary>
+public sealed class DressUpLayoutTests : IDisposable
+{
+    private readonly bool _simulated = UiCanvas.SimulatedSafeArea;
+
+    public void Dispose() => UiCanvas.SimulatedSafeArea = _simulated;
+
+    [Theory]
+    [InlineData(540, 960, false)]
+    [InlineData(1280, 720, true)]
+    [InlineData(1080, 2400, false)]
+    public void Every_control_and_the_characters_view_stay_clear_of_the_notch_and_the_home_bar(int width, int height, bool landscape)
+    {
+        UiCanvas.SimulatedSafeArea = true;
+        // The scene opens at 540x960 and the window is then resized: the insets made once still fit.
+        using var fixture = new DressUpSceneFixture();
+        fixture.scene.Input.WindowWidth = width;
+        fixture.scene.Input.WindowHeight = height;
+        UiTestDriver.Step(fixture.scene, 2);
+        var safe = UiCanvas.ComputeSafeArea(width, height, true);
+        var top = height - safe.yMax;
+        var bottom = height - safe.y;
+        Assert.Equal(landscape, fixture.scene.FindAll<DressUpLayout>().Single().Landscape);
+        var checkedCount = 0;
+        foreach (var button in fixture.scene.FindAll<Button>().Where(b => b.SceneObject.ActiveInHierarchy))
+        {
+            var rect = button.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+            Assert.True(rect.y >= top - 0.5f && rect.yMax <= bottom + 0.5f && rect.x >= -0.5f && rect.xMax <= width + 0.5f,
+                $"{button.SceneObject.Name} at {rect} leaves the safe band {top}..{bottom} of {width}x{height}");
+            checkedCount++;
+        }
+        Assert.True(checkedCount > 20);
+        var view = fixture.Studio.customizer!.SceneObject.Scene!.FindAll<Sigilbound.Engine.Spatial.PerspectiveCamera>().Single().ScreenViewport(width, height);
+        Assert.True(view.y >= top - 0.5f && view.height > height * 0.3f, $"the character's view {view}");
+    }
+}

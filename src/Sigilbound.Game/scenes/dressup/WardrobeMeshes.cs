@@ -120,7 +120,7 @@ internal static class WardrobeMeshes
             var y = hem + (waist - hem) * j / 24f;
             var t = (waist - y) / (waist - hem);
             var body = figure.Torso.At(MathF.Max(y, FigureShape.TorsoBottom + 0.02f)) * 1.07f + 0.015f;
-            profile.Add(new Vector2(MathF.Max(body, float.Lerp(figure.Torso.At(waist) * 1.07f, 0.36f, MathF.Pow(t, 1.3f))), y));
+            profile.Add(new Vector2(MathF.Max(body, float.Lerp(figure.Torso.At(waist) * 1.07f, 0.36f, MathF.Pow(t, 1.8f))), y));
         }
         profile[0] = new Vector2(profile[1].X - 0.015f, hem + 0.005f);
         profile.Add(new Vector2(figure.Torso.At(waist), waist + 0.01f));

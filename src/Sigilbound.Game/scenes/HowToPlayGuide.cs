@@ -1,0 +1,102 @@
+using System.Numerics;
+using Sigilbound.Engine;
+using Sigilbound.Engine.UI;
+using static Sigilbound.Game.UiBuild;
+
+namespace Sigilbound.Game;
+
+/// <summary>
+/// The How-to-play guide the main menu opens: a dialogue of pages, one per battle mode and one
+/// for the rewards, turned by a flick or a drag, by its arrow buttons or the arrow keys, with a
+/// dot per page.
+/// </summary>
+public static class HowToPlayGuide
+{
+    public const string VIEW_NAME = "HowToPlay";
+
+    private static readonly Vector2 PageSize = new(820f, 860f);
+
+    private static readonly (string title, string body, SpriteShape icon, Color colour)[] Pages =
+    [
+        ("Sigil battles", "A short row of sigils waits above your buttons. Press the matching buttons in order before the timer runs out: every match adds to your strike, and the last one lands it. A wrong press starts the row over and costs time.", SpriteShape.IconSword, UiColors.Cross),
+        ("Card battles", "Two cards from your battle deck stand ready. Play one to attack, defend or heal; each card then cools down for a moment. Watch the enemy's card and its timer: when the timer runs out, it plays that card.", SpriteShape.IconCards, UiColors.Defense),
+        ("Rewards", "Beat the last enemy of a level to clear it. In card battles you are offered a card: take it into your inventory, or watch a video to shuffle the offer. Your level, cards and deck are kept for next time.", SpriteShape.IconStar, UiColors.Gold),
+    ];
+
+    private static readonly Sprite Dot = Sprites.Shape("guide-dot", SpriteShape.Circle, 24f);
+    private static readonly Sprite BigDot = Sprites.Shape("guide-dot-current", SpriteShape.Circle, 40f);
+
+    public static SceneObject Build(SceneObject canvas, Screens screens, ViewNavigator navigator)
+    {
+        var root = Node(VIEW_NAME, canvas).Stretch();
+        Add(root.SceneObject, new View { isDialogue = true, transition = ViewTransition.Pop, duration = 0.2f, dimAlpha = 0.7f });
+        var panel = Panel("Panel", Column(root.SceneObject), Color.FromHex("#1F2645"));
+        panel.Place(new Vector2(0.5f, 0.5f), new Vector2(900f, 1320f));
+        var title = Text(panel.SceneObject, "Title", "How to play", 72f, FontWeight.Bold, UiColors.TextPrimary);
+        title.Rect().Place(new Vector2(0.5f, 1f), new Vector2(800f, 100f), new Vector2(0f, -70f));
+
+        var pagesRect = Node("Pages", panel.SceneObject).Place(new Vector2(0.5f, 1f), PageSize, new Vector2(0f, -175f), new Vector2(0.5f, 1f));
+        Add(pagesRect.SceneObject, new Image { color = Color.White.WithAlpha(0f) });
+        var content = Node("Content", pagesRect.SceneObject).Place(new Vector2(0.5f, 0.5f), Vector2.Zero);
+        foreach (var (heading, body, icon, colour) in Pages)
+        {
+            var page = Node(heading, content.SceneObject).Place(new Vector2(0.5f, 0.5f), PageSize);
+            var badge = Node("Badge", page.SceneObject).Place(new Vector2(0.5f, 1f), new Vector2(220f, 220f), new Vector2(0f, -30f), new Vector2(0.5f, 1f));
+            Add(badge.SceneObject, new Image { sprite = Sprites.Circle, color = UiColors.PanelRaised, raycastTarget = false });
+            var glyph = Node("Icon", badge.SceneObject).Stretch(52f, 52f, 52f, 52f);
+            Add(glyph.SceneObject, new Image { sprite = Sprites.Icon(icon), color = colour, raycastTarget = false });
+            var pageTitle = Text(page.SceneObject, "Heading", heading, 56f, FontWeight.Bold, colour);
+            pageTitle.Rect().Place(new Vector2(0.5f, 1f), new Vector2(780f, 80f), new Vector2(0f, -280f), new Vector2(0.5f, 1f));
+            var text = Text(page.SceneObject, "Body", body, 38f, FontWeight.Regular, UiColors.TextPrimary, Alignment.UpperCenter);
+            text.wrap = true;
+            text.Rect().Place(new Vector2(0.5f, 1f), new Vector2(740f, 460f), new Vector2(0f, -380f), new Vector2(0.5f, 1f));
+        }
+        Add(pagesRect.SceneObject, new ScrollView
+        {
+            content = content,
+            horizontal = true,
+            vertical = false,
+            inertia = false,
+            movementType = ScrollMovement.Unrestricted,
+        });
+
+        var dots = Node("PageDots", panel.SceneObject).Place(new Vector2(0.5f, 0f), new Vector2(300f, 60f), new Vector2(0f, 250f));
+        Add(dots.SceneObject, new HorizontalLayoutGroup { spacing = 28f, childAlignment = Alignment.MiddleCenter });
+        for (var i = 0; i < Pages.Length; i++)
+        {
+            var dot = Node("Dot" + i, dots.SceneObject);
+            dot.sizeDelta = Dot.Size;
+            Add(dot.SceneObject, new Image { sprite = Dot, color = UiColors.Gold, raycastTarget = false });
+        }
+
+        var previous = TextButton(panel.SceneObject, "GuidePrevious", "<", UiColors.PanelRaised, new Vector2(130f, 110f), Key.Left);
+        previous.Rect().Place(new Vector2(0f, 0f), new Vector2(130f, 110f), new Vector2(60f, 60f), new Vector2(0f, 0f));
+        previous.showShortcut = false;
+        var next = TextButton(panel.SceneObject, "GuideNext", ">", UiColors.PanelRaised, new Vector2(130f, 110f), Key.Right);
+        next.showShortcut = false;
+        next.Rect().Place(new Vector2(1f, 0f), new Vector2(130f, 110f), new Vector2(-60f, 60f), new Vector2(1f, 0f));
+        var close = TextButton(panel.SceneObject, "GuideClose", "Got it", UiColors.Gold, new Vector2(380f, 110f), Key.Escape, SpriteShape.IconCheck, Color.FromHex("#1F2645"));
+        close.Rect().Place(new Vector2(0.5f, 0f), new Vector2(380f, 110f), new Vector2(0f, 60f), new Vector2(0.5f, 0f));
+        close.Calls(navigator, nameof(ViewNavigator.Hide), VIEW_NAME);
+
+        Add(pagesRect.SceneObject, new ScrollSnapRect
+        {
+            prevButton = previous.SceneObject,
+            nextButton = next.SceneObject,
+            selectedPage = BigDot,
+            unselectedPage = Dot,
+            pageSelectionIcons = dots.SceneObject,
+        });
+        // The guide opens on its first page, where there is nothing before it.
+        previous.SceneObject.SetActive(false);
+
+        var column = screens.playButton.SceneObject.Parent!;
+        var open = TextButton(column, "HowToPlayButton", "How to play", UiColors.PanelRaised, new Vector2(380f, 110f), Key.H, SpriteShape.IconGear);
+        open.Rect().Place(new Vector2(1f, 1f), new Vector2(380f, 110f), new Vector2(-40f, -60f), new Vector2(1f, 1f));
+        open.SceneObject.FindChild("Label")!.GetRequiredComponent<Label>().fontSize = 40f;
+        open.Calls(navigator, nameof(ViewNavigator.Show), VIEW_NAME);
+
+        root.SceneObject.SetActive(false);
+        return root.SceneObject;
+    }
+}
