@@ -41,7 +41,7 @@ internal static class GalleryMeshPage
         Add(controls.SceneObject, new Image { sprite = Sprites.Panel, color = UiColors.Panel, raycastTarget = false });
         var morphCaption = Text(controls.SceneObject, "Caption", "Blend shape \u00B7 morphed on the CPU, uploaded when it moves", 28f, FontWeight.SemiBold, UiColors.TextSecondary, Alignment.MiddleLeft);
         morphCaption.Rect().Place(new Vector2(0f, 1f), new Vector2(940f, 40f), new Vector2(28f, -24f), new Vector2(0f, 1f));
-        var slider = GallerySceneBuilder.SliderWidget(controls.SceneObject, "BellySlider", new Vector2(40f, 110f), new Vector2(640f, 56f), Color.FromHex("#5ED0BC"));
+        var slider = SliderWidget(controls.SceneObject, "BellySlider", new Vector2(40f, 110f), new Vector2(640f, 56f), Color.FromHex("#5ED0BC"));
         var value = Text(controls.SceneObject, "BellyText", "Belly 40%", 36f, FontWeight.SemiBold, UiColors.TextPrimary, Alignment.MiddleLeft);
         value.tabularFigures = true;
         value.Rect().Place(new Vector2(0f, 1f), new Vector2(260f, 56f), new Vector2(720f, -110f), new Vector2(0f, 0.5f));

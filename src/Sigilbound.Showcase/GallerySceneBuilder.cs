@@ -432,25 +432,6 @@ public static class GallerySceneBuilder
         return Add(rect.SceneObject, new ProgressBar { fillRect = fill, trailRect = trail });
     }
 
-    internal static Slider SliderWidget(SceneObject parent, string name, Vector2 topLeft, Vector2 size, Color? fillColour = null)
-    {
-        var rect = Node(name, parent).Place(new Vector2(0f, 1f), size, new Vector2(topLeft.X, -topLeft.Y), new Vector2(0f, 1f));
-        Add(rect.SceneObject, new Image { color = Color.White.WithAlpha(0f) });
-        var track = Node("Track", rect.SceneObject).Span(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f));
-        track.sizeDelta = new Vector2(0f, 14f);
-        Add(track.SceneObject, new Image { sprite = Sprites.Pill, color = Color.Black.WithAlpha(0.35f), raycastTarget = false });
-        var fill = Node("Fill", rect.SceneObject).Span(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f));
-        fill.sizeDelta = new Vector2(0f, 14f);
-        Add(fill.SceneObject, new Image { sprite = Sprites.Pill, color = fillColour ?? UiColors.Defense, raycastTarget = false });
-        var handle = Node("Handle", rect.SceneObject).Span(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
-        handle.sizeDelta = new Vector2(44f, 44f);
-        Add(handle.SceneObject, new DropShadow { sprite = Sprites.ButtonShadow, offset = new Vector2(0f, -4f) });
-        Add(handle.SceneObject, new Image { sprite = Sprites.Circle, color = UiColors.TextPrimary });
-        var slider = Add(rect.SceneObject, new Slider { fillRect = fill, handleRect = handle });
-        slider.targetGraphic = handle.SceneObject.GetRequiredComponent<Image>();
-        return slider;
-    }
-
     private static void Shape(SceneObject parent, string name, ShapeKind kind, Vector2 position, Vector2 size, Color colour, int order,
         Color? gradient = null, float radius = 0f, float outline = 0f, Color? outlineColor = null, float softness = 0f, int sides = 5, float inner = 0.5f)
     {

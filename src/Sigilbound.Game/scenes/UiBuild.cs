@@ -162,6 +162,26 @@ public static class UiBuild
         return Add(rect.SceneObject, new ProgressBar { fillRect = fill, trailRect = trail, fillImage = fillImage });
     }
 
+    /// <summary>A slider on a pill track, filled in <paramref name="fillColour"/> up to a round handle.</summary>
+    public static Slider SliderWidget(SceneObject parent, string name, Vector2 topLeft, Vector2 size, Color? fillColour = null)
+    {
+        var rect = Node(name, parent).Place(new Vector2(0f, 1f), size, new Vector2(topLeft.X, -topLeft.Y), new Vector2(0f, 1f));
+        Add(rect.SceneObject, new Image { color = Color.White.WithAlpha(0f) });
+        var track = Node("Track", rect.SceneObject).Span(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f));
+        track.sizeDelta = new Vector2(0f, 14f);
+        Add(track.SceneObject, new Image { sprite = Sprites.Pill, color = Color.Black.WithAlpha(0.35f), raycastTarget = false });
+        var fill = Node("Fill", rect.SceneObject).Span(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f));
+        fill.sizeDelta = new Vector2(0f, 14f);
+        Add(fill.SceneObject, new Image { sprite = Sprites.Pill, color = fillColour ?? UiColors.Defense, raycastTarget = false });
+        var handle = Node("Handle", rect.SceneObject).Span(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
+        handle.sizeDelta = new Vector2(44f, 44f);
+        Add(handle.SceneObject, new DropShadow { sprite = Sprites.ButtonShadow, offset = new Vector2(0f, -4f) });
+        Add(handle.SceneObject, new Image { sprite = Sprites.Circle, color = UiColors.TextPrimary });
+        var slider = Add(rect.SceneObject, new Slider { fillRect = fill, handleRect = handle });
+        slider.targetGraphic = handle.SceneObject.GetRequiredComponent<Image>();
+        return slider;
+    }
+
     /// <summary>Adds a click call to a button.</summary>
     public static Button Calls(this Button button, object target, string operation, object? argument = null)
     {

@@ -148,20 +148,6 @@ internal static class DressUpPanel
         var box = TopLeft(title + "Box", parent, topLeft, new Vector2(440f, 76f));
         var label = Text(box.SceneObject, "Title", title, 30f, FontWeight.SemiBold, UiColors.TextSecondary, Alignment.MiddleLeft);
         label.Rect().Place(new Vector2(0f, 0.5f), new Vector2(120f, 60f), Vector2.Zero, new Vector2(0f, 0.5f));
-        var rect = Node(title + "Slider", box.SceneObject).Place(new Vector2(0f, 0.5f), new Vector2(300f, 56f), new Vector2(130f, 0f), new Vector2(0f, 0.5f));
-        Add(rect.SceneObject, new Image { color = Color.White.WithAlpha(0f) });
-        var track = Node("Track", rect.SceneObject).Span(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f));
-        track.sizeDelta = new Vector2(0f, 14f);
-        Add(track.SceneObject, new Image { sprite = Sprites.Pill, color = Color.Black.WithAlpha(0.35f), raycastTarget = false });
-        var fill = Node("Fill", rect.SceneObject).Span(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f));
-        fill.sizeDelta = new Vector2(0f, 14f);
-        Add(fill.SceneObject, new Image { sprite = Sprites.Pill, color = colour, raycastTarget = false });
-        var handle = Node("Handle", rect.SceneObject).Span(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
-        handle.sizeDelta = new Vector2(44f, 44f);
-        Add(handle.SceneObject, new DropShadow { sprite = Sprites.ButtonShadow, offset = new Vector2(0f, -4f) });
-        Add(handle.SceneObject, new Image { sprite = Sprites.Circle, color = UiColors.TextPrimary });
-        var slider = Add(rect.SceneObject, new Slider { fillRect = fill, handleRect = handle });
-        slider.targetGraphic = handle.SceneObject.GetRequiredComponent<Image>();
-        return slider;
+        return SliderWidget(box.SceneObject, title + "Slider", new Vector2(130f, 10f), new Vector2(300f, 56f), colour);
     }
 }
