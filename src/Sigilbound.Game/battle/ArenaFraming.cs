@@ -67,7 +67,7 @@ public sealed class ArenaFraming : Component
         {
             return;
         }
-        _fit ??= FindFit();
+        _fit ??= SceneObject.Parent?.GetComponentInParent<ScreenFit>();
         var arrangement = _fit?.Arrangement ?? ScreenArrangement.Portrait;
         var size = rect.rect.size;
         if (size.X <= 0f || size.Y <= 0f || (size, arrangement) == _framed)
@@ -110,17 +110,5 @@ public sealed class ArenaFraming : Component
             var shape = floorShapes[i];
             shape.size = new Vector2(_floorWidths[i] * width / designWidth, shape.size.Y);
         }
-    }
-
-    private ScreenFit? FindFit()
-    {
-        for (var node = SceneObject.Parent; node != null; node = node.Parent)
-        {
-            if (node.GetComponent<ScreenFit>() is { } fit)
-            {
-                return fit;
-            }
-        }
-        return null;
     }
 }

@@ -42,6 +42,16 @@ public sealed class DressUpStudio : Component
     public Slider? browSlider;
     public Turntable? turntable;
     public Label? genderLabel;
+
+    /// <summary>Greyed while there is nothing to undo.</summary>
+    public Button? undoButton;
+
+    /// <summary>The hair variants' swatches, tinted with the hair colour chosen (by index of <see cref="hairs"/>).</summary>
+    public List<Image> hairSwatches = new();
+    public List<Color> hairTones = new();
+
+    [NotCopied]
+    private Texture? _tintedFor;
     public Label? turntableLabel;
 
     /// <summary>Where the outfit is kept; null keeps nothing (a scene built for a look only).</summary>
@@ -80,6 +90,35 @@ public sealed class DressUpStudio : Component
     // that, from the first frame on, so it wins. An outfit of the other gender waits a frame for
     // that gender's selectors to start.
     protected override void OnUpdate()
+    {
+        Watch();
+        if (undoButton != null)
+        {
+            undoButton.interactable = _undo.Count > 0 && _pending == null;
+        }
+        TintHairSwatches();
+    }
+
+    private void TintHairSwatches()
+    {
+        var hair = character?.hair_Mat?.mainTexture;
+        if (ReferenceEquals(hair, _tintedFor))
+        {
+            return;
+        }
+        _tintedFor = hair;
+        var index = hair == null ? -1 : hairs.IndexOf(hair);
+        if (index < 0 || index >= hairTones.Count)
+        {
+            return;
+        }
+        foreach (var swatch in hairSwatches)
+        {
+            swatch.color = hairTones[index];
+        }
+    }
+
+    private void Watch()
     {
         if (!_started)
         {

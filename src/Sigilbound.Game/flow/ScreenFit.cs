@@ -88,7 +88,7 @@ public sealed class ScreenFit : Component
 
     private void Fit()
     {
-        _canvas ??= FindCanvas();
+        _canvas ??= SceneObject.GetComponentInParent<UiCanvas>();
         var rect = SceneObject.GetComponent<RectTransform>();
         if (_canvas == null || rect == null)
         {
@@ -147,17 +147,5 @@ public sealed class ScreenFit : Component
             arranged.Apply(Arrangement);
         }
         _arranged.Clear();
-    }
-
-    private UiCanvas? FindCanvas()
-    {
-        for (var node = SceneObject; node != null; node = node.Parent)
-        {
-            if (node.GetComponent<UiCanvas>() is { } canvas)
-            {
-                return canvas;
-            }
-        }
-        return null;
     }
 }

@@ -71,6 +71,7 @@ public static class DressUpSceneBuilder
         studio.hairs.AddRange(figure.hairs);
         studio.skinNames.AddRange(wardrobe.skins.Select(t => t.name));
         studio.hairNames.AddRange(wardrobe.hairColours.Select(t => t.name));
+        studio.hairTones.AddRange(wardrobe.hairColours.Select(t => Color.FromHex(t.colour)));
         DressUpPanel.Build(panel, wardrobe, figure, studio, skinPicker, hairPicker);
         // The slots start on the character's defaults, so a slot reset has something to fall back to.
         for (var slot = 0; slot < (int)ClothesType.lenght; slot++)

@@ -87,17 +87,22 @@ public sealed class DressUpSceneTests
         Assert.Same(skin, fixture.Studio.body!.DrawnMaterial);
         Assert.Same(skin, fixture.Studio.arms!.SceneObject.GetComponent<MeshRenderer>()!.DrawnMaterial);
         Assert.Same(hair, fixture.Slot(ClothesType.Hair).DrawnMaterial);
+        // The hair selector's swatches take the colour chosen.
+        var copper = Color.FromHex(DressUpSceneFixture.Wardrobe.hairColours.Single(t => t.name == "Copper").colour);
+        Assert.All(fixture.Studio.hairSwatches, s => Assert.Equal(copper, s.color));
     }
 
     [Fact]
     public void Undo_steps_back_through_changes_and_reset_all_brings_back_the_defaults()
     {
         using var fixture = new DressUpSceneFixture();
+        Assert.False(fixture.Studio.undoButton!.interactable);
         var first = fixture.Worn(ClothesType.Torso);
         fixture.Click(fixture.Selector(ClothesType.Torso).Next!);
         var second = fixture.Worn(ClothesType.Torso);
         fixture.Click("Ebony");
         Assert.NotEqual(first, second);
+        Assert.True(fixture.Studio.undoButton!.interactable);
 
         fixture.Click("UndoButton");
         UiTestDriver.Step(fixture.scene);

@@ -279,9 +279,7 @@ public class ScreenFitTests
             {
                 var a = Screen(game, names[i]);
                 var b = Screen(game, names[j]);
-                var overlapX = MathF.Min(a.xMax, b.xMax) - MathF.Max(a.x, b.x);
-                var overlapY = MathF.Min(a.yMax, b.yMax) - MathF.Max(a.y, b.y);
-                Assert.False(overlapX > 0.5f && overlapY > 0.5f, $"{names[i]} {a} and {names[j]} {b} overlap at {width}x{height}");
+                Assert.False(Overlap(a, b), $"{names[i]} {a} and {names[j]} {b} overlap at {width}x{height}");
             }
         }
     }

@@ -38,7 +38,7 @@ internal static class DressUpPanel
             for (var i = 0; i < WardrobeDefinition.Slots.Length; i++)
             {
                 var slot = WardrobeDefinition.Slots[i];
-                var selector = SelectorRow(rows.SceneObject, i, slot, gender, definition, figure);
+                var selector = SelectorRow(rows.SceneObject, i, slot, gender, definition, figure, studio);
                 studio.selectors[(int)gender].Add(selector);
                 var fallback = definition.PiecesFor(slot, gender).FirstOrDefault(p => p.isDefault);
                 studio.defaults[(int)gender][(int)slot] = fallback == null ? null : figure.pieces[(gender, fallback.name)];
@@ -71,6 +71,10 @@ internal static class DressUpPanel
             button.Rect().Place(new Vector2(0f, 1f), new Vector2(226f, 92f), new Vector2(x, -actions), new Vector2(0f, 1f));
             button.SceneObject.FindChild("Label")!.GetRequiredComponent<Label>().fontSize = 38f;
             button.Calls(studio, operation);
+            if (name == "UndoButton")
+            {
+                studio.undoButton = button;
+            }
             if (name == "SpinButton")
             {
                 studio.turntableLabel = button.SceneObject.FindChild("Label")!.GetRequiredComponent<Label>();
@@ -83,7 +87,7 @@ internal static class DressUpPanel
     /// A row: the slot's title, the previous button, the variants (each a swatch of the piece that
     /// dresses the character when shown), the shown piece's name, the next and the reset button.
     /// </summary>
-    private static Customizable SelectorRow(SceneObject parent, int row, ClothesType slot, CharacterGender gender, WardrobeDefinition definition, DressUpFigure figure)
+    private static Customizable SelectorRow(SceneObject parent, int row, ClothesType slot, CharacterGender gender, WardrobeDefinition definition, DressUpFigure figure, DressUpStudio studio)
     {
         var rect = TopLeft(slot + "Row", parent, new Vector2(0f, row * (RowHeight + RowGap)), new Vector2(Width - 48f, RowHeight));
         Add(rect.SceneObject, new Image { sprite = Sprites.Button, color = Color.FromHex("#2B3460").WithAlpha(0.55f), raycastTarget = false });
@@ -99,7 +103,11 @@ internal static class DressUpPanel
             Add(variant.SceneObject, new Image { sprite = Sprites.Circle, color = ring, raycastTarget = false });
             var fill = Node("Swatch", variant.SceneObject).Stretch(7f, 7f, 7f, 7f);
             var fillColour = piece.slot == ClothesType.Hair ? Color.FromHex("#6B3E26") : Color.FromHex(piece.colour);
-            Add(fill.SceneObject, new Image { sprite = Sprites.Circle, color = fillColour, raycastTarget = false });
+            var swatch = Add(fill.SceneObject, new Image { sprite = Sprites.Circle, color = fillColour, raycastTarget = false });
+            if (piece.slot == ClothesType.Hair)
+            {
+                studio.hairSwatches.Add(swatch);
+            }
             Add(variant.SceneObject, new WardrobeChoice { customizer = figure.customizer, piece = figure.pieces[(gender, piece.name)] });
             // Shown only by the selector, which then dresses the character in it.
             variant.SceneObject.SetActive(false);
