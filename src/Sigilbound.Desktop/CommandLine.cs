@@ -33,7 +33,7 @@ public static class CommandLine
         new("--levels", "N", "with --autoplay: quit once N levels have ended (--frames still caps the run)", (o, v) => o.Levels = PositiveLong("--levels", v)),
         new("--health", null, "print the live scene objects and the memory after the first ended level, halfway through --levels and at the end", (o, _) => o.Health = true),
         new("--autoplay-skill", "0..1", "how well the bot plays, from 0 to 1 (default 0.9)", (o, v) => o.AutoplaySkill = Fraction("--autoplay-skill", v)),
-        new("--ads", "fill|nofill|fail|skip|initfail|error", "how the sample ad network answers (default fill)", (o, v) => o.Ads = AdBehaviour(v)),
+        new("--ads", "fill|nofill|fail|skip|initfail|error", "how the sample ad network answers (default fill)", (o, v) => { o.Ads = AdBehaviour(v); o.AdsGiven = true; }),
         new("--platform", "android|ios", "which phone platform the run stands in for (default android)", (o, v) => o.Platform = OneOf("--platform", v, ["android", "ios"]) == "ios" ? DevicePlatform.IPhone : DevicePlatform.Android),
         new("--analytics-report", "DIR", "print event counts and per-level figures from the analytics of data folder DIR and exit", (o, v) => o.AnalyticsReportPath = NonEmpty("--analytics-report", v)),
         new("--format", "text|csv", "how --analytics-report prints (default text)", (o, v) => o.Format = OneOf("--format", v, ["text", "csv"])),

@@ -57,5 +57,8 @@ public sealed class LaunchOptions
 
     public AdNetworkBehaviour Ads { get; set; } = AdNetworkBehaviour.Fill;
 
+    /// <summary>True when --ads was given: it then wins over the saved sample-ads setting.</summary>
+    public bool AdsGiven { get; set; }
+
     public DevicePlatform Platform { get; set; } = DevicePlatform.Android;
 }

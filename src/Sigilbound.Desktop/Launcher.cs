@@ -25,8 +25,7 @@ internal static class Launcher
         {
             var mixer = GameSounds.Instance!.mixer;
             mixer.Backend = audio;
-            mixer.EffectsVolume = 0.8f;
-            mixer.MusicVolume = 0.45f;
+            GameSettings.Current.ApplyVolumes(mixer);
             mixer.PlayMusic(SoundLibrary.Ambient);
         }
         return audio;
@@ -71,6 +70,10 @@ internal static class Launcher
             layout.LayoutOnDemand = true;
         }
     }
+
+    /// <summary>The sample network's answer: --ads when given, else no fill once the player switched sample ads off.</summary>
+    internal static AdNetworkBehaviour AdBehaviour(LaunchOptions options) =>
+        options.AdsGiven || GameSettings.Current.sampleAds ? options.Ads : AdNetworkBehaviour.NoFill;
 
     // Levels ended in this run, over every scene the run opens.
     private static long _levelsEnded;
@@ -134,20 +137,25 @@ internal static class Launcher
                 Logger.LogMessage("Saves moved to " + backup + "; starting fresh");
             }
             var seed = options.Seed ?? (ulong)Environment.TickCount64;
+            GameSettings.Current = GameSettings.Load();
             // The mode asked for on the command line, else the one last picked on the menu.
             GameRun.startingBattleMode = options.Mode switch
             {
                 "card" => GameManager.Modes.CardMode,
                 "symbol" => GameManager.Modes.SymbolMode,
-                _ => GameSettings.LoadMode(),
+                _ => GameSettings.Current.Mode,
             };
             Logger.LogMessage(string.Create(CultureInfo.InvariantCulture, $"Sigilbound starting: scene {options.SceneName}, seed {seed}, mode {GameRun.startingBattleMode}, data folder {DataFolder.Path}"));
             // The ad network and the platform are the device's: set before the scene's ad manager starts the network.
             Device.Platform = options.Platform;
-            LocalAdNetwork.Use(new LocalAdNetwork(options.Ads, seed, VideoAdsProvider.Placements));
+            LocalAdNetwork.Use(new LocalAdNetwork(AdBehaviour(options), seed, VideoAdsProvider.Placements));
             UiCanvas.SimulatedSafeArea = options.SafeArea;
             var director = CreateDirector(options, seed, content);
             director.Open(options.SceneName);
+            if (GameSounds.Instance.IsAlive())
+            {
+                GameSettings.Current.ApplyVolumes(GameSounds.Instance!.mixer);
+            }
             if (options.StartLevel is { } level && LevelManager.Instance.IsAlive())
             {
                 LevelManager.Instance.startLevelOverride = (int)level;
@@ -160,6 +168,8 @@ internal static class Launcher
             else
             {
                 var painter = new RaylibFramePainter();
+                WindowMode.Request(GameSettings.Current.fullscreen);
+                WindowMode.Changed += GameSettings.FollowWindow;
                 RaylibAudioBackend? audio = null;
                 var host = new RaylibHost(new WindowOptions
                 {
@@ -184,6 +194,10 @@ internal static class Launcher
                 {
                     audio?.Dispose();
                 }
+            }
+            if (StatsTracker.Instance.IsAlive())
+            {
+                StatsTracker.Instance!.Save();
             }
             if (options.Health && director.Current is { } last)
             {

@@ -216,9 +216,18 @@ public sealed class RaylibHost
     private static void HandleWindowKeys(InputState input)
     {
         var alt = input.IsKeyDown(Key.LeftAlt) || input.IsKeyDown(Key.RightAlt);
+        var fullscreen = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
         if (input.WasPressed(Key.F11) || (alt && input.WasPressed(Key.Enter)))
         {
             RL.ToggleBorderlessWindowed();
+            fullscreen = !fullscreen;
+            WindowMode.Report(fullscreen);
+        }
+        // The settings ask through the window mode; the window follows on this frame.
+        if (WindowMode.TakeRequest() is { } wanted && wanted != fullscreen)
+        {
+            RL.ToggleBorderlessWindowed();
+            WindowMode.Report(wanted);
         }
     }
 

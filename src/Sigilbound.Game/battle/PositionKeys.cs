@@ -28,6 +28,13 @@ public sealed class PositionKeys : Component
     /// </summary>
     public bool dealtCards;
 
+    /// <summary>
+    /// The settings' action of each place, left to right; when given, a place's key and pad button
+    /// come from the player's bindings (read every frame, so a rebinding holds at once) instead of
+    /// <see cref="keys"/> and <see cref="padButtons"/>.
+    /// </summary>
+    public List<string> actions = new();
+
     protected override void OnStart() => Assign();
 
     protected override void OnUpdate() => Assign();
@@ -42,10 +49,16 @@ public sealed class PositionKeys : Component
         foreach (var button in buttons)
         {
             var place = button.SceneObject.SiblingIndex;
-            button.shortcut = place < keys.Count ? keys[place] : Key.None;
-            button.alternateShortcut = place < alternateKeys.Count ? alternateKeys[place] : Key.None;
-            button.padShortcut = place < padButtons.Count ? padButtons[place] : PadButton.None;
+            Give(button, place);
         }
+    }
+
+    private void Give(Button button, int place)
+    {
+        var binding = place < actions.Count ? GameSettings.Current.Binding(actions[place]) : null;
+        button.shortcut = binding != null ? binding.key : place < keys.Count ? keys[place] : Key.None;
+        button.alternateShortcut = place < alternateKeys.Count ? alternateKeys[place] : Key.None;
+        button.padShortcut = binding is { pad: not PadButton.None } ? binding.pad : place < padButtons.Count ? padButtons[place] : PadButton.None;
     }
 
     private void AssignDealtCards()
@@ -62,9 +75,7 @@ public sealed class PositionKeys : Component
             {
                 continue;
             }
-            button.shortcut = place < keys.Count ? keys[place] : Key.None;
-            button.alternateShortcut = place < alternateKeys.Count ? alternateKeys[place] : Key.None;
-            button.padShortcut = place < padButtons.Count ? padButtons[place] : PadButton.None;
+            Give(button, place);
             place++;
         }
     }

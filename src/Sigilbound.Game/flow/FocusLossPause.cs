@@ -6,7 +6,7 @@ using Sigilbound.Engine.UI;
 /// Pauses the battle when the window loses the focus (the player switched away): once, on the
 /// change from focused to unfocused, and only while a battle is being fought and not already
 /// paused, through the same path as the pause button. The desktop program turns it off for runs
-/// without a player (headless, the bot).
+/// without a player (headless, the bot); the player can turn it off in the settings.
 /// </summary>
 public sealed class FocusLossPause : Component
 {
@@ -29,7 +29,7 @@ public sealed class FocusLossPause : Component
     protected override void OnUpdate()
     {
         var focused = Scene!.Input.WindowFocused;
-        if (_wasFocused && !focused && IsLiveBattle())
+        if (_wasFocused && !focused && GameSettings.Current.pauseOnFocusLoss && IsLiveBattle())
         {
             PauseCount++;
             UIManager.Instance.PauseButtonPressed();

@@ -3,7 +3,7 @@ using Sigilbound.Engine;
 
 /// <summary>
 /// What lives for the whole run, whatever scene is open, gathered on one kept object: the
-/// analytics start-up check (run once per run), the sounds with their music, and the game's
+/// analytics start-up check (run once per run), the sounds with their music, the stats counted, and the game's
 /// event assets, whose listener lists outlive any one scene. (The ad manager keeps its own
 /// object, with the overlay its ads play on.) Scene builders take the
 /// run in with <see cref="TakeInto"/>; game code asks for scene changes through it.
@@ -58,6 +58,7 @@ public sealed class GameRun : Component
             var root = new SceneObject(OBJECT_NAME);
             root.AddComponent<AnalyticsStartup>();
             root.AddComponent<GameSounds>();
+            root.AddComponent<StatsTracker>();
             run = root.AddComponent<GameRun>();
             run.battleMode = startingBattleMode;
             scene.Add(root);

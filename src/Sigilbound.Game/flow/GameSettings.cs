@@ -1,25 +1,231 @@
+using System.Globalization;
+using System.Text.Json.Serialization;
+using BrackwellStudio.Helpers;
 using Brackwell.Managers;
+using Sigilbound.Engine;
+using Sigilbound.Engine.UI;
 
 /// <summary>
-/// The player's choices kept between runs, saved as the record "Game Settings" beside the
-/// saves: for now the battle mode picked on the main menu.
+/// The player's choices kept between runs, saved as the record "Game Settings" beside the saves:
+/// the battle mode picked on the main menu, the volumes, the window, the pause on focus loss, the
+/// sample ads and the battle's key bindings. A file written before a setting existed reads with
+/// that setting's default; a file that cannot be read is kept aside and the defaults are used.
 /// </summary>
 public sealed class GameSettings
 {
     public const string GAME_SETTINGS_FILE_NAME = "Game Settings";
 
+    /// <summary>The battle row's four places, left to right.</summary>
+    public static readonly string[] PlaceActions = ["Place1", "Place2", "Place3", "Place4"];
+
+    /// <summary>The card mode's two dealt cards, left to right.</summary>
+    public static readonly string[] CardActions = ["Card1", "Card2"];
+
+    /// <summary>Keys that already do something everywhere: never given to a place or a card.</summary>
+    public static readonly Key[] ReservedKeys =
+    [
+        Key.Escape, Key.Enter, Key.Tab, Key.Space, Key.Left, Key.Right, Key.Up, Key.Down,
+        Key.F3, Key.F11, Key.LeftShift, Key.RightShift, Key.LeftControl, Key.RightControl, Key.LeftAlt, Key.RightAlt,
+    ];
+
+    /// <summary>The settings of this run, loaded at start; the settings screen changes and saves them.</summary>
+    public static GameSettings Current { get; set; } = new();
+
     /// <summary>The battle mode, by name ("SymbolMode" or "CardMode"), so a hand-edited file reads plainly.</summary>
     public string mode = nameof(GameManager.Modes.SymbolMode);
 
-    /// <summary>The saved mode, or the symbol mode when nothing (or nothing sensible) was saved.</summary>
-    public static GameManager.Modes LoadMode()
+    public float masterVolume = 1f;
+    public float musicVolume = 0.45f;
+    public float effectsVolume = 0.8f;
+    public bool muted;
+
+    public bool fullscreen;
+
+    /// <summary>Pause a battle when the window loses the focus.</summary>
+    public bool pauseOnFocusLoss = true;
+
+    /// <summary>Off: the sample ad network never fills, from the next start (the command line's --ads still wins).</summary>
+    public bool sampleAds = true;
+
+    public List<InputBinding> bindings = DefaultBindings();
+
+    /// <summary>The battle mode, or the symbol mode when nothing sensible was saved.</summary>
+    [JsonIgnore]
+    public GameManager.Modes Mode
     {
-        var saved = SaveManager.Load<GameSettings>(GAME_SETTINGS_FILE_NAME);
-        return saved != null && Enum.TryParse<GameManager.Modes>(saved.mode, out var mode) && Enum.IsDefined(mode)
-            ? mode
-            : GameManager.Modes.SymbolMode;
+        get => Enum.TryParse<GameManager.Modes>(mode, out var parsed) && Enum.IsDefined(parsed) ? parsed : GameManager.Modes.SymbolMode;
+        set => mode = value.ToString();
     }
 
-    /// <summary>Keeps <paramref name="mode"/> for the next run. A failed write reaches the caller.</summary>
-    public static void SaveMode(GameManager.Modes mode) => SaveManager.Save(GAME_SETTINGS_FILE_NAME, new GameSettings { mode = mode.ToString() });
+    public static List<InputBinding> DefaultBindings() =>
+    [
+        new() { action = "Place1", key = Key.Digit1, pad = PadButton.West },
+        new() { action = "Place2", key = Key.Digit2, pad = PadButton.South },
+        new() { action = "Place3", key = Key.Digit3, pad = PadButton.North },
+        new() { action = "Place4", key = Key.Digit4, pad = PadButton.East },
+        new() { action = "Card1", key = Key.Digit1, pad = PadButton.LeftShoulder },
+        new() { action = "Card2", key = Key.Digit2, pad = PadButton.RightShoulder },
+    ];
+
+    /// <summary>What the settings screen calls an action.</summary>
+    public static string ActionTitle(string action) => action switch
+    {
+        "Card1" => "Left card",
+        "Card2" => "Right card",
+        _ when action.StartsWith("Place", StringComparison.Ordinal) => "Symbol place " + action["Place".Length..],
+        _ => action,
+    };
+
+    /// <summary>The binding of <paramref name="action"/> (made from the default when missing).</summary>
+    public InputBinding Binding(string action)
+    {
+        foreach (var binding in bindings)
+        {
+            if (binding.action == action)
+            {
+                return binding;
+            }
+        }
+        var made = DefaultBindings().Find(b => b.action == action)?.Copy() ?? new InputBinding { action = action };
+        bindings.Add(made);
+        return made;
+    }
+
+    public Key KeyFor(string action) => Binding(action).key;
+
+    /// <summary>
+    /// Gives <paramref name="key"/> to <paramref name="action"/>. Refused (the answer says why, and
+    /// nothing changes) for a key kept for the menus or one another action of the same row already
+    /// has: the places and the cards are never on screen together, so they may share keys.
+    /// </summary>
+    public string? Rebind(string action, Key key)
+    {
+        if (key == Key.None || key >= Key.Count)
+        {
+            return "That key can't be used";
+        }
+        if (Array.IndexOf(ReservedKeys, key) >= 0)
+        {
+            return KeyNames.Display(key) + " is kept for the menus and can't be bound";
+        }
+        var row = Array.IndexOf(PlaceActions, action) >= 0 ? PlaceActions : CardActions;
+        foreach (var other in row)
+        {
+            if (other != action && KeyFor(other) == key)
+            {
+                return KeyNames.Display(key) + " is already " + ActionTitle(other);
+            }
+        }
+        Binding(action).key = key;
+        return null;
+    }
+
+    public void ResetBindings() => bindings = DefaultBindings();
+
+    /// <summary>
+    /// The settings in the data folder, or the defaults: when there is no file, and when the file
+    /// cannot be read (it is then kept aside, and the log says the defaults are in use).
+    /// </summary>
+    public static GameSettings Load()
+    {
+        var existed = File.Exists(SaveStore.PathFor(GAME_SETTINGS_FILE_NAME));
+        GameSettings? saved;
+        try
+        {
+            saved = SaveManager.Load<GameSettings>(GAME_SETTINGS_FILE_NAME);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Logger.LogWarning("Settings could not be opened (" + error.Message + "); using the defaults");
+            return new GameSettings();
+        }
+        if (saved == null)
+        {
+            if (existed)
+            {
+                Logger.LogWarning("Settings could not be read; using the defaults");
+            }
+            return new GameSettings();
+        }
+        saved.Tidy();
+        return saved;
+    }
+
+    /// <summary>Writes the settings through the save path (atomic, like every save). A failed write reaches the caller.</summary>
+    public void Save() => SaveManager.Save(GAME_SETTINGS_FILE_NAME, this);
+
+    /// <summary>The saved mode, or the symbol mode when nothing (or nothing sensible) was saved.</summary>
+    public static GameManager.Modes LoadMode() => Load().Mode;
+
+    /// <summary>Keeps <paramref name="mode"/> for the next run with the other settings. A failed write reaches the caller.</summary>
+    public static void SaveMode(GameManager.Modes mode)
+    {
+        Current.Mode = mode;
+        Current.Save();
+    }
+
+    /// <summary>Brings a hand-edited or older file within bounds: volumes in 0..1, every action bound once, no row with a key twice.</summary>
+    private void Tidy()
+    {
+        masterVolume = Unit(masterVolume);
+        musicVolume = Unit(musicVolume);
+        effectsVolume = Unit(effectsVolume);
+        var kept = new List<InputBinding>();
+        foreach (var fallback in DefaultBindings())
+        {
+            var found = (bindings ?? []).Find(b => b != null && b.action == fallback.action);
+            kept.Add(found ?? fallback);
+        }
+        bindings = kept;
+        foreach (var row in new[] { PlaceActions, CardActions })
+        {
+            var seen = new HashSet<Key>();
+            var clash = false;
+            foreach (var action in row)
+            {
+                var key = KeyFor(action);
+                clash |= key == Key.None || key >= Key.Count || Array.IndexOf(ReservedKeys, key) >= 0 || !seen.Add(key);
+            }
+            if (clash)
+            {
+                Logger.LogWarning("The saved keys of " + string.Join(", ", row) + " clash; those keys are back to the defaults");
+                foreach (var action in row)
+                {
+                    Binding(action).key = DefaultBindings().Find(b => b.action == action)!.key;
+                }
+            }
+        }
+    }
+
+    /// <summary>Gives the mixer these volumes and the mute.</summary>
+    public void ApplyVolumes(Sigilbound.Engine.Audio.AudioMixer mixer)
+    {
+        mixer.MasterVolume = masterVolume;
+        mixer.MusicVolume = musicVolume;
+        mixer.EffectsVolume = effectsVolume;
+        mixer.Muted = muted;
+    }
+
+    /// <summary>The window went fullscreen or back by a key of its own (F11): the setting follows, for the next run.</summary>
+    public static void FollowWindow(bool fullscreen)
+    {
+        if (Current.fullscreen == fullscreen)
+        {
+            return;
+        }
+        Current.fullscreen = fullscreen;
+        try
+        {
+            Current.Save();
+        }
+        catch (Exception error)
+        {
+            Logger.LogWarning("The fullscreen setting could not be saved: " + error.Message);
+        }
+    }
+
+    private static float Unit(float value) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+
+    /// <summary>A volume as the screen shows it.</summary>
+    public static string Percent(float value) => ((int)MathF.Round(value * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
 }

@@ -312,10 +312,12 @@ public sealed class BattleHud
             // The two dealt cards stand where the symbol buttons would, and take keys 1 and 2 and the shoulder buttons.
             keys.dealtCards = true;
             keys.padButtons = [PadButton.LeftShoulder, PadButton.RightShoulder];
+            keys.actions.AddRange(GameSettings.CardActions);
             belowButtonContainer.spacing = 70f;
             gameplay.SetActive(false);
             return;
         }
+        keys.actions.AddRange(GameSettings.PlaceActions);
         string[] names = ["Cross", "Square", "Triangle", "Circle"];
         for (var kind = 0; kind < 4; kind++)
         {

@@ -57,6 +57,17 @@ public static class MainSceneBuilder
         var modeButtons = MenuModeButtons.Build(screens, mode);
         MenuCorners.Build(screens, run);
         HowToPlayGuide.Build(canvasRoot, screens, navigator);
+        var (statsButton, settingsButton) = MenuCorners.BuildRight(screens);
+        // Built last on the canvas, so they stand over the menu and the pause dialogue.
+        var settings = SettingsScreen.Build(canvasRoot, navigator);
+        settings.menuFocus = screens.mainMenu.GetRequiredComponent<DefaultFocus>();
+        settings.pauseFocus = screens.pause.GetRequiredComponent<DefaultFocus>();
+        settingsButton.Calls(settings, nameof(SettingsPanel.OpenFromMenu));
+        screens.pauseSettingsButton.Calls(settings, nameof(SettingsPanel.OpenFromPause));
+        var stats = StatsScreen.Build(canvasRoot, navigator);
+        stats.menuFocus = settings.menuFocus;
+        statsButton.Calls(stats, nameof(StatsView.Open));
+        scene.AddSystem(new RebindCapture());
         var world = BuildWorld(hud);
 
         hud.WireInto(ui);
@@ -96,6 +107,7 @@ public static class MainSceneBuilder
         WireButtons(screens, ui, levelManager, navigator, pause, progress);
         WireEvents(managers, events, levelManager, ui, tutorials, pause, navigator);
         WireSounds(managers, events, sounds);
+        WireStats(managers, events, run.SceneObject.GetRequiredComponent<StatsTracker>());
         WireFeedback(managers, events, hitFeedback, sequenceFeedback);
 
         scene.Add(managers);
@@ -245,6 +257,13 @@ public static class MainSceneBuilder
         var started = host.AddComponent<EventListener>();
         started.Events = [events.levelStarted];
         started.Response.Add(new BoundOperation(navigator, nameof(ViewNavigator.Show), "Gameplay"));
+    }
+
+    private static void WireStats(SceneObject host, EventsManager events, StatsTracker tracker)
+    {
+        Listen(host, events, nameof(EventsManager.levelComplete), (tracker, nameof(StatsTracker.OnLevelCleared)));
+        Listen(host, events, nameof(EventsManager.correctButtonPressed), (tracker, nameof(StatsTracker.OnSymbolHit)));
+        Listen(host, events, nameof(EventsManager.wrongButtonPressed), (tracker, nameof(StatsTracker.OnSymbolMiss)));
     }
 
     private static void WireSounds(SceneObject host, EventsManager events, GameSounds sounds)

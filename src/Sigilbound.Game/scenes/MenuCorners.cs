@@ -5,7 +5,7 @@ using static Sigilbound.Game.UiBuild;
 
 namespace Sigilbound.Game;
 
-/// <summary>The main menu's corner buttons: the character creator at the upper left.</summary>
+/// <summary>The main menu's corner buttons: the character creator at the upper left, the stats under it, the settings' gear at the upper right.</summary>
 public static class MenuCorners
 {
     public static Button Build(Screens screens, GameRun run)
@@ -16,5 +16,17 @@ public static class MenuCorners
         dressUp.SceneObject.FindChild("Label")!.GetRequiredComponent<Label>().fontSize = 40f;
         dressUp.Calls(run, nameof(GameRun.GoToScene), SceneNames.DRESSUP);
         return dressUp;
+    }
+
+    public static (Button stats, Button settings) BuildRight(Screens screens)
+    {
+        var column = screens.playButton.SceneObject.Parent!;
+        var settings = IconButton(column, "SettingsButton", SpriteShape.IconGear, UiColors.PanelRaised, 110f, Key.S);
+        settings.Rect().Place(new Vector2(1f, 1f), new Vector2(110f, 110f), new Vector2(-40f, -60f), new Vector2(1f, 1f));
+        // Under the character creator: the upper right holds the guide and the gear.
+        var stats = TextButton(column, "StatsButton", "Stats", UiColors.PanelRaised, new Vector2(360f, 100f), Key.T, SpriteShape.IconCheck);
+        stats.Rect().Place(new Vector2(0f, 1f), new Vector2(360f, 100f), new Vector2(40f, -195f), new Vector2(0f, 1f));
+        stats.SceneObject.FindChild("Label")!.GetRequiredComponent<Label>().fontSize = 40f;
+        return (stats, settings);
     }
 }

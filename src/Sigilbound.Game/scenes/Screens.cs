@@ -31,6 +31,7 @@ public sealed class Screens
     public Button resumeButton = null!;
     public Button pauseRestartButton = null!;
     public Button pauseHomeButton = null!;
+    public Button pauseSettingsButton = null!;
 
     /// <summary>How far below the top of the level-cleared dialogue its two choice panels begin.</summary>
     public const float ChoicesTop = 426f;
@@ -196,6 +197,9 @@ public sealed class Screens
         resumeButton = DialogueButton(panel.SceneObject, "ResumeButton", "Resume", UiColors.Gold, 300f, -390f, 290f, 360f, Key.Escape, SpriteShape.IconPlay, Color.FromHex("#1F2645"));
         pauseRestartButton = DialogueButton(panel.SceneObject, "PauseRestartButton", "Restart", UiColors.PanelRaised, 460f, 0f, 290f, 360f, Key.None, SpriteShape.IconRestart);
         pauseHomeButton = DialogueButton(panel.SceneObject, "PauseHomeButton", "Home", UiColors.PanelRaised, 620f, 390f, 290f, 360f, Key.None, SpriteShape.IconHome);
+        // The settings from a corner of the dialogue: a look at the keys or the volume mid-fight.
+        pauseSettingsButton = IconButton(panel.SceneObject, "PauseSettingsButton", SpriteShape.IconGear, UiColors.PanelRaised, 100f, Key.S);
+        pauseSettingsButton.Rect().Place(new Vector2(1f, 1f), new Vector2(100f, 100f), new Vector2(-30f, -30f), new Vector2(1f, 1f));
         FocusOnShow(pause, resumeButton);
         // The pause dialogue animates on real time while the game clock is frozen (views use it).
     }

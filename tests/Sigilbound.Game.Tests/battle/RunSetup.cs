@@ -18,6 +18,7 @@ internal static class RunSetup
         Device.Platform = DevicePlatform.Android;
         LocalAdNetwork.Use(new LocalAdNetwork(ads, seed, VideoAdsProvider.Placements));
         TutorialData.Adopt(new TutorialData());
+        GameSettings.Current = new GameSettings();
     }
 
     /// <summary>Saves a record of a player who has seen every tutorial (in the data folder in use).</summary>

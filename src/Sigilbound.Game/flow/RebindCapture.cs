@@ -1,0 +1,31 @@
+using Sigilbound.Engine;
+
+/// <summary>
+/// While a settings key row waits, the first key pressed goes to it and nowhere else: taken from
+/// the frame before the UI reads shortcuts, so the key chosen (or the Esc that gives up) does not
+/// also press a button.
+/// </summary>
+public sealed class RebindCapture : ISceneSystem
+{
+    public FrameStage Stage => FrameStage.Input;
+
+    // After the input sources fill the frame, before the UI reads it.
+    public int Order => SystemOrder.UiInput - 10;
+
+    public void Step(Scene scene)
+    {
+        var panel = SettingsPanel.Instance;
+        if (panel == null || panel.Scene != scene || panel.WaitingFor == null)
+        {
+            return;
+        }
+        var pressed = scene.Input.KeysPressed;
+        if (pressed.Count == 0)
+        {
+            return;
+        }
+        var key = pressed[0];
+        scene.Input.TakeKeyboard();
+        panel.OnKeyCaptured(key);
+    }
+}

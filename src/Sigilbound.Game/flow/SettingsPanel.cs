@@ -1,0 +1,259 @@
+using BrackwellStudio.Helpers;
+using Brackwell.Managers;
+using Sigilbound.Engine;
+using Sigilbound.Engine.UI;
+
+/// <summary>
+/// The settings screen's behaviour: shows <see cref="GameSettings.Current"/>, changes it as the
+/// player moves a slider or presses a row, and saves it. Volumes are heard at once and saved when
+/// the screen closes (a drag would otherwise write the file at every step); every other change is
+/// saved as it is made. A key row waits for the next key pressed (<see cref="RebindCapture"/> hands
+/// it over before the rest of the UI sees it); Esc gives up the wait.
+/// </summary>
+public sealed class SettingsPanel : Component
+{
+    public const string VIEW_NAME = "Settings";
+
+    public static SettingsPanel? Instance;
+
+    public ViewNavigator? navigator;
+
+    public Slider? masterSlider;
+    public Slider? musicSlider;
+    public Slider? effectsSlider;
+    public Label? masterValue;
+    public Label? musicValue;
+    public Label? effectsValue;
+
+    public Label? muteLabel;
+    public Label? fullscreenLabel;
+    public Label? focusPauseLabel;
+    public Label? adsLabel;
+    public Label? modeLabel;
+    public Button? modeButton;
+
+    /// <summary>The key rows: the action each stands for, and the label showing its key.</summary>
+    public List<string> bindingActions = new();
+    public List<Label> bindingLabels = new();
+
+    /// <summary>What the last rebinding said: the new key, or why it was refused.</summary>
+    public Label? messageLabel;
+
+    /// <summary>Whose focus comes back when the screen closes: the menu's or the pause dialogue's.</summary>
+    public DefaultFocus? menuFocus;
+    public DefaultFocus? pauseFocus;
+
+    [NotCopied]
+    private string? _waitingFor;
+
+    [NotCopied]
+    private bool _volumesChanged;
+
+    [NotCopied]
+    private bool _fromPause;
+
+    /// <summary>The action waiting for a key, or null.</summary>
+    public string? WaitingFor => _waitingFor;
+
+    protected override void OnCreate() => Instance = this;
+
+    private static GameSettings Settings => GameSettings.Current;
+
+    /// <summary>Bound to the menu's Settings button.</summary>
+    public void OpenFromMenu() => Open(false);
+
+    /// <summary>Bound to the pause dialogue's settings button.</summary>
+    public void OpenFromPause() => Open(true);
+
+    private void Open(bool fromPause)
+    {
+        _fromPause = fromPause;
+        _waitingFor = null;
+        if (messageLabel != null)
+        {
+            messageLabel.text = "";
+        }
+        Refresh();
+        navigator?.Show(VIEW_NAME);
+    }
+
+    /// <summary>The back button and Esc: a key wait is given up first; else the screen closes and its changes are kept.</summary>
+    public void Back()
+    {
+        if (_waitingFor != null)
+        {
+            CancelRebind();
+            return;
+        }
+        if (_volumesChanged)
+        {
+            _volumesChanged = false;
+            Save();
+        }
+        navigator?.Hide(VIEW_NAME);
+        (_fromPause ? pauseFocus : menuFocus)?.FocusPrimary();
+    }
+
+    public void Refresh()
+    {
+        masterSlider?.SetValueWithoutNotify(Settings.masterVolume);
+        musicSlider?.SetValueWithoutNotify(Settings.musicVolume);
+        effectsSlider?.SetValueWithoutNotify(Settings.effectsVolume);
+        SetText(masterValue, GameSettings.Percent(Settings.masterVolume));
+        SetText(musicValue, GameSettings.Percent(Settings.musicVolume));
+        SetText(effectsValue, GameSettings.Percent(Settings.effectsVolume));
+        SetText(muteLabel, Settings.muted ? "Muted" : "Off");
+        SetText(fullscreenLabel, OnOff(WindowMode.Fullscreen || Settings.fullscreen));
+        SetText(focusPauseLabel, OnOff(Settings.pauseOnFocusLoss));
+        SetText(adsLabel, OnOff(Settings.sampleAds));
+        SetText(modeLabel, Settings.Mode == GameManager.Modes.CardMode ? "Cards" : "Symbols");
+        if (modeButton != null)
+        {
+            // The battle under the pause dialogue was built for its mode; the switch waits for the menu.
+            modeButton.interactable = !_fromPause;
+        }
+        for (var i = 0; i < bindingActions.Count && i < bindingLabels.Count; i++)
+        {
+            bindingLabels[i].text = bindingActions[i] == _waitingFor ? "Press a key" : KeyNames.Display(Settings.KeyFor(bindingActions[i]));
+        }
+    }
+
+    /// <summary>Bound to the three volume sliders.</summary>
+    public void OnVolumeChanged()
+    {
+        if (masterSlider != null)
+        {
+            Settings.masterVolume = masterSlider.value;
+        }
+        if (musicSlider != null)
+        {
+            Settings.musicVolume = musicSlider.value;
+        }
+        if (effectsSlider != null)
+        {
+            Settings.effectsVolume = effectsSlider.value;
+        }
+        _volumesChanged = true;
+        ApplySound();
+        Refresh();
+    }
+
+    public void ToggleMute()
+    {
+        Settings.muted = !Settings.muted;
+        ApplySound();
+        Changed();
+    }
+
+    public void ToggleFullscreen()
+    {
+        Settings.fullscreen = !(WindowMode.Fullscreen || Settings.fullscreen);
+        WindowMode.Request(Settings.fullscreen);
+        Changed();
+    }
+
+    public void TogglePauseOnFocusLoss()
+    {
+        Settings.pauseOnFocusLoss = !Settings.pauseOnFocusLoss;
+        Changed();
+    }
+
+    public void ToggleSampleAds()
+    {
+        Settings.sampleAds = !Settings.sampleAds;
+        Changed();
+        SetText(messageLabel, "Sample ads " + (Settings.sampleAds ? "on" : "off") + " from the next start");
+    }
+
+    /// <summary>From the menu only: the main scene is built again for the other mode.</summary>
+    public void SwitchMode()
+    {
+        if (_fromPause)
+        {
+            return;
+        }
+        var next = Settings.Mode == GameManager.Modes.CardMode ? GameManager.Modes.SymbolMode : GameManager.Modes.CardMode;
+        Settings.Mode = next;
+        Changed();
+        Logger.LogMessage(this, "Switching to " + next);
+        if (GameRun.Instance.IsAlive())
+        {
+            GameRun.Instance!.RebuildMainScene(next);
+        }
+    }
+
+    /// <summary>Bound to a key row: the next key pressed becomes the action's.</summary>
+    public void StartRebind(string action)
+    {
+        _waitingFor = action;
+        SetText(messageLabel, "Press the new key for " + GameSettings.ActionTitle(action) + " (Esc cancels)");
+        Refresh();
+    }
+
+    public void CancelRebind()
+    {
+        _waitingFor = null;
+        SetText(messageLabel, "");
+        Refresh();
+    }
+
+    /// <summary>The key pressed while a row waits (Esc gives the wait up). Answers whether the key was taken.</summary>
+    public bool OnKeyCaptured(Key key)
+    {
+        if (_waitingFor is not { } action)
+        {
+            return false;
+        }
+        if (key == Key.Escape)
+        {
+            CancelRebind();
+            return false;
+        }
+        var refusal = Settings.Rebind(action, key);
+        if (refusal != null)
+        {
+            // The row keeps waiting, so the player can simply press another key.
+            SetText(messageLabel, refusal);
+            Refresh();
+            return false;
+        }
+        _waitingFor = null;
+        SetText(messageLabel, GameSettings.ActionTitle(action) + " is now " + KeyNames.Display(key));
+        Changed();
+        return true;
+    }
+
+    public void ResetKeys()
+    {
+        _waitingFor = null;
+        Settings.ResetBindings();
+        SetText(messageLabel, "Keys back to the defaults");
+        Changed();
+    }
+
+    private void Changed()
+    {
+        Save();
+        Refresh();
+    }
+
+    private void Save() => SaveFailureNotice.TrySave(this, GameSettings.GAME_SETTINGS_FILE_NAME, Settings);
+
+    private static void ApplySound()
+    {
+        if (GameSounds.Instance.IsAlive())
+        {
+            Settings.ApplyVolumes(GameSounds.Instance!.mixer);
+        }
+    }
+
+    private static string OnOff(bool on) => on ? "On" : "Off";
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label != null)
+        {
+            label.text = text;
+        }
+    }
+}

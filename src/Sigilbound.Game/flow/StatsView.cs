@@ -1,0 +1,85 @@
+using System.Globalization;
+using BrackwellStudio.Helpers;
+using Brackwell.Managers;
+using Sigilbound.Engine;
+using Sigilbound.Engine.UI;
+
+/// <summary>
+/// The stats screen's figures, read when it opens: the counts of <see cref="StatsTracker"/>, the
+/// level reached from "Level Data" and the cards owned from "Cards Inventory".
+/// </summary>
+public sealed class StatsView : Component
+{
+    public const string VIEW_NAME = "Stats";
+
+    public Label? levelsClearedLabel;
+    public Label? bestLevelLabel;
+    public Label? cardsOwnedLabel;
+    public Label? accuracyLabel;
+    public Label? timePlayedLabel;
+
+    public ViewNavigator? navigator;
+    public DefaultFocus? menuFocus;
+
+    public void Open()
+    {
+        Refresh();
+        navigator?.Show(VIEW_NAME);
+    }
+
+    public void Back()
+    {
+        navigator?.Hide(VIEW_NAME);
+        menuFocus?.FocusPrimary();
+    }
+
+    public void Refresh()
+    {
+        var stats = StatsTracker.Instance.IsAlive() ? StatsTracker.Instance!.Stats : PlayerStats.Load();
+        var level = SaveManager.Load<LevelData>("Level Data");
+        var cards = SaveManager.Load<PlayerCardsInventory>(InventoryController.CARDS_INVENTORY_FILE_NAME);
+        var (cleared, best, owned, accuracy, time) = Figures(stats, level, cards);
+        Set(levelsClearedLabel, cleared);
+        Set(bestLevelLabel, best);
+        Set(cardsOwnedLabel, owned);
+        Set(accuracyLabel, accuracy);
+        Set(timePlayedLabel, time);
+    }
+
+    /// <summary>
+    /// The five figures as shown. The level reached counts too: a player whose progress predates the
+    /// stats file has cleared every level before the one they are at.
+    /// </summary>
+    public static (string levelsCleared, string bestLevel, string cardsOwned, string accuracy, string timePlayed) Figures(
+        PlayerStats stats, LevelData? level, PlayerCardsInventory? cards)
+    {
+        var reached = Math.Max(0, level?.levelNumber ?? 0);
+        var cleared = Math.Max(stats.levelsCleared, reached);
+        var best = Math.Max(stats.bestLevel, reached);
+        var owned = cards?.OwnedCards.Count ?? 0;
+        var accuracy = stats.Accuracy is { } share ? ((int)Math.Round(share * 100, MidpointRounding.AwayFromZero)).ToString(CultureInfo.InvariantCulture) + "%" : "\u2014";
+        return (Number(cleared), best == 0 ? "\u2014" : "Level " + Number(best), Number(owned), accuracy, Duration(stats.secondsPlayed));
+    }
+
+    /// <summary>Time played as a player reads it: "45s", "12m 05s", "3h 07m".</summary>
+    public static string Duration(double seconds)
+    {
+        var total = (long)Math.Max(0, Math.Floor(seconds));
+        var hours = total / 3600;
+        var minutes = total / 60 % 60;
+        var rest = total % 60;
+        return hours > 0 ? string.Create(CultureInfo.InvariantCulture, $"{hours}h {minutes:00}m")
+            : minutes > 0 ? string.Create(CultureInfo.InvariantCulture, $"{minutes}m {rest:00}s")
+            : string.Create(CultureInfo.InvariantCulture, $"{rest}s");
+    }
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static void Set(Label? label, string text)
+    {
+        if (label != null)
+        {
+            label.text = text;
+        }
+    }
+}

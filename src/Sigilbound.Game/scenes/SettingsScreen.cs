@@ -1,0 +1,147 @@
+using System.Numerics;
+using Sigilbound.Engine;
+using Sigilbound.Engine.UI;
+using static Sigilbound.Game.UiBuild;
+
+namespace Sigilbound.Game;
+
+/// <summary>
+/// Builds the settings screen: sound and game choices in one column, the battle's keys in another,
+/// stacked in portrait and side by side in landscape. It opens over the menu or the pause dialogue
+/// and covers them.
+/// </summary>
+public static class SettingsScreen
+{
+    public const float RowHeight = 66f;
+    public const float RowStep = 76f;
+    public const float ColumnWidth = 960f;
+    public const float LandscapeColumnWidth = 880f;
+    private const float ControlWidth = 260f;
+    private const int GeneralRows = 10;
+    private const float Top = 140f;
+    // The landscape frame has room to spare below: both columns stand a little lower.
+    private const float LandscapeTop = 180f;
+
+    public static SettingsPanel Build(SceneObject canvas, ViewNavigator navigator)
+    {
+        var root = Node(SettingsPanel.VIEW_NAME, canvas).Stretch();
+        Add(root.SceneObject, new View { isDialogue = true, transition = ViewTransition.Fade, duration = 0.2f, dimAlpha = 0f });
+        var backdrop = Node("Backdrop", root.SceneObject).Stretch();
+        // Opaque and taking the pointer: nothing under the screen is pressed through it.
+        Add(backdrop.SceneObject, new Image { color = UiColors.BackgroundTop, gradientBottom = UiColors.BackgroundBottom });
+        var panel = Add(root.SceneObject, new SettingsPanel { navigator = navigator });
+        var frame = ArrangedFrame(root.SceneObject);
+
+        var back = IconButton(frame, "SettingsBackButton", SpriteShape.IconClose, UiColors.PanelRaised, 100f, Key.Escape);
+        back.showShortcut = false;
+        var backPlace = RectPlacement.At(new Vector2(0f, 1f), new Vector2(100f, 100f), new Vector2(36f, -25f), new Vector2(0f, 1f));
+        back.Rect().Arranged(backPlace, backPlace);
+        back.Calls(panel, nameof(SettingsPanel.Back));
+        var title = Text(frame, "SettingsTitle", "Settings", 72f, FontWeight.Bold, UiColors.TextPrimary);
+        var titlePlace = RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(700f, 100f), new Vector2(0f, -25f), new Vector2(0.5f, 1f));
+        title.Rect().Arranged(titlePlace, titlePlace);
+
+        BuildGeneral(frame, panel);
+        BuildKeys(frame, panel);
+        root.SceneObject.SetActive(false);
+        return panel;
+    }
+
+    private static void BuildGeneral(SceneObject frame, SettingsPanel panel)
+    {
+        const int rows = GeneralRows;
+        var column = Arranged("GeneralColumn", frame,
+            RectPlacement.TopLeft(new Vector2(60f, Top), new Vector2(ColumnWidth, rows * RowStep)),
+            RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(LandscapeColumnWidth, rows * RowStep), new Vector2(-470f, -LandscapeTop), new Vector2(0.5f, 1f)));
+        Heading(column.SceneObject, "SoundHeading", "SOUND", 0);
+        (panel.masterSlider, panel.masterValue) = SliderRow(column.SceneObject, "MasterVolume", "Master volume", 1, panel);
+        (panel.musicSlider, panel.musicValue) = SliderRow(column.SceneObject, "MusicVolume", "Music", 2, panel);
+        (panel.effectsSlider, panel.effectsValue) = SliderRow(column.SceneObject, "EffectsVolume", "Effects", 3, panel);
+        panel.muteLabel = ChoiceRow(column.SceneObject, "Mute", "Mute all sound", 4, panel, nameof(SettingsPanel.ToggleMute), out _);
+        Heading(column.SceneObject, "GameHeading", "GAME", 5);
+        panel.fullscreenLabel = ChoiceRow(column.SceneObject, "Fullscreen", "Fullscreen (F11)", 6, panel, nameof(SettingsPanel.ToggleFullscreen), out _);
+        panel.focusPauseLabel = ChoiceRow(column.SceneObject, "FocusPause", "Pause when the window loses focus", 7, panel, nameof(SettingsPanel.TogglePauseOnFocusLoss), out _);
+        panel.modeLabel = ChoiceRow(column.SceneObject, "BattleMode", "Battle mode", 8, panel, nameof(SettingsPanel.SwitchMode), out var modeButton);
+        panel.modeButton = modeButton;
+        panel.adsLabel = ChoiceRow(column.SceneObject, "SampleAds", "Sample ads", 9, panel, nameof(SettingsPanel.ToggleSampleAds), out _);
+    }
+
+    private static void BuildKeys(SceneObject frame, SettingsPanel panel)
+    {
+        var actions = GameSettings.PlaceActions.Concat(GameSettings.CardActions).ToArray();
+        var rows = actions.Length + 1;
+        var column = Arranged("KeysColumn", frame,
+            RectPlacement.TopLeft(new Vector2(60f, Top + GeneralRows * RowStep + 16f), new Vector2(ColumnWidth, rows * RowStep + 56f)),
+            RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(LandscapeColumnWidth, rows * RowStep + 56f), new Vector2(470f, -LandscapeTop), new Vector2(0.5f, 1f)));
+        Heading(column.SceneObject, "KeysHeading", "BATTLE KEYS", 0);
+        for (var i = 0; i < actions.Length; i++)
+        {
+            var label = ChoiceRow(column.SceneObject, actions[i] + "Key", GameSettings.ActionTitle(actions[i]), i + 1, panel, nameof(SettingsPanel.StartRebind), out var button, actions[i]);
+            label.tabularFigures = true;
+            panel.bindingActions.Add(actions[i]);
+            panel.bindingLabels.Add(label);
+        }
+        // Beside the heading: what it resets is right under it.
+        var reset = TextButton(column.SceneObject, "ResetKeysButton", "Reset keys", UiColors.PanelRaised, new Vector2(ControlWidth + 40f, RowHeight - 12f), Key.None, SpriteShape.IconRestart);
+        reset.SceneObject.FindChild("Label")!.GetRequiredComponent<Label>().fontSize = 32f;
+        reset.Rect().Place(new Vector2(1f, 1f), new Vector2(ControlWidth + 40f, RowHeight - 12f), new Vector2(-6f, -6f), new Vector2(1f, 1f));
+        reset.Calls(panel, nameof(SettingsPanel.ResetKeys));
+        var message = Text(column.SceneObject, "SettingsMessage", "", 30f, FontWeight.Regular, UiColors.Gold, Alignment.MiddleLeft);
+        message.wrap = true;
+        RectPlacement.BandFromTop(rows * RowStep, 56f, 8f).ApplyTo(message.Rect());
+        panel.messageLabel = message;
+    }
+
+    private static void Heading(SceneObject column, string name, string text, int row)
+    {
+        var label = Text(column, name, text, 30f, FontWeight.SemiBold, UiColors.Gold, Alignment.MiddleLeft);
+        RectPlacement.BandFromTop(row * RowStep + 14f, RowHeight - 14f, 8f).ApplyTo(label.Rect());
+    }
+
+    private static RectTransform Row(SceneObject column, string name, string caption, int row)
+    {
+        var rect = Node(name, column);
+        RectPlacement.BandFromTop(row * RowStep, RowHeight).ApplyTo(rect);
+        Add(rect.SceneObject, new Image { sprite = Sprites.Panel, color = Color.Black.WithAlpha(0.2f), raycastTarget = false });
+        var text = Text(rect.SceneObject, "Caption", caption, 34f, FontWeight.SemiBold, UiColors.TextPrimary, Alignment.MiddleLeft);
+        text.Rect().Stretch(28f, ControlWidth + 40f, 0f, 0f);
+        return rect;
+    }
+
+    /// <summary>A row with a caption and a button at its right that shows the current choice.</summary>
+    private static Label ChoiceRow(SceneObject column, string name, string caption, int row, SettingsPanel panel, string operation, out Button button, string? argument = null)
+    {
+        var rect = Row(column, name, caption, row);
+        button = TextButton(rect.SceneObject, name + "Choice", "", UiColors.PanelRaised, new Vector2(ControlWidth, RowHeight - 12f));
+        button.Rect().Place(new Vector2(1f, 0.5f), new Vector2(ControlWidth, RowHeight - 12f), new Vector2(-6f, 0f), new Vector2(1f, 0.5f));
+        button.Calls(panel, operation, argument);
+        var label = button.SceneObject.FindChild("Label")!.GetRequiredComponent<Label>();
+        label.fontSize = 34f;
+        return label;
+    }
+
+    /// <summary>A row with a caption, a slider (dragged, or moved by Left and Right once focused) and its value.</summary>
+    private static (Slider, Label) SliderRow(SceneObject column, string name, string caption, int row, SettingsPanel panel)
+    {
+        var rect = Row(column, name, caption, row);
+        var value = Text(rect.SceneObject, "Value", "", 32f, FontWeight.SemiBold, UiColors.TextSecondary, Alignment.MiddleRight);
+        value.tabularFigures = true;
+        value.Rect().Place(new Vector2(1f, 0.5f), new Vector2(100f, RowHeight), new Vector2(-20f, 0f), new Vector2(1f, 0.5f));
+        var area = Node("Slider", rect.SceneObject).Place(new Vector2(1f, 0.5f), new Vector2(ControlWidth + 60f, 56f), new Vector2(-130f, 0f), new Vector2(1f, 0.5f));
+        Add(area.SceneObject, new Image { color = Color.White.WithAlpha(0f) });
+        var track = Node("Track", area.SceneObject).Span(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f));
+        track.sizeDelta = new Vector2(0f, 14f);
+        Add(track.SceneObject, new Image { sprite = Sprites.Pill, color = Color.Black.WithAlpha(0.35f), raycastTarget = false });
+        var fill = Node("Fill", area.SceneObject).Span(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f));
+        fill.sizeDelta = new Vector2(0f, 14f);
+        Add(fill.SceneObject, new Image { sprite = Sprites.Pill, color = UiColors.Gold, raycastTarget = false });
+        var handle = Node("Handle", area.SceneObject).Span(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
+        handle.sizeDelta = new Vector2(44f, 44f);
+        Add(handle.SceneObject, new DropShadow { sprite = Sprites.ButtonShadow, offset = new Vector2(0f, -4f) });
+        Add(handle.SceneObject, new Image { sprite = Sprites.Circle, color = UiColors.TextPrimary });
+        var slider = Add(area.SceneObject, new Slider { fillRect = fill, handleRect = handle });
+        slider.targetGraphic = handle.SceneObject.GetRequiredComponent<Image>();
+        slider.onValueChanged.Add(new BoundOperation(panel, nameof(SettingsPanel.OnVolumeChanged)));
+        return (slider, value);
+    }
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Sigilbound.Engine;
+using Sigilbound.Engine.UI;
+using static Sigilbound.Game.UiBuild;
+
+namespace Sigilbound.Game;
+
+/// <summary>Builds the stats screen: five tiles, two columns in portrait, a row of three over two in landscape.</summary>
+public static class StatsScreen
+{
+    private static readonly Vector2 TileSize = new(440f, 200f);
+
+    public static StatsView Build(SceneObject canvas, ViewNavigator navigator)
+    {
+        var root = Node(StatsView.VIEW_NAME, canvas).Stretch();
+        Add(root.SceneObject, new View { isDialogue = true, transition = ViewTransition.Pop, duration = 0.2f, dimAlpha = 0.62f });
+        var view = Add(root.SceneObject, new StatsView { navigator = navigator });
+        var frame = ArrangedFrame(root.SceneObject);
+        var panel = Panel("Panel", frame, UiColors.Panel);
+        panel.Arranged(RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(1000f, 1080f)), RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(1500f, 820f)));
+        var band = Node("Accent", panel.SceneObject).Place(new Vector2(0.5f, 1f), new Vector2(300f, 12f), new Vector2(0f, -40f));
+        Add(band.SceneObject, new Image { sprite = Sprites.Pill, color = UiColors.Gold, raycastTarget = false });
+        var heading = Text(panel.SceneObject, "Title", "Your stats", 72f, FontWeight.Bold, UiColors.TextPrimary);
+        heading.Rect().Place(new Vector2(0.5f, 1f), new Vector2(800f, 100f), new Vector2(0f, -120f));
+
+        view.levelsClearedLabel = Tile(panel.SceneObject, "LevelsCleared", "LEVELS CLEARED", UiColors.Gold, 0);
+        view.bestLevelLabel = Tile(panel.SceneObject, "BestLevel", "BEST LEVEL", UiColors.TextPrimary, 1);
+        view.cardsOwnedLabel = Tile(panel.SceneObject, "CardsOwned", "CARDS OWNED", UiColors.Defense, 2);
+        view.accuracyLabel = Tile(panel.SceneObject, "Accuracy", "SYMBOL ACCURACY", UiColors.Positive, 3);
+        view.timePlayedLabel = Tile(panel.SceneObject, "TimePlayed", "TIME PLAYED", UiColors.TextPrimary, 4);
+
+        var back = TextButton(panel.SceneObject, "StatsBackButton", "Back", UiColors.PanelRaised, new Vector2(400f, 120f), Key.Escape, SpriteShape.IconClose);
+        var backPlace = RectPlacement.At(new Vector2(0.5f, 0f), new Vector2(400f, 120f), new Vector2(0f, 50f), new Vector2(0.5f, 0f));
+        back.Rect().Arranged(backPlace, backPlace);
+        back.Calls(view, nameof(StatsView.Back));
+        var focus = Add(root.SceneObject, new DefaultFocus());
+        focus.buttons.Add(back);
+        root.SceneObject.GetRequiredComponent<View>().onShow.Add(new BoundOperation(focus, nameof(DefaultFocus.FocusPrimary)));
+        root.SceneObject.SetActive(false);
+        return view;
+    }
+
+    private static Label Tile(SceneObject panel, string name, string caption, Color colour, int index)
+    {
+        // Portrait: two columns, the fifth tile centred under them. Landscape: three, then two.
+        var portrait = index < 4
+            ? new Vector2((index % 2 == 0 ? -1f : 1f) * (TileSize.X * 0.5f + 15f), 310f + index / 2 * (TileSize.Y + 30f))
+            : new Vector2(0f, 310f + 2 * (TileSize.Y + 30f));
+        var landscape = index < 3
+            ? new Vector2((index - 1) * (TileSize.X + 30f), 290f)
+            : new Vector2((index == 3 ? -0.5f : 0.5f) * (TileSize.X + 30f), 290f + TileSize.Y + 20f);
+        var tile = Arranged(name, panel, RectPlacement.TopCentre(portrait, TileSize), RectPlacement.TopCentre(landscape, TileSize));
+        Add(tile.SceneObject, new Image { sprite = Sprites.Panel, color = Color.Black.WithAlpha(0.22f), raycastTarget = false });
+        var label = Text(tile.SceneObject, "Caption", caption, 28f, FontWeight.SemiBold, UiColors.TextSecondary);
+        label.Rect().Stretch(0f, 0f, 24f, 120f);
+        var value = Text(tile.SceneObject, "Value", "", 60f, FontWeight.Bold, colour);
+        value.tabularFigures = true;
+        value.Rect().Stretch(0f, 0f, 80f, 24f);
+        return value;
+    }
+}

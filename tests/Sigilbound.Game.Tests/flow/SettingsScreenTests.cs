@@ -1,0 +1,107 @@
+using Brackwell.Managers;
+using Sigilbound.Engine;
+using Sigilbound.Engine.UI;
+
+namespace Sigilbound.Game.Tests;
+
+public class SettingsScreenTests
+{
+    private static int Presses(BattleFixture game) => game.Log.Lines.Count(l => l.Contains("buttonPressed Raised by", StringComparison.Ordinal));
+
+    private static Button AtPlace(int place) =>
+        UIManager.Instance.belowButtons.Select(b => b.GetRequiredComponent<Button>()).Single(b => b.SceneObject.SiblingIndex == place);
+
+    /// <summary>The text of <paramref name="name"/>, or of its child <paramref name="child"/>.</summary>
+    private static string Shown(BattleFixture game, string name, string? child = null)
+    {
+        var found = UiTestDriver.Find(game.Scene, name);
+        return (child == null ? found : found.FindChild(child)!).GetRequiredComponent<Label>().text;
+    }
+
+    [Fact]
+    public void A_key_rebound_on_the_menu_presses_that_place_in_the_battle()
+    {
+        using var game = new BattleFixture(7);
+        Assert.True(game.Click("SettingsButton"));
+        game.Seconds(0.3f);
+        Assert.True(game.IsShown(SettingsPanel.VIEW_NAME));
+        Assert.True(game.Click("Place1KeyChoice"));
+        UiTestDriver.PressKey(game.Scene, Key.Q);
+        Assert.Equal("Symbol place 1 is now Q", Shown(game, "SettingsMessage"));
+        // Esc closes the screen; the key it was waiting for was taken, so Esc is not swallowed.
+        UiTestDriver.PressKey(game.Scene, Key.Escape);
+        game.Seconds(0.3f);
+        Assert.False(game.IsShown(SettingsPanel.VIEW_NAME));
+        Assert.Equal(Key.Q, GameSettings.Load().KeyFor("Place1"));
+
+        game.Play();
+        var first = AtPlace(0);
+        var clicks = first.ClickCount;
+        var presses = Presses(game);
+        UiTestDriver.PressKey(game.Scene, Key.Digit1);
+        Assert.Equal(presses, Presses(game));
+        UiTestDriver.PressKey(game.Scene, Key.Q);
+        Assert.Equal(clicks + 1, first.ClickCount);
+        Assert.Equal(presses + 1, Presses(game));
+        game.AssertClean();
+    }
+
+    [Fact]
+    public void A_taken_key_is_refused_with_a_reason_and_the_row_keeps_waiting()
+    {
+        using var game = new BattleFixture(7);
+        Assert.True(game.Click("SettingsButton"));
+        game.Seconds(0.3f);
+        Assert.True(game.Click("Place2KeyChoice"));
+        UiTestDriver.PressKey(game.Scene, Key.Digit3);
+        Assert.Equal("3 is already Symbol place 3", Shown(game, "SettingsMessage"));
+        Assert.Equal("Press a key", Shown(game, "Place2KeyChoice", "Label"));
+        // Esc gives the wait up and leaves the screen open.
+        UiTestDriver.PressKey(game.Scene, Key.Escape);
+        Assert.True(game.IsShown(SettingsPanel.VIEW_NAME));
+        Assert.Equal("2", Shown(game, "Place2KeyChoice", "Label"));
+        Assert.Equal(Key.Digit2, GameSettings.Current.KeyFor("Place2"));
+        game.AssertClean();
+    }
+
+    [Fact]
+    public void The_pause_dialogue_opens_the_settings_and_a_reset_key_holds_at_once()
+    {
+        using var game = new BattleFixture(7);
+        GameSettings.Current.Rebind("Place3", Key.W);
+        game.Play();
+        Assert.Equal(Key.W, AtPlace(2).shortcut);
+        Assert.True(game.Click("PauseButton"));
+        game.Seconds(0.3f);
+        Assert.True(game.Click("PauseSettingsButton"));
+        game.Seconds(0.3f);
+        Assert.True(game.IsShown(SettingsPanel.VIEW_NAME));
+        // The battle under the pause was built for its mode: the mode waits for the menu.
+        Assert.False(UiTestDriver.FindButton(game.Scene, "BattleModeChoice").interactable);
+        Assert.True(game.Click("ResetKeysButton"));
+        Assert.True(game.Click("SettingsBackButton"));
+        game.Seconds(0.3f);
+        Assert.True(game.IsShown("Pause"));
+        Assert.True(game.Click("ResumeButton"));
+        game.Seconds(0.5f);
+        Assert.Equal(Key.Digit3, AtPlace(2).shortcut);
+        game.AssertClean();
+    }
+
+    [Fact]
+    public void Volumes_and_mute_reach_the_mixer_and_are_saved_on_the_way_out()
+    {
+        using var game = new BattleFixture(7);
+        Assert.True(game.Click("SettingsButton"));
+        game.Seconds(0.3f);
+        var music = UiTestDriver.Find(game.Scene, "MusicVolume").FindChild("Slider")!.GetRequiredComponent<Slider>();
+        music.value = 0.2f;
+        Assert.True(game.Click("MuteChoice"));
+        var mixer = GameSounds.Instance!.mixer;
+        Assert.Equal((0.2f, true), (mixer.MusicVolume, mixer.Muted));
+        Assert.Equal("20%", Shown(game, "MusicVolume", "Value"));
+        UiTestDriver.PressKey(game.Scene, Key.Escape);
+        Assert.Equal(0.2f, GameSettings.Load().musicVolume);
+        game.AssertClean();
+    }
+}
