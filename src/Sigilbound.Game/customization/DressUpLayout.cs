@@ -22,6 +22,9 @@ public sealed class DressUpLayout : Component
     /// <summary>Share of a wide window the stage takes.</summary>
     public float landscapeStage = 0.56f;
 
+    /// <summary>Layout units kept free round the panel.</summary>
+    public float margin = 24f;
+
     [NotCopied]
     private Vector2 _laidOutFor = new(-1f, -1f);
 
@@ -54,7 +57,9 @@ public sealed class DressUpLayout : Component
         var area = Landscape
             ? new Vector2(size.X * (1f - landscapeStage), size.Y)
             : new Vector2(size.X, size.Y * (1f - portraitStage));
-        var scale = MathF.Min(1f, MathF.Min(area.X / panelSize.X, area.Y / panelSize.Y));
+        // A margin all round, so the panel never touches the window's edge.
+        area -= new Vector2(2f * margin);
+        var scale = MathF.Max(0.1f, MathF.Min(1f, MathF.Min(area.X / panelSize.X, area.Y / panelSize.Y)));
         panel.anchorMin = panel.anchorMax = panel.pivot = new Vector2(0.5f, 0.5f);
         panel.sizeDelta = panelSize;
         panel.anchoredPosition = Vector2.Zero;

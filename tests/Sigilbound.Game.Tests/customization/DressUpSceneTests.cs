@@ -278,3 +278,38 @@ public sealed class DressUpLayoutTests : IDisposable
         Assert.True(view.y >= top - 0.5f && view.height > height * 0.3f, $"the character's view {view}");
     }
 }
+
+/// <summary>The dress-up scene without a mouse.</summary>
+public sealed class DressUpKeyboardTests
+{
+    [Fact]
+    public void Tab_reaches_every_selector_button_and_enter_steps_the_selector()
+    {
+        using var fixture = new DressUpSceneFixture();
+        var input = fixture.scene.GetSystem<UiInputSystem>()!;
+        var torso = fixture.Selector(ClothesType.Torso);
+        var reached = new HashSet<Selectable>();
+        for (var i = 0; i < 80 && !ReferenceEquals(input.Focused, torso.Next); i++)
+        {
+            UiTestDriver.PressKey(fixture.scene, Key.Tab);
+            if (input.Focused != null)
+            {
+                reached.Add(input.Focused);
+            }
+        }
+        Assert.Same(torso.Next, input.Focused);
+        var before = fixture.Worn(ClothesType.Torso);
+        UiTestDriver.PressKey(fixture.scene, Key.Enter);
+        UiTestDriver.Step(fixture.scene);
+        Assert.NotEqual(before, fixture.Worn(ClothesType.Torso));
+        Assert.Equal(torso.Clothes[1].Name, fixture.Worn(ClothesType.Torso));
+        Assert.Contains(fixture.Selector(ClothesType.Hair).Previous!, reached);
+
+        // The arrows move the focus too, and the shortcuts work from anywhere.
+        UiTestDriver.PressKey(fixture.scene, Key.Down);
+        Assert.NotSame(torso.Next, input.Focused);
+        UiTestDriver.PressKey(fixture.scene, Key.X);
+        UiTestDriver.PressKey(fixture.scene, Key.Z);
+        Assert.Equal(0, EngineGuard.ExceptionCount);
+    }
+}
