@@ -29,6 +29,11 @@ internal static class WardrobeTextures
             var y = FigureShape.TorsoBottom + v * span;
             var colour = Color.Lerp(shade, tone, Math.Clamp(0.55f + v * 0.9f, 0f, 1f));
             var a = MathF.Abs(angle);
+            // Most of the picture is plain skin: the face lies in front, between the chin and the brows.
+            if (a > 0.75f || y < 1.50f || y > 1.86f)
+            {
+                return colour.WithAlpha(1f);
+            }
             colour = Color.Lerp(colour, Blush, 0.32f * Bump(a - 0.43f, 0.085f) * Bump(y - 1.60f, 0.028f));
             // A brow on each side: a soft arch, thicker at its inner end.
             var across = (a - FigureShape.EyeAngle) / 0.13f;
