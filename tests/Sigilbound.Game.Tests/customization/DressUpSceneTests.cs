@@ -123,6 +123,28 @@ public sealed class DressUpSceneTests
     }
 
     [Fact]
+    public void Undo_brings_back_the_other_gender_with_what_it_wore()
+    {
+        using var fixture = new DressUpSceneFixture();
+        fixture.Click(fixture.Selector(ClothesType.Hair).Next!);
+        fixture.Click(fixture.Selector(ClothesType.Feet).Previous!);
+        var wanted = new OutfitRecord();
+        fixture.Studio.Read(wanted);
+        fixture.Click("GenderButton");
+        UiTestDriver.Step(fixture.scene, 2);
+        Assert.Equal(CharacterGender.female, fixture.Customizer.gender);
+
+        fixture.Click("UndoButton");
+        UiTestDriver.Step(fixture.scene, 2);
+
+        var back = new OutfitRecord();
+        fixture.Studio.Read(back);
+        Assert.True(wanted.SameOutfit(back), $"undo put on {string.Join(", ", back.pieces)}");
+        Assert.True(fixture.Studio.selectorPanels[0]!.ActiveSelf);
+        Assert.Equal(0, fixture.log.Entries.Count(e => e.Text == CharacterCustomizer.NOT_COMPATIBLE));
+    }
+
+    [Fact]
     public void A_selector_reset_shows_its_default_and_the_next_step_counts_from_where_it_was()
     {
         using var fixture = new DressUpSceneFixture();
