@@ -30,6 +30,7 @@ public static class CommandLine
         new("--reset", null, "move the saves of the data folder into a dated backup folder, then start fresh", (o, _) => o.Reset = true),
         new("--level", "N", "start at level N (from 1) instead of the saved level", (o, v) => o.StartLevel = PositiveLong("--level", v) - 1),
         new("--autoplay", null, "a bot plays through the same input as a player (prints one line per ended level)", (o, _) => o.Autoplay = true),
+        new("--replay", "FILE", "play back a kept battle (data folder: replays/) with or without a window and print how it ended", (o, v) => o.ReplayPath = NonEmpty("--replay", v)),
         new("--levels", "N", "with --autoplay: quit once N levels have ended (--frames still caps the run)", (o, v) => o.Levels = PositiveLong("--levels", v)),
         new("--health", null, "print the live scene objects and the memory after the first ended level, halfway through --levels and at the end", (o, _) => o.Health = true),
         new("--autoplay-skill", "0..1", "how well the bot plays, from 0 to 1 (default 0.9)", (o, v) => o.AutoplaySkill = Fraction("--autoplay-skill", v)),

@@ -48,6 +48,9 @@ public sealed class LaunchOptions
 
     public bool Autoplay { get; set; }
 
+    /// <summary>A kept battle to play back instead of a player's input.</summary>
+    public string? ReplayPath { get; set; }
+
     /// <summary>The picked level, from 0; checked against the levels of content at launch.</summary>
     public long? StartLevel { get; set; }
 

@@ -9,6 +9,7 @@ using Brackwell.Managers;
 using Sigilbound.Game;
 using Sigilbound.Game.Analytics;
 using Sigilbound.Game.Content;
+using Sigilbound.Game.Replays;
 using Sigilbound.Game.Ads;
 using Monetization;
 
@@ -40,25 +41,42 @@ internal static class Launcher
     /// later one with a seed drawn from the run's random source, so a seeded run replays whole.
     /// Every scene gets the options that hold for the run as it opens.
     /// </summary>
-    internal static SceneDirector CreateDirector(LaunchOptions options, ulong seed, GameContent content)
+    internal static SceneDirector CreateDirector(LaunchOptions options, ulong seed, GameContent content, BattleReplay? replay = null, ulong? runSeed = null)
     {
         var seeds = new GameRandom(seed);
         var opened = 0;
+        var building = "";
+        var contentVersion = replay == null ? ContentVersion.Of(ContentLoader.DefaultFolder) : "";
         return new SceneDirector(SceneCatalog.Names, name =>
-            SceneCatalog.Create(name, opened++ == 0 ? seed : ((ulong)seeds.NextUInt() << 32) | seeds.NextUInt(), content))
         {
-            Opened = scene => PrepareScene(scene, options, seed),
+            building = name;
+            return SceneCatalog.Create(name, opened++ == 0 ? seed : ((ulong)seeds.NextUInt() << 32) | seeds.NextUInt(), content);
+        })
+        {
+            Opened = scene =>
+            {
+                PrepareScene(scene, options, seed, replay);
+                if (replay == null && building == SceneNames.MAIN)
+                {
+                    // Every battle of the game's scene is kept as a replay.
+                    BattleReplay.Record(scene, options, runSeed ?? seed, contentVersion, opened == 1);
+                }
+            },
         };
     }
 
-    private static void PrepareScene(Scene scene, LaunchOptions options, ulong seed)
+    private static void PrepareScene(Scene scene, LaunchOptions options, ulong seed, BattleReplay? replay)
     {
         // A run without a player at the window is never paused for losing the focus.
         if ((options.Autoplay || options.Headless) && FocusLossPause.Instance.IsAlive())
         {
             FocusLossPause.Instance!.enabled = false;
         }
-        if (options.Autoplay)
+        if (replay != null)
+        {
+            replay.Prepare(scene);
+        }
+        else if (options.Autoplay)
         {
             scene.AddSystem(new AutoplayDriver(options.AutoplaySkill, seed, Console.Out) { LevelEnded = _ => LevelEnded(scene, options) });
         }
@@ -110,6 +128,16 @@ internal static class Launcher
             Console.Error.WriteLine("Sigilbound: " + error.Message);
             return 2;
         }
+        BattleReplay? replay = null;
+        if (options.ReplayPath != null)
+        {
+            replay = BattleReplay.Open(options.ReplayPath, ContentLoader.DefaultFolder, Console.Error);
+            if (replay == null)
+            {
+                return 2;
+            }
+            replay.ApplyTo(options);
+        }
         // The count of levels is known only from content, so this flag is checked here.
         if (options.StartLevel is { } picked && picked >= content.Levels.Count)
         {
@@ -117,9 +145,11 @@ internal static class Launcher
             return 2;
         }
 
+        // A replay plays in a scratch folder holding the saves it was recorded on.
+        var scratch = replay?.MakeDataFolder();
         try
         {
-            DataFolder.Use(DataFolderCheck.Prepare(options.DataDir ?? DataFolder.DefaultPath()));
+            DataFolder.Use(DataFolderCheck.Prepare(scratch ?? options.DataDir ?? DataFolder.DefaultPath()));
             LogSink.OpenFile(DataFolder.Sub("logs"));
         }
         catch (Exception error) when (error is DataFolderError or IOException or UnauthorizedAccessException)
@@ -136,7 +166,7 @@ internal static class Launcher
                 var backup = SaveStore.BackupAndReset(DataFolder.Path);
                 Logger.LogMessage("Saves moved to " + backup + "; starting fresh");
             }
-            var seed = options.Seed ?? (ulong)Environment.TickCount64;
+            var seed = replay?.Header.runSeed ?? options.Seed ?? (ulong)Environment.TickCount64;
             GameSettings.Current = GameSettings.Load();
             // The mode asked for on the command line, else the one last picked on the menu.
             GameRun.startingBattleMode = options.Mode switch
@@ -150,7 +180,7 @@ internal static class Launcher
             Device.Platform = options.Platform;
             LocalAdNetwork.Use(new LocalAdNetwork(AdBehaviour(options), seed, VideoAdsProvider.Placements));
             UiCanvas.SimulatedSafeArea = options.SafeArea;
-            var director = CreateDirector(options, seed, content);
+            var director = CreateDirector(options, replay?.Header.seed ?? seed, content, replay, seed);
             director.Open(options.SceneName);
             if (GameSounds.Instance.IsAlive())
             {
@@ -160,7 +190,11 @@ internal static class Launcher
             {
                 LevelManager.Instance.startLevelOverride = (int)level;
             }
-            if (options.Headless)
+            if (replay != null && options.Headless)
+            {
+                replay.RunHeadless(director);
+            }
+            else if (options.Headless)
             {
                 var host = new HeadlessHost(director);
                 host.RunUntil(() => host.Scene.QuitRequested, (int)Math.Min(int.MaxValue, options.Frames));
@@ -177,11 +211,13 @@ internal static class Launcher
                     Height = options.WindowHeight,
                     MinWidth = ScreenFit.MinWindowWidth,
                     MinHeight = ScreenFit.MinWindowHeight,
-                    MaxFrames = options.Frames,
+                    MaxFrames = replay?.Header.frames ?? options.Frames,
                     ScreenshotPath = options.ScreenshotPath,
                 })
                 {
                     Director = director,
+                    // A replay steps each frame as it was recorded, not by the clock on the wall.
+                    StepDelta = replay == null ? null : frame => replay.Tape.DeltaFor(frame),
                     Painter = painter,
                     // Sound only once there is a window, so a run that cannot have one stops before the sound device is touched.
                     WindowOpened = () => audio = OpenSound(),
@@ -204,7 +240,7 @@ internal static class Launcher
                 RunHealth.Print(Console.Out, string.Create(CultureInfo.InvariantCulture, $"at the end, {_levelsEnded} levels"), last);
             }
             Logger.LogMessage("Sigilbound closing");
-            return 0;
+            return replay?.Report(Console.Out, Console.Error) ?? 0;
         }
         catch (SceneBuildException failure)
         {
@@ -234,6 +270,17 @@ internal static class Launcher
         {
             AnalyticsServices.Flush();
             LogSink.Close();
+            if (scratch != null)
+            {
+                try
+                {
+                    Directory.Delete(scratch, recursive: true);
+                }
+                catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+                {
+                    Console.Error.WriteLine($"Sigilbound: could not remove the replay's scratch folder {scratch}: {error.Message}");
+                }
+            }
         }
     }
 }

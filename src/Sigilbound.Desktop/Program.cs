@@ -41,7 +41,11 @@ public static class Program
 
     private static void Validate(LaunchOptions options)
     {
-        if (options.Headless && options.Frames == 0)
+        if (options.ReplayPath != null && options.Autoplay)
+        {
+            throw new CommandLineError("--replay plays the recorded input; it cannot go with --autoplay");
+        }
+        if (options.Headless && options.Frames == 0 && options.ReplayPath == null)
         {
             throw new CommandLineError("--headless needs --frames N (a run without a window must know when to stop)");
         }

@@ -36,6 +36,9 @@ public sealed class RaylibHost
     /// <summary>Called after each frame has been stepped, before it is drawn.</summary>
     public Action<Scene>? AfterStep { get; set; }
 
+    /// <summary>When set, each frame steps by what it returns for the frame's number (from 1 in each scene) instead of the measured time: a replay must step as it was recorded.</summary>
+    public Func<long, float>? StepDelta { get; set; }
+
     /// <summary>Asks the loop to end after the current frame.</summary>
     public bool QuitRequested { get; set; }
 
@@ -113,7 +116,7 @@ public sealed class RaylibHost
 
             ReadInput(scene.Input);
             HandleWindowKeys(scene.Input);
-            scene.Step(freshScene ? 1f / _options.TargetFps : delta);
+            scene.Step(StepDelta != null ? StepDelta(scene.Clock.FrameCount + 1) : freshScene ? 1f / _options.TargetFps : delta);
             freshScene = false;
             AfterStep?.Invoke(scene);
             FramesRun++;

@@ -26,6 +26,7 @@ public sealed class Scene
 
     public Scene(ulong seed = 1)
     {
+        Seed = seed;
         Random = new GameRandom(seed);
         Routines = new RoutineRunner(this);
     }
@@ -35,6 +36,9 @@ public sealed class Scene
     public GameClock Clock { get; } = new();
 
     public GameRandom Random { get; }
+
+    /// <summary>The seed <see cref="Random"/> started from: the same seed and input replay the scene.</summary>
+    public ulong Seed { get; }
 
     public InputState Input { get; } = new();
 

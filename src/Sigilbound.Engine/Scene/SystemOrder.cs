@@ -15,6 +15,9 @@ public static class SystemOrder
     /// <summary>Writes the frame's input before anything reads it (a bot playing through the same input as a player).</summary>
     public const int InputSource = -100;
 
+    /// <summary>Writes down the input as the scene will judge it, after every source has filled it (replays).</summary>
+    public const int InputRecord = -50;
+
     /// <summary>Pointer and keyboard events reach the UI; clicks and shortcuts call their operations.</summary>
     public const int UiInput = 0;
 
@@ -26,6 +29,9 @@ public static class SystemOrder
 
     /// <summary>After the animators, so sparks an animation event spawned this frame are already listed.</summary>
     public const int Particles = 300;
+
+    /// <summary>After every other advance system: reads how the frame left the game (a replay's end state).</summary>
+    public const int OutcomeWatch = 1000;
 
     // FrameStage.Layout
 

@@ -1,0 +1,75 @@
+using System.Globalization;
+using BrackwellStudio.Helpers;
+using Sigilbound.Engine;
+using Sigilbound.Engine.Replays;
+
+namespace Sigilbound.Game.Replays;
+
+/// <summary>
+/// Keeps every battle of a scene as a replay: the scene's input is taped from its first frame
+/// (the battle's start depends on all that came before it in the scene), and when a level ends the
+/// tape so far, the header and the end state are written to the replays folder, the newest
+/// <see cref="ReplayFile.Kept"/> kept. A replay that cannot be written costs a warning, not the game.
+/// </summary>
+public sealed class BattleRecorder : ISceneSystem
+{
+    private readonly InputRecorder _tape;
+    private readonly ReplayHeader _header;
+    private readonly string _folder;
+    private Level? _watched;
+    private bool _written;
+
+    /// <param name="tape">the scene's input recorder</param>
+    /// <param name="header">the run's side of the header (content, seeds, mode, saves)</param>
+    /// <param name="folder">where replays are written</param>
+    public BattleRecorder(InputRecorder tape, ReplayHeader header, string folder)
+    {
+        _tape = tape;
+        _header = header;
+        _folder = folder;
+    }
+
+    public FrameStage Stage => FrameStage.Advance;
+
+    public int Order => SystemOrder.OutcomeWatch;
+
+    /// <summary>The replay written last, if any.</summary>
+    public string? LastWritten { get; private set; }
+
+    public void Step(Scene scene)
+    {
+        var level = Level.Instance;
+        if (!level.IsAlive())
+        {
+            return;
+        }
+        if (!ReferenceEquals(level, _watched))
+        {
+            _watched = level;
+            _written = false;
+            _header.startFrame = scene.Clock.FrameCount;
+        }
+        if (_written || !level.HasEnded)
+        {
+            return;
+        }
+        _written = true;
+        _header.level = Brackwell.Managers.LevelManager.Instance.currentLevelNumber + 1;
+        _header.frames = scene.Clock.FrameCount;
+        _header.end = BattleEndState.Describe();
+        var name = string.Create(CultureInfo.InvariantCulture,
+            $"{DateTime.UtcNow:yyyyMMdd-HHmmss}-f{_header.frames}-level{_header.level}{ReplayFile.Extension}");
+        try
+        {
+            Directory.CreateDirectory(_folder);
+            var path = Path.Combine(_folder, name);
+            ReplayFile.Write(path, _header, _tape.Lines);
+            ReplayFile.Prune(_folder);
+            LastWritten = path;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Logger.LogWarning($"Could not keep the replay of level {_header.level}: {error.Message}");
+        }
+    }
+}

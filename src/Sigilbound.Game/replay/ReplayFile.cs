@@ -1,0 +1,192 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Sigilbound.Engine.Replays;
+
+namespace Sigilbound.Game.Replays;
+
+/// <summary>
+/// A battle replay on disk, as JSON lines: the header first, then the input tape. Read with the
+/// plain JSON reader and checked field by field, so a damaged or hand-edited file is one line of
+/// explanation, never a crash.
+/// </summary>
+public static class ReplayFile
+{
+    /// <summary>The folder of the data folder replays are kept in.</summary>
+    public const string Folder = "replays";
+
+    public const string Extension = ".replay";
+
+    /// <summary>How many replays are kept; the oldest go first.</summary>
+    public const int Kept = 20;
+
+    /// <summary>Files larger than this are not replays (a minute of battle is a few kilobytes).</summary>
+    private const long MaxBytes = 64L * 1024 * 1024;
+
+    public static void Write(string path, ReplayHeader header, IReadOnlyList<string> tape)
+    {
+        var text = new StringBuilder();
+        text.Append(HeaderLine(header)).Append('\n');
+        foreach (var line in tape)
+        {
+            text.Append(line).Append('\n');
+        }
+        var temp = path + ".tmp";
+        File.WriteAllText(temp, text.ToString(), new UTF8Encoding(false));
+        File.Move(temp, path, overwrite: true);
+    }
+
+    /// <summary>Removes all but the newest <paramref name="keep"/> replays of <paramref name="folder"/>.</summary>
+    public static void Prune(string folder, int keep = Kept)
+    {
+        var files = new DirectoryInfo(folder).GetFiles("*" + Extension)
+            .OrderByDescending(f => f.LastWriteTimeUtc).ThenByDescending(f => f.Name, StringComparer.Ordinal).ToList();
+        foreach (var old in files.Skip(keep))
+        {
+            old.Delete();
+        }
+    }
+
+    private static string HeaderLine(ReplayHeader header)
+    {
+        using var stream = new MemoryStream();
+        using (var json = new Utf8JsonWriter(stream))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("replay", ReplayHeader.FormatVersion);
+            json.WriteString("content", header.content);
+            json.WriteString("seed", header.seed.ToString(CultureInfo.InvariantCulture));
+            json.WriteString("runSeed", header.runSeed.ToString(CultureInfo.InvariantCulture));
+            json.WriteString("mode", header.mode);
+            json.WriteNumber("level", header.level);
+            if (header.startLevel is { } start)
+            {
+                json.WriteNumber("startLevel", start);
+            }
+            json.WriteString("ads", header.ads);
+            json.WriteString("platform", header.platform);
+            json.WriteNumber("dt", header.dt);
+            json.WriteBoolean("focusPause", header.focusPause);
+            json.WriteNumber("startFrame", header.startFrame);
+            json.WriteNumber("frames", header.frames);
+            json.WriteString("end", header.end);
+            json.WriteStartObject("saves");
+            foreach (var (name, bytes) in header.saves.OrderBy(s => s.Key, StringComparer.Ordinal))
+            {
+                json.WriteBase64String(name, bytes);
+            }
+            json.WriteEndObject();
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    /// <summary>Reads a replay; <see cref="ReplayFormatException"/> says in one line what is wrong with it.</summary>
+    public static (ReplayHeader Header, InputTapeReader Tape) Read(string path)
+    {
+        string[] lines;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists)
+            {
+                throw new ReplayFormatException("no such file");
+            }
+            if (info.Length > MaxBytes)
+            {
+                throw new ReplayFormatException("the file is too large to be a replay");
+            }
+            lines = File.ReadAllLines(path, Encoding.UTF8);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new ReplayFormatException("it cannot be read: " + error.Message);
+        }
+        if (lines.Length == 0)
+        {
+            throw new ReplayFormatException("the file is empty");
+        }
+        var header = ReadHeader(lines[0]);
+        var tape = InputTape.Read(lines.Skip(1).Where(l => l.Length > 0).ToList(), header.dt, firstLineNumber: 2);
+        return (header, tape);
+    }
+
+    private static ReplayHeader ReadHeader(string line)
+    {
+        JsonElement root;
+        try
+        {
+            using var document = JsonDocument.Parse(line);
+            root = document.RootElement.Clone();
+        }
+        catch (JsonException)
+        {
+            throw new ReplayFormatException("it is not a replay (its first line is not JSON)");
+        }
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("replay", out var version) ||
+            version.ValueKind != JsonValueKind.Number || !version.TryGetInt32(out var v))
+        {
+            throw new ReplayFormatException("it is not a replay (no \"replay\" version on its first line)");
+        }
+        if (v != ReplayHeader.FormatVersion)
+        {
+            throw new ReplayFormatException(string.Create(CultureInfo.InvariantCulture, $"it is a version {v} replay; this game plays version {ReplayHeader.FormatVersion}"));
+        }
+        var header = new ReplayHeader
+        {
+            content = Text(root, "content"),
+            seed = Seed(root, "seed"),
+            runSeed = Seed(root, "runSeed"),
+            mode = Text(root, "mode"),
+            level = (int)Whole(root, "level", 1, 100_000),
+            startLevel = root.TryGetProperty("startLevel", out _) ? (int)Whole(root, "startLevel", 0, 100_000) : null,
+            ads = Text(root, "ads"),
+            platform = Text(root, "platform"),
+            dt = Step(root),
+            focusPause = root.TryGetProperty("focusPause", out var pause) && pause.ValueKind is JsonValueKind.True or JsonValueKind.False
+                ? pause.GetBoolean()
+                : throw Missing("focusPause", "true or false"),
+            startFrame = Whole(root, "startFrame", 0, long.MaxValue),
+            frames = Whole(root, "frames", 1, long.MaxValue),
+            end = Text(root, "end"),
+        };
+        if (header.mode is not ("symbol" or "card"))
+        {
+            throw Missing("mode", "\"symbol\" or \"card\"");
+        }
+        if (!root.TryGetProperty("saves", out var saves) || saves.ValueKind != JsonValueKind.Object)
+        {
+            throw Missing("saves", "an object of files");
+        }
+        foreach (var save in saves.EnumerateObject())
+        {
+            // Only plain file names: a replay never says where on the disk to write.
+            if (save.Name.Length == 0 || save.Name != Path.GetFileName(save.Name) || save.Name is "." or ".." || save.Name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0)
+            {
+                throw new ReplayFormatException($"it names a save \"{save.Name}\" that is not a plain file name");
+            }
+            if (save.Value.ValueKind != JsonValueKind.String || !save.Value.TryGetBytesFromBase64(out var bytes))
+            {
+                throw new ReplayFormatException($"it has a damaged save \"{save.Name}\"");
+            }
+            header.saves[save.Name] = bytes;
+        }
+        return header;
+    }
+
+    private static ReplayFormatException Missing(string name, string expected) => new($"its first line has no \"{name}\" ({expected})");
+
+    private static string Text(JsonElement root, string name) =>
+        root.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString()! : throw Missing(name, "text");
+
+    private static ulong Seed(JsonElement root, string name) =>
+        ulong.TryParse(Text(root, name), NumberStyles.None, CultureInfo.InvariantCulture, out var seed) ? seed : throw Missing(name, "a whole number");
+
+    private static long Whole(JsonElement root, string name, long min, long max) =>
+        root.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetInt64(out var n) && n >= min && n <= max ? n : throw Missing(name, "a whole number");
+
+    private static float Step(JsonElement root) =>
+        root.TryGetProperty("dt", out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var dt) && dt > 0f && dt <= 1f
+            ? dt
+            : throw Missing("dt", "a step in seconds");
+}

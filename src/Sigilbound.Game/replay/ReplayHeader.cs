@@ -1,0 +1,50 @@
+namespace Sigilbound.Game.Replays;
+
+/// <summary>What a battle replay needs besides its input: where the run stood when the scene opened, and how the battle ended.</summary>
+public sealed class ReplayHeader
+{
+    /// <summary>The file format's version; a newer one is refused.</summary>
+    public const int FormatVersion = 1;
+
+    /// <summary>The <see cref="ContentVersion"/> the battle was fought on.</summary>
+    public string content = "";
+
+    /// <summary>The recorded scene's seed.</summary>
+    public ulong seed;
+
+    /// <summary>The run's seed (the sample ad network draws from it).</summary>
+    public ulong runSeed;
+
+    /// <summary>"symbol" or "card".</summary>
+    public string mode = "symbol";
+
+    /// <summary>The level fought, from 1.</summary>
+    public int level;
+
+    /// <summary>The level picked at launch (from 0), when the run was started at one.</summary>
+    public int? startLevel;
+
+    /// <summary>How the sample ad network answered, by name.</summary>
+    public string ads = "Fill";
+
+    /// <summary>The platform the run stood in for, by name.</summary>
+    public string platform = "Android";
+
+    /// <summary>The usual step of a frame; frames that took another say so.</summary>
+    public float dt = 1f / 60f;
+
+    /// <summary>Whether losing the window's focus paused the game.</summary>
+    public bool focusPause = true;
+
+    /// <summary>The frame the level started on.</summary>
+    public long startFrame;
+
+    /// <summary>The frame the battle ended on: a replay runs this many frames.</summary>
+    public long frames;
+
+    /// <summary>How the battle ended (<see cref="BattleEndState"/>).</summary>
+    public string end = "";
+
+    /// <summary>The saves of the data folder as the scene opened, by file name.</summary>
+    public Dictionary<string, byte[]> saves = new(StringComparer.Ordinal);
+}
