@@ -164,7 +164,16 @@ internal static class Launcher
         }
 
         // A replay plays in a scratch folder holding the saves it was recorded on.
-        var scratch = replay?.MakeDataFolder();
+        string? scratch = null;
+        try
+        {
+            scratch = replay?.MakeDataFolder();
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("Sigilbound: cannot make a scratch folder to play the replay in: " + error.Message);
+            return 2;
+        }
         try
         {
             DataFolder.Use(DataFolderCheck.Prepare(scratch ?? options.DataDir ?? DataFolder.DefaultPath()));
