@@ -5,15 +5,22 @@ using Sigilbound.Engine;
 namespace Sigilbound.SaveStress;
 
 /// <summary>
-/// Saves the inventory over and over with a new value each time, so that a test can kill it at
-/// any moment and check what is left on disk. Usage: Sigilbound.SaveStress DATA_FOLDER.
-/// It carries on from the value already saved there and prints "saved N" after each save
-/// completes, so the test knows which values may be on disk: the last one printed, or the next.
+/// Saves every record the game keeps (Level Data, Cards Inventory, Tutorial Data and Game
+/// Settings) over and over, each round with a new value, so that a test can kill it at any moment
+/// and check what is left on disk. Usage: Sigilbound.SaveStress DATA_FOLDER.
+/// It carries on from the value already saved there and prints "saved N" once every record of
+/// round N is written, so each file on disk may hold the last value printed or the next.
 /// </summary>
 public static class Program
 {
-    public const string SaveName = "Cards Inventory";
+    public const string InventoryName = "Cards Inventory";
+    public const string LevelName = "Level Data";
+    public const string TutorialName = "Tutorial Data";
+    public const string SettingsName = "Game Settings";
     public const int CardCount = 12;
+
+    /// <summary>The tutorial states a record's value is spelled in, one bit each.</summary>
+    private static readonly TutorialManager.TutorialsState[] States = Enum.GetValues<TutorialManager.TutorialsState>();
 
     public static int Main(string[] args)
     {
@@ -23,10 +30,13 @@ public static class Program
             return 2;
         }
         DataFolder.Use(args[0]);
-        var value = SaveManager.Load<PlayerCardsInventory>(SaveName) is { } saved ? ValueOf(saved) + 1 : 0;
+        var value = SaveManager.Load<PlayerCardsInventory>(InventoryName) is { } saved ? ValueOf(saved) + 1 : 0;
         while (true)
         {
-            SaveManager.Save(SaveName, Inventory(value));
+            SaveManager.Save(LevelName, new LevelData { levelNumber = value });
+            SaveManager.Save(InventoryName, Inventory(value));
+            SaveManager.Save(TutorialName, Tutorials(value));
+            SaveManager.Save(SettingsName, Settings(value));
             Console.Out.WriteLine("saved " + value.ToString(CultureInfo.InvariantCulture));
             value++;
         }
@@ -43,6 +53,20 @@ public static class Program
         }
         return inventory;
     }
+
+    /// <summary>The low bits of the value, one tutorial state each: two rounds in a row never look alike.</summary>
+    public static TutorialData Tutorials(int value)
+    {
+        var data = new TutorialData();
+        for (var i = 0; i < States.Length; i++)
+        {
+            data.tutorialShownStates[States[i]] = ((value >> i) & 1) == 1;
+        }
+        return data;
+    }
+
+    public static GameSettings Settings(int value) =>
+        new() { mode = value % 2 == 0 ? nameof(GameManager.Modes.SymbolMode) : nameof(GameManager.Modes.CardMode) };
 
     /// <summary>The value of a record written by <see cref="Inventory"/>; throws for a record it could not have written.</summary>
     public static int ValueOf(PlayerCardsInventory inventory)
@@ -63,5 +87,12 @@ public static class Program
             i++;
         }
         return value;
+    }
+
+    /// <summary>Whether <paramref name="data"/> is the tutorial record of round <paramref name="value"/>.</summary>
+    public static bool IsTutorials(TutorialData data, int value)
+    {
+        var expected = Tutorials(value).tutorialShownStates;
+        return data.tutorialShownStates.Count == expected.Count && expected.All(p => data.tutorialShownStates.TryGetValue(p.Key, out var shown) && shown == p.Value);
     }
 }

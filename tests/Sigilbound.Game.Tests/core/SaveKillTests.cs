@@ -5,44 +5,84 @@ using Brackwell.Managers;
 namespace Sigilbound.Game.Tests.Core;
 
 /// <summary>
-/// A stress program saves in a loop and is killed at seeded random moments; every time, what is
-/// on disk must load as the last completed save or the one in progress, never as an error and
-/// never from a leftover temporary file.
+/// A stress program saves every record of the game in a loop and is killed at seeded random
+/// moments, 200 times; every time, each file on disk must load as the last completed save or the
+/// one in progress, never as an error and never from a leftover temporary file.
 /// </summary>
 public sealed class SaveKillTests : IDisposable
 {
     private const string SaveName = "Cards Inventory";
-    private const int Rounds = 6;
+    private const int Rounds = 200;
+
+    private static readonly TutorialManager.TutorialsState[] States = Enum.GetValues<TutorialManager.TutorialsState>();
 
     private readonly SaveSandbox _sandbox = new();
 
     public void Dispose() => _sandbox.Dispose();
 
     [Fact]
-    public void A_save_killed_at_any_moment_leaves_the_old_record_or_the_new_one()
+    public void A_save_killed_at_any_moment_leaves_every_file_with_the_old_record_or_the_new_one()
     {
         var program = StressProgramPath();
         var random = new Random(20261223);
         var previous = -1;
+        var caughtBetween = 0;
+        var clock = Stopwatch.StartNew();
 
         for (var round = 0; round < Rounds; round++)
         {
-            var acknowledged = RunAndKill(program, TimeSpan.FromMilliseconds(random.Next(5, 150)));
+            // Mostly soon after the first save, where a round's four writes are still close together.
+            var acknowledged = RunAndKill(program, TimeSpan.FromMilliseconds(random.Next(0, 4) == 0 ? random.Next(20, 120) : random.Next(0, 20)));
             _sandbox.Log.Clear();
 
-            var loaded = SaveManager.Load<PlayerCardsInventory>(SaveName);
+            var inventory = SaveManager.Load<PlayerCardsInventory>(SaveName);
+            var level = SaveManager.Load<LevelData>("Level Data");
+            var tutorials = SaveManager.Load<TutorialData>(TutorialManager.TUTORIAL_DATA_FILE_NAME);
+            var settings = SaveManager.Load<GameSettings>(GameSettings.GAME_SETTINGS_FILE_NAME);
 
+            var context = $"round {round}, last acknowledged save {acknowledged}";
             Assert.DoesNotContain("LOG: Error deserializing", _sandbox.Log.Lines);
-            Assert.NotNull(loaded);
-            var value = ValueOf(loaded);
+            Assert.True(inventory != null && level != null && tutorials != null && settings != null, context + ": a file did not load");
+            var value = ValueOf(inventory!);
             Assert.InRange(value, acknowledged, acknowledged + 1);
-            Assert.True(value > previous, $"round {round}: {value} after {previous}");
+            Assert.True(value > previous, $"{context}: {value} after {previous}");
+            Assert.InRange(level!.levelNumber, acknowledged, acknowledged + 1);
+            Assert.True(IsTutorials(tutorials!, acknowledged) || IsTutorials(tutorials!, acknowledged + 1), context + ": the tutorial record is of neither save");
+            Assert.Contains(settings!.mode, new[] { nameof(GameManager.Modes.SymbolMode), nameof(GameManager.Modes.CardMode) });
             Assert.Empty(Directory.GetFiles(_sandbox.Folder, "*.bad"));
+            if (level.levelNumber != value)
+            {
+                caughtBetween++;
+            }
             previous = value;
         }
 
+        // How often a kill fell between two files of one round: the test would be toothless at 0.
+        Console.WriteLine($"save kill: {Rounds} kills in {clock.Elapsed.TotalSeconds:0.0} s, {caughtBetween} between the files of one round");
+        // A temporary file a kill left behind goes with the next save of its record.
         SaveManager.Save(SaveName, new PlayerCardsInventory());
-        Assert.Equal(new[] { SaveName + ".save" }, _sandbox.Files());
+        SaveManager.Save("Level Data", new LevelData());
+        SaveManager.Save(TutorialManager.TUTORIAL_DATA_FILE_NAME, new TutorialData());
+        SaveManager.Save(GameSettings.GAME_SETTINGS_FILE_NAME, new GameSettings());
+        Assert.Equal(
+            new[] { "Cards Inventory.save", "Game Settings.save", "Level Data.save", "Tutorial Data.save" },
+            _sandbox.Files().Order(StringComparer.Ordinal));
+    }
+
+    private static bool IsTutorials(TutorialData data, int value)
+    {
+        if (data.tutorialShownStates.Count != States.Length)
+        {
+            return false;
+        }
+        for (var i = 0; i < States.Length; i++)
+        {
+            if (!data.tutorialShownStates.TryGetValue(States[i], out var shown) || shown != (((value >> i) & 1) == 1))
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     /// <summary>Starts the stress program, lets it save for a while after its first save, kills it, and answers the last value it reported saved.</summary>
