@@ -15,6 +15,12 @@ public static class WindowMode
     /// <summary>Raised when the window's state changed for a reason of its own (the F11 key), so a setting can follow.</summary>
     public static event Action<bool>? Changed;
 
+    /// <summary>Where the window last stood and how large, while not fullscreen (null without a window).</summary>
+    public static WindowBounds? WindowedBounds { get; private set; }
+
+    /// <summary>The host tells where the window stands while it is windowed.</summary>
+    public static void ReportBounds(WindowBounds bounds) => WindowedBounds = bounds;
+
     /// <summary>Asks for the window to fill the screen or not.</summary>
     public static void Request(bool fullscreen)
     {
