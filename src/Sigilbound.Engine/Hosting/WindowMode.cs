@@ -28,6 +28,19 @@ public static class WindowMode
         Fullscreen = fullscreen;
     }
 
+    private static (int width, int height)? _requestedSize;
+
+    /// <summary>Asks for the window to take this size (kept to its screen by the host).</summary>
+    public static void RequestSize(int width, int height) => _requestedSize = (width, height);
+
+    /// <summary>The host takes the pending size, if any.</summary>
+    public static (int width, int height)? TakeSizeRequest()
+    {
+        var requested = _requestedSize;
+        _requestedSize = null;
+        return requested;
+    }
+
     /// <summary>The host takes the pending request, if any.</summary>
     public static bool? TakeRequest()
     {
