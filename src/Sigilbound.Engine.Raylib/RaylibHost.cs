@@ -193,7 +193,7 @@ public sealed class RaylibHost
         ReadPad(input);
     }
 
-    /// <summary>The first pad's presses (in a fixed order: the window library keeps no queue of them), held buttons and left stick.</summary>
+    /// <summary>The first pad's presses (in a fixed order: the window library keeps no queue of them), held buttons and sticks.</summary>
     private static void ReadPad(InputState input)
     {
         if (!RL.IsGamepadAvailable(PadMap.Pad))
@@ -203,6 +203,7 @@ public sealed class RaylibHost
                 input.SetPadDown(button, false);
             }
             input.LeftStick = System.Numerics.Vector2.Zero;
+            input.RightStick = System.Numerics.Vector2.Zero;
             return;
         }
         foreach (var (native, button) in PadMap.All)
@@ -216,9 +217,28 @@ public sealed class RaylibHost
         input.LeftStick = new System.Numerics.Vector2(
             RL.GetGamepadAxisMovement(PadMap.Pad, GamepadAxis.LeftX),
             RL.GetGamepadAxisMovement(PadMap.Pad, GamepadAxis.LeftY));
+        input.RightStick = new System.Numerics.Vector2(
+            RL.GetGamepadAxisMovement(PadMap.Pad, GamepadAxis.RightX),
+            RL.GetGamepadAxisMovement(PadMap.Pad, GamepadAxis.RightY));
     }
 
     /// <summary>A remembered place is used only where a screen still shows it; the size is kept to that screen.</summary>
+    /// <summary>A size asked for in play: kept to the screen the window is on and the smallest window, and its centre kept where it was.</summary>
+    private void ResizeWithinScreen(int width, int height)
+    {
+        var monitor = RL.GetCurrentMonitor();
+        var at = RL.GetMonitorPosition(monitor);
+        var screen = new WindowBounds((int)at.X, (int)at.Y, RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
+        var (w, h, _) = WindowBounds.Restore(new WindowBounds(screen.X, screen.Y, width, height), [screen], _options.MinWidth, _options.MinHeight);
+        var position = RL.GetWindowPosition();
+        var centreX = (int)position.X + RL.GetScreenWidth() / 2;
+        var centreY = (int)position.Y + RL.GetScreenHeight() / 2;
+        RL.SetWindowSize(w, h);
+        var x = Math.Clamp(centreX - w / 2, screen.X, Math.Max(screen.X, screen.X + screen.Width - w));
+        var y = Math.Clamp(centreY - h / 2, screen.Y, Math.Max(screen.Y, screen.Y + screen.Height - h));
+        RL.SetWindowPosition(x, y);
+    }
+
     private void PlaceWindow()
     {
         if (!_options.Remembered)
@@ -244,8 +264,12 @@ public sealed class RaylibHost
         }
     }
 
-    private static void ReportWindow()
+    private void ReportWindow()
     {
+        if (WindowMode.TakeSizeRequest() is { } size)
+        {
+            ResizeWithinScreen(size.width, size.height);
+        }
         if (!RL.IsWindowState(ConfigFlags.BorderlessWindowMode))
         {
             var at = RL.GetWindowPosition();

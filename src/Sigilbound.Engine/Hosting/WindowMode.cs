@@ -18,14 +18,27 @@ public static class WindowMode
     /// <summary>Where the window last stood and how large, while not fullscreen (null without a window).</summary>
     public static WindowBounds? WindowedBounds { get; private set; }
 
-    /// <summary>The host tells where the window stands while it is windowed.</summary>
-    public static void ReportBounds(WindowBounds bounds) => WindowedBounds = bounds;
+    /// <summary>The host tells where the window stands while it is windowed (null: there is no window).</summary>
+    public static void ReportBounds(WindowBounds? bounds) => WindowedBounds = bounds;
 
     /// <summary>Asks for the window to fill the screen or not.</summary>
     public static void Request(bool fullscreen)
     {
         _requested = fullscreen;
         Fullscreen = fullscreen;
+    }
+
+    private static (int width, int height)? _requestedSize;
+
+    /// <summary>Asks for the window to take this size (kept to its screen by the host).</summary>
+    public static void RequestSize(int width, int height) => _requestedSize = (width, height);
+
+    /// <summary>The host takes the pending size, if any.</summary>
+    public static (int width, int height)? TakeSizeRequest()
+    {
+        var requested = _requestedSize;
+        _requestedSize = null;
+        return requested;
     }
 
     /// <summary>The host takes the pending request, if any.</summary>

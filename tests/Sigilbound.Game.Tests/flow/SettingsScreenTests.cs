@@ -104,4 +104,79 @@ public class SettingsScreenTests
         Assert.Equal(0.2f, GameSettings.Load().musicVolume);
         game.AssertClean();
     }
+
+    [Fact]
+    public void The_keyboard_alone_moves_a_slider_and_rebinds_a_key()
+    {
+        using var game = new BattleFixture(7);
+        UiTestDriver.PressKey(game.Scene, Key.S);
+        game.Seconds(0.3f);
+        Assert.True(game.IsShown(SettingsPanel.VIEW_NAME));
+        var input = game.Scene.GetSystem<UiInputSystem>()!;
+        var master = UiTestDriver.Find(game.Scene, "MasterVolume").FindChild("Slider")!.GetRequiredComponent<Slider>();
+        Assert.Same(master, input.Focused);
+        UiTestDriver.PressKey(game.Scene, Key.Left);
+        UiTestDriver.PressKey(game.Scene, Key.Left);
+        Assert.Equal(0.9f, GameSettings.Current.masterVolume, 3);
+
+        // Down the rows to the first key row, Enter, then the new key.
+        var place1 = UiTestDriver.FindButton(game.Scene, "Place1KeyChoice");
+        for (var i = 0; i < 20 && !ReferenceEquals(input.Focused, place1); i++)
+        {
+            UiTestDriver.PressKey(game.Scene, Key.Tab);
+        }
+        Assert.Same(place1, input.Focused);
+        UiTestDriver.PressKey(game.Scene, Key.Enter);
+        Assert.Equal("Symbol place 1", GameSettings.ActionTitle(SettingsPanel.Instance!.WaitingFor!));
+        UiTestDriver.PressKey(game.Scene, Key.K);
+        Assert.Equal(Key.K, GameSettings.Current.KeyFor("Place1"));
+
+        UiTestDriver.PressKey(game.Scene, Key.Escape);
+        game.Seconds(0.3f);
+        Assert.False(game.IsShown(SettingsPanel.VIEW_NAME));
+        Assert.Equal(0.9f, GameSettings.Load().masterVolume, 3);
+        game.AssertClean();
+    }
+
+    [Fact]
+    public void The_battle_mode_switched_on_the_menu_rebuilds_the_game_for_it_and_is_kept()
+    {
+        using var game = new BattleFixture(7);
+        Assert.True(game.Click("SettingsButton"));
+        game.Seconds(0.3f);
+        Assert.True(UiTestDriver.FindButton(game.Scene, "BattleModeChoice").interactable);
+        Assert.True(game.Click("BattleModeChoice"));
+        game.Seconds(0.5f);
+
+        Assert.Equal(GameManager.Modes.CardMode, GameManager.Instance.mode);
+        Assert.Equal(GameManager.Modes.CardMode, GameSettings.LoadMode());
+        Assert.True(game.IsShown("MainMenu"));
+        game.AssertClean();
+    }
+
+    [Theory]
+    [InlineData(0, 0, 540, 960)]
+    [InlineData(540, 960, 720, 1280)]
+    [InlineData(1280, 720, 1600, 900)]
+    [InlineData(1920, 1080, 540, 960)]
+    [InlineData(900, 733, 540, 960)]
+    public void The_window_size_row_asks_for_the_next_size(int width, int height, int nextWidth, int nextHeight)
+    {
+        using var game = new BattleFixture(7);
+        WindowMode.TakeSizeRequest();
+        if (width > 0)
+        {
+            WindowMode.ReportBounds(new WindowBounds(10, 10, width, height));
+        }
+        try
+        {
+            UiTestDriver.Find(game.Scene, SettingsPanel.VIEW_NAME).GetRequiredComponent<SettingsPanel>().NextWindowSize();
+
+            Assert.Equal((nextWidth, nextHeight), WindowMode.TakeSizeRequest());
+        }
+        finally
+        {
+            WindowMode.ReportBounds(null);
+        }
+    }
 }
