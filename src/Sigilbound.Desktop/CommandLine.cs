@@ -21,7 +21,7 @@ public static class CommandLine
         new("--frames", "N", "quit after N frames (N ≥ 1)", (o, v) => o.Frames = PositiveLong("--frames", v)),
         new("--screenshot", "FILE", "write the last frame as a PNG at FILE", (o, v) => o.ScreenshotPath = NonEmpty("--screenshot", v)),
         new("--headless", null, "run the same frames without a window", (o, _) => o.Headless = true),
-        new("--size", "WxH", "window size in pixels, e.g. 1080x1920 (default 540x960)", ApplySize),
+        new("--size", "WxH", "window size in pixels, e.g. 1080x1920 (default: as the window was left, else 540x960)", ApplySize),
         new("--safe-area", null, "simulate a phone's notch and rounded corners (the screens keep clear of them)", (o, _) => o.SafeArea = true),
         new("--data-dir", "DIR", "folder for saves, settings, logs and analytics", (o, v) => o.DataDir = NonEmpty("--data-dir", v)),
         new("--seed", "N", "seed of the run's random numbers (a whole number ≥ 0)", (o, v) => o.Seed = UnsignedLong("--seed", v)),
@@ -143,6 +143,7 @@ public static class CommandLine
         {
             options.WindowWidth = w;
             options.WindowHeight = h;
+            options.SizeGiven = true;
             return;
         }
         throw new CommandLineError($"--size expects WIDTHxHEIGHT with each from 200 to 8192, e.g. 1080x1920, not '{value}'");

@@ -33,6 +33,9 @@ public sealed class LaunchOptions
 
     public int WindowHeight { get; set; } = 960;
 
+    /// <summary>True when --size was given: the window then opens at it, not at the size remembered.</summary>
+    public bool SizeGiven { get; set; }
+
     public string? PrintSavePath { get; set; }
 
     public string? AnalyticsReportPath { get; set; }

@@ -111,6 +111,24 @@ internal static class Launcher
         }
     }
 
+    /// <summary>The window's size: --size when given, else the one remembered from the last run (at its place), else the default.</summary>
+    internal static WindowOptions WindowFor(LaunchOptions options)
+    {
+        var settings = GameSettings.Current;
+        if (options.SizeGiven || settings.windowWidth <= 0 || settings.windowHeight <= 0)
+        {
+            return new WindowOptions { Width = options.WindowWidth, Height = options.WindowHeight };
+        }
+        return new WindowOptions
+        {
+            Width = settings.windowWidth,
+            Height = settings.windowHeight,
+            X = settings.windowX,
+            Y = settings.windowY,
+            Remembered = true,
+        };
+    }
+
     public static int Run(LaunchOptions options)
     {
         _levelsEnded = 0;
@@ -205,10 +223,8 @@ internal static class Launcher
                 WindowMode.Request(GameSettings.Current.fullscreen);
                 WindowMode.Changed += GameSettings.FollowWindow;
                 RaylibAudioBackend? audio = null;
-                var host = new RaylibHost(new WindowOptions
+                var host = new RaylibHost(WindowFor(options) with
                 {
-                    Width = options.WindowWidth,
-                    Height = options.WindowHeight,
                     MinWidth = ScreenFit.MinWindowWidth,
                     MinHeight = ScreenFit.MinWindowHeight,
                     MaxFrames = replay?.Header.frames ?? options.Frames,
@@ -229,6 +245,10 @@ internal static class Launcher
                 finally
                 {
                     audio?.Dispose();
+                    if (WindowMode.WindowedBounds is { } bounds)
+                    {
+                        GameSettings.RememberWindow(bounds);
+                    }
                 }
             }
             if (StatsTracker.Instance.IsAlive())

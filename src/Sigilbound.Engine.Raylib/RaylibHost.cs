@@ -79,6 +79,7 @@ public sealed class RaylibHost
             throw new WindowUnavailableException("the window library could not create a window");
         }
         RL.SetWindowMinSize(_options.MinWidth, _options.MinHeight);
+        PlaceWindow();
         // Escape pauses the game; it must not close the window.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(_options.TargetFps);
@@ -116,6 +117,7 @@ public sealed class RaylibHost
 
             ReadInput(scene.Input);
             HandleWindowKeys(scene.Input);
+            ReportWindow();
             scene.Step(StepDelta != null ? StepDelta(scene.Clock.FrameCount + 1) : freshScene ? 1f / _options.TargetFps : delta);
             freshScene = false;
             AfterStep?.Invoke(scene);
@@ -214,6 +216,61 @@ public sealed class RaylibHost
         input.LeftStick = new System.Numerics.Vector2(
             RL.GetGamepadAxisMovement(PadMap.Pad, GamepadAxis.LeftX),
             RL.GetGamepadAxisMovement(PadMap.Pad, GamepadAxis.LeftY));
+    }
+
+    /// <summary>A remembered place is used only where a screen still shows it; the size is kept to that screen.</summary>
+    /// <summary>A size asked for in play: kept to the screen the window is on and the smallest window, and its centre kept where it was.</summary>
+    private void ResizeWithinScreen(int width, int height)
+    {
+        var monitor = RL.GetCurrentMonitor();
+        var at = RL.GetMonitorPosition(monitor);
+        var screen = new WindowBounds((int)at.X, (int)at.Y, RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
+        var (w, h, _) = WindowBounds.Restore(new WindowBounds(screen.X, screen.Y, width, height), [screen], _options.MinWidth, _options.MinHeight);
+        var position = RL.GetWindowPosition();
+        var centreX = (int)position.X + RL.GetScreenWidth() / 2;
+        var centreY = (int)position.Y + RL.GetScreenHeight() / 2;
+        RL.SetWindowSize(w, h);
+        var x = Math.Clamp(centreX - w / 2, screen.X, Math.Max(screen.X, screen.X + screen.Width - w));
+        var y = Math.Clamp(centreY - h / 2, screen.Y, Math.Max(screen.Y, screen.Y + screen.Height - h));
+        RL.SetWindowPosition(x, y);
+    }
+
+    private void PlaceWindow()
+    {
+        if (!_options.Remembered)
+        {
+            return;
+        }
+        var screens = new List<WindowBounds>();
+        for (var i = 0; i < RL.GetMonitorCount(); i++)
+        {
+            var at = RL.GetMonitorPosition(i);
+            screens.Add(new WindowBounds((int)at.X, (int)at.Y, RL.GetMonitorWidth(i), RL.GetMonitorHeight(i)));
+        }
+        var wanted = new WindowBounds(_options.X ?? int.MinValue / 2, _options.Y ?? int.MinValue / 2, _options.Width, _options.Height);
+        // Without a remembered place, the size alone is kept to the first screen.
+        var (width, height, place) = WindowBounds.Restore(wanted, screens, _options.MinWidth, _options.MinHeight);
+        if (width != RL.GetScreenWidth() || height != RL.GetScreenHeight())
+        {
+            RL.SetWindowSize(width, height);
+        }
+        if (place is { } spot)
+        {
+            RL.SetWindowPosition(spot.x, spot.y);
+        }
+    }
+
+    private void ReportWindow()
+    {
+        if (WindowMode.TakeSizeRequest() is { } size)
+        {
+            ResizeWithinScreen(size.width, size.height);
+        }
+        if (!RL.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            var at = RL.GetWindowPosition();
+            WindowMode.ReportBounds(new WindowBounds((int)at.X, (int)at.Y, RL.GetScreenWidth(), RL.GetScreenHeight()));
+        }
     }
 
     private static void HandleWindowKeys(InputState input)

@@ -1,13 +1,21 @@
 namespace Sigilbound.Engine.Raylib;
 
 /// <summary>How the desktop window starts and when the host stops.</summary>
-public sealed class WindowOptions
+public sealed record WindowOptions
 {
     public string Title { get; init; } = "Sigilbound";
 
     public int Width { get; init; } = 540;
 
     public int Height { get; init; } = 960;
+
+    /// <summary>Where the window's top-left corner goes on the desktop; null lets the window library centre it.</summary>
+    public int? X { get; init; }
+
+    public int? Y { get; init; }
+
+    /// <summary>The size and place were remembered from an earlier run: kept to the screens there are now.</summary>
+    public bool Remembered { get; init; }
 
     public int MinWidth { get; init; } = 360;
 

@@ -15,11 +15,30 @@ public static class WindowMode
     /// <summary>Raised when the window's state changed for a reason of its own (the F11 key), so a setting can follow.</summary>
     public static event Action<bool>? Changed;
 
+    /// <summary>Where the window last stood and how large, while not fullscreen (null without a window).</summary>
+    public static WindowBounds? WindowedBounds { get; private set; }
+
+    /// <summary>The host tells where the window stands while it is windowed.</summary>
+    public static void ReportBounds(WindowBounds bounds) => WindowedBounds = bounds;
+
     /// <summary>Asks for the window to fill the screen or not.</summary>
     public static void Request(bool fullscreen)
     {
         _requested = fullscreen;
         Fullscreen = fullscreen;
+    }
+
+    private static (int width, int height)? _requestedSize;
+
+    /// <summary>Asks for the window to take this size (kept to its screen by the host).</summary>
+    public static void RequestSize(int width, int height) => _requestedSize = (width, height);
+
+    /// <summary>The host takes the pending size, if any.</summary>
+    public static (int width, int height)? TakeSizeRequest()
+    {
+        var requested = _requestedSize;
+        _requestedSize = null;
+        return requested;
     }
 
     /// <summary>The host takes the pending request, if any.</summary>

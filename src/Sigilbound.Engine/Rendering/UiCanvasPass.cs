@@ -266,7 +266,7 @@ internal sealed class UiCanvasPass : IRenderPass
     private void AddFaceGlyph(int place, Rect chip, in Matrix3x2 matrix, Color ink)
     {
         var centre = chip.center;
-        var reach = chip.height * 0.27f;
+        var reach = chip.height * 0.29f;
         for (var p = 0; p < 4; p++)
         {
             // Clockwise from the top; canvas y grows upwards.
@@ -278,7 +278,7 @@ internal sealed class UiCanvasPass : IRenderPass
                 _ => new Vector2(-reach, 0f),
             };
             var chosen = p == place;
-            var radius = chip.height * (chosen ? 0.17f : 0.1f);
+            var radius = chip.height * (chosen ? 0.19f : 0.11f);
             var dot = new Rect(centre.X + offset.X - radius, centre.Y + offset.Y - radius, radius * 2f, radius * 2f);
             _list.AddSprite(Sprites.Circle, matrix, dot, chosen ? ink : ink.WithAlpha(ink.a * 0.4f));
         }

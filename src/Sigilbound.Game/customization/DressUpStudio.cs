@@ -12,6 +12,9 @@ public sealed class DressUpStudio : Component
 {
     public const int UNDO_DEPTH = 64;
 
+    /// <summary>The name of the variant that leaves a slot bare.</summary>
+    public const string NONE = "None";
+
     /// <summary>Seconds the face sliders must rest before their values are kept.</summary>
     public const float FACE_SAVE_DELAY = 0.5f;
 
@@ -345,11 +348,11 @@ public sealed class DressUpStudio : Component
         foreach (var selector in selectors[(int)outfit.gender])
         {
             var slot = SlotOf(selector);
-            if (slot < 0 || outfit.pieces[slot] is not { } wanted)
+            if (slot < 0)
             {
                 continue;
             }
-            StepTo(selector, wanted);
+            StepTo(selector, outfit.pieces[slot] ?? NONE);
         }
         var skin = outfit.skin == null ? -1 : skinNames.IndexOf(outfit.skin);
         if (skin >= 0)
@@ -397,9 +400,9 @@ public sealed class DressUpStudio : Component
     {
         foreach (var variant in selector.Clothes)
         {
-            if (variant.GetComponent<WardrobeChoice>()?.piece?.GetComponent<Clothes>() is { } clothes)
+            if (variant.GetComponent<WardrobeChoice>() is { } choice)
             {
-                return (int)clothes.type;
+                return choice.piece?.GetComponent<Clothes>() is { } clothes ? (int)clothes.type : (int)choice.slot;
             }
         }
         return -1;

@@ -41,6 +41,12 @@ public sealed class GameSettings
 
     public bool fullscreen;
 
+    /// <summary>The window's size and place when the game last closed (0 wide: none yet, the program's default).</summary>
+    public int windowWidth;
+    public int windowHeight;
+    public int windowX;
+    public int windowY;
+
     /// <summary>Pause a battle when the window loses the focus.</summary>
     public bool pauseOnFocusLoss = true;
 
@@ -204,6 +210,20 @@ public sealed class GameSettings
         mixer.MusicVolume = musicVolume;
         mixer.EffectsVolume = effectsVolume;
         mixer.Muted = muted;
+    }
+
+    /// <summary>Keeps where the window stood when the run ended, for the next one (a failed write is a warning).</summary>
+    public static void RememberWindow(WindowBounds bounds)
+    {
+        (Current.windowX, Current.windowY, Current.windowWidth, Current.windowHeight) = (bounds.X, bounds.Y, bounds.Width, bounds.Height);
+        try
+        {
+            Current.Save();
+        }
+        catch (Exception error)
+        {
+            Logger.LogWarning("The window's size and place could not be saved: " + error.Message);
+        }
     }
 
     /// <summary>The window went fullscreen or back by a key of its own (F11): the setting follows, for the next run.</summary>

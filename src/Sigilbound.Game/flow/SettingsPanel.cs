@@ -27,6 +27,10 @@ public sealed class SettingsPanel : Component
 
     public Label? muteLabel;
     public Label? fullscreenLabel;
+    public Label? windowSizeLabel;
+
+    /// <summary>The window sizes the Window size row steps through, smallest first: phone-shaped, then wide.</summary>
+    public static readonly (int width, int height)[] WindowSizes = [(540, 960), (720, 1280), (1280, 720), (1600, 900), (1920, 1080)];
     public Label? focusPauseLabel;
     public Label? adsLabel;
     public Label? modeLabel;
@@ -52,6 +56,9 @@ public sealed class SettingsPanel : Component
     [NotCopied]
     private bool _fromPause;
 
+    [NotCopied]
+    private WindowBounds? _shownBounds;
+
     /// <summary>The action waiting for a key, or null.</summary>
     public string? WaitingFor => _waitingFor;
 
@@ -75,6 +82,12 @@ public sealed class SettingsPanel : Component
         }
         Refresh();
         navigator?.Show(VIEW_NAME);
+        // The keyboard starts on the first slider, its ring shown when the screen was opened by key
+        // or pad, so Left and Right move it at once; opened by a click, the ring waits for a key.
+        if (Scene is { } scene)
+        {
+            scene.GetSystem<UiInputSystem>()?.Focus(masterSlider, visible: scene.Input.LastDevice != InputDevice.Mouse);
+        }
     }
 
     /// <summary>The back button and Esc: a key wait is given up first; else the screen closes and its changes are kept.</summary>
@@ -151,6 +164,37 @@ public sealed class SettingsPanel : Component
         WindowMode.Request(Settings.fullscreen);
         Changed();
     }
+
+    /// <summary>The next of <see cref="WindowSizes"/> after the window's size now (the window keeps it to the screen).</summary>
+    public void NextWindowSize()
+    {
+        var now = WindowMode.WindowedBounds;
+        var index = 0;
+        if (now is { } bounds)
+        {
+            var at = Array.FindIndex(WindowSizes, s => s.width == bounds.Width && s.height == bounds.Height);
+            index = (at + 1) % WindowSizes.Length;
+        }
+        var (width, height) = WindowSizes[index];
+        if (WindowMode.Fullscreen)
+        {
+            WindowMode.Request(false);
+        }
+        WindowMode.RequestSize(width, height);
+        SetText(windowSizeLabel, SizeText(width, height));
+    }
+
+    // The window may be resized by hand while the screen is open.
+    protected override void OnUpdate()
+    {
+        if (WindowMode.WindowedBounds != _shownBounds)
+        {
+            _shownBounds = WindowMode.WindowedBounds;
+            SetText(windowSizeLabel, _shownBounds is { } b ? SizeText(b.Width, b.Height) : "\u2014");
+        }
+    }
+
+    private static string SizeText(int width, int height) => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{width} \u00D7 {height}");
 
     public void TogglePauseOnFocusLoss()
     {

@@ -92,11 +92,11 @@ public sealed class BattleHud
     // The card mode has no sequence row; its two tall cards take the room under the arena.
     private const float PortraitCardsHeight = 600f;
     private const float PortraitCardArenaBottom = PortraitButtonsBottom + PortraitCardsHeight + 20f;
-    private const float LandscapeCardsHeight = 400f;
+    private const float LandscapeCardsHeight = 480f;
     private const float LandscapeCardArenaBottom = LandscapeBottom + LandscapeCardsHeight + 20f;
 
     /// <summary>The dealt cards' scale in the landscape arrangement, where they share the height with a wide arena.</summary>
-    public const float LandscapeCardRowScale = 0.92f;
+    public const float LandscapeCardRowScale = 1.1f;
 
     /// <summary>The sequence row and the buttons share the landscape bottom row at this scale.</summary>
     public const float LandscapeRowScale = 0.84f;
@@ -313,7 +313,7 @@ public sealed class BattleHud
             keys.dealtCards = true;
             keys.padButtons = [PadButton.LeftShoulder, PadButton.RightShoulder];
             keys.actions.AddRange(GameSettings.CardActions);
-            belowButtonContainer.spacing = 70f;
+            belowButtonContainer.spacing = 90f;
             gameplay.SetActive(false);
             return;
         }

@@ -17,6 +17,9 @@ public static class CardButtons
     /// <summary>A card's size at the reference canvas.</summary>
     public static readonly Vector2 Size = new(300f, 420f);
 
+    private const float BadgeSize = 124f;
+    private const float DialSize = 156f;
+
     public static Color KindColour(Card.CardType kind) => kind switch
     {
         Card.CardType.Defense => UiColors.Defense,
@@ -57,36 +60,48 @@ public static class CardButtons
         var body = Node("Body", root).Stretch(10f, 10f, 10f, 10f);
         Add(body.SceneObject, new Image { sprite = Sprites.Panel, color = Color.FromHex("#1B2142"), gradientBottom = Color.FromHex("#262C58"), raycastTarget = false });
 
-        var badge = Node("KindBadge", root).Place(new Vector2(0.5f, 1f), new Vector2(118f, 118f), new Vector2(0f, -28f), new Vector2(0.5f, 1f));
-        Add(badge.SceneObject, new Image { sprite = Sprites.Circle, color = colour.WithAlpha(0.22f), raycastTarget = false });
-        var glyph = Node("KindIcon", badge.SceneObject).Stretch(26f, 26f, 26f, 26f);
-        Add(glyph.SceneObject, new Image { sprite = Sprites.Icon(KindIcon(card.cardType)), color = colour, raycastTarget = false });
-
         var level = Text(root, "Level", "Lv 1", 26f, FontWeight.Bold, UiColors.Gold, Alignment.MiddleLeft);
         level.Rect().Place(new Vector2(0f, 1f), new Vector2(120f, 36f), new Vector2(26f, -22f), new Vector2(0f, 1f));
 
         var name = Text(root, "CardName", card.name, 34f, FontWeight.SemiBold, UiColors.TextPrimary);
-        name.Rect().Place(new Vector2(0.5f, 1f), new Vector2(280f, 48f), new Vector2(0f, -168f), new Vector2(0.5f, 0.5f));
+        name.Rect().Place(new Vector2(0.5f, 1f), new Vector2(280f, 48f), new Vector2(0f, -192f), new Vector2(0.5f, 0.5f));
 
         var amount = Text(root, "EffectAmount", "0", 84f, FontWeight.Bold, colour);
         amount.tabularFigures = true;
-        amount.Rect().Place(new Vector2(0.5f, 1f), new Vector2(260f, 96f), new Vector2(0f, -252f), new Vector2(0.5f, 0.5f));
+        amount.Rect().Place(new Vector2(0.5f, 1f), new Vector2(260f, 96f), new Vector2(0f, -268f), new Vector2(0.5f, 0.5f));
         var word = Text(root, "EffectKind", KindWord(card.cardType), 24f, FontWeight.SemiBold, UiColors.TextSecondary);
-        word.Rect().Place(new Vector2(0.5f, 1f), new Vector2(260f, 30f), new Vector2(0f, -312f), new Vector2(0.5f, 0.5f));
+        word.Rect().Place(new Vector2(0.5f, 1f), new Vector2(260f, 30f), new Vector2(0f, -326f), new Vector2(0.5f, 0.5f));
 
-        var clock = Node("CoolDown", root).Place(new Vector2(0.5f, 0f), new Vector2(170f, 50f), new Vector2(0f, 26f), new Vector2(0.5f, 0f));
+        // While the card cools down its face goes dark inside the frame, and only the dial, the
+        // symbol and the seconds still to run stay bright: a cooling card reads as asleep at a glance.
+        var veil = Node("CoolDownVeil", root).Stretch(10f, 10f, 10f, 10f);
+        Add(veil.SceneObject, new Image { sprite = Sprites.Panel, color = Color.FromHex("#0B0E1F").WithAlpha(0.62f), raycastTarget = false });
+        veil.SceneObject.SetActive(false);
+
+        // The dial is a ring around the kind's symbol that unwinds to nothing as the card readies.
+        var dialSize = new Vector2(DialSize, DialSize);
+        var dialSpot = new Vector2(0f, -28f + (DialSize - BadgeSize) / 2f);
+        var track = Node("CoolDownTrack", root).Place(new Vector2(0.5f, 1f), dialSize, dialSpot, new Vector2(0.5f, 1f));
+        Add(track.SceneObject, new Image { sprite = Sprites.Circle, color = Color.Black.WithAlpha(0.55f), raycastTarget = false });
+        track.SceneObject.SetActive(false);
+        var dial = Node("CoolDownDial", root).Place(new Vector2(0.5f, 1f), dialSize, dialSpot, new Vector2(0.5f, 1f));
+        var bar = Add(dial.SceneObject, new Image { sprite = Sprites.Circle, color = Color.Lerp(colour, Color.White, 0.3f), fillMethod = FillMethod.Radial360, fillAmount = 1f, raycastTarget = false });
+        dial.SceneObject.SetActive(false);
+
+        var badge = Node("KindBadge", root).Place(new Vector2(0.5f, 1f), new Vector2(BadgeSize, BadgeSize), new Vector2(0f, -28f), new Vector2(0.5f, 1f));
+        Add(badge.SceneObject, new Image { sprite = Sprites.Circle, color = Color.Lerp(Color.FromHex("#1B2142"), colour, 0.24f), raycastTarget = false });
+        var glyph = Node("KindIcon", badge.SceneObject).Stretch(28f, 28f, 28f, 28f);
+        Add(glyph.SceneObject, new Image { sprite = Sprites.Icon(KindIcon(card.cardType)), color = colour, raycastTarget = false });
+
+        var clock = Node("CoolDown", root).Place(new Vector2(0.5f, 0f), new Vector2(170f, 50f), new Vector2(0f, 24f), new Vector2(0.5f, 0f));
         Add(clock.SceneObject, new Image { sprite = Sprites.Pill, color = Color.Black.WithAlpha(0.3f), raycastTarget = false });
         var time = Text(clock.SceneObject, "CoolDownValue", "0.0 s", 26f, FontWeight.SemiBold, UiColors.TextSecondary);
         time.tabularFigures = true;
         time.Rect().Stretch();
 
-        // The cooldown dial: a dark sweep over the card's middle that unwinds to nothing as the card readies.
-        var dial = Node("CoolDownDial", root).Place(new Vector2(0.5f, 0.5f), new Vector2(230f, 230f), new Vector2(0f, 6f));
-        var bar = Add(dial.SceneObject, new Image { sprite = Sprites.Circle, color = Color.Black.WithAlpha(0.5f), fillMethod = FillMethod.Radial360, fillAmount = 1f, raycastTarget = false });
-        dial.SceneObject.SetActive(false);
         controller.coolDownBar = bar;
         controller.effectAmountText = amount;
-        Add(root, new CardReadyLook { controller = controller, group = group });
+        Add(root, new CardReadyLook { controller = controller, veil = veil.SceneObject, track = track.SceneObject, coolDownText = time, readyColour = UiColors.TextSecondary, coolingColour = Color.Lerp(colour, Color.White, 0.45f) });
         Add(root, new Tween { id = CardReadyLook.ReadyTweenId, kind = TweenKind.PunchScale, by = new Vector3(0.08f, 0.08f, 0f), duration = 0.22f, swings = 2 });
 
         Add(root, new CardFace { controller = controller, levelText = level, coolDownText = time });

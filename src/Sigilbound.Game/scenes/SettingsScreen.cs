@@ -12,13 +12,13 @@ namespace Sigilbound.Game;
 /// </summary>
 public static class SettingsScreen
 {
-    public const float RowHeight = 66f;
-    public const float RowStep = 76f;
+    public const float RowHeight = 64f;
+    public const float RowStep = 74f;
     public const float ColumnWidth = 960f;
     public const float LandscapeColumnWidth = 880f;
     private const float ControlWidth = 260f;
-    private const int GeneralRows = 10;
-    private const float Top = 140f;
+    private const int GeneralRows = 11;
+    private const float Top = 130f;
     // The landscape frame has room to spare below: both columns stand a little lower.
     private const float LandscapeTop = 180f;
 
@@ -60,10 +60,12 @@ public static class SettingsScreen
         panel.muteLabel = ChoiceRow(column.SceneObject, "Mute", "Mute all sound", 4, panel, nameof(SettingsPanel.ToggleMute), out _);
         Heading(column.SceneObject, "GameHeading", "GAME", 5);
         panel.fullscreenLabel = ChoiceRow(column.SceneObject, "Fullscreen", "Fullscreen (F11)", 6, panel, nameof(SettingsPanel.ToggleFullscreen), out _);
-        panel.focusPauseLabel = ChoiceRow(column.SceneObject, "FocusPause", "Pause when the window loses focus", 7, panel, nameof(SettingsPanel.TogglePauseOnFocusLoss), out _);
-        panel.modeLabel = ChoiceRow(column.SceneObject, "BattleMode", "Battle mode", 8, panel, nameof(SettingsPanel.SwitchMode), out var modeButton);
+        panel.windowSizeLabel = ChoiceRow(column.SceneObject, "WindowSize", "Window size", 7, panel, nameof(SettingsPanel.NextWindowSize), out _);
+        panel.windowSizeLabel.tabularFigures = true;
+        panel.focusPauseLabel = ChoiceRow(column.SceneObject, "FocusPause", "Pause when the window loses focus", 8, panel, nameof(SettingsPanel.TogglePauseOnFocusLoss), out _);
+        panel.modeLabel = ChoiceRow(column.SceneObject, "BattleMode", "Battle mode", 9, panel, nameof(SettingsPanel.SwitchMode), out var modeButton);
         panel.modeButton = modeButton;
-        panel.adsLabel = ChoiceRow(column.SceneObject, "SampleAds", "Sample ads", 9, panel, nameof(SettingsPanel.ToggleSampleAds), out _);
+        panel.adsLabel = ChoiceRow(column.SceneObject, "SampleAds", "Sample ads", 10, panel, nameof(SettingsPanel.ToggleSampleAds), out _);
     }
 
     private static void BuildKeys(SceneObject frame, SettingsPanel panel)
@@ -71,7 +73,7 @@ public static class SettingsScreen
         var actions = GameSettings.PlaceActions.Concat(GameSettings.CardActions).ToArray();
         var rows = actions.Length + 1;
         var column = Arranged("KeysColumn", frame,
-            RectPlacement.TopLeft(new Vector2(60f, Top + GeneralRows * RowStep + 16f), new Vector2(ColumnWidth, rows * RowStep + 56f)),
+            RectPlacement.TopLeft(new Vector2(60f, Top + GeneralRows * RowStep + 8f), new Vector2(ColumnWidth, rows * RowStep + 56f)),
             RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(LandscapeColumnWidth, rows * RowStep + 56f), new Vector2(470f, -LandscapeTop), new Vector2(0.5f, 1f)));
         Heading(column.SceneObject, "KeysHeading", "BATTLE KEYS", 0);
         for (var i = 0; i < actions.Length; i++)

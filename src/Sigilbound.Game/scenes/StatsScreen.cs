@@ -17,7 +17,7 @@ public static class StatsScreen
         var view = Add(root.SceneObject, new StatsView { navigator = navigator });
         var frame = ArrangedFrame(root.SceneObject);
         var panel = Panel("Panel", frame, UiColors.Panel);
-        panel.Arranged(RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(1000f, 1080f)), RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(1500f, 820f)));
+        panel.Arranged(RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(1000f, 1140f)), RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(1500f, 860f)));
         var band = Node("Accent", panel.SceneObject).Place(new Vector2(0.5f, 1f), new Vector2(300f, 12f), new Vector2(0f, -40f));
         Add(band.SceneObject, new Image { sprite = Sprites.Pill, color = UiColors.Gold, raycastTarget = false });
         var heading = Text(panel.SceneObject, "Title", "Your stats", 72f, FontWeight.Bold, UiColors.TextPrimary);
@@ -44,11 +44,11 @@ public static class StatsScreen
     {
         // Portrait: two columns, the fifth tile centred under them. Landscape: three, then two.
         var portrait = index < 4
-            ? new Vector2((index % 2 == 0 ? -1f : 1f) * (TileSize.X * 0.5f + 15f), 310f + index / 2 * (TileSize.Y + 30f))
-            : new Vector2(0f, 310f + 2 * (TileSize.Y + 30f));
+            ? new Vector2((index % 2 == 0 ? -1f : 1f) * (TileSize.X * 0.5f + 15f), 330f + index / 2 * (TileSize.Y + 30f))
+            : new Vector2(0f, 330f + 2 * (TileSize.Y + 30f));
         var landscape = index < 3
-            ? new Vector2((index - 1) * (TileSize.X + 30f), 290f)
-            : new Vector2((index == 3 ? -0.5f : 0.5f) * (TileSize.X + 30f), 290f + TileSize.Y + 20f);
+            ? new Vector2((index - 1) * (TileSize.X + 30f), 330f)
+            : new Vector2((index == 3 ? -0.5f : 0.5f) * (TileSize.X + 30f), 330f + TileSize.Y + 20f);
         var tile = Arranged(name, panel, RectPlacement.TopCentre(portrait, TileSize), RectPlacement.TopCentre(landscape, TileSize));
         Add(tile.SceneObject, new Image { sprite = Sprites.Panel, color = Color.Black.WithAlpha(0.22f), raycastTarget = false });
         var label = Text(tile.SceneObject, "Caption", caption, 28f, FontWeight.SemiBold, UiColors.TextSecondary);

@@ -1,6 +1,7 @@
 using Brackwell.Managers;
 using Sigilbound.Engine;
 using Sigilbound.Engine.UI;
+using Sigilbound.Game.Tests.Cards;
 
 namespace Sigilbound.Game.Tests;
 
@@ -60,5 +61,23 @@ public class PadPlayTests
             Assert.All(buttons, b => Assert.Equal(PlaceButtons[b.SceneObject.SiblingIndex], b.padShortcut));
         }
         game.AssertClean();
+    }
+
+    [Fact]
+    public void The_shoulder_buttons_play_the_first_and_second_dealt_card()
+    {
+        using var game = new CardFixture();
+        game.Play();
+        game.Seconds(4.5f);
+        var dealt = game.Ui.CurrentActiveCards.ToArray();
+        Assert.Equal([PadButton.LeftShoulder, PadButton.RightShoulder], dealt.Select(c => c.GetRequiredComponent<Button>().padShortcut));
+
+        UiTestDriver.PressPad(game.Scene, PadButton.RightShoulder);
+        game.Host.Run(2);
+
+        Assert.Contains(game.Log.Lines, l => l.EndsWith("buttonPressed Raised by " + dealt[1].Name, StringComparison.Ordinal));
+        Assert.DoesNotContain(game.Log.Lines, l => l.EndsWith("buttonPressed Raised by " + dealt[0].Name, StringComparison.Ordinal));
+        var next = game.Ui.CurrentActiveCards.ToArray();
+        Assert.Equal([PadButton.LeftShoulder, PadButton.RightShoulder], next.Select(c => c.GetRequiredComponent<Button>().padShortcut));
     }
 }

@@ -36,7 +36,7 @@ internal sealed class DressUpSceneFixture : IDisposable
     public string? Worn(ClothesType type) => Customizer.parts[(int)type].GetRequiredComponent<SkinPart>().currentClothes?.Name;
 
     public Customizable Selector(ClothesType type) =>
-        Studio.selectors[(int)Customizer.gender].Single(s => s.Clothes.Any(v => v.GetComponent<WardrobeChoice>()!.piece!.GetComponent<Clothes>()!.type == type));
+        Studio.selectors[(int)Customizer.gender].Single(s => s.Clothes.Any(v => v.GetComponent<WardrobeChoice>()!.piece?.GetComponent<Clothes>()!.type == type));
 
     public void Open()
     {

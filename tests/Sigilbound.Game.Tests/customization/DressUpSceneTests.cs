@@ -68,7 +68,7 @@ public sealed class DressUpSceneTests
     {
         using var fixture = new DressUpSceneFixture();
         var before = fixture.Worn(ClothesType.Hair);
-        var female = fixture.Studio.selectors[1].SelectMany(s => s.SceneObject.Children).First().GetComponent<WardrobeChoice>()!.piece!;
+        var female = fixture.Studio.selectors[1].SelectMany(s => s.SceneObject.Children).First(c => c.GetComponent<WardrobeChoice>()!.piece != null).GetComponent<WardrobeChoice>()!.piece!;
         fixture.Customizer.AddClothes(female);
         Assert.Equal(before, fixture.Worn(ClothesType.Hair));
         Assert.Single(fixture.log.Entries, e => e.Level == LogLevel.Error && e.Text == CharacterCustomizer.NOT_COMPATIBLE);
@@ -142,6 +142,25 @@ public sealed class DressUpSceneTests
         Assert.True(wanted.SameOutfit(back), $"undo put on {string.Join(", ", back.pieces)}");
         Assert.True(fixture.Studio.selectorPanels[0]!.ActiveSelf);
         Assert.Equal(0, fixture.log.Entries.Count(e => e.Text == CharacterCustomizer.NOT_COMPATIBLE));
+    }
+
+    [Fact]
+    public void A_slot_without_a_default_starts_bare_and_its_reset_or_a_full_turn_takes_the_piece_off_again()
+    {
+        using var fixture = new DressUpSceneFixture();
+        var head = fixture.Selector(ClothesType.UpperHead);
+        Assert.Equal(DressUpStudio.NONE, head.ClothesName!.text);
+        Assert.Null(fixture.Worn(ClothesType.UpperHead));
+        fixture.Click(head.Next!);
+        Assert.NotNull(fixture.Slot(ClothesType.UpperHead).sharedMesh);
+        fixture.Click(head.Reset!);
+        Assert.Null(fixture.Slot(ClothesType.UpperHead).sharedMesh);
+        Assert.Equal(DressUpStudio.NONE, head.ClothesName.text);
+        for (var i = 1; i < head.Clothes.Length; i++)
+        {
+            fixture.Click(head.Next!);
+        }
+        Assert.Null(fixture.Slot(ClothesType.UpperHead).sharedMesh);
     }
 
     [Fact]

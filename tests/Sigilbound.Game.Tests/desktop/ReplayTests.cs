@@ -32,17 +32,22 @@ public sealed class ReplayTests : IDisposable
     private static string RecordedEnd(string replay) => ReplayFile.Read(replay).Header.end;
 
     [Theory]
-    [InlineData(3UL, "0.9")]
-    [InlineData(11UL, "0.5")]
-    [InlineData(27UL, "0.2")]
-    [InlineData(40UL, "1")]
-    public void Every_battle_of_an_autoplayed_run_replays_headless_to_the_same_end(ulong seed, string skill)
+    [InlineData(3UL, "0.9", "symbol")]
+    [InlineData(11UL, "0.5", "symbol")]
+    [InlineData(27UL, "0.2", "symbol")]
+    [InlineData(40UL, "1", "symbol")]
+    [InlineData(5UL, "0.9", "card")]
+    [InlineData(13UL, "0.4", "card")]
+    [InlineData(21UL, "1", "card")]
+    public void Every_battle_of_an_autoplayed_run_replays_headless_to_the_same_end(ulong seed, string skill, string mode)
     {
-        var replays = Record(seed, skill, 2400);
+        // A card battle runs longer than a symbol one.
+        var replays = Record(seed, skill, mode == "card" ? 4000 : 2400, "--mode", mode);
         Assert.NotEmpty(replays);
         foreach (var replay in replays)
         {
             var end = RecordedEnd(replay);
+            Assert.Equal(mode, ReplayFile.Read(replay).Header.mode);
             Assert.Matches("^level [0-9]+ (won|lost), player health ", end);
             var (code, stdout, stderr) = Run("--replay", replay, "--headless", "--quiet");
             Assert.True(code == 0, stderr);

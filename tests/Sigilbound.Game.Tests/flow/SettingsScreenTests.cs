@@ -104,4 +104,37 @@ public class SettingsScreenTests
         Assert.Equal(0.2f, GameSettings.Load().musicVolume);
         game.AssertClean();
     }
+
+    [Fact]
+    public void The_keyboard_alone_moves_a_slider_and_rebinds_a_key()
+    {
+        using var game = new BattleFixture(7);
+        UiTestDriver.PressKey(game.Scene, Key.S);
+        game.Seconds(0.3f);
+        Assert.True(game.IsShown(SettingsPanel.VIEW_NAME));
+        var input = game.Scene.GetSystem<UiInputSystem>()!;
+        var master = UiTestDriver.Find(game.Scene, "MasterVolume").FindChild("Slider")!.GetRequiredComponent<Slider>();
+        Assert.Same(master, input.Focused);
+        UiTestDriver.PressKey(game.Scene, Key.Left);
+        UiTestDriver.PressKey(game.Scene, Key.Left);
+        Assert.Equal(0.9f, GameSettings.Current.masterVolume, 3);
+
+        // Down the rows to the first key row, Enter, then the new key.
+        var place1 = UiTestDriver.FindButton(game.Scene, "Place1KeyChoice");
+        for (var i = 0; i < 20 && !ReferenceEquals(input.Focused, place1); i++)
+        {
+            UiTestDriver.PressKey(game.Scene, Key.Tab);
+        }
+        Assert.Same(place1, input.Focused);
+        UiTestDriver.PressKey(game.Scene, Key.Enter);
+        Assert.Equal("Symbol place 1", GameSettings.ActionTitle(SettingsPanel.Instance!.WaitingFor!));
+        UiTestDriver.PressKey(game.Scene, Key.K);
+        Assert.Equal(Key.K, GameSettings.Current.KeyFor("Place1"));
+
+        UiTestDriver.PressKey(game.Scene, Key.Escape);
+        game.Seconds(0.3f);
+        Assert.False(game.IsShown(SettingsPanel.VIEW_NAME));
+        Assert.Equal(0.9f, GameSettings.Load().masterVolume, 3);
+        game.AssertClean();
+    }
 }

@@ -201,4 +201,19 @@ public sealed class SettingsTests : IDisposable
         Assert.All(VideoAdsProvider.Placements, p => Assert.False(LocalAdNetwork.Current.IsReady(p.Id)));
         game.AssertClean();
     }
+
+    [Fact]
+    public void The_window_opens_as_it_was_left_unless_a_size_is_asked_for()
+    {
+        Assert.Equal((540, 960, null, null, false), Shape(Launcher.WindowFor(CommandLine.Parse([]))));
+
+        GameSettings.RememberWindow(new WindowBounds(120, 80, 900, 720));
+        GameSettings.Current = GameSettings.Load();
+
+        Assert.Equal((900, 720, 120, 80, true), Shape(Launcher.WindowFor(CommandLine.Parse([]))));
+        Assert.Equal((1280, 720, null, null, false), Shape(Launcher.WindowFor(CommandLine.Parse(["--size", "1280x720"]))));
+    }
+
+    private static (int, int, int?, int?, bool) Shape(Sigilbound.Engine.Raylib.WindowOptions options) =>
+        (options.Width, options.Height, options.X, options.Y, options.Remembered);
 }

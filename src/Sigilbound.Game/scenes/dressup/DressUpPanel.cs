@@ -96,6 +96,19 @@ internal static class DressUpPanel
 
         var previous = ArrowButton(rect.SceneObject, "Previous", "<", 150f);
         var holder = Node("Variants", rect.SceneObject).Place(new Vector2(0f, 0.5f), new Vector2(70f, 70f), new Vector2(250f, 0f), new Vector2(0f, 0.5f));
+        var fallback = definition.PiecesFor(slot, gender).FirstOrDefault(p => p.isDefault);
+        SceneObject? bare = null;
+        if (fallback == null)
+        {
+            // A slot with no default may be left bare: its first variant wears nothing, and is its default.
+            var none = Node(DressUpStudio.NONE, holder.SceneObject).Stretch();
+            Add(none.SceneObject, new Image { sprite = Sprites.Circle, color = Color.FromHex("#B9B4C9").WithAlpha(0.5f), raycastTarget = false });
+            var hole = Node("Swatch", none.SceneObject).Stretch(7f, 7f, 7f, 7f);
+            Add(hole.SceneObject, new Image { sprite = Sprites.Circle, color = Color.FromHex("#1F2645"), raycastTarget = false });
+            Add(none.SceneObject, new WardrobeChoice { customizer = figure.customizer, slot = slot });
+            none.SceneObject.SetActive(false);
+            bare = none.SceneObject;
+        }
         foreach (var piece in definition.PiecesFor(slot, gender))
         {
             var variant = Node(piece.name, holder.SceneObject).Stretch();
@@ -112,21 +125,20 @@ internal static class DressUpPanel
             // Shown only by the selector, which then dresses the character in it.
             variant.SceneObject.SetActive(false);
         }
-        var name = Text(rect.SceneObject, "PieceName", "None", 36f, FontWeight.SemiBold, UiColors.TextPrimary, Alignment.MiddleLeft);
+        var name = Text(rect.SceneObject, "PieceName", "", 36f, FontWeight.SemiBold, UiColors.TextPrimary, Alignment.MiddleLeft);
         name.Rect().Place(new Vector2(0f, 0.5f), new Vector2(380f, 70f), new Vector2(338f, 0f), new Vector2(0f, 0.5f));
         var next = ArrowButton(rect.SceneObject, "Next", ">", 730f);
         var reset = TextButton(rect.SceneObject, "Reset", "Reset", UiColors.PanelRaised, new Vector2(150f, 72f));
         reset.Rect().Place(new Vector2(0f, 0.5f), new Vector2(150f, 72f), new Vector2(800f, 0f), new Vector2(0f, 0.5f));
         reset.SceneObject.FindChild("Label")!.GetRequiredComponent<Label>().fontSize = 30f;
 
-        var fallback = definition.PiecesFor(slot, gender).FirstOrDefault(p => p.isDefault);
         return Add(holder.SceneObject, new Customizable
         {
             Next = next,
             Previous = previous,
             Reset = reset,
             ClothesName = name,
-            DefaultClothes = fallback == null ? null : figure.pieces[(gender, fallback.name)],
+            DefaultClothes = fallback == null ? bare : figure.pieces[(gender, fallback.name)],
         });
     }
 
