@@ -193,7 +193,7 @@ public sealed class RaylibHost
         ReadPad(input);
     }
 
-    /// <summary>The first pad's presses (in a fixed order: the window library keeps no queue of them), held buttons and left stick.</summary>
+    /// <summary>The first pad's presses (in a fixed order: the window library keeps no queue of them), held buttons and sticks.</summary>
     private static void ReadPad(InputState input)
     {
         if (!RL.IsGamepadAvailable(PadMap.Pad))
@@ -203,6 +203,7 @@ public sealed class RaylibHost
                 input.SetPadDown(button, false);
             }
             input.LeftStick = System.Numerics.Vector2.Zero;
+            input.RightStick = System.Numerics.Vector2.Zero;
             return;
         }
         foreach (var (native, button) in PadMap.All)
@@ -216,6 +217,9 @@ public sealed class RaylibHost
         input.LeftStick = new System.Numerics.Vector2(
             RL.GetGamepadAxisMovement(PadMap.Pad, GamepadAxis.LeftX),
             RL.GetGamepadAxisMovement(PadMap.Pad, GamepadAxis.LeftY));
+        input.RightStick = new System.Numerics.Vector2(
+            RL.GetGamepadAxisMovement(PadMap.Pad, GamepadAxis.RightX),
+            RL.GetGamepadAxisMovement(PadMap.Pad, GamepadAxis.RightY));
     }
 
     /// <summary>A remembered place is used only where a screen still shows it; the size is kept to that screen.</summary>

@@ -18,8 +18,8 @@ public static class WindowMode
     /// <summary>Where the window last stood and how large, while not fullscreen (null without a window).</summary>
     public static WindowBounds? WindowedBounds { get; private set; }
 
-    /// <summary>The host tells where the window stands while it is windowed.</summary>
-    public static void ReportBounds(WindowBounds bounds) => WindowedBounds = bounds;
+    /// <summary>The host tells where the window stands while it is windowed (null: there is no window).</summary>
+    public static void ReportBounds(WindowBounds? bounds) => WindowedBounds = bounds;
 
     /// <summary>Asks for the window to fill the screen or not.</summary>
     public static void Request(bool fullscreen)

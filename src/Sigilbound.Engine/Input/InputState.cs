@@ -23,6 +23,7 @@ public sealed class InputState
     private bool _pointerPressed;
     private float _wheel;
     private Vector2 _stick;
+    private Vector2 _rightStick;
 
     public Vector2 PointerPosition
     {
@@ -86,6 +87,20 @@ public sealed class InputState
         set
         {
             _stick = value;
+            if (value.LengthSquared() > StickDeadzone * StickDeadzone)
+            {
+                LastDevice = InputDevice.Pad;
+            }
+        }
+    }
+
+    /// <summary>The pad's right stick, as <see cref="LeftStick"/> (the game turns things with it).</summary>
+    public Vector2 RightStick
+    {
+        get => _rightStick;
+        set
+        {
+            _rightStick = value;
             if (value.LengthSquared() > StickDeadzone * StickDeadzone)
             {
                 LastDevice = InputDevice.Pad;

@@ -15,6 +15,7 @@ public sealed class InputFrame
     public bool PointerReleased;
     public float Wheel;
     public Vector2 Stick;
+    public Vector2 RightStick;
     public bool WindowFocused = true;
     public int WindowWidth = 540;
     public int WindowHeight = 960;
@@ -34,6 +35,7 @@ public sealed class InputFrame
         PointerReleased = input.PointerReleased;
         Wheel = input.Wheel;
         Stick = input.LeftStick;
+        RightStick = input.RightStick;
         WindowFocused = input.WindowFocused;
         WindowWidth = input.WindowWidth;
         WindowHeight = input.WindowHeight;
@@ -76,6 +78,7 @@ public sealed class InputFrame
         input.PointerReleased = PointerReleased;
         input.Wheel = Wheel;
         input.LeftStick = Stick;
+        input.RightStick = RightStick;
         for (var k = Key.None + 1; k < Key.Count; k++)
         {
             input.SetKeyDown(k, KeysDown.Contains(k));

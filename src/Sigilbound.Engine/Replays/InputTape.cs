@@ -36,7 +36,7 @@ public sealed class InputTape
     private static string? Diff(long frame, InputFrame was, InputFrame now, float fixedDelta)
     {
         var events = now.PointerPressed || now.PointerReleased || now.Wheel != 0f || now.KeysPressed.Count > 0 || now.PadPressed.Count > 0 || now.Text.Length > 0;
-        var changed = was.Pointer != now.Pointer || was.PointerDown != now.PointerDown || was.Stick != now.Stick ||
+        var changed = was.Pointer != now.Pointer || was.PointerDown != now.PointerDown || was.Stick != now.Stick || was.RightStick != now.RightStick ||
             was.WindowFocused != now.WindowFocused || was.WindowWidth != now.WindowWidth || was.WindowHeight != now.WindowHeight ||
             !was.KeysDown.SetEquals(now.KeysDown) || !was.PadDown.SetEquals(now.PadDown);
         // Compared as written: a step that reads back as the usual one is the usual one.
@@ -76,6 +76,10 @@ public sealed class InputTape
             if (was.Stick != now.Stick)
             {
                 WritePair(json, "s", now.Stick);
+            }
+            if (was.RightStick != now.RightStick)
+            {
+                WritePair(json, "rs", now.RightStick);
             }
             if (was.WindowFocused != now.WindowFocused)
             {
@@ -202,6 +206,9 @@ public sealed class InputTape
                     break;
                 case "s":
                     frame.Stick = Pair(value, "s", line);
+                    break;
+                case "rs":
+                    frame.RightStick = Pair(value, "rs", line);
                     break;
                 case "wf":
                     frame.WindowFocused = Bool(value, "wf", line);

@@ -18,6 +18,7 @@ public sealed class UiInputSystem : ISceneSystem
 
     private readonly PointerRouting _pointer = new();
     private readonly FocusNavigation _focus = new();
+    private InputDevice _lastDevice;
 
     public FrameStage Stage => FrameStage.Input;
 
@@ -26,8 +27,12 @@ public sealed class UiInputSystem : ISceneSystem
     /// <summary>The element with the keyboard focus, if any.</summary>
     public Selectable? Focused => _focus.Focused;
 
-    /// <summary>Whether the focus ring is drawn: after keyboard or pad navigation, until the pointer is used.</summary>
-    public bool FocusVisible => _focus.RingVisible;
+    /// <summary>
+    /// Whether the focus ring is drawn: after keyboard or pad navigation, until the pointer is used;
+    /// and whenever the keyboard or pad was used last, so a focus given quietly (a screen's main
+    /// button as it opens) shows to a player who is not holding the mouse.
+    /// </summary>
+    public bool FocusVisible => _focus.RingVisible || (_lastDevice != InputDevice.Mouse && _focus.Focused != null);
 
     /// <summary>The element under the pointer that would take a press.</summary>
     public Selectable? Hovered => _pointer.Hovered;
@@ -39,6 +44,7 @@ public sealed class UiInputSystem : ISceneSystem
     {
         var layout = scene.GetSystem<UiLayoutSystem>();
         var input = scene.Input;
+        _lastDevice = input.LastDevice;
         if (layout == null || layout.Canvases.Count == 0)
         {
             // No UI to judge: the pointer may still reach the 3D scene.

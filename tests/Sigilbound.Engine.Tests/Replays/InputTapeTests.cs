@@ -18,7 +18,7 @@ public class InputTapeTests
         i => { i.PressKey(Key.Tab); },
         i => { i.SetKeyDown(Key.LeftShift, false); i.Wheel = -2.5f; },
         i => { i.PressPad(PadButton.North); i.PressPad(PadButton.South); i.SetPadDown(PadButton.DPadDown, true); },
-        i => { i.LeftStick = new Vector2(0.75f, -0.125f); },
+        i => { i.LeftStick = new Vector2(0.75f, -0.125f); i.RightStick = new Vector2(-1f, 0.5f); },
         _ => { },
         i => { i.SetPadDown(PadButton.DPadDown, false); i.LeftStick = Vector2.Zero; i.WindowFocused = false; },
         i => { i.WindowFocused = true; i.WindowWidth = 540; i.WindowHeight = 960; },
@@ -73,7 +73,7 @@ public class InputTapeTests
         Assert.True(want.Delta == got.Delta, label);
         Assert.True(want.Pointer == got.Pointer, label);
         Assert.True(want.PointerDown == got.PointerDown && want.PointerPressed == got.PointerPressed && want.PointerReleased == got.PointerReleased, label);
-        Assert.True(want.Wheel == got.Wheel && want.Stick == got.Stick, label);
+        Assert.True(want.Wheel == got.Wheel && want.Stick == got.Stick && want.RightStick == got.RightStick, label);
         Assert.True(want.WindowFocused == got.WindowFocused && want.WindowWidth == got.WindowWidth && want.WindowHeight == got.WindowHeight, label);
         Assert.Equal(want.KeysPressed, got.KeysPressed);
         Assert.Equal(want.PadPressed, got.PadPressed);

@@ -160,6 +160,7 @@ public class PadInputTests
         { "pad wheel", InputDevice.Mouse },
         { "move key", InputDevice.Keyboard },
         { "key lean", InputDevice.Pad },
+        { "key turn", InputDevice.Pad },
         // A stick resting near the centre, a held button or the pointer standing still is no use of a device.
         { "key rest", InputDevice.Keyboard },
         { "key hold", InputDevice.Keyboard },
@@ -183,6 +184,7 @@ public class PadInputTests
                 case "click": input.PointerPressed = true; break;
                 case "wheel": input.Wheel = 1f; break;
                 case "lean": input.LeftStick = new Vector2(0f, -0.9f); break;
+                case "turn": input.RightStick = new Vector2(0.9f, 0f); break;
                 case "rest": input.LeftStick = new Vector2(0.2f, 0.1f); break;
                 case "hold": input.SetPadDown(PadButton.East, true); break;
             }
@@ -235,6 +237,25 @@ public class PadInputTests
         Assert.DoesNotContain(Build(ui), c => c.Sprite == Sprites.FocusRing);
         UiTestDriver.PressKey(ui.Scene, Key.Down);
         Assert.True(ui.Input.FocusVisible);
+    }
+
+    [Fact]
+    public void A_quiet_focus_shows_its_ring_while_the_keyboard_or_pad_was_used_last()
+    {
+        var ui = Screen();
+        ui.Input.Focus(UiTestDriver.FindButton(ui.Scene, "TopRight"), visible: false);
+        ui.Step();
+        Assert.False(ui.Input.FocusVisible);
+        UiTestDriver.PressPad(ui.Scene, PadButton.Select);
+        Assert.True(ui.Input.FocusVisible);
+        // A host reports the pointer every frame; moving it is using the mouse.
+        ui.Scene.Input.PointerPosition = new Vector2(500f, 900f);
+        ui.Scene.Input.PointerPosition = new Vector2(530f, 900f);
+        ui.Step();
+        Assert.False(ui.Input.FocusVisible);
+        UiTestDriver.PressKey(ui.Scene, Key.F12);
+        Assert.True(ui.Input.FocusVisible);
+        Assert.Equal("TopRight", ui.Input.Focused?.Name);
     }
 
     private static List<DrawCommand> Build(UiFixture ui) => new FrameBuilder().Build(ui.Scene, 540, 960).Commands.ToArray().ToList();

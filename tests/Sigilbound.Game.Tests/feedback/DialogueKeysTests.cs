@@ -42,8 +42,9 @@ public class DialogueKeysTests
         using var game = new BattleFixture(3);
         Open(game, dialogue);
         var input = game.Scene.GetSystem<UiInputSystem>()!;
-        // The main button has the focus from the start, without the ring showing.
-        Assert.False(input.FocusVisible);
+        // The main button has the focus from the start; the ring shows only to a player whose last
+        // touch was the keyboard (the pause opened by Escape), not after the mouse or no input at all.
+        Assert.Equal(dialogue == "Pause", input.FocusVisible);
         var buttons = game.Scene.FindAll<Button>().Where(b => b.SceneObject.ActiveInHierarchy).ToDictionary(b => b.SceneObject.Name, b => b.ClickCount);
         for (var i = 0; i < tabs; i++)
         {

@@ -137,4 +137,46 @@ public class SettingsScreenTests
         Assert.Equal(0.9f, GameSettings.Load().masterVolume, 3);
         game.AssertClean();
     }
+
+    [Fact]
+    public void The_battle_mode_switched_on_the_menu_rebuilds_the_game_for_it_and_is_kept()
+    {
+        using var game = new BattleFixture(7);
+        Assert.True(game.Click("SettingsButton"));
+        game.Seconds(0.3f);
+        Assert.True(UiTestDriver.FindButton(game.Scene, "BattleModeChoice").interactable);
+        Assert.True(game.Click("BattleModeChoice"));
+        game.Seconds(0.5f);
+
+        Assert.Equal(GameManager.Modes.CardMode, GameManager.Instance.mode);
+        Assert.Equal(GameManager.Modes.CardMode, GameSettings.LoadMode());
+        Assert.True(game.IsShown("MainMenu"));
+        game.AssertClean();
+    }
+
+    [Theory]
+    [InlineData(0, 0, 540, 960)]
+    [InlineData(540, 960, 720, 1280)]
+    [InlineData(1280, 720, 1600, 900)]
+    [InlineData(1920, 1080, 540, 960)]
+    [InlineData(900, 733, 540, 960)]
+    public void The_window_size_row_asks_for_the_next_size(int width, int height, int nextWidth, int nextHeight)
+    {
+        using var game = new BattleFixture(7);
+        WindowMode.TakeSizeRequest();
+        if (width > 0)
+        {
+            WindowMode.ReportBounds(new WindowBounds(10, 10, width, height));
+        }
+        try
+        {
+            UiTestDriver.Find(game.Scene, SettingsPanel.VIEW_NAME).GetRequiredComponent<SettingsPanel>().NextWindowSize();
+
+            Assert.Equal((nextWidth, nextHeight), WindowMode.TakeSizeRequest());
+        }
+        finally
+        {
+            WindowMode.ReportBounds(null);
+        }
+    }
 }
