@@ -38,10 +38,8 @@ public class BattleFrameBenchmarks
     [GlobalSetup(Targets = [nameof(Drawing), nameof(EmptyWindowFrame)])]
     public void SetupDrawing()
     {
-        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
-        RL.InitWindow(Width, Height, "bench");
+        _painter = BenchWindow.Open(Width, Height);
         BuildBattle();
-        _painter = new RaylibFramePainter { UseWindowMeasurer = false };
         for (var i = 0; i < 3; i++)
         {
             RL.BeginDrawing();
@@ -122,8 +120,7 @@ public class BattleFrameBenchmarks
     {
         if (_painter != null)
         {
-            _painter.Dispose();
-            RL.CloseWindow();
+            BenchWindow.Close(_painter);
         }
         AnalyticsServices.Flush();
         LogSink.Close();

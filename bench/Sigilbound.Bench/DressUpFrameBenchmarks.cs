@@ -34,10 +34,8 @@ public class DressUpFrameBenchmarks
     [GlobalSetup(Target = nameof(LogicAndDrawing))]
     public void SetupDrawing()
     {
-        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
-        RL.InitWindow(Width, Height, "bench");
+        _painter = BenchWindow.Open(Width, Height);
         BuildScene();
-        _painter = new RaylibFramePainter { UseWindowMeasurer = false };
         for (var i = 0; i < 3; i++)
         {
             LogicAndDrawing();
@@ -47,8 +45,7 @@ public class DressUpFrameBenchmarks
     [GlobalCleanup(Target = nameof(LogicAndDrawing))]
     public void CleanupDrawing()
     {
-        _painter?.Dispose();
-        RL.CloseWindow();
+        BenchWindow.Close(_painter!);
     }
 
     private void BuildScene()

@@ -35,10 +35,8 @@ public class MeshFrameBenchmarks
     [GlobalSetup(Target = nameof(MorphingDrawing))]
     public void SetupDrawing()
     {
-        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
-        RL.InitWindow(Width, Height, "bench");
+        _painter = BenchWindow.Open(Width, Height);
         BuildScene();
-        _painter = new RaylibFramePainter { UseWindowMeasurer = false };
         for (var i = 0; i < 3; i++)
         {
             MorphingLogic();
@@ -51,8 +49,7 @@ public class MeshFrameBenchmarks
     [GlobalCleanup(Target = nameof(MorphingDrawing))]
     public void CleanupDrawing()
     {
-        _painter?.Dispose();
-        RL.CloseWindow();
+        BenchWindow.Close(_painter!);
     }
 
     private void BuildScene()

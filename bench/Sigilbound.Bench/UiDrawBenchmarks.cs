@@ -20,10 +20,8 @@ public class UiDrawBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
-        RL.InitWindow(1080, 1920, "bench");
+        _painter = BenchWindow.Open(1080, 1920);
         _scene = BenchUi.Build(1080, 1920);
-        _painter = new RaylibFramePainter { UseWindowMeasurer = false };
         for (var i = 0; i < 3; i++)
         {
             _scene.Step(1f / 60f);
@@ -37,8 +35,7 @@ public class UiDrawBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        _painter.Dispose();
-        RL.CloseWindow();
+        BenchWindow.Close(_painter);
     }
 
     /// <summary>Drawing only: the list's commands handed to the window library and flushed.</summary>

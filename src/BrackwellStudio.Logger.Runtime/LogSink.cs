@@ -128,26 +128,33 @@ public static class LogSink
                 LogLevel.Error => " [ERROR] ",
                 _ => " [INFO]  ",
             };
-            if (_file != null)
+            try
             {
-                // The file moves on only between lines, so no line is ever split across files.
-                var bytes = FixedLineBytes + Utf8.GetByteCount(text);
-                if (_rotation!.NeedsNewPart(bytes))
+                if (_file != null)
                 {
-                    NextPart();
+                    // The file moves on only between lines, so no line is ever split across files.
+                    var bytes = FixedLineBytes + Utf8.GetByteCount(text);
+                    if (_rotation!.NeedsNewPart(bytes))
+                    {
+                        NextPart();
+                    }
+                    _rotation.Count(bytes);
                 }
-                _rotation.Count(bytes);
+                if (_file != null)
+                {
+                    WriteStamp(_file);
+                    _file.Write(tag);
+                    _file.Write(text);
+                    _file.Write('\n');
+                    if (level == LogLevel.Error)
+                    {
+                        _file.Flush();
+                    }
+                }
             }
-            if (_file != null)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                WriteStamp(_file);
-                _file.Write(tag);
-                _file.Write(text);
-                _file.Write('\n');
-                if (level == LogLevel.Error)
-                {
-                    _file.Flush();
-                }
+                DropFile(e);
             }
             if (_stderr != null && level >= _echoFrom)
             {
@@ -176,7 +183,14 @@ public static class LogSink
     {
         lock (Gate)
         {
-            _file?.Flush();
+            try
+            {
+                _file?.Flush();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                DropFile(e);
+            }
             _stderr?.Flush();
         }
     }
@@ -186,19 +200,53 @@ public static class LogSink
     {
         lock (Gate)
         {
+            try
+            {
+                _file?.Flush();
+                _file?.Dispose();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                DropFile(e);
+            }
             _stderr?.Flush();
-            _file?.Flush();
-            _file?.Dispose();
             _file = null;
             FilePath = null;
         }
     }
 
-    private static StreamWriter OpenWriter(string path)
+    /// <summary>The file cannot be written any more (a full disk): the game must not stop over its
+    /// log, so the lines go on to the echo and the memory copy, and one warning says why (under the gate).</summary>
+    private static void DropFile(Exception error)
     {
-        var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 1 << 16);
-        return new StreamWriter(stream, Utf8, 1 << 16) { AutoFlush = false };
+        var path = FilePath;
+        var file = _file;
+        _file = null;
+        FilePath = null;
+        try
+        {
+            file?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // What the buffer still held cannot reach the disk either.
+        }
+        var note = $"The log file {path} cannot be written ({error.Message}); the log goes on without it";
+        Interlocked.Increment(ref _warningCount);
+        _memory?.Add(new LogEntry(LogLevel.Warning, note, null));
+        if (_stderr != null && LogLevel.Warning >= _echoFrom)
+        {
+            _stderr.Write("[WARN]  ");
+            _stderr.Write(note);
+            _stderr.Write('\n');
+        }
     }
+
+    /// <summary>Opens the stream a log file is written through; tests put a disk that fills up in its place.</summary>
+    internal static Func<string, Stream> OpenStream { get; set; } =
+        static path => new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 1 << 16);
+
+    private static StreamWriter OpenWriter(string path) => new(OpenStream(path), Utf8, 1 << 16) { AutoFlush = false };
 
     /// <summary>Closes the full file and goes on in a fresh one of the same name (under the gate).</summary>
     private static void NextPart()

@@ -74,9 +74,18 @@ internal sealed class BattleReplay
     {
         var folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "sigilbound-replay-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        foreach (var (name, bytes) in Header.saves)
+        try
         {
-            File.WriteAllBytes(System.IO.Path.Combine(folder, name), bytes);
+            foreach (var (name, bytes) in Header.saves)
+            {
+                File.WriteAllBytes(System.IO.Path.Combine(folder, name), bytes);
+            }
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // A half-filled scratch folder is of no use to anyone.
+            Directory.Delete(folder, recursive: true);
+            throw;
         }
         return folder;
     }

@@ -129,6 +129,17 @@ internal static class Launcher
         };
     }
 
+    /// <summary>A scene that could not be built: the whole story, the builder's stack included, into
+    /// the log file, and one line on standard error whatever the echo setting.</summary>
+    internal static int StopForBrokenScene(SceneBuildException failure, TextWriter stderr)
+    {
+        LogSink.EchoToStandardError(false);
+        LogSink.Write(LogLevel.Error, failure.ToString(), null);
+        var log = LogSink.FilePath is { } path ? $" (details in {path})" : "";
+        stderr.WriteLine("Sigilbound: " + failure.Message + log);
+        return 1;
+    }
+
     public static int Run(LaunchOptions options)
     {
         _levelsEnded = 0;
@@ -164,7 +175,16 @@ internal static class Launcher
         }
 
         // A replay plays in a scratch folder holding the saves it was recorded on.
-        var scratch = replay?.MakeDataFolder();
+        string? scratch = null;
+        try
+        {
+            scratch = replay?.MakeDataFolder();
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("Sigilbound: cannot make a scratch folder to play the replay in: " + error.Message);
+            return 2;
+        }
         try
         {
             DataFolder.Use(DataFolderCheck.Prepare(scratch ?? options.DataDir ?? DataFolder.DefaultPath()));
@@ -264,11 +284,7 @@ internal static class Launcher
         }
         catch (SceneBuildException failure)
         {
-            // Into the log file, and one line on standard error whatever the echo setting.
-            LogSink.EchoToStandardError(false);
-            LogSink.Write(LogLevel.Error, failure.Message, null);
-            Console.Error.WriteLine("Sigilbound: " + failure.Message);
-            return 1;
+            return StopForBrokenScene(failure, Console.Error);
         }
         catch (WindowUnavailableException error)
         {

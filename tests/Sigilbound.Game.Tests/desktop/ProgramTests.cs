@@ -1,4 +1,5 @@
 using Brackwell.Managers;
+using BrackwellStudio.Helpers;
 using Sigilbound.Desktop;
 using Sigilbound.Engine;
 
@@ -99,6 +100,37 @@ public sealed class ProgramTests : IDisposable
         var text = File.ReadAllText(log);
         Assert.Contains("Sigilbound starting: scene main, seed 3", text, StringComparison.Ordinal);
         Assert.Contains("Sigilbound closing", text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_scene_that_cannot_be_built_is_one_line_on_the_terminal_and_its_stack_in_the_log()
+    {
+        SceneBuildException failure;
+        try
+        {
+            new SceneDirector(["main"], _ => throw new InvalidOperationException("no arena")).Open("main");
+            throw new InvalidOperationException("the scene was built");
+        }
+        catch (SceneBuildException thrown)
+        {
+            failure = thrown;
+        }
+        LogSink.OpenFile(Path.Combine(_folder, "logs"));
+        var logPath = LogSink.FilePath!;
+        using var stderr = new StringWriter();
+        try
+        {
+            Assert.Equal(1, Launcher.StopForBrokenScene(failure, stderr));
+        }
+        finally
+        {
+            LogSink.Close();
+        }
+
+        Assert.Equal($"Sigilbound: Could not build the scene 'main': no arena (details in {logPath})", stderr.ToString().TrimEnd());
+        var log = File.ReadAllText(logPath);
+        Assert.Contains("System.InvalidOperationException: no arena", log, StringComparison.Ordinal);
+        Assert.Contains("at Sigilbound.Engine.SceneDirector", log, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -156,6 +156,22 @@ public sealed class ReplayTests : IDisposable
     }
 
     [Fact]
+    public void A_replay_with_nowhere_to_play_is_one_line_and_exit_code_two()
+    {
+        var replay = Record(5, "0.9", 1500).First();
+        // The temporary folder is a file, so the replay's scratch folder cannot be made.
+        var blocked = Path.Combine(_folder, "not-a-folder");
+        File.WriteAllText(blocked, "");
+        var environment = new Dictionary<string, string?> { ["TMPDIR"] = blocked, ["TMP"] = blocked, ["TEMP"] = blocked };
+
+        var (code, stdout, stderr) = GameProcess.Run(environment, "--replay", replay, "--headless");
+
+        Assert.Equal((2, ""), (code, stdout));
+        var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("Sigilbound: cannot make a scratch folder to play the replay in: ", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Only_the_newest_replays_are_kept()
     {
         Directory.CreateDirectory(_folder);
