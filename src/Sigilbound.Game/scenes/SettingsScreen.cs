@@ -129,20 +129,8 @@ public static class SettingsScreen
         var value = Text(rect.SceneObject, "Value", "", 32f, FontWeight.SemiBold, UiColors.TextSecondary, Alignment.MiddleRight);
         value.tabularFigures = true;
         value.Rect().Place(new Vector2(1f, 0.5f), new Vector2(100f, RowHeight), new Vector2(-20f, 0f), new Vector2(1f, 0.5f));
-        var area = Node("Slider", rect.SceneObject).Place(new Vector2(1f, 0.5f), new Vector2(ControlWidth + 60f, 56f), new Vector2(-130f, 0f), new Vector2(1f, 0.5f));
-        Add(area.SceneObject, new Image { color = Color.White.WithAlpha(0f) });
-        var track = Node("Track", area.SceneObject).Span(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f));
-        track.sizeDelta = new Vector2(0f, 14f);
-        Add(track.SceneObject, new Image { sprite = Sprites.Pill, color = Color.Black.WithAlpha(0.35f), raycastTarget = false });
-        var fill = Node("Fill", area.SceneObject).Span(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f));
-        fill.sizeDelta = new Vector2(0f, 14f);
-        Add(fill.SceneObject, new Image { sprite = Sprites.Pill, color = UiColors.Gold, raycastTarget = false });
-        var handle = Node("Handle", area.SceneObject).Span(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
-        handle.sizeDelta = new Vector2(44f, 44f);
-        Add(handle.SceneObject, new DropShadow { sprite = Sprites.ButtonShadow, offset = new Vector2(0f, -4f) });
-        Add(handle.SceneObject, new Image { sprite = Sprites.Circle, color = UiColors.TextPrimary });
-        var slider = Add(area.SceneObject, new Slider { fillRect = fill, handleRect = handle });
-        slider.targetGraphic = handle.SceneObject.GetRequiredComponent<Image>();
+        var slider = SliderWidget(rect.SceneObject, "Slider", Vector2.Zero, new Vector2(ControlWidth + 60f, 56f), UiColors.Gold);
+        slider.Rect().Place(new Vector2(1f, 0.5f), new Vector2(ControlWidth + 60f, 56f), new Vector2(-130f, 0f), new Vector2(1f, 0.5f));
         slider.onValueChanged.Add(new BoundOperation(panel, nameof(SettingsPanel.OnVolumeChanged)));
         return (slider, value);
     }
