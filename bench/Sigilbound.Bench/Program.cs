@@ -5,5 +5,13 @@ namespace Sigilbound.Bench;
 /// <summary>Runs the benchmarks: `dotnet run -c Release --project bench/Sigilbound.Bench -- --filter '*'`.</summary>
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        if (args is [BareWindowProgram.Flag])
+        {
+            return BareWindowProgram.Run();
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }
