@@ -7,7 +7,9 @@ namespace Sigilbound.Engine.UI;
 /// <item>a modal layer (a full-screen ad overlay): nothing drawn below it takes the pointer, keys,
 /// shortcuts or the focus; the topmost open layer wins, and closing it frees what is below;</item>
 /// <item>a highlight mask (a tutorial): only the named elements and what is inside them take
-/// input; the rest is dimmed, with a cut-out around the taught elements.</item>
+/// input; the rest is dimmed, with a cut-out around the taught elements. Controls that go with
+/// the mask (a tutorial's own text and button, on a canvas above the taught one) stay lit and
+/// take input beside the taught elements, without a cut-out of their own.</item>
 /// </list>
 /// A change holds from the next input on: a layer that has not been laid out yet already keeps
 /// the pointer and keys from everything outside it.
@@ -16,6 +18,7 @@ public sealed class UiInputGate
 {
     private readonly List<SceneObject> _modals = new();
     private readonly List<SceneObject> _highlighted = new();
+    private readonly List<SceneObject> _controls = new();
 
     /// <summary>Opacity of the dimming around a highlight's cut-out.</summary>
     public float dimAlpha = 0.6f;
@@ -29,19 +32,21 @@ public sealed class UiInputGate
     /// <summary>The elements a highlight mask lets take input; empty when no mask is set.</summary>
     public IReadOnlyList<SceneObject> Highlighted => _highlighted;
 
-    public bool HighlightActive
+    /// <summary>The lit controls that take input beside the highlighted elements.</summary>
+    public IReadOnlyList<SceneObject> Controls => _controls;
+
+    public bool HighlightActive => AnyAlive(_highlighted) || AnyAlive(_controls);
+
+    private static bool AnyAlive(List<SceneObject> elements)
     {
-        get
+        for (var i = 0; i < elements.Count; i++)
         {
-            for (var i = 0; i < _highlighted.Count; i++)
+            if (elements[i].IsAlive())
             {
-                if (_highlighted[i].IsAlive())
-                {
-                    return true;
-                }
+                return true;
             }
-            return false;
         }
+        return false;
     }
 
     /// <summary>Makes <paramref name="layer"/> (a UI object, usually a canvas) the topmost modal layer.</summary>
@@ -55,14 +60,32 @@ public sealed class UiInputGate
     public void CloseModal(SceneObject layer) => _modals.Remove(layer);
 
     /// <summary>Sets the highlight mask to exactly these elements (replacing any before).</summary>
-    public void Highlight(params SceneObject[] elements)
+    public void Highlight(params SceneObject[] elements) => Highlight(elements, []);
+
+    /// <summary>
+    /// Sets the highlight mask to <paramref name="taught"/> (cut out of the dimming) and
+    /// <paramref name="controls"/> (lit because their canvas draws above the dimmed one, and
+    /// taking input like the taught elements), replacing any before.
+    /// </summary>
+    public void Highlight(IReadOnlyList<SceneObject> taught, IReadOnlyList<SceneObject> controls)
     {
         _highlighted.Clear();
+        _controls.Clear();
+        Fill(_highlighted, taught);
+        Fill(_controls, controls);
+    }
+
+    /// <summary>Whether the mask is exactly these taught elements and controls.</summary>
+    public bool IsHighlighting(IReadOnlyList<SceneObject> taught, IReadOnlyList<SceneObject> controls) =>
+        _highlighted.SequenceEqual(taught) && _controls.SequenceEqual(controls);
+
+    private static void Fill(List<SceneObject> into, IReadOnlyList<SceneObject> elements)
+    {
         foreach (var element in elements)
         {
-            if (element != null && !_highlighted.Contains(element))
+            if (element != null && !into.Contains(element))
             {
-                _highlighted.Add(element);
+                into.Add(element);
             }
         }
     }
@@ -71,6 +94,7 @@ public sealed class UiInputGate
     public bool Highlight(Scene scene, params string[] names)
     {
         _highlighted.Clear();
+        _controls.Clear();
         var all = true;
         foreach (var name in names)
         {
@@ -86,7 +110,11 @@ public sealed class UiInputGate
         return all;
     }
 
-    public void ClearHighlight() => _highlighted.Clear();
+    public void ClearHighlight()
+    {
+        _highlighted.Clear();
+        _controls.Clear();
+    }
 
     /// <summary>The topmost modal layer still in the scene and active, or null.</summary>
     public SceneObject? TopModal
@@ -109,6 +137,7 @@ public sealed class UiInputGate
     {
         _modals.RemoveAll(static m => !m.IsAlive());
         _highlighted.RemoveAll(static h => !h.IsAlive());
+        _controls.RemoveAll(static c => !c.IsAlive());
     }
 
     /// <summary>Whether the gate lets input reach <paramref name="rt"/>, as of <paramref name="layout"/>'s last pass.</summary>
@@ -118,14 +147,19 @@ public sealed class UiInputGate
         {
             return false;
         }
-        if (_highlighted.Count == 0)
+        if (_highlighted.Count == 0 && _controls.Count == 0)
         {
             return true;
         }
         var any = false;
-        for (var i = 0; i < _highlighted.Count; i++)
+        return Lets(_highlighted, rt, layout, ref any) || Lets(_controls, rt, layout, ref any) || !any;
+    }
+
+    private static bool Lets(List<SceneObject> elements, RectTransform rt, UiLayoutSystem layout, ref bool any)
+    {
+        for (var i = 0; i < elements.Count; i++)
         {
-            var element = _highlighted[i];
+            var element = elements[i];
             if (!element.IsAlive())
             {
                 continue;
@@ -136,6 +170,6 @@ public sealed class UiInputGate
                 return true;
             }
         }
-        return !any;
+        return false;
     }
 }

@@ -64,6 +64,9 @@ public sealed class TutorialManager : Component
     private readonly List<SceneObject> _highlighted = new();
 
     [NotCopied]
+    private readonly List<SceneObject> _controls = new();
+
+    [NotCopied]
     private bool _gateSet;
 
     protected override void OnUpdate()
@@ -79,9 +82,12 @@ public sealed class TutorialManager : Component
         GateInput();
     }
 
-    // Keys, shortcuts and the focus reach only what the tutorials on screen teach, as the pointer
-    // does through their dimming. The overlays draw that dimming themselves: it has to leave room
-    // for a tutorial's text and button beside the taught element.
+    /// <summary>How dark the screen goes around a tutorial's cut-out.</summary>
+    public const float DimAlpha = 0.62f;
+
+    // Only what the tutorials on screen teach, and their own text and button, take the pointer,
+    // keys, shortcuts and the focus; the engine's mask dims the taught element's canvas around a
+    // cut-out, and the tutorials' canvas above it stays lit.
     private void GateInput()
     {
         var gate = Scene?.GetSystem<UiLayoutSystem>()?.Gate;
@@ -90,19 +96,21 @@ public sealed class TutorialManager : Component
             return;
         }
         _highlighted.Clear();
+        _controls.Clear();
         foreach (var t in tutorials.Values)
         {
             if (t.IsAlive() && t.SceneObject.ActiveInHierarchy && t.SceneObject.GetComponent<TutorialPointer>() is { IsVisible: true } pointer)
             {
-                pointer.AddHighlighted(_highlighted);
+                pointer.AddHighlighted(_highlighted, _controls);
             }
         }
-        if (_highlighted.Count > 0)
+        if (_highlighted.Count > 0 || _controls.Count > 0)
         {
-            gate.dimAlpha = 0f;
-            if (!gate.Highlighted.SequenceEqual(_highlighted))
+            gate.dimAlpha = DimAlpha;
+            gate.cutoutPadding = TutorialPointer.Padding;
+            if (!gate.IsHighlighting(_highlighted, _controls))
             {
-                gate.Highlight(_highlighted.ToArray());
+                gate.Highlight(_highlighted.ToArray(), _controls.ToArray());
             }
             _gateSet = true;
         }

@@ -4,16 +4,19 @@ using Sigilbound.Engine;
 using Sigilbound.Engine.UI;
 
 /// <summary>
-/// The look of a tutorial while it shows: the screen dimmed but for a cut-out around the element
-/// it teaches, a hand pointing at that element, and a short text beside it. The dimming takes
-/// the presses that land on it, so only the taught element (and the tutorial's own button) can
-/// be pressed. It steps aside while a dialogue it does not teach is open (a pause, a level end),
-/// and comes back when that dialogue closes.
+/// The look of a tutorial while it shows: a hand pointing at the element it teaches and a short
+/// text beside it. The screen's dimming with its cut-out, and keeping input to the taught element
+/// and the text's own button, are the engine's highlight mask (set by the tutorial manager from
+/// <see cref="AddHighlighted"/>). It steps aside while a dialogue it does not teach is open (a
+/// pause, a level end), and comes back when that dialogue closes.
 /// </summary>
 public sealed class TutorialPointer : Component
 {
     /// <summary>Room around the taught element, in canvas units.</summary>
     public const float Padding = 18f;
+
+    /// <summary>The text box keeps this far from the window's edges, in canvas units.</summary>
+    private const float Margin = 30f;
 
     /// <summary>The name of the element taught; looked up while the tutorial shows, since it may come and go.</summary>
     public string targetName = "";
@@ -26,11 +29,6 @@ public sealed class TutorialPointer : Component
 
     public Tutorial? tutorial;
     public CanvasGroup? group;
-    public RectTransform? dimLeft;
-    public RectTransform? dimRight;
-    public RectTransform? dimTop;
-    public RectTransform? dimBottom;
-    public RectTransform? frame;
     public RectTransform? hand;
     public RectTransform? bubble;
 
@@ -43,17 +41,24 @@ public sealed class TutorialPointer : Component
     /// <summary>The tutorial's own button, if it has one (it takes presses beside the taught element).</summary>
     public Button? ownButton;
 
-    /// <summary>What the engine's input gate lets through while this tutorial is on screen: the taught element and the tutorial's button.</summary>
-    public void AddHighlighted(List<SceneObject> into)
+    /// <summary>
+    /// What the engine's mask lets through while this tutorial is on screen: the taught element
+    /// (cut out of the dimming) and the tutorial's own text box with its button (lit above it).
+    /// </summary>
+    public void AddHighlighted(List<SceneObject> taught, List<SceneObject> controls)
     {
         var target = Target();
         if (target != null)
         {
-            into.Add(target);
+            taught.Add(target);
         }
-        if (ownButton.IsAlive())
+        if (bubble.IsAlive())
         {
-            into.Add(ownButton!.SceneObject);
+            controls.Add(bubble!.SceneObject);
+        }
+        else if (ownButton.IsAlive())
+        {
+            controls.Add(ownButton!.SceneObject);
         }
     }
 
@@ -188,12 +193,6 @@ public sealed class TutorialPointer : Component
             x0 = x1 = size.X / 2f;
             y0 = y1 = size.Y / 2f;
         }
-        Put(dimLeft, 0f, 0f, x0, size.Y);
-        Put(dimRight, x1, 0f, size.X, size.Y);
-        Put(dimBottom, x0, 0f, x1, y0);
-        Put(dimTop, x0, y1, x1, size.Y);
-        frame?.SceneObject.SetActive(target != null);
-        Put(frame, x0 - 6f, y0 - 6f, x1 + 6f, y1 + 6f);
 
         // The hand sits on the side with more room and bobs towards the element.
         var above = (y0 + y1) / 2f < size.Y * 0.55f;
@@ -211,21 +210,32 @@ public sealed class TutorialPointer : Component
         {
             var (width, height) = (bubble.sizeDelta.X, bubble.sizeDelta.Y);
             var centreX = (x0 + x1) / 2f;
-            float x, y;
-            if (size.X > size.Y * 1.2f && target != null)
+            // The text goes under the element where it fits (a screen's title and headings are
+            // above what it offers), over it otherwise, beside it in a wide window when neither
+            // fits; it keeps clear of the hand, which has the side it points from.
+            var below = y0 - (above ? 40f : 140f) - height;
+            var over = y1 + (above ? 140f : 40f);
+            float x = centreX, y;
+            if (target == null)
             {
-                // A wide window has room beside the element: the text goes on the side with more of it.
+                y = size.Y / 2f - height / 2f;
+            }
+            else if (below >= Margin)
+            {
+                y = below;
+            }
+            else if (over + height <= size.Y - Margin || size.X <= size.Y * 1.2f)
+            {
+                y = over;
+            }
+            else
+            {
                 var right = centreX < size.X / 2f;
                 x = right ? x1 + 60f + width / 2f : x0 - 60f - width / 2f;
                 y = (y0 + y1) / 2f - height / 2f;
             }
-            else
-            {
-                x = centreX;
-                y = target == null ? size.Y / 2f - height / 2f : above ? y1 + 140f : y0 - 140f - height;
-            }
-            x = Math.Clamp(x, width / 2f + 30f, MathF.Max(width / 2f + 30f, size.X - width / 2f - 30f));
-            y = Math.Clamp(y, 30f, MathF.Max(30f, size.Y - height - 30f));
+            x = Math.Clamp(x, width / 2f + Margin, MathF.Max(width / 2f + Margin, size.X - width / 2f - Margin));
+            y = Math.Clamp(y, Margin, MathF.Max(Margin, size.Y - height - Margin));
             bubble.Place(Vector2.Zero, bubble.sizeDelta, new Vector2(x, y), new Vector2(0.5f, 0f));
         }
     }
@@ -242,7 +252,4 @@ public sealed class TutorialPointer : Component
         var max = canvas.ScreenToCanvas(new Vector2(pixels.x + pixels.width, pixels.y));
         return Rect.MinMax(min.X, min.Y, max.X, max.Y);
     }
-
-    private static void Put(RectTransform? rect, float xMin, float yMin, float xMax, float yMax) =>
-        rect?.Place(Vector2.Zero, new Vector2(MathF.Max(0f, xMax - xMin), MathF.Max(0f, yMax - yMin)), new Vector2(xMin, yMin), Vector2.Zero);
 }

@@ -101,13 +101,6 @@ public static class TutorialsBuilder
             followRequiredButton = step.FollowRequiredButton,
             requireExpectedButton = step.FollowRequiredButton,
         });
-        var dim = Color.Black.WithAlpha(0.62f);
-        pointer.dimLeft = Dim(obj, "DimLeft", dim);
-        pointer.dimRight = Dim(obj, "DimRight", dim);
-        pointer.dimTop = Dim(obj, "DimTop", dim);
-        pointer.dimBottom = Dim(obj, "DimBottom", dim);
-        pointer.frame = Node("CutoutFrame", obj);
-        Add(pointer.frame.SceneObject, new Image { sprite = Sprites.FocusRing, color = UiColors.Gold, raycastTarget = false });
         pointer.hand = Node("Hand", obj);
         pointer.hand.sizeDelta = new Vector2(96f, 96f);
         Add(pointer.hand.SceneObject, new DropShadow { sprite = Sprites.ButtonShadow, offset = new Vector2(0f, -6f) });
@@ -149,13 +142,5 @@ public static class TutorialsBuilder
                 button.Calls(tutorial, nameof(Tutorial.StartLevelTimer));
                 break;
         }
-    }
-
-    private static RectTransform Dim(SceneObject parent, string name, Color colour)
-    {
-        var rect = Node(name, parent);
-        // Takes the presses that land on it: outside the cut-out nothing below can be pressed.
-        Add(rect.SceneObject, new Image { sprite = Sprites.Solid, color = colour, raycastTarget = true });
-        return rect;
     }
 }

@@ -41,6 +41,10 @@ public class InputGateTests
                 case "highlight":
                     Gate.Highlight(Ui.Scene.Find("Taught")!);
                     break;
+                case "highlight and controls":
+                    // A tutorial: the taught button cut out below, its own button lit above.
+                    Gate.Highlight([Ui.Scene.Find("Taught")!], [Ui.Scene.Find("Skip")!]);
+                    break;
             }
         }
     }
@@ -66,6 +70,13 @@ public class InputGateTests
         { "modal", "tab", "Skip", true },
         { "highlight", "tab", "Taught", true },
         { "none", "tab", "Below", true },
+        { "highlight and controls", "click", "Below", false },
+        { "highlight and controls", "click", "Taught", true },
+        { "highlight and controls", "click", "Skip", true },
+        { "highlight and controls", "shortcut", "Below", false },
+        { "highlight and controls", "shortcut", "Skip", true },
+        { "highlight and controls", "focus and enter", "Below", false },
+        { "highlight and controls", "focus and enter", "Skip", true },
     };
 
     [Theory]
@@ -183,12 +194,22 @@ public class InputGateTests
         Assert.True(ring < commands.FindIndex(c => c.Kind == DrawKind.Quad && Covers(c, skip)), "the overlay canvas draws over the ring");
     }
 
-    [Fact]
-    public void A_highlight_dims_its_canvas_around_a_cut_out_and_leaves_the_canvas_above_lit()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_highlight_dims_its_canvas_around_a_cut_out_and_leaves_the_canvas_above_lit(bool withControls)
     {
         var g = new Gated();
         var before = new FrameBuilder().Build(g.Ui.Scene, 540, 960).Count;
-        g.Gate.Highlight(g.Ui.Scene.Find("Taught")!);
+        if (withControls)
+        {
+            // The control on the canvas above neither moves the dimming there nor cuts a hole of its own.
+            g.Gate.Highlight([g.Ui.Scene.Find("Taught")!], [g.Ui.Scene.Find("Skip")!]);
+        }
+        else
+        {
+            g.Gate.Highlight(g.Ui.Scene.Find("Taught")!);
+        }
         g.Ui.Step();
 
         var commands = new FrameBuilder().Build(g.Ui.Scene, 540, 960).Commands.ToArray().ToList();

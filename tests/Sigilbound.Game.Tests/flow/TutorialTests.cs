@@ -135,6 +135,26 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void A_press_outside_the_taught_element_is_refused_by_the_engine_mask_alone()
+    {
+        using var game = WithFinished(State.Gameplay, State.GameplayReady);
+        game.Seconds(0.2f);
+        Assert.True(Showing(State.MainMenuCardMode));
+        var gate = game.Scene.GetSystem<UiLayoutSystem>()!.Gate;
+        Assert.Equal(["PlayButton"], gate.Highlighted.Select(h => h.Name));
+        Assert.True(gate.dimAlpha > 0f, "the mask around the cut-out is not dimmed");
+
+        Assert.False(game.Click("QuitButton"), "a menu button the tutorial does not teach took a press");
+        Assert.True(Showing(State.MainMenuCardMode));
+        // Nothing of the tutorial's own lies over the button: lifting the mask frees it at once.
+        gate.ClearHighlight();
+        Assert.True(UiTestDriver.IsClickable(game.Scene, "QuitButton"));
+        game.Seconds(0.1f);
+        Assert.False(UiTestDriver.IsClickable(game.Scene, "QuitButton"), "the showing tutorial did not set the mask again");
+        Assert.True(game.Click("PlayButton"));
+    }
+
+    [Fact]
     public void Keys_reach_only_what_the_tutorial_teaches()
     {
         using var game = WithFinished(State.Gameplay, State.GameplayReady);
