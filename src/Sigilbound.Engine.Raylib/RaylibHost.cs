@@ -44,6 +44,9 @@ public sealed class RaylibHost
 
     public long FramesRun { get; private set; }
 
+    /// <summary>Why the screenshot asked for could not be written, or null when it was (or none was asked for).</summary>
+    public string? ScreenshotFailure { get; private set; }
+
     public void Run()
     {
         OpenWindow();
@@ -314,20 +317,30 @@ public sealed class RaylibHost
         }
     }
 
-    private static void SaveScreenshot(string path)
+    private void SaveScreenshot(string path)
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder))
+        try
         {
-            Directory.CreateDirectory(folder);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ScreenshotFailure = $"could not write the screenshot to {full}: {e.Message}";
+            Logger.LogWarning(ScreenshotFailure);
+            return;
         }
         var image = RL.LoadImageFromScreen();
         try
         {
             if (!RL.ExportImage(image, full))
             {
-                Logger.LogWarning($"Could not write the screenshot to {full}");
+                ScreenshotFailure = $"could not write the screenshot to {full}";
+                Logger.LogWarning(ScreenshotFailure);
             }
             else
             {
