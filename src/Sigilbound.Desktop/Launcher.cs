@@ -204,6 +204,7 @@ internal static class Launcher
                 var backup = SaveStore.BackupAndReset(DataFolder.Path);
                 Logger.LogMessage("Saves moved to " + backup + "; starting fresh");
             }
+            string? screenshotFailure = null;
             var seed = replay?.Header.runSeed ?? options.Seed ?? (ulong)Environment.TickCount64;
             GameSettings.Current = GameSettings.Load();
             // The mode asked for on the command line, else the one last picked on the menu.
@@ -261,6 +262,7 @@ internal static class Launcher
                 try
                 {
                     host.Run();
+                    screenshotFailure = host.ScreenshotFailure;
                 }
                 finally
                 {
@@ -280,7 +282,14 @@ internal static class Launcher
                 RunHealth.Print(Console.Out, string.Create(CultureInfo.InvariantCulture, $"at the end, {_levelsEnded} levels"), last);
             }
             Logger.LogMessage("Sigilbound closing");
-            return replay?.Report(Console.Out, Console.Error) ?? 0;
+            var ended = replay?.Report(Console.Out, Console.Error) ?? 0;
+            if (screenshotFailure != null)
+            {
+                // The run itself went well, but what it was asked to leave behind is missing.
+                Console.Error.WriteLine("Sigilbound: " + screenshotFailure);
+                return ended == 0 ? 1 : ended;
+            }
+            return ended;
         }
         catch (SceneBuildException failure)
         {

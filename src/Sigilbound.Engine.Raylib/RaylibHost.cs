@@ -44,6 +44,9 @@ public sealed class RaylibHost
 
     public long FramesRun { get; private set; }
 
+    /// <summary>Why the screenshot asked for could not be written, or null when it was (or none was asked for).</summary>
+    public string? ScreenshotFailure { get; private set; }
+
     public void Run()
     {
         OpenWindow();
@@ -118,7 +121,7 @@ public sealed class RaylibHost
             ReadInput(scene.Input);
             HandleWindowKeys(scene.Input);
             ReportWindow();
-            scene.Step(StepDelta != null ? StepDelta(scene.Clock.FrameCount + 1) : freshScene ? 1f / _options.TargetFps : delta);
+            scene.Step(StepDelta != null ? StepDelta(scene.Clock.FrameCount + 1) : freshScene ? 1f / _options.TargetFps : Grid(delta));
             freshScene = false;
             AfterStep?.Invoke(scene);
             FramesRun++;
@@ -159,6 +162,25 @@ public sealed class RaylibHost
                 break;
             }
         }
+    }
+
+    /// <summary>Steps per second a measured frame is rounded to.</summary>
+    private const float StepGrid = 1200f;
+
+    // What rounding has kept back so far, handed on to the next frame so no time is lost or gained.
+    private float _gridCarry;
+
+    /// <summary>
+    /// The frame's time rounded to whole 1/1200 s, the remainder carried on: a frame at the display's
+    /// rate is then exactly the usual step, so the replay of a battle writes down only the frames
+    /// that were not, and the game's time still follows the wall clock over any stretch.
+    /// </summary>
+    private float Grid(float delta)
+    {
+        var wanted = delta + _gridCarry;
+        var step = MathF.Max(0f, MathF.Round(wanted * StepGrid)) / StepGrid;
+        _gridCarry = Math.Clamp(wanted - step, -0.5f / StepGrid, 0.5f / StepGrid);
+        return step;
     }
 
     private static void ReadInput(InputState input)
@@ -295,20 +317,30 @@ public sealed class RaylibHost
         }
     }
 
-    private static void SaveScreenshot(string path)
+    private void SaveScreenshot(string path)
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder))
+        try
         {
-            Directory.CreateDirectory(folder);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ScreenshotFailure = $"could not write the screenshot to {full}: {e.Message}";
+            Logger.LogWarning(ScreenshotFailure);
+            return;
         }
         var image = RL.LoadImageFromScreen();
         try
         {
             if (!RL.ExportImage(image, full))
             {
-                Logger.LogWarning($"Could not write the screenshot to {full}");
+                ScreenshotFailure = $"could not write the screenshot to {full}";
+                Logger.LogWarning(ScreenshotFailure);
             }
             else
             {

@@ -5,8 +5,8 @@ using Sigilbound.Engine;
 namespace Sigilbound.SaveStress;
 
 /// <summary>
-/// Saves every record the game keeps (Level Data, Cards Inventory, Tutorial Data and Game
-/// Settings) over and over, each round with a new value, so that a test can kill it at any moment
+/// Saves every record the game keeps (Level Data, Cards Inventory, Tutorial Data, Game Settings
+/// and Player Stats) over and over, each round with a new value, so that a test can kill it at any moment
 /// and check what is left on disk. Usage: Sigilbound.SaveStress DATA_FOLDER.
 /// It carries on from the value already saved there and prints "saved N" once every record of
 /// round N is written, so each file on disk may hold the last value printed or the next.
@@ -17,6 +17,7 @@ public static class Program
     public const string LevelName = "Level Data";
     public const string TutorialName = "Tutorial Data";
     public const string SettingsName = "Game Settings";
+    public const string StatsName = "Player Stats";
     public const int CardCount = 12;
 
     /// <summary>The tutorial states a record's value is spelled in, one bit each.</summary>
@@ -37,6 +38,7 @@ public static class Program
             SaveManager.Save(InventoryName, Inventory(value));
             SaveManager.Save(TutorialName, Tutorials(value));
             SaveManager.Save(SettingsName, Settings(value));
+            SaveManager.Save(StatsName, new PlayerStats { levelsCleared = value, bestLevel = value % 40, symbolPresses = 2L * value, symbolHits = value, secondsPlayed = value * 1.5 });
             Console.Out.WriteLine("saved " + value.ToString(CultureInfo.InvariantCulture));
             value++;
         }
@@ -65,8 +67,9 @@ public static class Program
         return data;
     }
 
+    /// <summary>The mode by the value's parity and the remembered window width as the value itself.</summary>
     public static GameSettings Settings(int value) =>
-        new() { mode = value % 2 == 0 ? nameof(GameManager.Modes.SymbolMode) : nameof(GameManager.Modes.CardMode) };
+        new() { mode = value % 2 == 0 ? nameof(GameManager.Modes.SymbolMode) : nameof(GameManager.Modes.CardMode), windowWidth = value, windowHeight = 960 };
 
     /// <summary>The value of a record written by <see cref="Inventory"/>; throws for a record it could not have written.</summary>
     public static int ValueOf(PlayerCardsInventory inventory)

@@ -44,7 +44,11 @@ public sealed class HeadlessHost
         scene.Input.BeginFrame();
         if (Director != null)
         {
-            Director.SwitchIfRequested();
+            // The next scene's glyphs follow the device the last one was played with, as in the window.
+            if (Director.SwitchIfRequested() && Director.Current is { } next)
+            {
+                next.Input.LastDevice = scene.Input.LastDevice;
+            }
         }
         else if (scene.PendingSwitch is { } request)
         {

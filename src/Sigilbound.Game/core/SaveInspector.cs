@@ -25,6 +25,11 @@ public static class SaveInspector
         byte[] content;
         try
         {
+            if (Directory.Exists(file))
+            {
+                stderr.WriteLine($"{file}: a folder, not a save file");
+                return Unreadable;
+            }
             if (!File.Exists(file))
             {
                 stderr.WriteLine($"{file}: no such file");

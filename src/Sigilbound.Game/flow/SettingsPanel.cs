@@ -76,10 +76,8 @@ public sealed class SettingsPanel : Component
     {
         _fromPause = fromPause;
         _waitingFor = null;
-        if (messageLabel != null)
-        {
-            messageLabel.text = "";
-        }
+        // Why the mode row is greyed out mid-battle, said before the player tries it.
+        SetText(messageLabel, fromPause ? "The battle mode can be switched on the menu" : "");
         Refresh();
         navigator?.Show(VIEW_NAME);
         // The keyboard starts on the first slider, its ring shown when the screen was opened by key

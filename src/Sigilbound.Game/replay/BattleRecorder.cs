@@ -18,6 +18,7 @@ public sealed class BattleRecorder : ISceneSystem
     private readonly string _folder;
     private Level? _watched;
     private bool _written;
+    private bool _reportedFull;
 
     /// <param name="tape">the scene's input recorder</param>
     /// <param name="header">the run's side of the header (content, seeds, mode, saves)</param>
@@ -54,6 +55,16 @@ public sealed class BattleRecorder : ISceneSystem
             return;
         }
         _written = true;
+        if (_tape.Full)
+        {
+            // A replay plays from the scene's first frame: with the tape stopped, later battles cannot be kept.
+            if (!_reportedFull)
+            {
+                _reportedFull = true;
+                Logger.LogMessage($"Battle replays stop for this session: its input tape reached {_tape.MaxLines} lines");
+            }
+            return;
+        }
         _header.level = Brackwell.Managers.LevelManager.Instance.currentLevelNumber + 1;
         _header.frames = scene.Clock.FrameCount;
         _header.end = BattleEndState.Describe();

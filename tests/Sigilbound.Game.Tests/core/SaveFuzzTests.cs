@@ -4,7 +4,7 @@ using Brackwell.Managers;
 namespace Sigilbound.Game.Tests.Core;
 
 /// <summary>
-/// Ten thousand damaged saves, 2 500 of each record the game keeps, made by a mutation loop from
+/// Ten thousand damaged saves, 2 000 of each record the game keeps, made by a mutation loop from
 /// a good save: bytes flipped, cut, inserted or repeated at every layer (the binary envelope, its
 /// Base64 text, the JSON inside). Each goes through the loader as the game calls it. No load may
 /// throw or allocate more than the cap, a file that gives no record is kept aside (and the name
@@ -12,7 +12,7 @@ namespace Sigilbound.Game.Tests.Core;
 /// </summary>
 public sealed class SaveFuzzTests : IDisposable
 {
-    private const int FilesPerRecord = 2_500;
+    private const int FilesPerRecord = 2_000;
 
     /// <summary>What one load may allocate: the saves are a few kilobytes, so anything near this is a fault.</summary>
     private const long AllocationCap = 4L * 1024 * 1024;
@@ -29,6 +29,7 @@ public sealed class SaveFuzzTests : IDisposable
         { "Cards Inventory", 2 },
         { "Tutorial Data", 3 },
         { "Game Settings", 4 },
+        { "Player Stats", 5 },
     };
 
     private static void SaveGood(string saveName)
@@ -52,8 +53,11 @@ public sealed class SaveFuzzTests : IDisposable
                 tutorials.tutorialShownStates[TutorialManager.TutorialsState.CardsAction] = false;
                 SaveManager.Save(saveName, tutorials);
                 break;
+            case "Player Stats":
+                SaveManager.Save(saveName, new PlayerStats { levelsCleared = 12, bestLevel = 9, symbolPresses = 420, symbolHits = 400, secondsPlayed = 1234.5 });
+                break;
             default:
-                SaveManager.Save(saveName, new GameSettings { mode = "CardMode" });
+                SaveManager.Save(saveName, new GameSettings { mode = "CardMode", masterVolume = 0.7f, windowWidth = 1280, windowHeight = 720 });
                 break;
         }
     }
@@ -63,6 +67,7 @@ public sealed class SaveFuzzTests : IDisposable
         "Level Data" => SaveManager.Load<LevelData>(saveName),
         "Cards Inventory" => SaveManager.Load<PlayerCardsInventory>(saveName),
         "Tutorial Data" => SaveManager.Load<TutorialData>(saveName),
+        "Player Stats" => SaveManager.Load<PlayerStats>(saveName),
         _ => SaveManager.Load<GameSettings>(saveName),
     };
 
@@ -104,7 +109,7 @@ public sealed class SaveFuzzTests : IDisposable
                 loaded++;
                 Assert.True(File.Exists(path), $"round {round}: a readable save was moved");
             }
-            if (round % 250 == 249)
+            if (round % 200 == 199)
             {
                 // Every unreadable file is there under a name of its own, none overwritten by the next.
                 var kept = Directory.GetFiles(_sandbox.Folder, "*.bad");

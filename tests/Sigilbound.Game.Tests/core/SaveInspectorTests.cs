@@ -52,6 +52,14 @@ public sealed class SaveInspectorTests : IDisposable
         Assert.Empty(_sandbox.Log.Lines);
     }
 
+    [Fact]
+    public void A_folder_is_named_as_one_not_as_missing()
+    {
+        var (code, stdout, stderr) = Print(_sandbox.Folder);
+
+        Assert.Equal((1, "", $"{_sandbox.Folder}: a folder, not a save file"), (code, stdout, stderr.TrimEnd()));
+    }
+
     private static (int Code, string Stdout, string Stderr) Print(string file)
     {
         using var stdout = new StringWriter();

@@ -39,16 +39,20 @@ public sealed class SaveKillTests : IDisposable
             var level = SaveManager.Load<LevelData>("Level Data");
             var tutorials = SaveManager.Load<TutorialData>(TutorialManager.TUTORIAL_DATA_FILE_NAME);
             var settings = SaveManager.Load<GameSettings>(GameSettings.GAME_SETTINGS_FILE_NAME);
+            var stats = SaveManager.Load<PlayerStats>(PlayerStats.PLAYER_STATS_FILE_NAME);
 
             var context = $"round {round}, last acknowledged save {acknowledged}";
             Assert.DoesNotContain("LOG: Error deserializing", _sandbox.Log.Lines);
-            Assert.True(inventory != null && level != null && tutorials != null && settings != null, context + ": a file did not load");
+            Assert.True(inventory != null && level != null && tutorials != null && settings != null && stats != null, context + ": a file did not load");
             var value = ValueOf(inventory!);
             Assert.InRange(value, acknowledged, acknowledged + 1);
             Assert.True(value > previous, $"{context}: {value} after {previous}");
             Assert.InRange(level!.levelNumber, acknowledged, acknowledged + 1);
             Assert.True(IsTutorials(tutorials!, acknowledged) || IsTutorials(tutorials!, acknowledged + 1), context + ": the tutorial record is of neither save");
-            Assert.Contains(settings!.mode, new[] { nameof(GameManager.Modes.SymbolMode), nameof(GameManager.Modes.CardMode) });
+            Assert.InRange(settings!.windowWidth, acknowledged, acknowledged + 1);
+            Assert.Equal(settings.windowWidth % 2 == 0 ? nameof(GameManager.Modes.SymbolMode) : nameof(GameManager.Modes.CardMode), settings.mode);
+            Assert.InRange(stats!.levelsCleared, acknowledged, acknowledged + 1);
+            Assert.Equal((2L * stats.levelsCleared, (long)stats.levelsCleared), (stats.symbolPresses, stats.symbolHits));
             Assert.Empty(Directory.GetFiles(_sandbox.Folder, "*.bad"));
             if (level.levelNumber != value)
             {
@@ -64,8 +68,9 @@ public sealed class SaveKillTests : IDisposable
         SaveManager.Save("Level Data", new LevelData());
         SaveManager.Save(TutorialManager.TUTORIAL_DATA_FILE_NAME, new TutorialData());
         SaveManager.Save(GameSettings.GAME_SETTINGS_FILE_NAME, new GameSettings());
+        SaveManager.Save(PlayerStats.PLAYER_STATS_FILE_NAME, new PlayerStats());
         Assert.Equal(
-            new[] { "Cards Inventory.save", "Game Settings.save", "Level Data.save", "Tutorial Data.save" },
+            new[] { "Cards Inventory.save", "Game Settings.save", "Level Data.save", "Player Stats.save", "Tutorial Data.save" },
             _sandbox.Files().Order(StringComparer.Ordinal));
     }
 

@@ -179,4 +179,23 @@ public class SettingsScreenTests
             WindowMode.ReportBounds(null);
         }
     }
+
+    [Fact]
+    public void The_menu_under_the_settings_takes_no_shortcut()
+    {
+        using var game = new BattleFixture(7);
+        Assert.True(game.Click("SettingsButton"));
+        game.Seconds(0.3f);
+        var menu = new[] { "PlayButton", "ModeButton", "DressUpButton", "StatsButton" }.Select(n => UiTestDriver.FindButton(game.Scene, n)).ToArray();
+        var before = menu.Select(b => b.ClickCount).ToArray();
+
+        UiTestDriver.PressKey(game.Scene, Key.M);
+        UiTestDriver.PressKey(game.Scene, Key.D);
+        UiTestDriver.PressKey(game.Scene, Key.T);
+        game.Seconds(0.2f);
+
+        Assert.Equal(before, menu.Select(b => b.ClickCount));
+        Assert.True(game.IsShown(SettingsPanel.VIEW_NAME));
+        game.AssertClean();
+    }
 }
