@@ -39,8 +39,9 @@ public static class DataFolder
         {
             return System.IO.Path.Combine(home, "Library", "Application Support", "Sigilbound");
         }
+        // A relative XDG_DATA_HOME is not a place at all (it would follow the working folder): ignored, as the desktop does.
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = string.IsNullOrEmpty(xdg) ? System.IO.Path.Combine(home, ".local", "share") : xdg;
+        var root = string.IsNullOrEmpty(xdg) || !System.IO.Path.IsPathRooted(xdg) ? System.IO.Path.Combine(home, ".local", "share") : xdg;
         return System.IO.Path.Combine(root, "sigilbound");
     }
 
