@@ -313,7 +313,8 @@ public sealed class Level : Component
         {
             enemy.enemyCardEffectValue.text = currentEnemyCard.cardEffectValue.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
-        _levelTimer.maxLevelTime = currentEnemyCard.coolDownTimerInSeconds;
+        // The enemy's card strikes when this window closes: the cooldown assist widens it.
+        _levelTimer.maxLevelTime = currentEnemyCard.coolDownTimerInSeconds * Assists.CooldownWindow(GameSettings.Current);
         _levelTimer.onWrongButtonTimeDecrease = 0f;
         _levelTimer.timeReduceSpeedFactor = 0f;
     }

@@ -44,7 +44,7 @@ public sealed class LevelTimer : Component
         }
         if (timeLeft > 0f)
         {
-            timeLeft -= elapsed * _timerDecreaseSpeed;
+            timeLeft -= elapsed * _timerDecreaseSpeed * Assists.TimerSpeed(GameSettings.Current);
             timeLeftPercentage = timeLeft / maxLevelTime;
             return;
         }
@@ -61,5 +61,12 @@ public sealed class LevelTimer : Component
         _timerDecreaseSpeed += timeReduceSpeedFactor;
     }
 
-    public void DecreaseTime() => timeLeft -= onWrongButtonTimeDecrease;
+    /// <summary>A wrong press's cost, unless the player turned the penalty off.</summary>
+    public void DecreaseTime()
+    {
+        if (!GameSettings.Current.assistNoTimePenalty)
+        {
+            timeLeft -= onWrongButtonTimeDecrease;
+        }
+    }
 }

@@ -15,6 +15,9 @@ public sealed partial class UIManager : Component
 {
     public static UIManager Instance = null!;
 
+    /// <summary>What a matched icon turns to, unless the player keeps its colours.</summary>
+    public static readonly Color MatchedColour = new(0.5f, 0.5f, 0.5f, 1f);
+
     public Label? currentLevelNumber;
     public Label? nextLevelNumber;
     public SceneObject activeIconContainer = null!;
@@ -115,9 +118,9 @@ public sealed partial class UIManager : Component
 
         EventsManager.Instance.symbolMatched.Raise(SceneObject);
         var image = icon.GetComponent<Image>();
-        if (image != null)
+        if (image != null && !GameSettings.Current.assistKeepMatchedColours)
         {
-            image.color = new Color(0.5f, 0.5f, 0.5f, 1f);
+            image.color = MatchedColour;
         }
         iconSymbol.currentIconIndicator?.SetActive(false);
         var sequence = Level.Instance.GetCurrentActiveIconList();

@@ -55,6 +55,18 @@ public sealed class GameSettings
 
     public List<InputBinding> bindings = DefaultBindings();
 
+    /// <summary>The level timer's speed, 0.5 to 1 (1: the assist is off).</summary>
+    public float assistTimerSpeed = 1f;
+
+    /// <summary>A wrong press costs no time.</summary>
+    public bool assistNoTimePenalty;
+
+    /// <summary>Factor on the window before the enemy's card strikes, 1 to 2 (1: off).</summary>
+    public float assistCooldownWindow = 1f;
+
+    /// <summary>Matched icons keep their colours instead of greying.</summary>
+    public bool assistKeepMatchedColours;
+
     /// <summary>The battle mode, or the symbol mode when nothing sensible was saved.</summary>
     [JsonIgnore]
     public GameManager.Modes Mode
@@ -176,6 +188,8 @@ public sealed class GameSettings
         masterVolume = Unit(masterVolume);
         musicVolume = Unit(musicVolume);
         effectsVolume = Unit(effectsVolume);
+        assistTimerSpeed = Assists.TimerSpeed(this);
+        assistCooldownWindow = Assists.CooldownWindow(this);
         var kept = new List<InputBinding>();
         foreach (var fallback in DefaultBindings())
         {

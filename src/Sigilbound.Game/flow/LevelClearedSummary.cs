@@ -4,13 +4,16 @@ using Sigilbound.Engine.UI;
 
 /// <summary>
 /// Writes how the level went into the level-cleared dialogue when it opens: the time the fight
-/// took and the health the player has left.
+/// took, the health the player has left and the assists it was played with.
 /// </summary>
 public sealed class LevelClearedSummary : Component
 {
     public Label? timeLabel;
 
     public Label? healthLabel;
+
+    /// <summary>Names the assists the level was played with; hidden when none was on.</summary>
+    public Label? assistsLabel;
 
     /// <summary>Bound to the dialogue's show.</summary>
     public void Refresh()
@@ -25,6 +28,12 @@ public sealed class LevelClearedSummary : Component
             var player = Player.Instance;
             var health = player.IsAlive() ? player.myHealthController : null;
             healthLabel.text = health.IsAlive() ? FormatHealth(health!.healthAmount, health.maxHealth) : "–";
+        }
+        if (assistsLabel != null)
+        {
+            var line = Assists.Describe(GameSettings.Current);
+            assistsLabel.text = line ?? "";
+            assistsLabel.SceneObject.SetActive(line != null);
         }
     }
 

@@ -15,6 +15,9 @@ public sealed class PlayerStats
     /// <summary>Levels cleared, every clear counted (a level played again counts again).</summary>
     public int levelsCleared;
 
+    /// <summary>Of those, the clears made with an assist on.</summary>
+    public int levelsClearedWithAssists;
+
     /// <summary>The highest level cleared, from 1; 0 before the first.</summary>
     public int bestLevel;
 
@@ -50,6 +53,7 @@ public sealed class PlayerStats
     private void Tidy()
     {
         levelsCleared = Math.Max(0, levelsCleared);
+        levelsClearedWithAssists = Math.Clamp(levelsClearedWithAssists, 0, levelsCleared);
         bestLevel = Math.Max(0, bestLevel);
         symbolPresses = Math.Max(0, symbolPresses);
         symbolHits = Math.Clamp(symbolHits, 0, symbolPresses);

@@ -36,6 +36,11 @@ public sealed class SettingsPanel : Component
     public Label? modeLabel;
     public Button? modeButton;
 
+    public Label? timerSpeedLabel;
+    public Label? noPenaltyLabel;
+    public Label? cooldownWindowLabel;
+    public Label? keepColoursLabel;
+
     /// <summary>The key rows: the action each stands for, and the label showing its key.</summary>
     public List<string> bindingActions = new();
     public List<Label> bindingLabels = new();
@@ -123,6 +128,12 @@ public sealed class SettingsPanel : Component
             // The battle under the pause dialogue was built for its mode; the switch waits for the menu.
             modeButton.interactable = !_fromPause;
         }
+        var speed = Assists.TimerSpeed(Settings);
+        SetText(timerSpeedLabel, speed < 1f ? Assists.Percent(speed) : "Off");
+        SetText(noPenaltyLabel, OnOff(Settings.assistNoTimePenalty));
+        var window = Assists.CooldownWindow(Settings);
+        SetText(cooldownWindowLabel, window > 1f ? Assists.Percent(window) : "Off");
+        SetText(keepColoursLabel, OnOff(Settings.assistKeepMatchedColours));
         for (var i = 0; i < bindingActions.Count && i < bindingLabels.Count; i++)
         {
             bindingLabels[i].text = bindingActions[i] == _waitingFor ? "Press a key" : KeyNames.Display(Settings.KeyFor(bindingActions[i]));
@@ -205,6 +216,32 @@ public sealed class SettingsPanel : Component
         Settings.sampleAds = !Settings.sampleAds;
         Changed();
         SetText(messageLabel, "Sample ads " + (Settings.sampleAds ? "on" : "off") + " from the next start");
+    }
+
+    /// <summary>The level timer runs at the next speed: 100 % (off), 90, 75, 60, 50, then off again.</summary>
+    public void NextTimerSpeed()
+    {
+        Settings.assistTimerSpeed = Assists.Next(Assists.TimerSpeed(Settings), Assists.TimerSpeeds);
+        Changed();
+    }
+
+    public void ToggleNoTimePenalty()
+    {
+        Settings.assistNoTimePenalty = !Settings.assistNoTimePenalty;
+        Changed();
+    }
+
+    /// <summary>The window before the enemy's card strikes grows to the next factor, then back to off.</summary>
+    public void NextCooldownWindow()
+    {
+        Settings.assistCooldownWindow = Assists.Next(Assists.CooldownWindow(Settings), Assists.CooldownWindows);
+        Changed();
+    }
+
+    public void ToggleKeepMatchedColours()
+    {
+        Settings.assistKeepMatchedColours = !Settings.assistKeepMatchedColours;
+        Changed();
     }
 
     /// <summary>From the menu only: the main scene is built again for the other mode.</summary>

@@ -51,6 +51,10 @@ public sealed class StatsTracker : Component
     public void OnLevelCleared()
     {
         Stats.levelsCleared++;
+        if (Assists.AnyOn(GameSettings.Current))
+        {
+            Stats.levelsClearedWithAssists++;
+        }
         if (LevelManager.Instance.IsAlive())
         {
             Stats.bestLevel = Math.Max(Stats.bestLevel, LevelManager.Instance.currentLevelNumber + 1);

@@ -156,6 +156,12 @@ public sealed class Screens
         var summary = Add(levelComplete, new LevelClearedSummary());
         summary.timeLabel = StatTile(panel.SceneObject, "TimeTaken", "TIME", UiColors.TextPrimary, -250f);
         summary.healthLabel = StatTile(panel.SceneObject, "HealthLeft", "HEALTH", UiColors.Positive, 250f);
+        // Between the tiles and the choices: an honest word when the level was eased.
+        var assists = Text(panel.SceneObject, "AssistsUsed", "", 28f, FontWeight.SemiBold, UiColors.TextSecondary);
+        assists.wrap = true;
+        assists.Rect().Place(new Vector2(0.5f, 1f), new Vector2(780f, 60f), new Vector2(0f, -376f), new Vector2(0.5f, 0.5f));
+        assists.SceneObject.SetActive(false);
+        summary.assistsLabel = assists;
         levelComplete.GetRequiredComponent<View>().onShow.Add(new BoundOperation(summary, nameof(LevelClearedSummary.Refresh)));
         var ink = Color.FromHex("#1F2645");
 

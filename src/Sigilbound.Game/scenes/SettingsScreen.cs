@@ -6,18 +6,20 @@ using static Sigilbound.Game.UiBuild;
 namespace Sigilbound.Game;
 
 /// <summary>
-/// Builds the settings screen: sound and game choices in one column, the battle's keys in another,
+/// Builds the settings screen: sound and game choices in one column, the battle's keys and the
+/// assists in another,
 /// stacked in portrait and side by side in landscape. It opens over the menu or the pause dialogue
 /// and covers them.
 /// </summary>
 public static class SettingsScreen
 {
-    public const float RowHeight = 64f;
-    public const float RowStep = 74f;
+    public const float RowHeight = 58f;
+    public const float RowStep = 66f;
     public const float ColumnWidth = 960f;
     public const float LandscapeColumnWidth = 880f;
     private const float ControlWidth = 260f;
     private const int GeneralRows = 11;
+    private const int AssistRows = 5;
     private const float Top = 130f;
     // The landscape frame has room to spare below: both columns stand a little lower.
     private const float LandscapeTop = 180f;
@@ -73,8 +75,8 @@ public static class SettingsScreen
         var actions = GameSettings.PlaceActions.Concat(GameSettings.CardActions).ToArray();
         var rows = actions.Length + 1;
         var column = Arranged("KeysColumn", frame,
-            RectPlacement.TopLeft(new Vector2(60f, Top + GeneralRows * RowStep + 8f), new Vector2(ColumnWidth, rows * RowStep + 56f)),
-            RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(LandscapeColumnWidth, rows * RowStep + 56f), new Vector2(470f, -LandscapeTop), new Vector2(0.5f, 1f)));
+            RectPlacement.TopLeft(new Vector2(60f, Top + GeneralRows * RowStep + 8f), new Vector2(ColumnWidth, rows * RowStep + 64f + AssistRows * RowStep)),
+            RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(LandscapeColumnWidth, rows * RowStep + 64f + AssistRows * RowStep), new Vector2(470f, -LandscapeTop), new Vector2(0.5f, 1f)));
         Heading(column.SceneObject, "KeysHeading", "BATTLE KEYS", 0);
         for (var i = 0; i < actions.Length; i++)
         {
@@ -92,6 +94,22 @@ public static class SettingsScreen
         message.wrap = true;
         RectPlacement.BandFromTop(rows * RowStep, 56f, 8f).ApplyTo(message.Rect());
         panel.messageLabel = message;
+        BuildAssists(column.SceneObject, panel, rows * RowStep + 64f);
+    }
+
+    /// <summary>The assists, under the keys: each row steps through its choices, the first of them off.</summary>
+    private static void BuildAssists(SceneObject keys, SettingsPanel panel, float top)
+    {
+        var column = Node("AssistsColumn", keys);
+        column.Place(new Vector2(0f, 1f), new Vector2(0f, AssistRows * RowStep), new Vector2(0f, -top), new Vector2(0f, 1f));
+        column.anchorMax = new Vector2(1f, 1f);
+        Heading(column.SceneObject, "AssistsHeading", "ASSISTS", 0);
+        panel.timerSpeedLabel = ChoiceRow(column.SceneObject, "TimerSpeedAssist", "Slower timer", 1, panel, nameof(SettingsPanel.NextTimerSpeed), out _);
+        panel.timerSpeedLabel.tabularFigures = true;
+        panel.noPenaltyLabel = ChoiceRow(column.SceneObject, "NoPenaltyAssist", "No time lost on a wrong press", 2, panel, nameof(SettingsPanel.ToggleNoTimePenalty), out _);
+        panel.cooldownWindowLabel = ChoiceRow(column.SceneObject, "CooldownWindowAssist", "Longer enemy card window", 3, panel, nameof(SettingsPanel.NextCooldownWindow), out _);
+        panel.cooldownWindowLabel.tabularFigures = true;
+        panel.keepColoursLabel = ChoiceRow(column.SceneObject, "KeepColoursAssist", "Matched icons keep their colours", 4, panel, nameof(SettingsPanel.ToggleKeepMatchedColours), out _);
     }
 
     private static void Heading(SceneObject column, string name, string text, int row)
