@@ -211,10 +211,14 @@ public sealed class TutorialPointer : Component
             var (width, height) = (bubble.sizeDelta.X, bubble.sizeDelta.Y);
             var centreX = (x0 + x1) / 2f;
             // The text goes under the element where it fits (a screen's title and headings are
-            // above what it offers), over it otherwise, beside it in a wide window when neither
-            // fits; it keeps clear of the hand, which has the side it points from.
+            // above what it offers), else beside it in a wide window (the battle's controls have
+            // the arena above them), else over it; it keeps clear of the hand, which has the side
+            // it points from.
             var below = y0 - (above ? 40f : 140f) - height;
             var over = y1 + (above ? 140f : 40f);
+            var right = centreX < size.X / 2f;
+            var besideX = right ? x1 + 60f + width / 2f : x0 - 60f - width / 2f;
+            var besideFits = size.X > size.Y * 1.2f && besideX - width / 2f >= Margin && besideX + width / 2f <= size.X - Margin;
             float x = centreX, y;
             if (target == null)
             {
@@ -224,15 +228,14 @@ public sealed class TutorialPointer : Component
             {
                 y = below;
             }
-            else if (over + height <= size.Y - Margin || size.X <= size.Y * 1.2f)
+            else if (besideFits)
             {
-                y = over;
+                x = besideX;
+                y = (y0 + y1) / 2f - height / 2f;
             }
             else
             {
-                var right = centreX < size.X / 2f;
-                x = right ? x1 + 60f + width / 2f : x0 - 60f - width / 2f;
-                y = (y0 + y1) / 2f - height / 2f;
+                y = over;
             }
             x = Math.Clamp(x, width / 2f + Margin, MathF.Max(width / 2f + Margin, size.X - width / 2f - Margin));
             y = Math.Clamp(y, Margin, MathF.Max(Margin, size.Y - height - Margin));

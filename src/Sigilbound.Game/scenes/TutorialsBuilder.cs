@@ -108,13 +108,13 @@ public static class TutorialsBuilder
 
         var height = step.ButtonText == null ? 250f : 390f;
         pointer.bubble = Panel("Bubble", obj, UiColors.Panel);
-        pointer.bubble.sizeDelta = new Vector2(900f, height);
+        pointer.bubble.sizeDelta = new Vector2(820f, height);
         // The bubble takes presses that land on it, so nothing behind it is pressed by mistake.
         pointer.bubble.SceneObject.GetRequiredComponent<Image>().raycastTarget = true;
         var title = Text(pointer.bubble.SceneObject, "Title", step.Title, 48f, FontWeight.Bold, UiColors.Gold);
-        title.Rect().Place(new Vector2(0.5f, 1f), new Vector2(840f, 70f), new Vector2(0f, -60f), new Vector2(0.5f, 0.5f));
+        title.Rect().Place(new Vector2(0.5f, 1f), new Vector2(780f, 70f), new Vector2(0f, -60f), new Vector2(0.5f, 0.5f));
         var text = Text(pointer.bubble.SceneObject, "Text", step.Text, 36f, FontWeight.Regular, UiColors.TextPrimary);
-        text.Rect().Place(new Vector2(0.5f, 1f), new Vector2(840f, 110f), new Vector2(0f, -150f), new Vector2(0.5f, 0.5f));
+        text.Rect().Place(new Vector2(0.5f, 1f), new Vector2(780f, 110f), new Vector2(0f, -150f), new Vector2(0.5f, 0.5f));
         if (step.ButtonText != null)
         {
             var button = TextButton(pointer.bubble.SceneObject, ButtonName(step.State), step.ButtonText, UiColors.Gold, new Vector2(420f, 110f), Key.Enter, SpriteShape.IconCheck, Color.FromHex("#1F2645"));
