@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 
@@ -19,56 +18,16 @@ public class HeadlessProcessBenchmarks
     private string _folder = null!;
 
     [GlobalSetup]
-    public void Setup()
-    {
-        var root = new DirectoryInfo(AppContext.BaseDirectory);
-        while (root != null && !File.Exists(Path.Combine(root.FullName, "Sigilbound.slnx")))
-        {
-            root = root.Parent;
-        }
-        _program = root == null
-            ? throw new InvalidOperationException("the repository root (Sigilbound.slnx) is not above the benchmark")
-            : Path.Combine(root.FullName, "src", "Sigilbound.Desktop", "bin", "Release", "net10.0", "Sigilbound.dll");
-        if (!File.Exists(_program))
-        {
-            throw new InvalidOperationException($"{_program} is missing: run dotnet build -c Release src/Sigilbound.Desktop first");
-        }
-    }
+    public void Setup() => _program = BenchProcess.ReleaseBuild(Path.Combine("src", "Sigilbound.Desktop"), "Sigilbound.dll");
 
     [IterationSetup]
     public void FreshDataFolder() =>
         _folder = Path.Combine(Path.GetTempPath(), "sigilbound-process-bench-" + Guid.NewGuid().ToString("N"));
 
     [Benchmark]
-    public int TwoHundredThousandFrames()
-    {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var arg in new[] { _program, "--headless", "--autoplay", "--frames", "200000", "--quiet", "--seed", "7", "--data-dir", _folder })
-        {
-            start.ArgumentList.Add(arg);
-        }
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("the program did not start");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        process.WaitForExit();
-        if (process.ExitCode != 0)
-        {
-            throw new InvalidOperationException($"the program exited with {process.ExitCode}: {errors.Result}");
-        }
-        return output.Result.Length;
-    }
+    public int TwoHundredThousandFrames() =>
+        BenchProcess.Run(_program, "--headless", "--autoplay", "--frames", "200000", "--quiet", "--seed", "7", "--data-dir", _folder);
 
     [IterationCleanup]
-    public void RemoveDataFolder()
-    {
-        if (Directory.Exists(_folder))
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-    }
+    public void RemoveDataFolder() => BenchProcess.RemoveFolder(_folder);
 }

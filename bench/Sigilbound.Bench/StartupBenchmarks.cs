@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 
@@ -22,24 +21,8 @@ public class StartupBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var root = new DirectoryInfo(AppContext.BaseDirectory);
-        while (root != null && !File.Exists(Path.Combine(root.FullName, "Sigilbound.slnx")))
-        {
-            root = root.Parent;
-        }
-        if (root == null)
-        {
-            throw new InvalidOperationException("the repository root (Sigilbound.slnx) is not above the benchmark");
-        }
-        _game = Path.Combine(root.FullName, "src", "Sigilbound.Desktop", "bin", "Release", "net10.0", "Sigilbound.dll");
-        _bench = Path.Combine(root.FullName, "bench", "Sigilbound.Bench", "bin", "Release", "net10.0", "Sigilbound.Bench.dll");
-        foreach (var program in new[] { _game, _bench })
-        {
-            if (!File.Exists(program))
-            {
-                throw new InvalidOperationException($"{program} is missing: build the game and the benchmarks in Release first");
-            }
-        }
+        _game = BenchProcess.ReleaseBuild(Path.Combine("src", "Sigilbound.Desktop"), "Sigilbound.dll");
+        _bench = BenchProcess.ReleaseBuild(Path.Combine("bench", "Sigilbound.Bench"), "Sigilbound.Bench.dll");
     }
 
     [IterationSetup]
@@ -47,41 +30,11 @@ public class StartupBenchmarks
         _folder = Path.Combine(Path.GetTempPath(), "sigilbound-startup-bench-" + Guid.NewGuid().ToString("N"));
 
     [Benchmark]
-    public int GameToFirstFrame() => Run(_game, "--frames", "1", "--size", "540x960", "--quiet", "--seed", "7", "--data-dir", _folder);
+    public int GameToFirstFrame() => BenchProcess.Run(_game, "--frames", "1", "--size", "540x960", "--quiet", "--seed", "7", "--data-dir", _folder);
 
     [Benchmark(Baseline = true)]
-    public int BareWindow() => Run(_bench, BareWindowProgram.Flag);
+    public int BareWindow() => BenchProcess.Run(_bench, BareWindowProgram.Flag);
 
     [IterationCleanup]
-    public void RemoveDataFolder()
-    {
-        if (Directory.Exists(_folder))
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-    }
-
-    private static int Run(string program, params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(program);
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("the program did not start");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        process.WaitForExit();
-        if (process.ExitCode != 0)
-        {
-            throw new InvalidOperationException($"{Path.GetFileName(program)} exited with {process.ExitCode}: {errors.Result}");
-        }
-        return output.Result.Length;
-    }
+    public void RemoveDataFolder() => BenchProcess.RemoveFolder(_folder);
 }
