@@ -66,7 +66,10 @@ public sealed class HitFeedback : Component
     {
         StrikeCount++;
         timeScale?.HitStop(hitStopSeconds);
-        worldCamera?.Shake(shakeAmplitude, shakeSeconds);
+        if (!GameSettings.Current.reducedMotion)
+        {
+            worldCamera?.Shake(shakeAmplitude, shakeSeconds);
+        }
         if (damageNumber == null || damage == 0f)
         {
             return;

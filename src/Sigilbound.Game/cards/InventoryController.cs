@@ -208,7 +208,8 @@ public sealed class InventoryController : Component
         var ui = UIManager.Instance;
         if (ui?.inventoryDeckContainer != null)
         {
-            foreach (var child in ui.inventoryDeckContainer.Children)
+            // With reduced motion the picked card's glow and ring say enough; the deck stays still.
+            foreach (var child in GameSettings.Current.reducedMotion ? [] : ui.inventoryDeckContainer.Children)
             {
                 Tweens.Restart(child, SHAKE_TWEEN_ID);
             }

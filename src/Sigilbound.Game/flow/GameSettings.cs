@@ -55,6 +55,9 @@ public sealed class GameSettings
 
     public List<InputBinding> bindings = DefaultBindings();
 
+    /// <summary>No screen shake, no hit flashes, and the wrong-press and match answers kept still.</summary>
+    public bool reducedMotion;
+
     /// <summary>The level timer's speed, 0.5 to 1 (1: the assist is off).</summary>
     public float assistTimerSpeed = 1f;
 

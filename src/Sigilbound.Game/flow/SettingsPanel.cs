@@ -36,6 +36,7 @@ public sealed class SettingsPanel : Component
     public Label? modeLabel;
     public Button? modeButton;
 
+    public Label? reducedMotionLabel;
     public Label? timerSpeedLabel;
     public Label? noPenaltyLabel;
     public Label? cooldownWindowLabel;
@@ -128,6 +129,7 @@ public sealed class SettingsPanel : Component
             // The battle under the pause dialogue was built for its mode; the switch waits for the menu.
             modeButton.interactable = !_fromPause;
         }
+        SetText(reducedMotionLabel, OnOff(Settings.reducedMotion));
         var speed = Assists.TimerSpeed(Settings);
         SetText(timerSpeedLabel, speed < 1f ? Assists.Percent(speed) : "Off");
         SetText(noPenaltyLabel, OnOff(Settings.assistNoTimePenalty));
@@ -222,6 +224,12 @@ public sealed class SettingsPanel : Component
     public void NextTimerSpeed()
     {
         Settings.assistTimerSpeed = Assists.Next(Assists.TimerSpeed(Settings), Assists.TimerSpeeds);
+        Changed();
+    }
+
+    public void ToggleReducedMotion()
+    {
+        Settings.reducedMotion = !Settings.reducedMotion;
         Changed();
     }
 

@@ -262,7 +262,7 @@ public sealed class BattleHud
         Add(flash.SceneObject, new Image { sprite = Sprites.Panel, color = UiColors.Danger.WithAlpha(0f), raycastTarget = false });
         var shaker = Node("ActiveRow", row.SceneObject).Stretch();
         Add(shaker.SceneObject, new Tween { id = SequenceFeedback.WrongId, kind = TweenKind.Shake, by = new Vector3(26f, 0f, 0f), duration = 0.32f, swings = 7, ease = Ease.OutQuad });
-        Add(shaker.SceneObject, new Tween { id = SequenceFeedback.WrongId, kind = TweenKind.Fade, target = flash.SceneObject, fromValue = 0.42f, toValue = 0f, fromCurrent = false, duration = 0.38f, ease = Ease.OutQuad });
+        Add(shaker.SceneObject, new Tween { id = SequenceFeedback.WrongGlowId, kind = TweenKind.Fade, target = flash.SceneObject, fromValue = 0.42f, toValue = 0f, fromCurrent = false, duration = 0.38f, ease = Ease.OutQuad });
         sequenceRow = shaker.SceneObject;
 
         var active = Node("ActiveIconContainer", shaker.SceneObject).Place(new Vector2(0.5f, 0.5f), new Vector2(100f, 100f), new Vector2(-110f, 0f));

@@ -18,7 +18,7 @@ public static class SettingsScreen
     public const float ColumnWidth = 960f;
     public const float LandscapeColumnWidth = 880f;
     private const float ControlWidth = 260f;
-    private const int GeneralRows = 11;
+    private const int GeneralRows = 12;
     private const int AssistRows = 5;
     private const float Top = 130f;
     // The landscape frame has room to spare below: both columns stand a little lower.
@@ -68,6 +68,7 @@ public static class SettingsScreen
         panel.modeLabel = ChoiceRow(column.SceneObject, "BattleMode", "Battle mode", 9, panel, nameof(SettingsPanel.SwitchMode), out var modeButton);
         panel.modeButton = modeButton;
         panel.adsLabel = ChoiceRow(column.SceneObject, "SampleAds", "Sample ads", 10, panel, nameof(SettingsPanel.ToggleSampleAds), out _);
+        panel.reducedMotionLabel = ChoiceRow(column.SceneObject, "ReducedMotion", "Reduced motion", 11, panel, nameof(SettingsPanel.ToggleReducedMotion), out _);
     }
 
     private static void BuildKeys(SceneObject frame, SettingsPanel panel)

@@ -88,6 +88,8 @@ public sealed class FigurePaint : Component, ITintable
 
     private Color Graded(Color colour, bool flashes)
     {
+        // A player who asked for less motion sees no white flash or hurt tint on a hit.
+        flashes &= !GameSettings.Current.reducedMotion;
         colour = Apply(colour, _grade, flashes);
         for (var paint = outer; paint.IsAlive(); paint = paint!.outer)
         {
