@@ -13,7 +13,7 @@ namespace Sigilbound.Game;
 public sealed class InventoryScreen
 {
     /// <summary>The deck row shows its four cards a little smaller, so all four fit the width.</summary>
-    public const float DeckScale = 0.8f;
+    public const float DeckScale = 0.76f;
 
     /// <summary>In landscape the deck stands two by two, nearly full size.</summary>
     public const float LandscapeDeckScale = 0.92f;
