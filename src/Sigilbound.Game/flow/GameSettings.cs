@@ -107,6 +107,13 @@ public sealed class GameSettings
                 return binding;
             }
         }
+        return AddMissing(action);
+    }
+
+    // Kept out of Binding: the lookup runs every frame, and a lambda capturing the action there
+    // would allocate its closure on every call, found or not.
+    private InputBinding AddMissing(string action)
+    {
         var made = DefaultBindings().Find(b => b.action == action)?.Copy() ?? new InputBinding { action = action };
         bindings.Add(made);
         return made;
