@@ -29,7 +29,17 @@ public sealed class GameSettings
     ];
 
     /// <summary>The settings of this run, loaded at start; the settings screen changes and saves them.</summary>
-    public static GameSettings Current { get; set; } = new();
+    public static GameSettings Current
+    {
+        get => _current;
+        set
+        {
+            _current = value;
+            View.ReduceMotion = value.reducedMotion;
+        }
+    }
+
+    private static GameSettings _current = new();
 
     /// <summary>The battle mode, by name ("SymbolMode" or "CardMode"), so a hand-edited file reads plainly.</summary>
     public string mode = nameof(GameManager.Modes.SymbolMode);
