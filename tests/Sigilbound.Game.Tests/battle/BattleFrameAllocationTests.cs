@@ -15,6 +15,8 @@ public sealed class BattleFrameAllocationTests
 {
     private const int Width = 1080;
     private const int Height = 1920;
+    // Ten seconds: well inside the first minute of play, so the stats' once-a-minute save (a
+    // write to disk, which does allocate) never falls among the counted frames.
     private const int Frames = 600;
 
     [Fact]
