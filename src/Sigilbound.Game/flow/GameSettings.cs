@@ -29,7 +29,17 @@ public sealed class GameSettings
     ];
 
     /// <summary>The settings of this run, loaded at start; the settings screen changes and saves them.</summary>
-    public static GameSettings Current { get; set; } = new();
+    public static GameSettings Current
+    {
+        get => _current;
+        set
+        {
+            _current = value;
+            View.ReduceMotion = value.reducedMotion;
+        }
+    }
+
+    private static GameSettings _current = new();
 
     /// <summary>The battle mode, by name ("SymbolMode" or "CardMode"), so a hand-edited file reads plainly.</summary>
     public string mode = nameof(GameManager.Modes.SymbolMode);
@@ -113,6 +123,13 @@ public sealed class GameSettings
                 return binding;
             }
         }
+        return AddMissing(action);
+    }
+
+    // Kept out of Binding: the lookup runs every frame, and a lambda capturing the action there
+    // would allocate its closure on every call, found or not.
+    private InputBinding AddMissing(string action)
+    {
         var made = DefaultBindings().Find(b => b.action == action)?.Copy() ?? new InputBinding { action = action };
         bindings.Add(made);
         return made;

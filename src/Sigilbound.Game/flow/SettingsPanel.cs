@@ -236,6 +236,7 @@ public sealed class SettingsPanel : Component
     public void ToggleReducedMotion()
     {
         Settings.reducedMotion = !Settings.reducedMotion;
+        View.ReduceMotion = Settings.reducedMotion;
         Changed();
     }
 

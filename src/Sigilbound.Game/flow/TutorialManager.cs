@@ -97,8 +97,10 @@ public sealed class TutorialManager : Component
         }
         _highlighted.Clear();
         _controls.Clear();
-        foreach (var t in tutorials.Values)
+        // The entry list itself, not Values: that is a fresh snapshot array, and this runs every frame.
+        foreach (var entry in tutorials.list)
         {
+            var t = entry.Value;
             if (t.IsAlive() && t.SceneObject.ActiveInHierarchy && t.SceneObject.GetComponent<TutorialPointer>() is { IsVisible: true } pointer)
             {
                 pointer.AddHighlighted(_highlighted, _controls);

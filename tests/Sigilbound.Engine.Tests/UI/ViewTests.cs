@@ -40,6 +40,30 @@ public class ViewTests
         Assert.Equal(1f, pause.Visibility, 3);
     }
 
+    [Theory]
+    [InlineData(ViewTransition.Pop, false)]
+    [InlineData(ViewTransition.SlideUp, false)]
+    [InlineData(ViewTransition.Pop, true)]
+    [InlineData(ViewTransition.SlideUp, true)]
+    public void With_reduced_motion_a_pop_or_a_slide_only_fades(ViewTransition transition, bool reduced)
+    {
+        var (ui, navigator, _, pause) = Screens();
+        pause.transition = transition;
+        View.ReduceMotion = reduced;
+        try
+        {
+            navigator.Send("pauseDialogue");
+            ui.Step(4);
+            pause.Visuals(out var alpha, out var offset, out var scale);
+            Assert.InRange(alpha, 0.05f, 0.95f);
+            Assert.Equal(reduced, offset == System.Numerics.Vector2.Zero && scale == 1f);
+        }
+        finally
+        {
+            View.ReduceMotion = false;
+        }
+    }
+
     [Fact]
     public void A_hiding_view_takes_no_input_and_is_deactivated_when_its_animation_ends()
     {

@@ -85,6 +85,77 @@ public sealed class ModelControlTests
         Assert.Equal(0, EngineGuard.ExceptionCount);
     }
 
+    private static float TurnedDegrees(Quaternion from, Quaternion to)
+    {
+        // The signed angle about the up axis that takes one rotation to the other.
+        var delta = Quaternion.Normalize(Quaternion.Inverse(from) * to);
+        return 2f * MathF.Atan2(delta.Y, delta.W) * 180f / MathF.PI;
+    }
+
+    public static TheoryData<string, float, float, float> StickTurns => new()
+    {
+        // Which stick, its sideways lean, the time scale, then the turn after half a second.
+        { "right", 1f, 1f, -0.5f * DragToRotate.StickDegreesPerSecond },
+        { "right", -1f, 1f, 0.5f * DragToRotate.StickDegreesPerSecond },
+        // Halfway between the deadzone and the rim turns at half speed.
+        { "right", 0.75f, 1f, -0.25f * DragToRotate.StickDegreesPerSecond },
+        // Real time: a paused or slowed clock turns it just as fast.
+        { "right", 1f, 0f, -0.5f * DragToRotate.StickDegreesPerSecond },
+        { "right", 1f, 0.25f, -0.5f * DragToRotate.StickDegreesPerSecond },
+        { "right", 0.4f, 1f, 0f },
+        // Nothing on screen takes the focus, so the left stick turns it too.
+        { "left", 1f, 1f, -0.5f * DragToRotate.StickDegreesPerSecond },
+    };
+
+    [Theory]
+    [MemberData(nameof(StickTurns))]
+    public void A_stick_leaning_sideways_turns_the_model_in_degrees_per_real_second(string stick, float lean, float timeScale, float turn)
+    {
+        var (scene, drag) = Ball();
+        scene.Clock.TimeScale = timeScale;
+        var start = drag.SceneObject.LocalRotation;
+        if (stick == "right")
+        {
+            scene.Input.RightStick = new Vector2(lean, 0f);
+        }
+        else
+        {
+            scene.Input.LeftStick = new Vector2(lean, 0f);
+        }
+        UiTestDriver.Step(scene, 30);
+        Assert.Equal(turn, TurnedDegrees(start, drag.SceneObject.LocalRotation), 1);
+        Assert.Equal(turn != 0f, drag.IsRotating);
+
+        scene.Input.RightStick = Vector2.Zero;
+        scene.Input.LeftStick = Vector2.Zero;
+        UiTestDriver.Step(scene);
+        var released = drag.SceneObject.LocalRotation;
+        UiTestDriver.Step(scene, 10);
+        Assert.Equal(released, drag.SceneObject.LocalRotation);
+        Assert.False(drag.IsRotating);
+        Assert.Equal(0, EngineGuard.ExceptionCount);
+    }
+
+    [Fact]
+    public void The_left_stick_leaves_the_model_alone_while_it_moves_the_focus_among_buttons()
+    {
+        var (scene, drag) = Ball();
+        var canvas = scene.Find("Canvas")!;
+        var button = new SceneObject("SomeButton");
+        button.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(200f, 80f), Vector2.Zero, new Vector2(0.5f, 0.5f));
+        button.AddComponent<Button>();
+        button.SetParent(canvas);
+        UiTestDriver.Step(scene);
+        var start = drag.SceneObject.LocalRotation;
+        scene.Input.LeftStick = new Vector2(1f, 0f);
+        UiTestDriver.Step(scene, 30);
+        Assert.Equal(start, drag.SceneObject.LocalRotation);
+
+        scene.Input.RightStick = new Vector2(-1f, 0f);
+        UiTestDriver.Step(scene, 30);
+        Assert.Equal(0.5f * DragToRotate.StickDegreesPerSecond, TurnedDegrees(start, drag.SceneObject.LocalRotation), 1);
+    }
+
     [Fact]
     public void A_press_beside_the_model_does_not_turn_it()
     {
