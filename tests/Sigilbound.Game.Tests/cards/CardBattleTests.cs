@@ -52,15 +52,21 @@ public sealed class CardBattleTests
         using var game = new CardFixture();
         game.Play();
         var card = DealOnly(game, name);
+        var look = card.SceneObject.GetRequiredComponent<CardReadyLook>();
 
         var fills = new List<float>();
+        var shown = new List<float>();
+        var veiled = new List<bool>();
         var frames = 0;
         while (!card.IsReady && frames < 600)
         {
             game.Host.Step();
             fills.Add(card.coolDownBar!.fillAmount);
+            shown.Add(float.Parse(look.coolDownText!.text.Replace(" s", "", StringComparison.Ordinal), System.Globalization.CultureInfo.InvariantCulture));
+            veiled.Add(look.veil!.ActiveSelf);
             frames++;
         }
+        game.Host.Step();
 
         // It ends in the first frame that begins with no time left (frame times summed in floats);
         // an enemy strike landing meanwhile holds game time for a 50 ms hit-stop.
@@ -72,6 +78,15 @@ public sealed class CardBattleTests
         Assert.Equal(1f, fills[^1]);
         Assert.Contains(game.Log.Lines, l => l.EndsWith("My Log : Inside starting cooldown " + seconds.ToString(), StringComparison.Ordinal));
         Assert.True(card.canvasGroup!.interactable);
+        // The face stays veiled while the seconds left count down to nothing; once ready the veil
+        // lifts and the card shows its whole cooldown again.
+        var cooling = shown.Take(shown.Count - 1).ToList();
+        Assert.All(veiled.Take(veiled.Count - 1), Assert.True);
+        Assert.Equal(cooling.OrderDescending(), cooling);
+        Assert.InRange(cooling[0], seconds - 0.1f, seconds);
+        Assert.InRange(cooling[^1], 0f, 0.1f);
+        Assert.False(look.veil!.ActiveSelf);
+        Assert.Equal(CardReadyLook.SecondsText((int)MathF.Round(seconds * 10f)), look.coolDownText!.text);
     }
 
     /// <summary>Deals one card of <paramref name="name"/> afresh into the row (as a press does), through the deal itself.</summary>
