@@ -207,6 +207,7 @@ internal static class Launcher
             string? screenshotFailure = null;
             var seed = replay?.Header.runSeed ?? options.Seed ?? (ulong)Environment.TickCount64;
             GameSettings.Current = GameSettings.Load();
+            GameSettings.Current.ApplyComfort();
             // The mode asked for on the command line, else the one last picked on the menu.
             GameRun.startingBattleMode = options.Mode switch
             {

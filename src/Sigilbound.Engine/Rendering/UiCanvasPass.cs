@@ -232,7 +232,7 @@ internal sealed class UiCanvasPass : IRenderPass
         {
             return;
         }
-        _list.AddText(layout, matrix, rt.LocalRect, label.fontSize, label.fontWeight, label.tabularFigures, colour);
+        _list.AddText(layout, matrix, rt.LocalRect, layout.FontSize, label.fontWeight, label.tabularFigures, colour);
     }
 
     private void AddBadge(Button button, RectTransform rt, in Matrix3x2 matrix, float alpha)

@@ -27,6 +27,19 @@ public sealed class Label : Graphic
     [NotCopied]
     private TextLayout? _layout;
 
+    /// <summary>
+    /// A factor on every label's size, for players who want larger text (1: as designed). A label
+    /// whose larger text would spill out of its rectangle shrinks back towards its own size, or
+    /// wraps smaller when it wraps.
+    /// </summary>
+    public static float TextScale
+    {
+        get => _textScale;
+        set => _textScale = float.IsFinite(value) && value > 0f ? value : 1f;
+    }
+
+    private static float _textScale = 1f;
+
     public Label()
     {
         color = UiColors.TextPrimary;
@@ -50,11 +63,11 @@ public sealed class Label : Graphic
                 width = 0f;
                 continue;
             }
-            width += TextLayout.AdvanceOf(c, fontWeight, tabularFigures, m) * fontSize;
+            width += TextLayout.AdvanceOf(c, fontWeight, tabularFigures, m) * fontSize * _textScale;
         }
         return MathF.Max(widest, width);
     }
 
     internal void UpdateLayout(Rect rect, ITextMeasurer measurer) =>
-        Layout.Update(text ?? "", fontSize, fontWeight, alignment, wrap, tabularFigures, lineSpacing, rect.width, rect.height, measurer);
+        Layout.Update(text ?? "", fontSize * _textScale, fontWeight, alignment, wrap, tabularFigures, lineSpacing, rect.width, rect.height, measurer, fontSize);
 }

@@ -10,6 +10,8 @@ public sealed class TextLayout
     private readonly List<TextLine> _lines = new(4);
     private string _text = "";
     private float _fontSize = -1f;
+    private float _requestedSize = -1f;
+    private float _minFontSize = -1f;
     private FontWeight _weight;
     private float _width = -1f;
     private float _height = -1f;
@@ -23,6 +25,9 @@ public sealed class TextLayout
 
     public string Text => _text;
 
+    /// <summary>The size the lines were laid out at: the one asked for, or smaller when it had to shrink to fit.</summary>
+    public float FontSize => _fontSize;
+
     /// <summary>The width of the widest line, in layout units.</summary>
     public float ContentWidth { get; private set; }
 
@@ -31,11 +36,15 @@ public sealed class TextLayout
     /// <summary>Counts re-layouts (tests check that unchanged text is not laid out again).</summary>
     public int Version { get; private set; }
 
-    /// <summary>Lays the text out unless nothing that matters changed since the last time.</summary>
+    /// <summary>
+    /// Lays the text out unless nothing that matters changed since the last time. With a
+    /// <paramref name="minFontSize"/> below <paramref name="fontSize"/>, text that would spill out of
+    /// the rectangle is laid out smaller, down to that size, until it fits.
+    /// </summary>
     public void Update(string text, float fontSize, FontWeight weight, Alignment alignment, bool wrap, bool tabular,
-        float lineSpacing, float width, float height, ITextMeasurer measurer)
+        float lineSpacing, float width, float height, ITextMeasurer measurer, float minFontSize = -1f)
     {
-        if (_fontSize == fontSize && _weight == weight && _wrap == wrap && _tabular == tabular && _alignment == alignment &&
+        if (_requestedSize == fontSize && _minFontSize == minFontSize && _weight == weight && _wrap == wrap && _tabular == tabular && _alignment == alignment &&
             _lineSpacing == lineSpacing && _width == width && _height == height && ReferenceEquals(_measurer, measurer) &&
             (ReferenceEquals(_text, text) || string.Equals(_text, text, StringComparison.Ordinal)))
         {
@@ -43,6 +52,8 @@ public sealed class TextLayout
             return;
         }
         _text = text;
+        _requestedSize = fontSize;
+        _minFontSize = minFontSize;
         _fontSize = fontSize;
         _weight = weight;
         _wrap = wrap;
@@ -53,7 +64,37 @@ public sealed class TextLayout
         _height = height;
         _measurer = measurer;
         Build(measurer);
+        if (minFontSize > 0f && minFontSize < fontSize)
+        {
+            ShrinkToFit(measurer, minFontSize);
+        }
         Version++;
+    }
+
+    private bool Spills() => ContentHeight > _height + 0.5f || (!_wrap && ContentWidth > _width + 0.5f);
+
+    private void ShrinkToFit(ITextMeasurer measurer, float minFontSize)
+    {
+        if (_width <= 0f || _height <= 0f || !Spills())
+        {
+            return;
+        }
+        // One line shrinks in proportion; wrapped text changes its breaks with the size, so it steps down.
+        var size = _fontSize;
+        if (!_wrap)
+        {
+            var byWidth = ContentWidth > 0f ? size * _width / ContentWidth : size;
+            var lines = Math.Max(1, _lines.Count);
+            var byHeight = _height / (1f + (lines - 1) * _lineSpacing);
+            _fontSize = MathF.Max(minFontSize, MathF.Min(size, MathF.Min(byWidth, byHeight)));
+            Build(measurer);
+            return;
+        }
+        for (var step = 0; step < 12 && ContentHeight > _height + 0.5f && _fontSize > minFontSize; step++)
+        {
+            _fontSize = MathF.Max(minFontSize, _fontSize * 0.94f);
+            Build(measurer);
+        }
     }
 
     /// <summary>The advance of one character at this layout's size, as drawing must use it.</summary>

@@ -68,6 +68,12 @@ public sealed class GameSettings
     /// <summary>No screen shake, no hit flashes, and the wrong-press and match answers kept still.</summary>
     public bool reducedMotion;
 
+    /// <summary>The factor on every text's size, 1 to 1.5.</summary>
+    public float textScale = 1f;
+
+    /// <summary>The symbols outlined and brighter, the bars in solid colours with a bright border, the panels darker.</summary>
+    public bool highContrast;
+
     /// <summary>The level timer's speed, 0.5 to 1 (1: the assist is off).</summary>
     public float assistTimerSpeed = 1f;
 
@@ -205,6 +211,7 @@ public sealed class GameSettings
     /// <summary>Brings a hand-edited or older file within bounds: volumes in 0..1, every action bound once, no row with a key twice.</summary>
     private void Tidy()
     {
+        textScale = float.IsFinite(textScale) ? Math.Clamp(textScale, MinTextScale, MaxTextScale) : 1f;
         masterVolume = Unit(masterVolume);
         musicVolume = Unit(musicVolume);
         effectsVolume = Unit(effectsVolume);
@@ -236,6 +243,15 @@ public sealed class GameSettings
             }
         }
     }
+
+    public const float MinTextScale = 1f;
+    public const float MaxTextScale = 1.5f;
+
+    /// <summary>The sizes the Text size row steps through, the first of them as designed.</summary>
+    public static readonly float[] TextScales = [1f, 1.15f, 1.3f, 1.5f];
+
+    /// <summary>Hands the text size to every label (the engine draws them all at it).</summary>
+    public void ApplyComfort() => Label.TextScale = Math.Clamp(float.IsFinite(textScale) ? textScale : 1f, MinTextScale, MaxTextScale);
 
     /// <summary>Gives the mixer these volumes and the mute.</summary>
     public void ApplyVolumes(Sigilbound.Engine.Audio.AudioMixer mixer)

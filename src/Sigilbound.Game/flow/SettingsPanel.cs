@@ -37,6 +37,8 @@ public sealed class SettingsPanel : Component
     public Button? modeButton;
 
     public Label? reducedMotionLabel;
+    public Label? textSizeLabel;
+    public Label? highContrastLabel;
     public Label? timerSpeedLabel;
     public Label? noPenaltyLabel;
     public Label? cooldownWindowLabel;
@@ -130,6 +132,8 @@ public sealed class SettingsPanel : Component
             modeButton.interactable = !_fromPause;
         }
         SetText(reducedMotionLabel, OnOff(Settings.reducedMotion));
+        SetText(textSizeLabel, Assists.Percent(Settings.textScale));
+        SetText(highContrastLabel, OnOff(Settings.highContrast));
         var speed = Assists.TimerSpeed(Settings);
         SetText(timerSpeedLabel, speed < 1f ? Assists.Percent(speed) : "Off");
         SetText(noPenaltyLabel, OnOff(Settings.assistNoTimePenalty));
@@ -195,9 +199,11 @@ public sealed class SettingsPanel : Component
         SetText(windowSizeLabel, SizeText(width, height));
     }
 
-    // The window may be resized by hand while the screen is open.
+    // The window may be resized by hand while the screen is open; the text size follows the
+    // settings however they were changed.
     protected override void OnUpdate()
     {
+        Settings.ApplyComfort();
         if (WindowMode.WindowedBounds != _shownBounds)
         {
             _shownBounds = WindowMode.WindowedBounds;
@@ -231,6 +237,20 @@ public sealed class SettingsPanel : Component
     {
         Settings.reducedMotion = !Settings.reducedMotion;
         View.ReduceMotion = Settings.reducedMotion;
+        Changed();
+    }
+
+    /// <summary>Every text grows to the next size, then back to 100 %; the screens keep their layout.</summary>
+    public void NextTextSize()
+    {
+        Settings.textScale = Assists.Next(Settings.textScale, GameSettings.TextScales);
+        Settings.ApplyComfort();
+        Changed();
+    }
+
+    public void ToggleHighContrast()
+    {
+        Settings.highContrast = !Settings.highContrast;
         Changed();
     }
 

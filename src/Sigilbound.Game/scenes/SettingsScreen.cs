@@ -18,11 +18,11 @@ public static class SettingsScreen
     public const float ColumnWidth = 960f;
     public const float LandscapeColumnWidth = 880f;
     private const float ControlWidth = 260f;
-    private const int GeneralRows = 12;
+    private const int GeneralRows = 14;
     private const int AssistRows = 5;
     private const float Top = 130f;
-    // The landscape frame has room to spare below: both columns stand a little lower.
-    private const float LandscapeTop = 180f;
+    // In landscape both columns start just under the title: the first one fills the frame's height.
+    private const float LandscapeTop = 136f;
 
     public static SettingsPanel Build(SceneObject canvas, ViewNavigator navigator)
     {
@@ -69,6 +69,9 @@ public static class SettingsScreen
         panel.modeButton = modeButton;
         panel.adsLabel = ChoiceRow(column.SceneObject, "SampleAds", "Sample ads", 10, panel, nameof(SettingsPanel.ToggleSampleAds), out _);
         panel.reducedMotionLabel = ChoiceRow(column.SceneObject, "ReducedMotion", "Reduced motion", 11, panel, nameof(SettingsPanel.ToggleReducedMotion), out _);
+        panel.textSizeLabel = ChoiceRow(column.SceneObject, "TextSize", "Text size", 12, panel, nameof(SettingsPanel.NextTextSize), out _);
+        panel.textSizeLabel.tabularFigures = true;
+        panel.highContrastLabel = ChoiceRow(column.SceneObject, "HighContrast", "High contrast", 13, panel, nameof(SettingsPanel.ToggleHighContrast), out _);
     }
 
     private static void BuildKeys(SceneObject frame, SettingsPanel panel)

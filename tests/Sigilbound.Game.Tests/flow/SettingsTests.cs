@@ -52,6 +52,8 @@ public sealed class SettingsTests : IDisposable
             pauseOnFocusLoss = false,
             sampleAds = false,
             Mode = GameManager.Modes.CardMode,
+            textScale = 1.3f,
+            highContrast = true,
         };
         Assert.Null(saved.Rebind("Place3", Key.Q));
         Assert.Null(saved.Rebind("Card2", Key.F5));
@@ -61,6 +63,7 @@ public sealed class SettingsTests : IDisposable
 
         Assert.Equal((0.3f, 0.1f, 0.65f, true, true, false, false), (loaded.masterVolume, loaded.musicVolume, loaded.effectsVolume, loaded.muted, loaded.fullscreen, loaded.pauseOnFocusLoss, loaded.sampleAds));
         Assert.Equal(GameManager.Modes.CardMode, loaded.Mode);
+        Assert.Equal((1.3f, true), (loaded.textScale, loaded.highContrast));
         Assert.Equal(
             [Key.Digit1, Key.Digit2, Key.Q, Key.Digit4, Key.Digit1, Key.F5],
             GameSettings.PlaceActions.Concat(GameSettings.CardActions).Select(loaded.KeyFor));
@@ -82,6 +85,7 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(GameManager.Modes.CardMode, GameSettings.LoadMode());
         Assert.Equal(new GameSettings().musicVolume, loaded.musicVolume);
         Assert.True(loaded.sampleAds);
+        Assert.Equal((1f, false), (loaded.textScale, loaded.highContrast));
         Assert.Equal(Key.Digit4, loaded.KeyFor("Place4"));
     }
 
@@ -120,7 +124,7 @@ public sealed class SettingsTests : IDisposable
     [Fact]
     public void A_hand_edited_file_is_brought_within_bounds()
     {
-        var edited = new GameSettings { masterVolume = 7f, effectsVolume = -2f, musicVolume = 0.5f };
+        var edited = new GameSettings { masterVolume = 7f, effectsVolume = -2f, musicVolume = 0.5f, textScale = 9f };
         edited.Binding("Place2").key = Key.Digit1;
         edited.bindings.RemoveAll(b => b.action == "Card2");
         edited.Save();
@@ -128,6 +132,7 @@ public sealed class SettingsTests : IDisposable
         var loaded = GameSettings.Load();
 
         Assert.Equal((1f, 0f, 0.5f), (loaded.masterVolume, loaded.effectsVolume, loaded.musicVolume));
+        Assert.Equal(GameSettings.MaxTextScale, loaded.textScale);
         // Two places on one key: the places' keys are the defaults again; the missing card gets its default.
         Assert.Equal([Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4], GameSettings.PlaceActions.Select(loaded.KeyFor));
         Assert.Equal(Key.Digit2, loaded.KeyFor("Card2"));

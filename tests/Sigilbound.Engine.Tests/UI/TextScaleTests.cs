@@ -1,0 +1,109 @@
+using Sigilbound.Engine.Rendering;
+using Sigilbound.Engine.UI;
+
+namespace Sigilbound.Engine.Tests.UI;
+
+/// <summary>
+/// Larger text for players who ask for it: every label grows by the text scale, and a label that
+/// would then spill out of its rectangle shrinks back, never below its own size.
+/// </summary>
+public sealed class TextScaleTests : IDisposable
+{
+    /// <summary>Every character is half the font size wide.</summary>
+    private sealed class HalfEm : ITextMeasurer
+    {
+        public float Advance(char character, FontWeight weight) => 0.5f;
+    }
+
+    public void Dispose() => Label.TextScale = 1f;
+
+    public static TheoryData<string, float, float, float, float, float> OneLine => new()
+    {
+        // text, width, height, size asked, smallest allowed, size laid out
+        { "abcd", 200f, 100f, 30f, 20f, 30f },
+        // 8 characters at 30 are 120 wide in 100: down to 25.
+        { "abcdefgh", 100f, 100f, 30f, 20f, 25f },
+        // Fitting would need 15: it stops at the label's own size.
+        { "abcdefgh", 60f, 100f, 30f, 20f, 20f },
+        // Taller than the rectangle: down to its height.
+        { "ab", 200f, 24f, 30f, 20f, 24f },
+        // Two lines share the height.
+        { "ab\ncd", 200f, 55f, 30f, 20f, 25f },
+        // No smaller size allowed: laid out as asked, whatever it spills.
+        { "abcdefgh", 60f, 100f, 30f, -1f, 30f },
+    };
+
+    [Theory]
+    [MemberData(nameof(OneLine))]
+    public void Text_that_spills_out_shrinks_back_towards_its_own_size(string text, float width, float height, float size, float min, float expected)
+    {
+        var layout = new TextLayout();
+        layout.Update(text, size, FontWeight.Regular, Alignment.MiddleCenter, false, false, 1.2f, width, height, new HalfEm(), min);
+
+        Assert.Equal(expected, layout.FontSize, 3);
+        Assert.Equal(text.Split('\n').Max(l => l.Length) * expected * 0.5f, layout.ContentWidth, 3);
+    }
+
+    [Fact]
+    public void Wrapped_text_steps_down_until_its_lines_fit_the_height()
+    {
+        var layout = new TextLayout();
+        // At 30 the words take two lines, 66 high in 40.
+        layout.Update("aa bb cc dd", 30f, FontWeight.Regular, Alignment.UpperLeft, true, false, 1.2f, 100f, 40f, new HalfEm(), 10f);
+
+        Assert.InRange(layout.FontSize, 10f, 30f);
+        Assert.True(layout.ContentHeight <= 40.5f, $"{layout.ContentHeight} high in 40");
+        Assert.All(layout.Lines, l => Assert.True(l.width <= 100.5f, $"a line is {l.width} wide in 100"));
+    }
+
+    [Fact]
+    public void A_shrunk_label_written_every_frame_is_not_laid_out_again()
+    {
+        var layout = new TextLayout();
+        var measurer = new HalfEm();
+        layout.Update("abcdefgh", 30f, FontWeight.Regular, Alignment.MiddleCenter, false, false, 1.2f, 100f, 100f, measurer, 20f);
+        var version = layout.Version;
+        layout.Update("abcdefgh", 30f, FontWeight.Regular, Alignment.MiddleCenter, false, false, 1.2f, 100f, 100f, measurer, 20f);
+
+        Assert.Equal(version, layout.Version);
+        Assert.Equal(25f, layout.FontSize, 3);
+    }
+
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(1.5f, 1.5f)]
+    [InlineData(float.NaN, 1f)]
+    [InlineData(0f, 1f)]
+    public void The_text_scale_reaches_what_is_drawn_and_the_preferred_width(float scale, float factor)
+    {
+        var ui = new UiFixture();
+        var box = ui.Rect("Box", w: 800f, h: 200f);
+        var label = box.SceneObject.AddComponent<Label>();
+        label.text = "Wide";
+        label.fontSize = 40f;
+        var natural = label.PreferredWidth();
+
+        Label.TextScale = scale;
+        ui.Step();
+
+        var text = Assert.Single(new FrameBuilder().Build(ui.Scene, 540, 960).Commands.ToArray(), c => c.FontSize > 0f);
+        Assert.Equal(40f * factor, text.FontSize, 3);
+        Assert.Equal(natural * factor, label.PreferredWidth(), 3);
+    }
+
+    [Fact]
+    public void A_larger_label_that_no_longer_fits_its_box_is_drawn_inside_it()
+    {
+        var ui = new UiFixture();
+        var box = ui.Rect("Box", w: 200f, h: 60f);
+        var label = box.SceneObject.AddComponent<Label>();
+        label.text = "Battle mode";
+        label.fontSize = 34f;
+        Label.TextScale = 1.5f;
+        ui.Step();
+
+        Assert.InRange(label.Layout.FontSize, 34f, 51f);
+        Assert.True(label.Layout.ContentWidth <= 200.5f || label.Layout.FontSize == 34f, $"{label.Layout.ContentWidth} wide in 200");
+        Assert.True(label.Layout.ContentHeight <= 60.5f, $"{label.Layout.ContentHeight} high in 60");
+    }
+}

@@ -1,0 +1,112 @@
+using Sigilbound.Engine;
+using Sigilbound.Engine.UI;
+
+namespace Sigilbound.Game.Tests;
+
+/// <summary>
+/// The Text size setting: every text grows with it, and on the menu, the settings, the battle and
+/// the pause dialogue each text still stays inside its box and each box inside its parent.
+/// </summary>
+public sealed class TextSizeTests : IDisposable
+{
+    public void Dispose()
+    {
+        GameSettings.Current = new GameSettings();
+        Label.TextScale = 1f;
+    }
+
+    public static TheoryData<int, int, float> Windows => new()
+    {
+        { 540, 720, 1f },
+        { 540, 720, 1.5f },
+        { 1280, 720, 1f },
+        { 1280, 720, 1.5f },
+        { 540, 960, 1.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Every_text_fits_its_box_and_every_box_its_parent(int width, int height, float scale)
+    {
+        using var game = new BattleFixture(3);
+        GameSettings.Current.textScale = scale;
+        game.Scene.Input.WindowWidth = width;
+        game.Scene.Input.WindowHeight = height;
+        game.Seconds(0.3f);
+        var seen = 0;
+        void Check(string where)
+        {
+            foreach (var label in ShownLabels(game.Scene))
+            {
+                var what = $"{label.SceneObject.Name} \"{label.text}\" on the {where} at {width}x{height}, {scale:P0}";
+                var rect = label.Rect();
+                var layout = label.Layout;
+                Assert.True(layout.FontSize >= label.fontSize - 0.01f, $"{what} is drawn smaller than designed");
+                Assert.True(layout.ContentHeight <= rect.rect.height + 1f && (label.wrap || layout.ContentWidth <= rect.rect.width + 1f || layout.FontSize <= label.fontSize + 0.01f),
+                    $"{what}: its text ({layout.ContentWidth:0}x{layout.ContentHeight:0}) spills out of its box ({rect.rect.width:0}x{rect.rect.height:0})");
+                if (label.SceneObject.Parent?.GetComponent<RectTransform>() is { } parent)
+                {
+                    var inner = rect.ScreenRect;
+                    var outer = parent.ScreenRect;
+                    Assert.True(inner.x >= outer.x - 1f && inner.xMax <= outer.xMax + 1f && inner.y >= outer.y - 1f && inner.yMax <= outer.yMax + 1f,
+                        $"{what}: {inner} is not inside its parent {outer}");
+                }
+                seen++;
+            }
+        }
+
+        Check("menu");
+        Assert.True(game.Click("SettingsButton"));
+        game.Seconds(0.4f);
+        Check("settings");
+        Assert.True(game.Click("SettingsBackButton"));
+        game.Seconds(0.4f);
+        game.Play();
+        game.Seconds(0.5f);
+        Check("battle");
+        Assert.True(game.Click("PauseButton"));
+        game.Seconds(0.4f);
+        Check("pause dialogue");
+        Assert.True(seen > 40, $"only {seen} texts were seen");
+        Assert.Equal(scale, Label.TextScale);
+        game.AssertClean();
+    }
+
+    [Fact]
+    public void The_text_size_row_steps_through_the_sizes_grows_the_texts_at_once_and_is_kept()
+    {
+        using var game = new BattleFixture(3);
+        Assert.True(game.Click("SettingsButton"));
+        game.Seconds(0.4f);
+        var choice = UiTestDriver.Find(game.Scene, "TextSizeChoice").GetComponentInChildren<Label>()!;
+        var caption = UiTestDriver.Find(game.Scene, "TextSize").FindChild("Caption")!.GetRequiredComponent<Label>();
+        Assert.Equal("100 %", choice.text);
+        var designed = caption.Layout.FontSize;
+
+        var shown = new List<string>();
+        foreach (var _ in GameSettings.TextScales)
+        {
+            Assert.True(game.Click("TextSizeChoice"));
+            game.Seconds(0.1f);
+            shown.Add(choice.text);
+        }
+
+        Assert.Equal(["115 %", "130 %", "150 %", "100 %"], shown);
+        Assert.True(game.Click("TextSizeChoice"));
+        Assert.True(game.Click("TextSizeChoice"));
+        game.Seconds(0.1f);
+        Assert.Equal(designed * 1.3f, caption.Layout.FontSize, 2);
+        Assert.Equal(1.3f, GameSettings.Load().textScale);
+        game.AssertClean();
+    }
+
+    private static IEnumerable<Label> ShownLabels(Scene scene)
+    {
+        var labels = new List<Label>();
+        foreach (var root in scene.Roots)
+        {
+            root.GetComponentsInChildren(labels, includeInactive: false);
+        }
+        return labels.Where(l => l.enabled && !string.IsNullOrWhiteSpace(l.text) && l.Rect().IsLaidOut && l.Rect().ScreenRect.width > 0f);
+    }
+}
