@@ -78,6 +78,11 @@ public static class HowToPlayGuide
         var close = TextButton(panel.SceneObject, "GuideClose", "Got it", UiColors.Gold, new Vector2(380f, 110f), Key.Escape, SpriteShape.IconCheck, Color.FromHex("#1F2645"));
         close.Rect().Place(new Vector2(0.5f, 0f), new Vector2(380f, 110f), new Vector2(0f, 60f), new Vector2(0.5f, 0f));
         close.Calls(navigator, nameof(ViewNavigator.Hide), VIEW_NAME);
+        // Opened from the keys or a pad, the focus must come into the guide, else Enter and South
+        // would press nothing; the arrows page, Enter closes.
+        var focus = Add(root.SceneObject, new DefaultFocus());
+        focus.buttons.Add(close);
+        root.SceneObject.GetRequiredComponent<View>().onShow.Add(new BoundOperation(focus, nameof(DefaultFocus.FocusPrimary)));
 
         Add(pagesRect.SceneObject, new ScrollSnapRect
         {

@@ -1,0 +1,282 @@
+using System.Numerics;
+using Brackwell.Managers;
+using Sigilbound.Engine;
+using Sigilbound.Engine.UI;
+using Sigilbound.Game.Tests.Cards;
+
+namespace Sigilbound.Game.Tests;
+
+/// <summary>
+/// The order Tab walks each screen in, from the element the screen focuses as it opens, and that
+/// every screen is reached and left with the keys alone and with the pad alone.
+/// </summary>
+public class FocusOrderTests
+{
+    private static Selectable? Focused(Scene scene) => scene.GetSystem<UiInputSystem>()!.Focused;
+
+    private static string NameOf(Selectable? selectable) => selectable?.SceneObject.Name ?? "(none)";
+
+    private static void Tab(Scene scene, bool back)
+    {
+        scene.Input.SetKeyDown(Key.LeftShift, back);
+        UiTestDriver.PressKey(scene, Key.Tab);
+        scene.Input.SetKeyDown(Key.LeftShift, false);
+    }
+
+    /// <summary>What Tab (or Shift+Tab) reaches from the focus now, in order, until it comes round again.</summary>
+    private static List<Selectable?> Cycle(Scene scene, bool back = false)
+    {
+        var first = Focused(scene);
+        var reached = new List<Selectable?> { first };
+        for (var i = 0; i < 60; i++)
+        {
+            Tab(scene, back);
+            var now = Focused(scene);
+            if (now == first)
+            {
+                return reached;
+            }
+            reached.Add(now);
+        }
+        Assert.Fail("Tab never came back to " + NameOf(first) + ": " + string.Join(", ", reached.Select(NameOf)));
+        return reached;
+    }
+
+    private static void Open(BattleFixture game, string screen)
+    {
+        switch (screen)
+        {
+            case "Settings":
+                UiTestDriver.PressKey(game.Scene, Key.S);
+                break;
+            case "Stats":
+                UiTestDriver.PressKey(game.Scene, Key.T);
+                break;
+            case "HowToPlay":
+                UiTestDriver.PressKey(game.Scene, Key.H);
+                break;
+            case "Pause":
+                game.Play();
+                UiTestDriver.PressKey(game.Scene, Key.Escape);
+                break;
+            case "LevelComplete":
+                game.Play();
+                Assert.True(game.WinLevel());
+                break;
+            case "LevelFailed":
+                game.Play();
+                Player.Instance.myHealthController.healthAmount = 1f;
+                Assert.True(game.Until(() => game.IsShown("LevelFailed"), 15f));
+                break;
+        }
+        game.Seconds(0.5f);
+        Assert.True(game.IsShown(screen), screen + " is not shown");
+    }
+
+    public static TheoryData<string, string[]> Orders => new()
+    {
+        { "MainMenu", ["PlayButton", "QuitButton", "ModeButton", "DressUpButton", "HowToPlayButton", "SettingsButton", "StatsButton"] },
+        { "Stats", ["StatsBackButton"] },
+        // The first page has nothing before it; the arrows page, Tab walks the buttons left to right.
+        { "HowToPlay", ["GuideClose", "GuideNext"] },
+        { "Pause", ["ResumeButton", "PauseRestartButton", "PauseHomeButton", "PauseSettingsButton"] },
+        { "LevelComplete", ["GoOnButton", "CompleteMenuButton"] },
+        { "LevelFailed", ["RetryButton", "FailedHomeButton"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Orders))]
+    public void Tab_walks_a_screen_from_its_main_button_and_shift_tab_walks_it_back(string screen, string[] order)
+    {
+        using var game = new BattleFixture(3);
+        Open(game, screen);
+        Assert.Equal(order, Cycle(game.Scene).Select(NameOf));
+        // Back is the same round the other way, from the same first element.
+        Assert.Equal(order.Take(1).Concat(order.Skip(1).Reverse()), Cycle(game.Scene, back: true).Select(NameOf));
+        game.AssertClean();
+    }
+
+    [Fact]
+    public void Tab_walks_every_settings_row_top_to_bottom_then_the_back_button_above_them()
+    {
+        using var game = new BattleFixture(3);
+        Open(game, "Settings");
+        var reached = Cycle(game.Scene);
+        // The list scrolls as the focus walks down; where the rows sit against each other does not
+        // change. Back sits above the list, so it comes between the last row and the first.
+        var centres = reached.Select(s => s!.SceneObject.GetRequiredComponent<RectTransform>().CanvasRect.center).ToArray();
+        Assert.True(reached.Count >= 10, "too few rows reached: " + string.Join(", ", reached.Select(NameOf)));
+        Assert.Equal(reached.Count, reached.Distinct().Count());
+        for (var i = 1; i < centres.Length - 1; i++)
+        {
+            var sameRow = MathF.Abs(centres[i].Y - centres[i - 1].Y) <= 24f;
+            Assert.True(sameRow ? centres[i].X > centres[i - 1].X : centres[i].Y < centres[i - 1].Y,
+                $"{NameOf(reached[i])} at {centres[i]} comes after {NameOf(reached[i - 1])} at {centres[i - 1]}");
+        }
+        Assert.Equal("SettingsBackButton", NameOf(reached[^1]));
+        Assert.Equal(reached.Take(1).Concat(reached.Skip(1).Reverse()), Cycle(game.Scene, back: true));
+        game.AssertClean();
+    }
+
+    [Fact]
+    public void The_symbol_buttons_are_walked_left_to_right_in_battle()
+    {
+        using var game = new BattleFixture(3);
+        game.Play();
+        Tab(game.Scene, back: false);
+        var reached = Cycle(game.Scene);
+        Assert.Equal(4, reached.Count);
+        var xs = reached.Select(s => s!.SceneObject.GetRequiredComponent<RectTransform>().CanvasRect.center.X).ToArray();
+        Assert.Equal(xs.Order(), xs);
+        Assert.All(reached, s => Assert.EndsWith("Button", NameOf(s), StringComparison.Ordinal));
+    }
+
+    /// <summary>Moves the focus with the d-pad, a press at a time, towards <paramref name="name"/> until it is there.</summary>
+    internal static void PadTo(Scene scene, string name)
+    {
+        for (var i = 0; i < 24; i++)
+        {
+            var focused = Focused(scene);
+            if (focused != null && focused.SceneObject.Name == name && scene.GetSystem<UiInputSystem>()!.FocusVisible)
+            {
+                return;
+            }
+            var target = UiTestDriver.Find(scene, name).GetRequiredComponent<RectTransform>().CanvasRect.center;
+            var from = focused?.SceneObject.GetComponent<RectTransform>()?.CanvasRect.center ?? target;
+            var offset = target - from;
+            var pad = MathF.Abs(offset.X) >= MathF.Abs(offset.Y)
+                ? (offset.X < 0f ? PadButton.DPadLeft : PadButton.DPadRight)
+                : (offset.Y > 0f ? PadButton.DPadUp : PadButton.DPadDown);
+            UiTestDriver.PressPad(scene, pad);
+        }
+        Assert.Fail($"the d-pad never reached {name}; the focus is on {NameOf(Focused(scene))}");
+    }
+
+    /// <summary>Moves the focus with Tab to <paramref name="name"/>.</summary>
+    private static void TabTo(Scene scene, string name)
+    {
+        for (var i = 0; i < 40 && NameOf(Focused(scene)) != name; i++)
+        {
+            Tab(scene, back: false);
+        }
+        Assert.Equal(name, NameOf(Focused(scene)));
+    }
+
+    [Theory]
+    [InlineData("SettingsButton", "Settings", false)]
+    [InlineData("StatsButton", "Stats", false)]
+    [InlineData("HowToPlayButton", "HowToPlay", false)]
+    [InlineData("SettingsButton", "Settings", true)]
+    [InlineData("StatsButton", "Stats", true)]
+    [InlineData("HowToPlayButton", "HowToPlay", true)]
+    public void Every_menu_screen_opens_and_closes_with_the_keys_or_the_pad_alone(string button, string screen, bool pad)
+    {
+        using var game = new BattleFixture(3);
+        game.Seconds(0.3f);
+        if (pad)
+        {
+            PadTo(game.Scene, button);
+            UiTestDriver.PressPad(game.Scene, PadButton.South);
+        }
+        else
+        {
+            TabTo(game.Scene, button);
+            UiTestDriver.PressKey(game.Scene, Key.Enter);
+        }
+        Assert.True(game.Until(() => game.IsShown(screen), 2f), screen + " never opened");
+        game.Seconds(0.4f);
+        // The focus came into the screen, so the next press is the screen's own.
+        Assert.True(Focused(game.Scene) is { } inside && inside.SceneObject.ActiveInHierarchy && IsWithin(game, inside, screen),
+            "the focus stayed on " + NameOf(Focused(game.Scene)));
+
+        if (pad)
+        {
+            UiTestDriver.PressPad(game.Scene, PadButton.East);
+        }
+        else
+        {
+            UiTestDriver.PressKey(game.Scene, Key.Escape);
+        }
+        Assert.True(game.Until(() => !game.IsShown(screen) && game.IsShown("MainMenu"), 2f), screen + " could not be left");
+        game.Seconds(0.4f);
+        // Back on the menu, the keys go on working: the menu's main button plays.
+        if (pad)
+        {
+            PadTo(game.Scene, "PlayButton");
+            UiTestDriver.PressPad(game.Scene, PadButton.South);
+        }
+        else
+        {
+            TabTo(game.Scene, "PlayButton");
+            UiTestDriver.PressKey(game.Scene, Key.Enter);
+        }
+        Assert.True(game.Until(() => game.IsShown("Gameplay") && game.CurrentIcon != null), "the battle never started");
+        game.AssertClean();
+    }
+
+    private static bool IsWithin(BattleFixture game, Selectable selectable, string screen)
+    {
+        var view = ViewNavigator.Of(game.Scene)!.Find(screen)!.SceneObject;
+        for (var node = selectable.SceneObject; node != null; node = node.Parent)
+        {
+            if (node == view)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_settings_open_from_the_pause_and_lead_back_to_it(bool pad)
+    {
+        using var game = new BattleFixture(3);
+        game.Play();
+        if (pad)
+        {
+            UiTestDriver.PressPad(game.Scene, PadButton.Start);
+        }
+        else
+        {
+            UiTestDriver.PressKey(game.Scene, Key.Escape);
+        }
+        Assert.True(game.Until(() => game.IsShown("Pause"), 2f));
+        game.Seconds(0.4f);
+        if (pad)
+        {
+            PadTo(game.Scene, "PauseSettingsButton");
+            UiTestDriver.PressPad(game.Scene, PadButton.South);
+        }
+        else
+        {
+            TabTo(game.Scene, "PauseSettingsButton");
+            UiTestDriver.PressKey(game.Scene, Key.Enter);
+        }
+        Assert.True(game.Until(() => game.IsShown("Settings"), 2f));
+        game.Seconds(0.4f);
+        if (pad)
+        {
+            UiTestDriver.PressPad(game.Scene, PadButton.East);
+        }
+        else
+        {
+            UiTestDriver.PressKey(game.Scene, Key.Escape);
+        }
+        Assert.True(game.Until(() => !game.IsShown("Settings") && game.IsShown("Pause"), 2f), "the settings did not lead back to the pause");
+        game.Seconds(0.4f);
+        if (pad)
+        {
+            PadTo(game.Scene, "ResumeButton");
+            UiTestDriver.PressPad(game.Scene, PadButton.South);
+        }
+        else
+        {
+            TabTo(game.Scene, "ResumeButton");
+            UiTestDriver.PressKey(game.Scene, Key.Enter);
+        }
+        Assert.True(game.Until(() => !game.IsShown("Pause") && game.Scene.Clock.TimeScale == 1f, 2f), "the battle never resumed");
+        game.AssertClean();
+    }
+}
