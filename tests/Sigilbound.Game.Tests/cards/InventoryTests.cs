@@ -1,10 +1,11 @@
 using Brackwell.Managers;
 using Sigilbound.Engine;
 using Sigilbound.Engine.Motion;
+using Sigilbound.Engine.UI;
 
 namespace Sigilbound.Game.Tests.Cards;
 
-/// <summary>The owned cards and the battle deck: the starter pack, receiving cards, the swap, and what a restart keeps.</summary>
+/// <summary>The owned cards and the battle deck: the starter pack, receiving cards, the swap (by pointer and by pad), and what a restart keeps.</summary>
 public sealed class InventoryTests
 {
     private static void WriteRecord(string dataPath, params (string name, int level, bool inDeck)[] cards)
@@ -182,6 +183,60 @@ public sealed class InventoryTests
         game.Rebuild();
         Assert.Equal(["Slash", "Guard", "Mend", "Pierce"], game.DeckRow);
         Assert.Equal(["Jab"], game.OwnedRow);
+        game.AssertClean();
+    }
+
+    [Fact]
+    public void A_pad_alone_opens_the_inventory_picks_a_card_swaps_it_in_and_leaves()
+    {
+        using var game = new CardFixture();
+        game.Inventory.AddCardToInventory("Pierce", false);
+        game.Seconds(0.3f);
+        PadSteering.To(game.Scene, "InventoryButton");
+        UiTestDriver.PressPad(game.Scene, PadButton.South);
+        Assert.True(game.Until(() => game.IsShown("Inventory"), 2f), "the inventory never opened");
+        game.Seconds(0.4f);
+        game.Log.Clear();
+
+        PadSteering.To(game.Scene, "Pierce");
+        UiTestDriver.PressPad(game.Scene, PadButton.South);
+        Assert.Same(game.Scene.Find("Pierce"), GameManager.Instance.selectedCardInventory?.SceneObject);
+        game.Host.Run(3);
+        // The picked card's place is gone from the collection; the focus goes on to the deck from there.
+        PadSteering.To(game.Scene, "Jab");
+        UiTestDriver.PressPad(game.Scene, PadButton.South);
+
+        Assert.Equal(["Slash", "Pierce", "Guard", "Mend"], game.DeckRow);
+        Assert.Equal(["Jab"], game.OwnedRow);
+        Assert.Equal(1, game.InventorySaves);
+        Assert.Contains("InventoryDeckUpdated_Jab_Pierce", game.Events);
+
+        game.Host.Run(3);
+        UiTestDriver.PressPad(game.Scene, PadButton.East);
+        Assert.True(game.Until(() => !game.IsShown("Inventory") && game.IsShown("MainMenu"), 2f), "the inventory could not be left with the pad");
+        game.AssertClean();
+    }
+
+    [Fact]
+    public void A_pad_picks_a_card_and_east_cancels_the_pick_without_leaving()
+    {
+        using var game = new CardFixture();
+        game.Inventory.AddCardToInventory("Pierce", false);
+        game.OpenInventory();
+        game.Seconds(0.4f);
+        game.Log.Clear();
+        PadSteering.To(game.Scene, "Pierce");
+        UiTestDriver.PressPad(game.Scene, PadButton.South);
+        Assert.NotNull(GameManager.Instance.selectedCardInventory);
+        game.Host.Run(3);
+
+        UiTestDriver.PressPad(game.Scene, PadButton.East);
+        game.Host.Run(3);
+        Assert.Null(GameManager.Instance.selectedCardInventory);
+        Assert.True(game.IsShown("Inventory"));
+        Assert.Equal(["Pierce"], game.OwnedRow);
+        Assert.Equal(["Slash", "Jab", "Guard", "Mend"], game.DeckRow);
+        Assert.Equal(0, game.InventorySaves);
         game.AssertClean();
     }
 

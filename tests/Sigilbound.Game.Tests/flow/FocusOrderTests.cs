@@ -1,8 +1,6 @@
-using System.Numerics;
 using Brackwell.Managers;
 using Sigilbound.Engine;
 using Sigilbound.Engine.UI;
-using Sigilbound.Game.Tests.Cards;
 
 namespace Sigilbound.Game.Tests;
 
@@ -131,27 +129,6 @@ public class FocusOrderTests
         Assert.All(reached, s => Assert.EndsWith("Button", NameOf(s), StringComparison.Ordinal));
     }
 
-    /// <summary>Moves the focus with the d-pad, a press at a time, towards <paramref name="name"/> until it is there.</summary>
-    internal static void PadTo(Scene scene, string name)
-    {
-        for (var i = 0; i < 24; i++)
-        {
-            var focused = Focused(scene);
-            if (focused != null && focused.SceneObject.Name == name && scene.GetSystem<UiInputSystem>()!.FocusVisible)
-            {
-                return;
-            }
-            var target = UiTestDriver.Find(scene, name).GetRequiredComponent<RectTransform>().CanvasRect.center;
-            var from = focused?.SceneObject.GetComponent<RectTransform>()?.CanvasRect.center ?? target;
-            var offset = target - from;
-            var pad = MathF.Abs(offset.X) >= MathF.Abs(offset.Y)
-                ? (offset.X < 0f ? PadButton.DPadLeft : PadButton.DPadRight)
-                : (offset.Y > 0f ? PadButton.DPadUp : PadButton.DPadDown);
-            UiTestDriver.PressPad(scene, pad);
-        }
-        Assert.Fail($"the d-pad never reached {name}; the focus is on {NameOf(Focused(scene))}");
-    }
-
     /// <summary>Moves the focus with Tab to <paramref name="name"/>.</summary>
     private static void TabTo(Scene scene, string name)
     {
@@ -175,7 +152,7 @@ public class FocusOrderTests
         game.Seconds(0.3f);
         if (pad)
         {
-            PadTo(game.Scene, button);
+            PadSteering.To(game.Scene, button);
             UiTestDriver.PressPad(game.Scene, PadButton.South);
         }
         else
@@ -202,7 +179,7 @@ public class FocusOrderTests
         // Back on the menu, the keys go on working: the menu's main button plays.
         if (pad)
         {
-            PadTo(game.Scene, "PlayButton");
+            PadSteering.To(game.Scene, "PlayButton");
             UiTestDriver.PressPad(game.Scene, PadButton.South);
         }
         else
@@ -246,7 +223,7 @@ public class FocusOrderTests
         game.Seconds(0.4f);
         if (pad)
         {
-            PadTo(game.Scene, "PauseSettingsButton");
+            PadSteering.To(game.Scene, "PauseSettingsButton");
             UiTestDriver.PressPad(game.Scene, PadButton.South);
         }
         else
@@ -268,7 +245,7 @@ public class FocusOrderTests
         game.Seconds(0.4f);
         if (pad)
         {
-            PadTo(game.Scene, "ResumeButton");
+            PadSteering.To(game.Scene, "ResumeButton");
             UiTestDriver.PressPad(game.Scene, PadButton.South);
         }
         else
