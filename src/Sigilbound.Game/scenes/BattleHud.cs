@@ -184,6 +184,7 @@ public sealed class BattleHud
         var timerIcon = Picture(holder.SceneObject, "TimerIcon", Sprites.Icon(SpriteShape.IconSword), UiColors.Danger);
         timerIcon.Rect().Place(new Vector2(0f, 0.5f), new Vector2(56f, 56f), new Vector2(-10f, 0f), new Vector2(1f, 0.5f));
         var track = Node("TimerTrack", holder.SceneObject).Stretch();
+        HighContrastLook.Bordered(track.SceneObject, Sprites.Pill);
         Add(track.SceneObject, new Image { sprite = Sprites.Pill, color = Color.Black.WithAlpha(0.4f), raycastTarget = false });
         var fill = Node("TimerFill", holder.SceneObject).Stretch(5f, 5f, 5f, 5f);
         levelTimerBar = Add(fill.SceneObject, new Image
@@ -195,6 +196,7 @@ public sealed class BattleHud
             fillAmount = 1f,
             raycastTarget = false,
         });
+        Add(fill.SceneObject, new HighContrastLook { role = ContrastRole.BarFill });
         Add(holder.SceneObject, new Tween { kind = TweenKind.Scale, to = Vector3.One, duration = 0.35f, ease = Ease.OutBack });
     }
 
@@ -256,6 +258,7 @@ public sealed class BattleHud
             RectPlacement.At(new Vector2(0.5f, 0f), new Vector2(1080f, 230f), new Vector2(-446f, LandscapeBottom + (LandscapeBottomHeight - 230f * LandscapeRowScale) * 0.5f), new Vector2(0.5f, 0f), LandscapeRowScale));
         var plate = Node("Plate", row.SceneObject).Stretch(40f, 40f, 10f, 10f);
         Add(plate.SceneObject, new Image { sprite = Sprites.Panel, color = UiColors.Panel, raycastTarget = false });
+        Add(plate.SceneObject, new HighContrastLook { role = ContrastRole.Panel });
 
         // A wrong press: a red glow flashes behind the row while the icons shake sideways.
         var flash = Node("WrongFlash", row.SceneObject).Stretch(40f, 40f, 10f, 10f);
@@ -345,6 +348,7 @@ public sealed class BattleHud
         var button = Add(rect.SceneObject, new Button());
         button.Calls(state, nameof(ButtonState.ButtonPressed));
         var glyph = Node("Symbol", rect.SceneObject).Stretch(42f, 42f, 42f, 42f);
+        HighContrastLook.Outlined(glyph.SceneObject, Sprites.Symbol((int)symbol));
         Add(glyph.SceneObject, new Image { sprite = Sprites.Symbol((int)symbol), color = UiColors.Symbol((int)symbol), raycastTarget = false });
         // The press pop, restarted by id after every press.
         Add(rect.SceneObject, new Tween { id = "in", kind = TweenKind.PunchScale, by = new Vector3(0.12f, 0.12f, 0f), duration = 0.22f, swings = 2 });

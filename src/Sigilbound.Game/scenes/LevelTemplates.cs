@@ -204,6 +204,7 @@ public sealed class LevelTemplates
         }
         var root = new SceneObject(symbol.ToString());
         root.AddComponent<RectTransform>().sizeDelta = new Vector2(100f, 100f);
+        HighContrastLook.Outlined(root, Sprites.Symbol((int)symbol));
         root.AddComponent(new Image { sprite = Sprites.Symbol((int)symbol), color = SpawnSymbolsSequence.ResetColour, raycastTarget = false });
         var icon = root.AddComponent<Symbol>();
         icon.symbolType = symbol;

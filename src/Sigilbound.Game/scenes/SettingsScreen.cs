@@ -127,6 +127,7 @@ public static class SettingsScreen
         var rect = Node(name, column);
         RectPlacement.BandFromTop(row * RowStep, RowHeight).ApplyTo(rect);
         Add(rect.SceneObject, new Image { sprite = Sprites.Panel, color = Color.Black.WithAlpha(0.2f), raycastTarget = false });
+        Add(rect.SceneObject, new HighContrastLook { role = ContrastRole.Panel });
         var text = Text(rect.SceneObject, "Caption", caption, 34f, FontWeight.SemiBold, UiColors.TextPrimary, Alignment.MiddleLeft);
         text.Rect().Stretch(28f, ControlWidth + 40f, 0f, 0f);
         return rect;

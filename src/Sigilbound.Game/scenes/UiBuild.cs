@@ -101,6 +101,7 @@ public static class UiBuild
         var rect = Node(name, parent);
         Add(rect.SceneObject, new DropShadow());
         Add(rect.SceneObject, new Image { sprite = Sprites.Panel, color = colour, raycastTarget = false });
+        Add(rect.SceneObject, new HighContrastLook { role = ContrastRole.Panel });
         return rect;
     }
 
@@ -154,11 +155,13 @@ public static class UiBuild
     public static ProgressBar Bar(SceneObject parent, string name, Color colour)
     {
         var rect = Node(name, parent);
+        HighContrastLook.Bordered(rect.SceneObject, Sprites.Pill);
         Add(rect.SceneObject, new Image { sprite = Sprites.Pill, color = Color.Black.WithAlpha(0.4f), raycastTarget = false });
         var trail = Node("Trail", rect.SceneObject).Stretch(4f, 4f, 4f, 4f);
         Add(trail.SceneObject, new Image { sprite = Sprites.Pill, color = Color.White.WithAlpha(0.55f), raycastTarget = false });
         var fill = Node("Fill", rect.SceneObject).Stretch(4f, 4f, 4f, 4f);
         var fillImage = Add(fill.SceneObject, new Image { sprite = Sprites.Pill, color = colour, gradientBottom = Color.Lerp(colour, Color.Black, 0.3f), raycastTarget = false });
+        Add(fill.SceneObject, new HighContrastLook { role = ContrastRole.BarFill });
         return Add(rect.SceneObject, new ProgressBar { fillRect = fill, trailRect = trail, fillImage = fillImage });
     }
 
