@@ -5,11 +5,15 @@ using Sigilbound.Engine.UI;
 /// Gives the keyboard focus, without showing the ring, to a screen's main button when the screen
 /// opens, so Enter presses it; once the player moves the focus (Tab, the arrows), Enter presses
 /// whatever is focused instead. The first of <see cref="buttons"/> that is shown wins (a dialogue
-/// with two panels lists one main button for each).
+/// with two panels lists one main button for each). A screen whose buttons come and go (the
+/// inventory's cards) names their container in <see cref="firstOf"/>: its first shown button wins
+/// over the list.
 /// </summary>
 public sealed class DefaultFocus : Component
 {
     public List<Button> buttons = new();
+
+    public SceneObject? firstOf;
 
     // A screen shown from the start (the menu) gets its focus here; the others on each show.
     protected override void OnStart() => FocusPrimary();
@@ -21,6 +25,17 @@ public sealed class DefaultFocus : Component
         if (input == null)
         {
             return;
+        }
+        if (firstOf.IsAlive() && firstOf!.ActiveInHierarchy)
+        {
+            foreach (var child in firstOf.Children)
+            {
+                if (child.ActiveInHierarchy && child.GetComponent<Button>() is { } first)
+                {
+                    input.Focus(first, visible: false);
+                    return;
+                }
+            }
         }
         foreach (var button in buttons)
         {

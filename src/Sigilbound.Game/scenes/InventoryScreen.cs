@@ -57,6 +57,10 @@ public sealed class InventoryScreen
         screen.BuildDeck(column);
         screen.BuildCollection(column);
         screen.BuildSelectionPanel(column);
+        // Opened with keys or a pad, the focus starts on the first card to pick, else on the way back.
+        var focus = Add(root.SceneObject, new DefaultFocus { firstOf = screen.cardGrid });
+        focus.buttons.Add(screen.backButton);
+        root.SceneObject.GetRequiredComponent<View>().onShow.Add(new BoundOperation(focus, nameof(DefaultFocus.FocusPrimary)));
         root.SceneObject.SetActive(false);
         return screen;
     }

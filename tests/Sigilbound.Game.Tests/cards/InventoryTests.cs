@@ -197,6 +197,7 @@ public sealed class InventoryTests
         Assert.True(game.Until(() => game.IsShown("Inventory"), 2f), "the inventory never opened");
         game.Seconds(0.4f);
         game.Log.Clear();
+        Assert.Equal("Pierce", game.Scene.GetSystem<UiInputSystem>()!.Focused?.SceneObject.Name);
 
         PadSteering.To(game.Scene, "Pierce");
         UiTestDriver.PressPad(game.Scene, PadButton.South);

@@ -117,6 +117,19 @@ public class FocusOrderTests
     }
 
     [Fact]
+    public void The_inventory_opens_on_the_first_card_to_pick_and_tab_goes_on_round_back_deck_and_collection()
+    {
+        using var game = new Cards.CardFixture();
+        game.Inventory.AddCardToInventory("Pierce", false);
+        game.OpenInventory();
+        game.Seconds(0.4f);
+        string[] order = ["Pierce", "InventoryBackButton", "Slash", "Jab", "Guard", "Mend"];
+        Assert.Equal(order, Cycle(game.Scene).Select(NameOf));
+        Assert.Equal(order.Take(1).Concat(order.Skip(1).Reverse()), Cycle(game.Scene, back: true).Select(NameOf));
+        game.AssertClean();
+    }
+
+    [Fact]
     public void The_symbol_buttons_are_walked_left_to_right_in_battle()
     {
         using var game = new BattleFixture(3);
