@@ -73,6 +73,12 @@ public static class DressUpSceneBuilder
         studio.hairNames.AddRange(wardrobe.hairColours.Select(t => t.name));
         studio.hairTones.AddRange(wardrobe.hairColours.Select(t => Color.FromHex(t.colour)));
         DressUpPanel.Build(panel, wardrobe, figure, studio, skinPicker, hairPicker);
+        // A player with keys or a pad starts on the first selector's step, the thing most often
+        // pressed here, rather than with no focus at all; each gender has its own rows.
+        var focus = Add(panel.SceneObject, new DefaultFocus());
+        var buttons = new List<Button>();
+        panel.SceneObject.GetComponentsInChildren(buttons);
+        focus.buttons.AddRange(buttons.Where(b => b.SceneObject.Name == "Next" && b.SceneObject.Parent?.Name == ClothesType.Hair + "Row"));
         // The slots start on the character's defaults, so a slot reset has something to fall back to.
         for (var slot = 0; slot < (int)ClothesType.lenght; slot++)
         {

@@ -263,6 +263,59 @@ public sealed class DressUpSceneTests
         UiTestDriver.PressKey(fixture.scene, Key.Escape);
         Assert.Equal(SceneNames.MAIN, fixture.scene.PendingSwitch?.SceneName);
     }
+
+    private static string Focused(DressUpSceneFixture fixture) =>
+        fixture.scene.GetSystem<UiInputSystem>()!.Focused is { } f ? f.SceneObject.Parent!.Name + "/" + f.SceneObject.Name : "(none)";
+
+    [Fact]
+    public void Tab_walks_the_header_the_selector_rows_the_swatches_and_the_tools_in_reading_order()
+    {
+        using var fixture = new DressUpSceneFixture();
+        var reached = new List<string> { Focused(fixture) };
+        for (var i = 0; i < 60; i++)
+        {
+            UiTestDriver.PressKey(fixture.scene, Key.Tab);
+            if (Focused(fixture) == reached[0])
+            {
+                break;
+            }
+            reached.Add(Focused(fixture));
+        }
+        string[] Row(string slot) => [slot + "Row/Previous", slot + "Row/Next", slot + "Row/Reset"];
+        var rows = new[] { "Hair", "UpperHead", "Torso", "Legs", "Feet" }.SelectMany(Row).ToArray();
+        // From the first selector's step, down the rows, on through the rest, round the header and back.
+        Assert.Equal(rows.Skip(1).Take(3), reached.Take(3));
+        Assert.Equal(rows.Skip(1), reached.Take(rows.Length - 1));
+        Assert.Equal(["Stage/BackButton", "Stage/GenderButton", rows[0]], reached.TakeLast(3));
+        Assert.Contains("Panel/SpinButton", reached);
+        Assert.True(reached.IndexOf("SkinSwatches/Porcelain") < reached.IndexOf("HaircolourSwatches/Ink"));
+        Assert.True(reached.IndexOf("HaircolourSwatches/Ink") < reached.IndexOf("Panel/SpinButton"));
+    }
+
+    [Fact]
+    public void A_pad_alone_steps_a_selector_turns_the_model_and_goes_back_to_the_menu()
+    {
+        using var fixture = new DressUpSceneFixture();
+        var hair = fixture.Worn(ClothesType.Hair);
+        UiTestDriver.PressPad(fixture.scene, PadButton.South);
+        Assert.NotEqual(hair, fixture.Worn(ClothesType.Hair));
+
+        UiTestDriver.PressPad(fixture.scene, PadButton.DPadDown);
+        Assert.Equal("UpperHeadRow/Next", Focused(fixture));
+
+        // The right stick turns the model even while the turntable is on, and the turntable waits meanwhile.
+        fixture.Click("SpinButton");
+        var model = fixture.Customizer.SceneObject;
+        var before = model.LocalRotation;
+        fixture.scene.Input.RightStick = new System.Numerics.Vector2(-1f, 0f);
+        UiTestDriver.Step(fixture.scene, 30);
+        var turned = System.Numerics.Quaternion.Normalize(System.Numerics.Quaternion.Inverse(before) * model.LocalRotation);
+        Assert.Equal(0.5f * DragToRotate.StickDegreesPerSecond, 2f * MathF.Atan2(turned.Y, turned.W) * 180f / MathF.PI, 1);
+        fixture.scene.Input.RightStick = default;
+
+        UiTestDriver.PressPad(fixture.scene, PadButton.East);
+        Assert.Equal(SceneNames.MAIN, fixture.scene.PendingSwitch?.SceneName);
+    }
 }
 
 /// <summary>The way in from the main menu.</summary>
@@ -329,8 +382,10 @@ public sealed class DressUpKeyboardTests
         using var fixture = new DressUpSceneFixture();
         var input = fixture.scene.GetSystem<UiInputSystem>()!;
         var torso = fixture.Selector(ClothesType.Torso);
+        var hairPrevious = fixture.Selector(ClothesType.Hair).Previous!;
         var reached = new HashSet<Selectable>();
-        for (var i = 0; i < 80 && !ReferenceEquals(input.Focused, torso.Next); i++)
+        // The screen opens on the hair's step, so Tab goes round once before it comes to the hair's Previous.
+        for (var i = 0; i < 80 && !(ReferenceEquals(input.Focused, torso.Next) && reached.Contains(hairPrevious)); i++)
         {
             UiTestDriver.PressKey(fixture.scene, Key.Tab);
             if (input.Focused != null)
@@ -344,7 +399,7 @@ public sealed class DressUpKeyboardTests
         UiTestDriver.Step(fixture.scene);
         Assert.NotEqual(before, fixture.Worn(ClothesType.Torso));
         Assert.Equal(torso.Clothes[1].Name, fixture.Worn(ClothesType.Torso));
-        Assert.Contains(fixture.Selector(ClothesType.Hair).Previous!, reached);
+        Assert.Contains(hairPrevious, reached);
 
         // The arrows move the focus too, and the shortcuts work from anywhere.
         UiTestDriver.PressKey(fixture.scene, Key.Down);
