@@ -117,6 +117,9 @@ public static class UiBuild
         return Add(rect.SceneObject, new Image { sprite = sprite, color = colour, raycastTarget = false });
     }
 
+    /// <summary>The width a shortcut's chip takes at a button's right edge, with its margin.</summary>
+    public const float ShortcutChipRoom = 56f;
+
     /// <summary>A rounded button with a label (and an optional icon at its left).</summary>
     public static Button TextButton(SceneObject parent, string name, string text, Color colour, Vector2 size, Key shortcut = Key.None, SpriteShape? icon = null, Color? textColour = null)
     {
@@ -131,10 +134,17 @@ public static class UiBuild
         {
             var glyph = Node("Icon", rect.SceneObject).Place(new Vector2(0f, 0.5f), new Vector2(56f, 56f), new Vector2(36f, 0f), new Vector2(0f, 0.5f));
             Add(glyph.SceneObject, new Image { sprite = Sprites.Icon(shape), color = ink, raycastTarget = false });
-            left = 70f;
+            left = 100f;
+        }
+        // The shortcut's chip sits in the upper right corner: the label keeps clear of it, so larger
+        // text shrinks back before it runs under the chip.
+        var right = shortcut == Key.None ? 0f : ShortcutChipRoom;
+        if (icon == null)
+        {
+            left = right;
         }
         var label = Text(rect.SceneObject, "Label", text, 48f, FontWeight.SemiBold, ink);
-        label.SceneObject.GetRequiredComponent<RectTransform>().Stretch(left, 0f, 0f, 0f);
+        label.SceneObject.GetRequiredComponent<RectTransform>().Stretch(left, right, 0f, 0f);
         return button;
     }
 
