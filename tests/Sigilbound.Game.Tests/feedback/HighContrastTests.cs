@@ -74,6 +74,30 @@ public sealed class HighContrastTests : IDisposable
         game.AssertClean();
     }
 
+    [Fact]
+    public void The_settings_row_switches_it_for_the_screen_behind_and_keeps_it()
+    {
+        using var game = new BattleFixture(5);
+        var row = UiTestDriver.Find(game.Scene, "MasterVolume").GetRequiredComponent<Image>();
+        var usual = row.color;
+        Assert.True(game.Click("SettingsButton"));
+        game.Seconds(0.4f);
+        var choice = UiTestDriver.Find(game.Scene, "HighContrastChoice").GetComponentInChildren<Label>()!;
+        Assert.Equal("Off", choice.text);
+
+        Assert.True(game.Click("HighContrastChoice"));
+        game.Seconds(0.1f);
+
+        Assert.Equal("On", choice.text);
+        Assert.True(GameSettings.Load().highContrast);
+        Assert.Equal(HighContrastLook.Contrasted(ContrastRole.Panel, usual), row.color);
+        Assert.True(game.Click("HighContrastChoice"));
+        game.Seconds(0.1f);
+        Assert.Equal(usual, row.color);
+        Assert.False(GameSettings.Load().highContrast);
+        game.AssertClean();
+    }
+
     public static TheoryData<ContrastRole, float, float, float> Colours => new()
     {
         // A coloured symbol or bar goes to full brightness and keeps its hue.
