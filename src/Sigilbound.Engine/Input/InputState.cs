@@ -165,6 +165,9 @@ public sealed class InputState
         _text.Clear();
     }
 
+    /// <summary>Drops this frame's pad presses, as <see cref="TakeKeyboard"/> does for keys.</summary>
+    public void TakePad() => _padPressed.Clear();
+
     /// <summary>Clears what belongs to one frame only (presses, clicks, wheel, text); held state stays.</summary>
     public void BeginFrame()
     {

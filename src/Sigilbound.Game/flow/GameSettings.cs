@@ -164,6 +164,47 @@ public sealed class GameSettings
         return null;
     }
 
+    /// <summary>
+    /// Gives pad <paramref name="button"/> to <paramref name="action"/>, refused (with the reason,
+    /// nothing changed) for the buttons that move through and leave the menus, or one another
+    /// action of the same row already has.
+    /// </summary>
+    public string? RebindPad(string action, PadButton button)
+    {
+        if (button == PadButton.None || button >= PadButton.Count)
+        {
+            return "That button can't be used";
+        }
+        if (Array.IndexOf(ReservedPadButtons, button) >= 0)
+        {
+            return PadTitle(button) + " is kept for the menus and can't be bound";
+        }
+        var row = Array.IndexOf(PlaceActions, action) >= 0 ? PlaceActions : CardActions;
+        foreach (var other in row)
+        {
+            if (other != action && Binding(other).pad == button)
+            {
+                return PadTitle(button) + " is already " + ActionTitle(other);
+            }
+        }
+        Binding(action).pad = button;
+        return null;
+    }
+
+    /// <summary>The d-pad moves the focus and Start pauses or goes back, so neither can play a place or a card.</summary>
+    public static readonly PadButton[] ReservedPadButtons =
+        [PadButton.DPadUp, PadButton.DPadDown, PadButton.DPadLeft, PadButton.DPadRight, PadButton.Start, PadButton.Select];
+
+    /// <summary>How the settings screen names a pad button in words.</summary>
+    public static string PadTitle(PadButton button) => button switch
+    {
+        PadButton.South => "Pad bottom",
+        PadButton.East => "Pad right",
+        PadButton.West => "Pad left",
+        PadButton.North => "Pad top",
+        _ => "Pad " + PadNames.Display(button),
+    };
+
     public void ResetBindings() => bindings = DefaultBindings();
 
     /// <summary>

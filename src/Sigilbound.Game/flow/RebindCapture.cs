@@ -1,8 +1,8 @@
 using Sigilbound.Engine;
 
 /// <summary>
-/// While a settings key row waits, the first key pressed goes to it and nowhere else: taken from
-/// the frame before the UI reads shortcuts, so the key chosen (or the Esc that gives up) does not
+/// While a settings key row waits, the first key or pad button pressed goes to it and nowhere else: taken from
+/// the frame before the UI reads shortcuts, so the key or button chosen (or the Esc or Start that gives up) does not
 /// also press a button.
 /// </summary>
 public sealed class RebindCapture : ISceneSystem
@@ -20,12 +20,19 @@ public sealed class RebindCapture : ISceneSystem
             return;
         }
         var pressed = scene.Input.KeysPressed;
-        if (pressed.Count == 0)
+        if (pressed.Count > 0)
         {
+            var key = pressed[0];
+            scene.Input.TakeKeyboard();
+            panel.OnKeyCaptured(key);
             return;
         }
-        var key = pressed[0];
-        scene.Input.TakeKeyboard();
-        panel.OnKeyCaptured(key);
+        var padPressed = scene.Input.PadPressed;
+        if (padPressed.Count > 0)
+        {
+            var button = padPressed[0];
+            scene.Input.TakePad();
+            panel.OnPadCaptured(button);
+        }
     }
 }

@@ -16,6 +16,8 @@ public sealed class SettingsPanel : Component
 
     public static SettingsPanel? Instance;
 
+    private bool _padShown;
+
     public ViewNavigator? navigator;
 
     public Slider? masterSlider;
@@ -142,7 +144,9 @@ public sealed class SettingsPanel : Component
         SetText(keepColoursLabel, OnOff(Settings.assistKeepMatchedColours));
         for (var i = 0; i < bindingActions.Count && i < bindingLabels.Count; i++)
         {
-            bindingLabels[i].text = bindingActions[i] == _waitingFor ? "Press a key" : KeyNames.Display(Settings.KeyFor(bindingActions[i]));
+            bindingLabels[i].text = bindingActions[i] == _waitingFor
+                ? (_padShown ? "Press a button" : "Press a key")
+                : BindingText(Settings.Binding(bindingActions[i]));
         }
     }
 
@@ -204,6 +208,12 @@ public sealed class SettingsPanel : Component
     protected override void OnUpdate()
     {
         Settings.ApplyComfort();
+        var padShown = Scene?.Input.LastDevice == InputDevice.Pad;
+        if (padShown != _padShown)
+        {
+            _padShown = padShown;
+            Refresh();
+        }
         if (WindowMode.WindowedBounds != _shownBounds)
         {
             _shownBounds = WindowMode.WindowedBounds;
@@ -294,7 +304,7 @@ public sealed class SettingsPanel : Component
     public void StartRebind(string action)
     {
         _waitingFor = action;
-        SetText(messageLabel, "Press the new key for " + GameSettings.ActionTitle(action) + " (Esc cancels)");
+        SetText(messageLabel, "Press the new key or pad button for " + GameSettings.ActionTitle(action) + " (Esc cancels)");
         Refresh();
     }
 
@@ -327,6 +337,35 @@ public sealed class SettingsPanel : Component
         }
         _waitingFor = null;
         SetText(messageLabel, GameSettings.ActionTitle(action) + " is now " + KeyNames.Display(key));
+        Changed();
+        return true;
+    }
+
+    // The rows show what the player last played with: the key, or the pad button once the pad was used.
+    private string BindingText(InputBinding binding) =>
+        _padShown && binding.pad != PadButton.None ? GameSettings.PadTitle(binding.pad) : KeyNames.Display(binding.key);
+
+    /// <summary>The pad button pressed while a row waits (Start gives the wait up). Answers whether it was taken.</summary>
+    public bool OnPadCaptured(PadButton button)
+    {
+        if (_waitingFor is not { } action)
+        {
+            return false;
+        }
+        if (button == PadButton.Start)
+        {
+            CancelRebind();
+            return false;
+        }
+        var refusal = Settings.RebindPad(action, button);
+        if (refusal != null)
+        {
+            SetText(messageLabel, refusal);
+            Refresh();
+            return false;
+        }
+        _waitingFor = null;
+        SetText(messageLabel, GameSettings.ActionTitle(action) + " is now " + GameSettings.PadTitle(button));
         Changed();
         return true;
     }

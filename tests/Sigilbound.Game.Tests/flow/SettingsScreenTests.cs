@@ -47,6 +47,47 @@ public class SettingsScreenTests
     }
 
     [Fact]
+    public void A_pad_button_rebound_on_the_menu_plays_that_place_and_a_refused_one_keeps_the_row_waiting()
+    {
+        using var game = new BattleFixture(7);
+        Assert.True(game.Click("SettingsButton"));
+        game.Seconds(0.3f);
+        Assert.True(game.Click("Place1KeyChoice"));
+        // The d-pad moves through the menus, and the bottom button is Place 2's.
+        UiTestDriver.PressPad(game.Scene, PadButton.DPadUp);
+        Assert.Equal("Pad \u2191 is kept for the menus and can't be bound", Shown(game, "SettingsMessage"));
+        UiTestDriver.PressPad(game.Scene, PadButton.South);
+        Assert.Equal("Pad bottom is already Symbol place 2", Shown(game, "SettingsMessage"));
+        Assert.Equal("Press a button", Shown(game, "Place1KeyChoice", "Label"));
+        UiTestDriver.PressPad(game.Scene, PadButton.RightShoulder);
+        Assert.Equal("Symbol place 1 is now Pad R", Shown(game, "SettingsMessage"));
+        Assert.Equal("Pad R", Shown(game, "Place1KeyChoice", "Label"));
+        // The key stays as it was, and the button is saved.
+        Assert.Equal(Key.Digit1, GameSettings.Current.KeyFor("Place1"));
+        Assert.Equal(PadButton.RightShoulder, GameSettings.Load().Binding("Place1").pad);
+
+        UiTestDriver.PressKey(game.Scene, Key.Escape);
+        game.Seconds(0.3f);
+        game.Play();
+        Assert.Equal(PadButton.RightShoulder, AtPlace(0).padShortcut);
+        game.AssertClean();
+    }
+
+    [Fact]
+    public void Start_gives_up_a_pad_rebinding_and_changes_nothing()
+    {
+        using var game = new BattleFixture(7);
+        Assert.True(game.Click("SettingsButton"));
+        game.Seconds(0.3f);
+        Assert.True(game.Click("Card2KeyChoice"));
+        UiTestDriver.PressPad(game.Scene, PadButton.Start);
+        Assert.True(game.IsShown(SettingsPanel.VIEW_NAME));
+        Assert.Null(SettingsPanel.Instance!.WaitingFor);
+        Assert.Equal(PadButton.RightShoulder, GameSettings.Current.Binding("Card2").pad);
+        game.AssertClean();
+    }
+
+    [Fact]
     public void A_taken_key_is_refused_with_a_reason_and_the_row_keeps_waiting()
     {
         using var game = new BattleFixture(7);

@@ -164,6 +164,34 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(refusal == null ? key : before, settings.KeyFor(action));
     }
 
+    public static TheoryData<string, PadButton, string?> PadRebindings => new()
+    {
+        { "Place1", PadButton.LeftShoulder, null },
+        { "Card1", PadButton.North, null },
+        { "Place1", PadButton.South, "Pad bottom is already Symbol place 2" },
+        { "Card1", PadButton.RightShoulder, "Pad R is already Right card" },
+        // Places and cards are never on screen together, so they may share a button.
+        { "Card1", PadButton.West, null },
+        { "Place3", PadButton.DPadLeft, "Pad \u2190 is kept for the menus and can't be bound" },
+        { "Place3", PadButton.Start, "Pad Start is kept for the menus and can't be bound" },
+        { "Card2", PadButton.None, "That button can't be used" },
+        { "Card2", PadButton.Count, "That button can't be used" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PadRebindings))]
+    public void A_pad_rebinding_takes_a_free_button_and_refuses_a_taken_or_kept_one(string action, PadButton button, string? refusal)
+    {
+        var settings = new GameSettings();
+        var before = settings.Binding(action).pad;
+        var key = settings.KeyFor(action);
+
+        Assert.Equal(refusal, settings.RebindPad(action, button));
+
+        Assert.Equal(refusal == null ? button : before, settings.Binding(action).pad);
+        Assert.Equal(key, settings.KeyFor(action));
+    }
+
     [Fact]
     public void Reset_brings_back_every_default_key()
     {
