@@ -282,6 +282,23 @@ public sealed class GameSettings
                     Binding(action).key = DefaultBindings().Find(b => b.action == action)!.key;
                 }
             }
+            // The pad buttons are held to what a rebinding accepts; none at all leaves the place's own button.
+            var seenPads = new HashSet<PadButton>();
+            var padClash = false;
+            foreach (var action in row)
+            {
+                var pad = Binding(action).pad;
+                padClash |= pad != PadButton.None
+                    && (pad < PadButton.None || pad >= PadButton.Count || Array.IndexOf(ReservedPadButtons, pad) >= 0 || !seenPads.Add(pad));
+            }
+            if (padClash)
+            {
+                Logger.LogWarning("The saved pad buttons of " + string.Join(", ", row) + " clash; those buttons are back to the defaults");
+                foreach (var action in row)
+                {
+                    Binding(action).pad = DefaultBindings().Find(b => b.action == action)!.pad;
+                }
+            }
         }
     }
 

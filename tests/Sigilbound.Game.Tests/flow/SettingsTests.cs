@@ -138,6 +138,35 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(Key.Digit2, loaded.KeyFor("Card2"));
     }
 
+    public static TheoryData<PadButton, PadButton, bool> EditedPadButtons => new()
+    {
+        // Place 1 and Place 2 given these buttons by hand; whether the places' buttons go back to the defaults.
+        { PadButton.LeftShoulder, PadButton.RightShoulder, false },
+        { PadButton.None, PadButton.None, false },
+        { PadButton.North, PadButton.North, true },
+        { PadButton.DPadDown, PadButton.South, true },
+        { PadButton.Start, PadButton.South, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(EditedPadButtons))]
+    public void Hand_edited_pad_buttons_that_clash_or_are_kept_for_the_menus_go_back_to_the_defaults(PadButton first, PadButton second, bool reset)
+    {
+        var edited = new GameSettings();
+        edited.Binding("Place1").pad = first;
+        edited.Binding("Place2").pad = second;
+        edited.Binding("Card1").pad = PadButton.North;
+        edited.Save();
+
+        var loaded = GameSettings.Load();
+
+        var defaults = GameSettings.DefaultBindings();
+        Assert.Equal(reset ? defaults[0].pad : first, loaded.Binding("Place1").pad);
+        Assert.Equal(reset ? defaults[1].pad : second, loaded.Binding("Place2").pad);
+        // The cards are a row of their own and keep what they were given.
+        Assert.Equal(PadButton.North, loaded.Binding("Card1").pad);
+    }
+
     public static TheoryData<string, Key, string?> Rebindings => new()
     {
         { "Place1", Key.Q, null },
