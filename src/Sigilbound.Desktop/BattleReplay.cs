@@ -129,8 +129,9 @@ internal sealed class BattleReplay
         return 0;
     }
 
-    /// <summary>The recording side: tapes <paramref name="scene"/>'s input and keeps each of its battles.</summary>
-    public static void Record(Scene scene, LaunchOptions options, ulong runSeed, string contentVersion, bool firstScene)
+    /// <summary>The recording side: tapes <paramref name="scene"/>'s input and keeps each of its battles,
+    /// a failed write reported through the run's <paramref name="writeTrouble"/>.</summary>
+    public static void Record(Scene scene, LaunchOptions options, ulong runSeed, string contentVersion, bool firstScene, RunWarning writeTrouble)
     {
         var tape = new InputRecorder();
         scene.AddSystem(tape);
@@ -150,7 +151,7 @@ internal sealed class BattleReplay
         {
             header.saves[System.IO.Path.GetFileName(file)] = File.ReadAllBytes(file);
         }
-        scene.AddSystem(new BattleRecorder(tape, header, DataFolder.Sub(ReplayFile.Folder)));
+        scene.AddSystem(new BattleRecorder(tape, header, DataFolder.Sub(ReplayFile.Folder), writeTrouble));
     }
 
     /// <summary>Runs the replay without a window, each frame on its recorded step.</summary>

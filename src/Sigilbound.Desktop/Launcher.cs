@@ -47,6 +47,7 @@ internal static class Launcher
         var opened = 0;
         var building = "";
         var contentVersion = replay == null ? ContentVersion.Of(ContentLoader.DefaultFolder) : "";
+        var replayTrouble = new RunWarning();
         return new SceneDirector(SceneCatalog.Names, name =>
         {
             building = name;
@@ -59,7 +60,7 @@ internal static class Launcher
                 if (replay == null && building == SceneNames.MAIN)
                 {
                     // Every battle of the game's scene is kept as a replay.
-                    BattleReplay.Record(scene, options, runSeed ?? seed, contentVersion, opened == 1);
+                    BattleReplay.Record(scene, options, runSeed ?? seed, contentVersion, opened == 1, replayTrouble);
                 }
             },
         };
