@@ -42,14 +42,14 @@ internal sealed class BattleReplay
             var version = ContentVersion.Of(contentFolder);
             if (header.content != version)
             {
-                error.WriteLine($"Sigilbound: cannot play replay {path}: it was recorded with other content ({header.content}; this game's content is {version})");
+                FailureLine.Write(error, $"cannot play replay {path}: it was recorded with other content ({header.content}; this game's content is {version})");
                 return null;
             }
             return new BattleReplay(header, tape, path);
         }
         catch (ReplayFormatException failure)
         {
-            error.WriteLine($"Sigilbound: cannot play replay {path}: {failure.Message}");
+            FailureLine.Write(error, $"cannot play replay {path}: {failure.Message}");
             return null;
         }
     }
@@ -118,12 +118,12 @@ internal sealed class BattleReplay
         output.Flush();
         if (EndState == null)
         {
-            error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Sigilbound: the replay stopped before its frame {Header.frames}; it recorded: {Header.end}"));
+            FailureLine.Write(error, string.Create(CultureInfo.InvariantCulture, $"the replay stopped before its frame {Header.frames}; it recorded: {Header.end}"));
             return 1;
         }
         if (state != Header.end)
         {
-            error.WriteLine($"Sigilbound: the replay ended otherwise than it was recorded: {Header.end}");
+            FailureLine.Write(error, $"the replay ended otherwise than it was recorded: {Header.end}");
             return 1;
         }
         return 0;
