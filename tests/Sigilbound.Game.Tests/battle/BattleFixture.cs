@@ -52,7 +52,9 @@ internal sealed class BattleFixture : IDisposable
             RunSetup.SeenEveryTutorial();
         }
         beforeBuild?.Invoke(this);
-        Director = new SceneDirector([SceneNames.MAIN], _ => MainSceneBuilder.Build(seed, Content));
+        // The dress-up scene is one switch away, as in the game; it keeps its outfit in this data folder.
+        Director = new SceneDirector([SceneNames.MAIN, SceneNames.DRESSUP],
+            name => name == SceneNames.DRESSUP ? DressUpSceneBuilder.Build(seed) : MainSceneBuilder.Build(seed, Content));
         Director.Open(SceneNames.MAIN);
         Host = new HeadlessHost(Director);
         if (startLevel != null)
