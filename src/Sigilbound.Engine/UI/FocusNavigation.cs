@@ -199,7 +199,9 @@ internal sealed class FocusNavigation
         var views = layout.ShownViews;
         for (var v = views.Count - 1; v >= 0; v--)
         {
-            Collect(selectables, views[v].SceneObject, layout);
+            // A view shown inside another (a battle's controls in the battle screen) is one
+            // screen with it: the focus moves over the whole of the outer one.
+            Collect(selectables, Outermost(views, views[v]).SceneObject, layout);
             if (_candidates.Count > 0)
             {
                 return _candidates;
@@ -207,6 +209,20 @@ internal sealed class FocusNavigation
         }
         Collect(selectables, null, layout);
         return _candidates;
+    }
+
+    private static View Outermost(IReadOnlyList<View> shown, View view)
+    {
+        var outer = view;
+        for (var i = 0; !view.isDialogue && i < shown.Count; i++)
+        {
+            if (shown[i] != outer && !shown[i].isDialogue && IsInside(outer.SceneObject, shown[i].SceneObject))
+            {
+                outer = shown[i];
+                i = -1;
+            }
+        }
+        return outer;
     }
 
     private void Collect(IReadOnlyList<Selectable> selectables, SceneObject? within, UiLayoutSystem layout)

@@ -1,6 +1,9 @@
 namespace Sigilbound.Engine.UI;
 
-/// <summary>Orders elements as a page is read: rows from the top, left to right within a row.</summary>
+/// <summary>
+/// Orders elements as a page is read: rows from the top, left to right within a row; a higher
+/// <see cref="Selectable.focusGroup"/> comes after the whole of a lower one.
+/// </summary>
 internal sealed class ReadingOrder : IComparer<Selectable>
 {
     public static readonly ReadingOrder Instance = new();
@@ -14,8 +17,12 @@ internal sealed class ReadingOrder : IComparer<Selectable>
         {
             return 0;
         }
-        var a = FocusNavigation.CentreOf(x!);
-        var b = FocusNavigation.CentreOf(y!);
+        if (x!.focusGroup != y!.focusGroup)
+        {
+            return x.focusGroup.CompareTo(y.focusGroup);
+        }
+        var a = FocusNavigation.CentreOf(x);
+        var b = FocusNavigation.CentreOf(y);
         if (MathF.Abs(a.Y - b.Y) > RowTolerance)
         {
             return b.Y.CompareTo(a.Y);

@@ -8,6 +8,13 @@ public abstract class Selectable : Component
 {
     public bool interactable = true;
 
+    /// <summary>
+    /// Where Tab takes this element: every element of a lower group first, then this group in
+    /// reading order. A screen's own controls stay 0; a button that only leads away (a battle's
+    /// pause) takes a higher group, so the order starts on what the screen is for.
+    /// </summary>
+    public int focusGroup;
+
     /// <summary>The graphic the state tints colour; defaults to the image on the same object.</summary>
     public Graphic? targetGraphic;
 

@@ -126,6 +126,8 @@ public sealed class BattleHud
 
         pauseButton = IconButton(bar.SceneObject, "PauseButton", SpriteShape.IconPause, UiColors.PanelRaised, 100f, Key.Escape);
         pauseButton.showShortcut = false;
+        // Tab walks the places (or the cards) first: the pause is what a player reaches for last.
+        pauseButton.focusGroup = 1;
         pauseButton.Rect().Arranged(
             RectPlacement.At(new Vector2(1f, 1f), new Vector2(100f, 100f), new Vector2(-36f, -25f)),
             RectPlacement.At(new Vector2(1f, 1f), new Vector2(100f, 100f), new Vector2(-36f, -5f)));

@@ -196,6 +196,34 @@ public class InputTests
     }
 
     [Fact]
+    public void A_view_shown_inside_another_shares_its_order_and_a_higher_focus_group_comes_last()
+    {
+        var ui = new UiFixture();
+        var screen = ui.Rect("Screen").SceneObject;
+        screen.GetRequiredComponent<RectTransform>().Stretch();
+        screen.AddComponent<View>().transition = ViewTransition.None;
+        var leave = ui.Button("Leave", screen, x: 800f, y: 0f);
+        leave.focusGroup = 1;
+        var controls = ui.Rect("Controls", screen, y: 1200f, w: 1080f, h: 300f).SceneObject;
+        controls.AddComponent<View>().transition = ViewTransition.None;
+        ui.Button("A", controls, x: 100f);
+        ui.Button("B", controls, x: 600f);
+        ui.Step();
+
+        var reached = new List<string?>();
+        for (var i = 0; i < 4; i++)
+        {
+            UiTestDriver.PressKey(ui.Scene, Key.Tab);
+            reached.Add(ui.Input.Focused?.Name);
+        }
+        // The outer screen's button is reached from the inner view, after the inner view's own,
+        // although it sits above them; the arrows still go by place.
+        Assert.Equal(["A", "B", "Leave", "A"], reached);
+        UiTestDriver.PressKey(ui.Scene, Key.Up);
+        Assert.Equal("Leave", ui.Input.Focused?.Name);
+    }
+
+    [Fact]
     public void Enter_does_nothing_once_the_focused_button_stops_being_clickable()
     {
         var ui = new UiFixture();

@@ -129,17 +129,86 @@ public class FocusOrderTests
         game.AssertClean();
     }
 
-    [Fact]
-    public void The_symbol_buttons_are_walked_left_to_right_in_battle()
+    /// <summary>The battle of a mode, started: the scene, and the fixture to dispose of.</summary>
+    private static (Scene scene, IDisposable fixture) Battle(bool cards)
     {
-        using var game = new BattleFixture(3);
+        if (cards)
+        {
+            var cardGame = new Cards.CardFixture();
+            cardGame.Play();
+            // A resting card takes no press and no focus: both dealt cards are ready by now.
+            cardGame.Seconds(4.5f);
+            return (cardGame.Scene, cardGame);
+        }
+        var game = new BattleFixture(3);
         game.Play();
-        Tab(game.Scene, back: false);
-        var reached = Cycle(game.Scene);
-        Assert.Equal(4, reached.Count);
-        var xs = reached.Select(s => s!.SceneObject.GetRequiredComponent<RectTransform>().CanvasRect.center.X).ToArray();
+        return (game.Scene, game);
+    }
+
+    [Theory]
+    [InlineData(false, 4)]
+    [InlineData(true, 2)]
+    public void Tab_walks_a_battles_places_or_cards_left_to_right_and_the_pause_last(bool cards, int controls)
+    {
+        var (scene, fixture) = Battle(cards);
+        using var _ = fixture;
+        // However the focus was left by the menu, the first Tab lands on the first control.
+        Tab(scene, back: false);
+        var reached = Cycle(scene);
+        Assert.Equal(controls + 1, reached.Count);
+        Assert.Equal("PauseButton", NameOf(reached[^1]));
+        var row = reached.Take(controls).ToArray();
+        var xs = row.Select(s => s!.SceneObject.GetRequiredComponent<RectTransform>().CanvasRect.center.X).ToArray();
         Assert.Equal(xs.Order(), xs);
-        Assert.All(reached, s => Assert.EndsWith("Button", NameOf(s), StringComparison.Ordinal));
+        Assert.All(row, s => Assert.Contains(s!.SceneObject, cards ? UIManager.Instance.CurrentActiveCards : UIManager.Instance.belowButtons));
+        Assert.Equal(reached.Take(1).Concat(reached.Skip(1).Reverse()), Cycle(scene, back: true));
+    }
+
+    public static TheoryData<bool, InputDevice> BattlesAndDevices => new()
+    {
+        { false, InputDevice.Keyboard }, { false, InputDevice.Pad }, { true, InputDevice.Keyboard }, { true, InputDevice.Pad },
+    };
+
+    [Theory]
+    [MemberData(nameof(BattlesAndDevices))]
+    public void The_focused_pause_button_pauses_and_esc_or_start_pause_wherever_the_focus_is(bool cards, InputDevice device)
+    {
+        var (scene, fixture) = Battle(cards);
+        using var _ = fixture;
+        bool Paused() => ViewNavigator.Of(scene)!.Find("Pause")!.IsShown;
+        void Resume()
+        {
+            PadSteering.Back(scene, device);
+            UiTestDriver.Step(scene, 30);
+            Assert.False(Paused(), "the pause could not be left");
+        }
+
+        // Tab reaches the pause button, and so does the d-pad among the cards; pressing it pauses.
+        // (Among the places the d-pad and South play symbols, as the arrows do: there, Start pauses.)
+        if (device == InputDevice.Keyboard || cards)
+        {
+            if (device == InputDevice.Keyboard)
+            {
+                TabTo(scene, "PauseButton");
+            }
+            else
+            {
+                PadSteering.To(scene, "PauseButton");
+            }
+            PadSteering.Confirm(scene, device);
+            UiTestDriver.Step(scene, 30);
+            Assert.True(Paused(), "the focused pause button did not pause");
+            Resume();
+        }
+
+        // With the focus on a control, Esc or Start still pause rather than press it.
+        Tab(scene, back: false);
+        Assert.NotEqual("PauseButton", NameOf(Focused(scene)));
+        PadSteering.Pause(scene, device);
+        UiTestDriver.Step(scene, 30);
+        Assert.True(Paused(), "Esc or Start did not pause with the focus on " + NameOf(Focused(scene)));
+        Resume();
+        Assert.Equal(0, EngineGuard.ExceptionCount);
     }
 
     /// <summary>Moves the focus with Tab to <paramref name="name"/>.</summary>
