@@ -42,14 +42,14 @@ internal sealed class BattleReplay
             var version = ContentVersion.Of(contentFolder);
             if (header.content != version)
             {
-                error.WriteLine($"Sigilbound: cannot play replay {path}: it was recorded with other content ({header.content}; this game's content is {version})");
+                FailureLine.Write(error, $"cannot play replay {path}: it was recorded with other content ({header.content}; this game's content is {version})");
                 return null;
             }
             return new BattleReplay(header, tape, path);
         }
         catch (ReplayFormatException failure)
         {
-            error.WriteLine($"Sigilbound: cannot play replay {path}: {failure.Message}");
+            FailureLine.Write(error, $"cannot play replay {path}: {failure.Message}");
             return null;
         }
     }
@@ -118,19 +118,20 @@ internal sealed class BattleReplay
         output.Flush();
         if (EndState == null)
         {
-            error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Sigilbound: the replay stopped before its frame {Header.frames}; it recorded: {Header.end}"));
+            FailureLine.Write(error, string.Create(CultureInfo.InvariantCulture, $"the replay stopped before its frame {Header.frames}; it recorded: {Header.end}"));
             return 1;
         }
         if (state != Header.end)
         {
-            error.WriteLine($"Sigilbound: the replay ended otherwise than it was recorded: {Header.end}");
+            FailureLine.Write(error, $"the replay ended otherwise than it was recorded: {Header.end}");
             return 1;
         }
         return 0;
     }
 
-    /// <summary>The recording side: tapes <paramref name="scene"/>'s input and keeps each of its battles.</summary>
-    public static void Record(Scene scene, LaunchOptions options, ulong runSeed, string contentVersion, bool firstScene)
+    /// <summary>The recording side: tapes <paramref name="scene"/>'s input and keeps each of its battles,
+    /// a failed write reported through the run's <paramref name="writeTrouble"/>.</summary>
+    public static void Record(Scene scene, LaunchOptions options, ulong runSeed, string contentVersion, bool firstScene, RunWarning writeTrouble)
     {
         var tape = new InputRecorder();
         scene.AddSystem(tape);
@@ -150,7 +151,7 @@ internal sealed class BattleReplay
         {
             header.saves[System.IO.Path.GetFileName(file)] = File.ReadAllBytes(file);
         }
-        scene.AddSystem(new BattleRecorder(tape, header, DataFolder.Sub(ReplayFile.Folder)));
+        scene.AddSystem(new BattleRecorder(tape, header, DataFolder.Sub(ReplayFile.Folder), writeTrouble));
     }
 
     /// <summary>Runs the replay without a window, each frame on its recorded step.</summary>

@@ -47,6 +47,7 @@ internal static class Launcher
         var opened = 0;
         var building = "";
         var contentVersion = replay == null ? ContentVersion.Of(ContentLoader.DefaultFolder) : "";
+        var replayTrouble = new RunWarning();
         return new SceneDirector(SceneCatalog.Names, name =>
         {
             building = name;
@@ -59,7 +60,7 @@ internal static class Launcher
                 if (replay == null && building == SceneNames.MAIN)
                 {
                     // Every battle of the game's scene is kept as a replay.
-                    BattleReplay.Record(scene, options, runSeed ?? seed, contentVersion, opened == 1);
+                    BattleReplay.Record(scene, options, runSeed ?? seed, contentVersion, opened == 1, replayTrouble);
                 }
             },
         };
@@ -136,7 +137,7 @@ internal static class Launcher
         LogSink.EchoToStandardError(false);
         LogSink.Write(LogLevel.Error, failure.ToString(), null);
         var log = LogSink.FilePath is { } path ? $" (details in {path})" : "";
-        stderr.WriteLine("Sigilbound: " + failure.Message + log);
+        FailureLine.Write(stderr, failure.Message + log);
         return 1;
     }
 
@@ -154,7 +155,7 @@ internal static class Launcher
         }
         catch (ContentException error)
         {
-            Console.Error.WriteLine("Sigilbound: " + error.Message);
+            FailureLine.Write(Console.Error, error.Message);
             return 2;
         }
         BattleReplay? replay = null;
@@ -170,7 +171,7 @@ internal static class Launcher
         // The count of levels is known only from content, so this flag is checked here.
         if (options.StartLevel is { } picked && picked >= content.Levels.Count)
         {
-            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Sigilbound: --level {picked + 1}: there are {content.Levels.Count} levels"));
+            FailureLine.Write(Console.Error, string.Create(CultureInfo.InvariantCulture, $"--level {picked + 1}: there are {content.Levels.Count} levels"));
             return 2;
         }
 
@@ -182,7 +183,7 @@ internal static class Launcher
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine("Sigilbound: cannot make a scratch folder to play the replay in: " + error.Message);
+            FailureLine.Write(Console.Error, "cannot make a scratch folder to play the replay in: " + error.Message);
             return 2;
         }
         try
@@ -192,7 +193,7 @@ internal static class Launcher
         }
         catch (Exception error) when (error is DataFolderError or IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine("Sigilbound: " + (error is DataFolderError ? error.Message : "cannot use the data folder: " + error.Message));
+            FailureLine.Write(Console.Error, error is DataFolderError ? error.Message : "cannot use the data folder: " + error.Message);
             return 2;
         }
         LogSink.EchoToStandardError(EchoLevel(options));
@@ -287,7 +288,7 @@ internal static class Launcher
             if (screenshotFailure != null)
             {
                 // The run itself went well, but what it was asked to leave behind is missing.
-                Console.Error.WriteLine("Sigilbound: " + screenshotFailure);
+                FailureLine.Write(Console.Error, screenshotFailure);
                 return ended == 0 ? 1 : ended;
             }
             return ended;
@@ -300,7 +301,7 @@ internal static class Launcher
         {
             LogSink.EchoToStandardError(false);
             Logger.LogWarning("No window: " + error.Message);
-            Console.Error.WriteLine($"Sigilbound: could not open a window: {error.Message}. Run with --headless --frames N to play without one.");
+            FailureLine.Write(Console.Error, $"could not open a window: {error.Message}. Run with --headless --frames N to play without one.");
             return 1;
         }
         catch (Exception error)
@@ -309,7 +310,7 @@ internal static class Launcher
             LogSink.EchoToStandardError(false);
             Logger.LogError("Sigilbound", "Stopped by an unexpected error: " + error);
             var log = LogSink.FilePath is { } path ? $" (details in {path})" : "";
-            Console.Error.WriteLine($"Sigilbound: stopped by an unexpected error: {error.Message}{log}");
+            FailureLine.Write(Console.Error, $"stopped by an unexpected error: {error.Message}{log}");
             return 1;
         }
         finally
@@ -324,7 +325,7 @@ internal static class Launcher
                 }
                 catch (Exception error) when (error is IOException or UnauthorizedAccessException)
                 {
-                    Console.Error.WriteLine($"Sigilbound: could not remove the replay's scratch folder {scratch}: {error.Message}");
+                    FailureLine.Write(Console.Error, $"could not remove the replay's scratch folder {scratch}: {error.Message}");
                 }
             }
         }

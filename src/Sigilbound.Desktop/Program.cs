@@ -20,7 +20,7 @@ public static class Program
         }
         catch (CommandLineError error)
         {
-            Console.Error.WriteLine("Sigilbound: " + error.Message);
+            FailureLine.Write(Console.Error, error.Message);
             return 2;
         }
         if (options.Help)

@@ -10,15 +10,19 @@ namespace Brackwell.Managers;
 public static class SaveInspector
 {
     public const int Printed = 0;
-    public const int Unreadable = 1;
+
+    /// <summary>No file there, a folder, or a file that cannot be read: the same code as any other path the command line cannot use.</summary>
+    public const int Unreadable = 2;
+
+    /// <summary>A file that was read but holds no save.</summary>
     public const int NotASave = 3;
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>
     /// Writes the JSON inside <paramref name="file"/> to <paramref name="stdout"/> and answers 0; or
-    /// writes why it cannot to <paramref name="stderr"/> and answers 1 (missing or unreadable) or
-    /// 3 (not a save).
+    /// writes why it cannot to <paramref name="stderr"/> in one line and answers 2 (missing or
+    /// unreadable) or 3 (not a save).
     /// </summary>
     public static int PrintSave(string file, TextWriter stdout, TextWriter stderr)
     {
@@ -27,36 +31,38 @@ public static class SaveInspector
         {
             if (Directory.Exists(file))
             {
-                stderr.WriteLine($"{file}: a folder, not a save file");
+                Fail(stderr, file, "a folder, not a save file");
                 return Unreadable;
             }
             if (!File.Exists(file))
             {
-                stderr.WriteLine($"{file}: no such file");
+                Fail(stderr, file, "no such file");
                 return Unreadable;
             }
             using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
             if (stream.Length > SaveEnvelope.MaxFileBytes)
             {
-                stderr.WriteLine($"{file}: not a save file: {stream.Length} bytes is far more than any save");
+                Fail(stderr, file, $"not a save file: {stream.Length} bytes is far more than any save");
                 return NotASave;
             }
             content = SaveStore.ReadAll(stream);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            stderr.WriteLine($"{file}: cannot read the file: {e.Message}");
+            Fail(stderr, file, "cannot read the file: " + e.Message);
             return Unreadable;
         }
 
         if (!TryUnpack(content, out var json, out var reason))
         {
-            stderr.WriteLine($"{file}: not a save file: {reason}");
+            Fail(stderr, file, "not a save file: " + reason);
             return NotASave;
         }
         stdout.WriteLine(json);
         return Printed;
     }
+
+    private static void Fail(TextWriter stderr, string file, string reason) => FailureLine.Write(stderr, $"--print-save {file}: {reason}");
 
     private static bool TryUnpack(byte[] content, out string json, out string reason)
     {

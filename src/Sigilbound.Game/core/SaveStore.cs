@@ -65,8 +65,10 @@ public static class SaveStore
     /// loss at any moment leaves either the old file or the new one: the bytes go to a temporary
     /// file beside it, are forced to disk, and only then take the save's name in one rename.
     /// On failure the old file stays, the temporary one is removed, and the error goes on up.
+    /// A file the game can lose to a power cut (a replay) skips the wait for the disk with
+    /// <paramref name="flushToDisk"/> false; the rename still never leaves it torn.
     /// </summary>
-    internal static void WriteAtomically(string path, byte[] content)
+    internal static void WriteAtomically(string path, byte[] content, bool flushToDisk = true)
     {
         var temp = path + TempSuffix;
         try
@@ -74,7 +76,7 @@ public static class SaveStore
             using (var stream = CreateTemp(temp))
             {
                 stream.Write(content);
-                stream.Flush(flushToDisk: true);
+                stream.Flush(flushToDisk);
             }
             BeforeReplace?.Invoke(temp);
             File.Move(temp, path, overwrite: true);

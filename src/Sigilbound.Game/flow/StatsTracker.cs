@@ -23,6 +23,10 @@ public sealed class StatsTracker : Component
     [NotCopied]
     private bool _dirty;
 
+    // The tracker lives as long as the run, so one failed write is reported for the whole run.
+    [NotCopied]
+    private readonly RunWarning _saveTrouble = new();
+
     /// <summary>The figures so far (loaded on first use).</summary>
     public PlayerStats Stats => _stats ??= PlayerStats.Load();
 
@@ -82,8 +86,9 @@ public sealed class StatsTracker : Component
 
     /// <summary>
     /// Writes the figures. A failure is a warning, not the save banner: the stats are not the
-    /// player's progress, and the banner's one report of an outage belongs to what is.
-    /// The next save tries again with everything counted since.
+    /// player's progress, and the banner's one report of an outage belongs to what is. It is
+    /// given once in the run (a full disk would otherwise repeat it every level); the next save
+    /// tries again with everything counted since, and one that works says nothing.
     /// </summary>
     public void Save()
     {
@@ -96,7 +101,7 @@ public sealed class StatsTracker : Component
         catch (Exception error)
         {
             _dirty = true;
-            Logger.LogWarning(this, "Could not save " + PlayerStats.PLAYER_STATS_FILE_NAME + ": " + error.Message + "; trying again later");
+            _saveTrouble.Warn(this, "Could not save " + PlayerStats.PLAYER_STATS_FILE_NAME + ": " + error.Message + "; trying again later, without another warning this run");
         }
     }
 }

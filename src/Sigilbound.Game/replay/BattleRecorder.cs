@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brackwell.Managers;
 using BrackwellStudio.Helpers;
 using Sigilbound.Engine;
 using Sigilbound.Engine.Replays;
@@ -9,7 +10,9 @@ namespace Sigilbound.Game.Replays;
 /// Keeps every battle of a scene as a replay: the scene's input is taped from its first frame
 /// (the battle's start depends on all that came before it in the scene), and when a level ends the
 /// tape so far, the header and the end state are written to the replays folder, the newest
-/// <see cref="ReplayFile.Kept"/> kept. A replay that cannot be written costs a warning, not the game.
+/// <see cref="ReplayFile.Kept"/> kept. A replay that cannot be written costs a warning, not the game,
+/// and only one in the run: every scene's recorder shares the run's <see cref="RunWarning"/>, and
+/// each later battle is tried again all the same.
 /// </summary>
 public sealed class BattleRecorder : ISceneSystem
 {
@@ -19,15 +22,18 @@ public sealed class BattleRecorder : ISceneSystem
     private Level? _watched;
     private bool _written;
     private bool _reportedFull;
+    private readonly RunWarning _writeTrouble;
 
     /// <param name="tape">the scene's input recorder</param>
     /// <param name="header">the run's side of the header (content, seeds, mode, saves)</param>
     /// <param name="folder">where replays are written</param>
-    public BattleRecorder(InputRecorder tape, ReplayHeader header, string folder)
+    /// <param name="writeTrouble">the run's warning for replays that cannot be written</param>
+    public BattleRecorder(InputRecorder tape, ReplayHeader header, string folder, RunWarning writeTrouble)
     {
         _tape = tape;
         _header = header;
         _folder = folder;
+        _writeTrouble = writeTrouble;
     }
 
     public FrameStage Stage => FrameStage.Advance;
@@ -80,7 +86,7 @@ public sealed class BattleRecorder : ISceneSystem
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            Logger.LogWarning($"Could not keep the replay of level {_header.level}: {error.Message}");
+            _writeTrouble.Warn(null, $"Could not keep the replay of level {_header.level}: {error.Message}; later battles are still tried, without another warning this run");
         }
     }
 }

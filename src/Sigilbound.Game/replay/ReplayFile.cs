@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Brackwell.Managers;
 using Sigilbound.Engine.Replays;
 
 namespace Sigilbound.Game.Replays;
@@ -31,9 +32,9 @@ public static class ReplayFile
         {
             text.Append(line).Append('\n');
         }
-        var temp = path + ".tmp";
-        File.WriteAllText(temp, text.ToString(), new UTF8Encoding(false));
-        File.Move(temp, path, overwrite: true);
+        // Replaced as the saves are, so a full disk leaves no torn replay and no temporary file
+        // behind; not forced to disk, as a replay lost to a power cut costs nothing.
+        SaveStore.WriteAtomically(path, new UTF8Encoding(false).GetBytes(text.ToString()), flushToDisk: false);
     }
 
     /// <summary>Removes all but the newest <paramref name="keep"/> replays of <paramref name="folder"/>.</summary>

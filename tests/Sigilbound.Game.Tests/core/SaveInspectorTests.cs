@@ -25,7 +25,7 @@ public sealed class SaveInspectorTests : IDisposable
 
     public static TheoryData<string, byte[]?, int, string> Failures() => new()
     {
-        { "missing", null, 1, "no such file" },
+        { "missing", null, 2, "no such file" },
         { "empty", Array.Empty<byte>(), 3, "not a save file: the file is empty" },
         { "foreign", "PK\u0003\u0004 zip or so"u8.ToArray(), 3, "not a save file: the binary envelope is damaged" },
         { "not base64", SaveEnvelope.Encode("%%%"), 3, "not a save file: the envelope's text is not Base64" },
@@ -47,7 +47,8 @@ public sealed class SaveInspectorTests : IDisposable
 
         Assert.Equal(expectedCode, code);
         Assert.Empty(stdout);
-        Assert.StartsWith(file + ": " + reason, stderr, StringComparison.Ordinal);
+        Assert.StartsWith($"Sigilbound: --print-save {file}: {reason}", stderr, StringComparison.Ordinal);
+        Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Equal(content != null, File.Exists(file));
         Assert.Empty(_sandbox.Log.Lines);
     }
@@ -57,7 +58,7 @@ public sealed class SaveInspectorTests : IDisposable
     {
         var (code, stdout, stderr) = Print(_sandbox.Folder);
 
-        Assert.Equal((1, "", $"{_sandbox.Folder}: a folder, not a save file"), (code, stdout, stderr.TrimEnd()));
+        Assert.Equal((2, "", $"Sigilbound: --print-save {_sandbox.Folder}: a folder, not a save file"), (code, stdout, stderr.TrimEnd()));
     }
 
     private static (int Code, string Stdout, string Stderr) Print(string file)

@@ -44,6 +44,35 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal((2, "", message), (code, stdout, stderr.Trim()));
     }
 
+    // Each command line that cannot be carried out, the code it exits with, and how its one line starts
+    // ("{dir}" is a folder holding a file "junk.save" that is no save and a file "plain").
+    public static TheoryData<string[], int, string> Failures => new()
+    {
+        { ["--frames", "soon"], 2, "Sigilbound: --frames expects a whole number ≥ 1, not 'soon'" },
+        { ["--print-save", "{dir}/none.save"], 2, "Sigilbound: --print-save {dir}/none.save: no such file" },
+        { ["--print-save", "{dir}"], 2, "Sigilbound: --print-save {dir}: a folder, not a save file" },
+        { ["--print-save", "{dir}/junk.save"], 3, "Sigilbound: --print-save {dir}/junk.save: not a save file: the binary envelope is damaged" },
+        { ["--analytics-report", "{dir}/none"], 2, "Sigilbound: --analytics-report: no folder {dir}/none" },
+        { ["--replay", "{dir}/none.replay", "--headless"], 2, "Sigilbound: cannot play replay {dir}/none.replay: no such file" },
+        { ["--headless", "--frames", "1", "--level", "99"], 2, "Sigilbound: --level 99: there are " },
+        { ["--headless", "--frames", "1", "--data-dir", "{dir}/plain"], 2, "Sigilbound: cannot use the data folder {dir}/plain: it is a file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void Every_failure_of_the_command_line_is_one_line_with_the_reason_and_its_exit_code(string[] args, int expectedCode, string start)
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(Path.Combine(_folder, "junk.save"), "PK not a save");
+        File.WriteAllText(Path.Combine(_folder, "plain"), "");
+
+        var (code, stdout, stderr) = Run(args.Select(a => a.Replace("{dir}", _folder, StringComparison.Ordinal)).ToArray());
+
+        Assert.Equal((expectedCode, ""), (code, stdout));
+        var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith(start.Replace("{dir}", _folder, StringComparison.Ordinal), line, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void An_autoplay_run_stops_after_the_levels_asked_for_and_reports_its_health()
     {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Reflection;
 using Brackwell.Helpers;
+using Brackwell.Managers;
 
 namespace Sigilbound.Game.Analytics;
 
@@ -107,7 +108,7 @@ public sealed class AnalyticsReport
     {
         if (!Directory.Exists(dataFolder))
         {
-            error.WriteLine("Sigilbound: --analytics-report: no folder " + dataFolder);
+            FailureLine.Write(error, "--analytics-report: no folder " + dataFolder);
             return 2;
         }
         var folder = Directory.Exists(Path.Combine(dataFolder, "analytics")) ? Path.Combine(dataFolder, "analytics") : dataFolder;
@@ -118,7 +119,7 @@ public sealed class AnalyticsReport
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            error.WriteLine("Sigilbound: --analytics-report: cannot read " + folder + ": " + e.Message);
+            FailureLine.Write(error, "--analytics-report: cannot read " + folder + ": " + e.Message);
             return 2;
         }
         var report = new AnalyticsReport(journals);
@@ -132,8 +133,8 @@ public sealed class AnalyticsReport
         }
         if (journals.Damaged > 0)
         {
-            error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"Sigilbound: skipped {journals.Damaged} damaged analytics line{(journals.Damaged == 1 ? "" : "s")} (first: {journals.FirstDamaged})"));
+            FailureLine.Write(error, string.Create(CultureInfo.InvariantCulture,
+                $"skipped {journals.Damaged} damaged analytics line{(journals.Damaged == 1 ? "" : "s")} (first: {journals.FirstDamaged})"));
         }
         return 0;
     }
