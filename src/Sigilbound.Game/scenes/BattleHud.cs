@@ -317,6 +317,8 @@ public sealed class BattleHud
             // The two dealt cards stand where the symbol buttons would, and take keys 1 and 2 and the shoulder buttons.
             keys.dealtCards = true;
             keys.padButtons = [PadButton.LeftShoulder, PadButton.RightShoulder];
+            // No arrows: the arrows and the d-pad move the focus between the cards and to the pause.
+            keys.alternateKeys = [];
             keys.actions.AddRange(GameSettings.CardActions);
             belowButtonContainer.spacing = 90f;
             gameplay.SetActive(false);
