@@ -67,14 +67,14 @@ public sealed class Screens
         Add(glow.SceneObject, new Image { sprite = Sprites.Glow, color = UiColors.Gold.WithAlpha(0.12f), raycastTarget = false });
 
         // Portrait: one column from the title down to Quit. Landscape: the title and the sigils at
-        // the left, the progress and the buttons at the right.
+        // the left, well clear of the corner buttons above them, the progress and the buttons at the right.
         var column = ArrangedFrame(view.SceneObject);
         var title = Text(column, "Title", "Sigilbound", 112f, FontWeight.Bold, UiColors.TextPrimary);
-        title.Rect().Arranged(Portrait(0f, 430f, new Vector2(1000f, 140f)), Landscape(-440f, 390f, new Vector2(900f, 140f)));
+        title.Rect().Arranged(Portrait(0f, 430f, new Vector2(1000f, 140f)), Landscape(-440f, 450f, new Vector2(900f, 140f)));
         var tagline = Text(column, "Tagline", "Match the sigils. Break the line.", 36f, FontWeight.Regular, UiColors.TextSecondary);
-        tagline.Rect().Arranged(Portrait(0f, 535f, new Vector2(1000f, 50f)), Landscape(-440f, 490f, new Vector2(900f, 50f)));
+        tagline.Rect().Arranged(Portrait(0f, 535f, new Vector2(1000f, 50f)), Landscape(-440f, 550f, new Vector2(900f, 50f)));
 
-        var symbols = Arranged("Symbols", column, Portrait(0f, 720f, new Vector2(760f, 160f)), Landscape(-440f, 670f, new Vector2(760f, 160f)));
+        var symbols = Arranged("Symbols", column, Portrait(0f, 720f, new Vector2(760f, 160f)), Landscape(-440f, 730f, new Vector2(760f, 160f)));
         Add(symbols.SceneObject, new HorizontalLayoutGroup { spacing = 40f, childAlignment = Alignment.MiddleCenter });
         for (var kind = 0; kind < 4; kind++)
         {
@@ -119,7 +119,7 @@ public sealed class Screens
         var band = Node("Accent", panel.SceneObject).Place(new Vector2(0.5f, 1f), new Vector2(300f, 12f), new Vector2(0f, -40f));
         Add(band.SceneObject, new Image { sprite = Sprites.Pill, color = accent, raycastTarget = false });
         var heading = Text(panel.SceneObject, "Title", title, 72f, FontWeight.Bold, UiColors.TextPrimary);
-        heading.Rect().Place(new Vector2(0.5f, 1f), new Vector2(800f, 100f), new Vector2(0f, -120f));
+        heading.Rect().Place(new Vector2(0.5f, 1f), new Vector2(800f, 100f), new Vector2(0f, -70f));
         root.SceneObject.SetActive(false);
         return panel;
     }
@@ -211,7 +211,7 @@ public sealed class Screens
         pauseHomeButton = DialogueButton(panel.SceneObject, "PauseHomeButton", "Home", UiColors.PanelRaised, 620f, 390f, 290f, 360f, Key.None, SpriteShape.IconHome);
         // The settings from a corner of the dialogue: a look at the keys or the volume mid-fight.
         pauseSettingsButton = IconButton(panel.SceneObject, "PauseSettingsButton", SpriteShape.IconGear, UiColors.PanelRaised, 100f, Key.S);
-        pauseSettingsButton.Rect().Place(new Vector2(1f, 1f), new Vector2(100f, 100f), new Vector2(-30f, -30f), new Vector2(1f, 1f));
+        pauseSettingsButton.Rect().Place(new Vector2(1f, 1f), pauseSettingsButton.Rect().sizeDelta, new Vector2(-30f, -30f), new Vector2(1f, 1f));
         FocusOnShow(pause, resumeButton);
         // The pause dialogue animates on real time while the game clock is frozen (views use it).
     }
