@@ -240,16 +240,8 @@ internal sealed class UiCanvasPass : IRenderPass
         var face = _device == InputDevice.Pad ? PadBindings.FacePlace(button.BadgePad) : -1;
         var text = face >= 0 ? "" : button.BadgeText(_device);
         var measurer = _list.Measurer;
-        const float fontSize = 30f;
-        var width = 0f;
-        foreach (var c in text)
-        {
-            width += measurer.Advance(c, FontWeight.Bold) * fontSize;
-        }
-        var r = rt.LocalRect;
-        var chipHeight = MathF.Min(46f, r.height * 0.45f);
-        var chipWidth = MathF.Max(chipHeight, width + 24f);
-        var chip = new Rect(r.xMax - chipWidth - 10f, r.yMax - chipHeight - 10f, chipWidth, chipHeight);
+        const float fontSize = Button.BadgeFontSize;
+        var chip = button.BadgeRect(rt.LocalRect, _device, measurer);
         var fade = button.IsInteractableInHierarchy() ? 1f : 0.5f;
         _list.AddSprite(Sprites.Chip, matrix, chip, UiColors.BackgroundTop.WithAlpha(0.82f * alpha * fade));
         var ink = UiColors.TextPrimary.WithAlpha(alpha * fade);

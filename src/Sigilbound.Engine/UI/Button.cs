@@ -6,7 +6,7 @@ namespace Sigilbound.Engine.UI;
 /// interactable, under a canvas group with input off or under an open dialogue; otherwise every
 /// operation of <see cref="onClick"/> is called in order, each guarded.
 /// </summary>
-public sealed class Button : Selectable
+public sealed class Button : Selectable, IRectDriver
 {
     public List<BoundOperation> onClick = new();
 
@@ -21,6 +21,30 @@ public sealed class Button : Selectable
 
     /// <summary>Show the shortcut's key (or pad button, when the pad was used last) in a small badge at the button's upper-right corner.</summary>
     public bool showShortcut = true;
+
+    /// <summary>
+    /// A rectangle stretched over the button (its label) that is kept clear of the badge: its right
+    /// inset grows to the badge's width and a gap while a badge is shown, so larger text shrinks
+    /// back before it runs under the badge, whichever key or pad button the badge names.
+    /// </summary>
+    public RectTransform? clearOfBadge;
+
+    /// <summary>The insets <see cref="clearOfBadge"/> has without a badge.</summary>
+    public float clearLeft;
+
+    public float clearRight;
+
+    /// <summary>Grow the left inset with the right one, so centred text stays centred on the button.</summary>
+    public bool clearBothSides;
+
+    /// <summary>The room kept between the badge and what stays clear of it.</summary>
+    public const float BadgeGap = 12f;
+
+    /// <summary>The badge's text size, in layout units.</summary>
+    public const float BadgeFontSize = 30f;
+
+    /// <summary>How far the badge sits in from the button's upper and right edges.</summary>
+    public const float BadgeMargin = 10f;
 
     /// <summary>How far the button dips while pressed (1: not at all).</summary>
     public float pressedScale = 0.94f;
@@ -62,6 +86,46 @@ public sealed class Button : Selectable
             _badgeText = pad != PadButton.None ? PadNames.Display(pad) : KeyNames.Display(shortcut);
         }
         return _badgeText;
+    }
+
+    /// <summary>
+    /// The badge's rectangle inside the button's rectangle <paramref name="local"/> (y up): in the
+    /// upper right corner, as wide as the key's name or the pad's glyph needs.
+    /// </summary>
+    public Rect BadgeRect(Rect local, InputDevice device, ITextMeasurer? measurer = null)
+    {
+        var m = measurer ?? BuiltInTextMeasurer.Instance;
+        var glyph = device == InputDevice.Pad && PadBindings.FacePlace(BadgePad) >= 0;
+        var width = 0f;
+        if (!glyph)
+        {
+            foreach (var c in BadgeText(device))
+            {
+                width += m.Advance(c, FontWeight.Bold) * BadgeFontSize;
+            }
+        }
+        var chipHeight = MathF.Min(46f, local.height * 0.45f);
+        var chipWidth = MathF.Max(chipHeight, width + 24f);
+        return new Rect(local.xMax - chipWidth - BadgeMargin, local.yMax - chipHeight - BadgeMargin, chipWidth, chipHeight);
+    }
+
+    void IRectDriver.DriveLayout(RectTransform self, float unscaledDeltaTime)
+    {
+        if (!clearOfBadge.IsAlive())
+        {
+            return;
+        }
+        var right = clearRight;
+        var device = Scene?.Input.LastDevice ?? InputDevice.Keyboard;
+        if (HasBadge(device))
+        {
+            var local = self.LocalRect;
+            right = MathF.Max(right, local.xMax - BadgeRect(local, device).x + BadgeGap);
+        }
+        var left = clearBothSides ? MathF.Max(clearLeft, right) : clearLeft;
+        var rect = clearOfBadge!;
+        rect.sizeDelta = new System.Numerics.Vector2(-(left + right), rect.sizeDelta.Y);
+        rect.anchoredPosition = new System.Numerics.Vector2((left - right) * 0.5f, rect.anchoredPosition.Y);
     }
 
     internal TextLayout BadgeLayout(string text, System.Numerics.Vector2 size, ITextMeasurer measurer, float fontSize)

@@ -13,6 +13,12 @@ public abstract class LinearLayoutGroup : LayoutGroup
     /// <summary>The group sets the children's size across the row (the row's full thickness).</summary>
     public bool childControlHeight;
 
+    /// <summary>
+    /// In a row, a child that shows one line of text takes its text's width (at the current text
+    /// size), so neighbours stay apart by <see cref="spacing"/> however large the text grows.
+    /// </summary>
+    public bool fitLabels;
+
     [NotCopied]
     private List<RectTransform>? _children;
 
@@ -25,6 +31,30 @@ public abstract class LinearLayoutGroup : LayoutGroup
         hash.Add(spacing);
         hash.Add(childControlWidth);
         hash.Add(childControlHeight);
+        hash.Add(fitLabels);
+        if (fitLabels)
+        {
+            hash.Add(Label.TextScale);
+            var children = SceneObject.ChildrenList;
+            for (var i = 0; i < children.Count; i++)
+            {
+                if (children[i].GetComponent<Label>() is { } label)
+                {
+                    hash.Add(label.text);
+                    hash.Add(label.fontSize);
+                }
+            }
+        }
+    }
+
+    private Vector2 SizeOf(RectTransform child, RectTransform self)
+    {
+        var size = CurrentSize(child, self);
+        if (fitLabels && !Vertical && child.SceneObject.GetComponent<Label>() is { wrap: false } label)
+        {
+            size.X = label.PreferredWidth();
+        }
+        return size;
     }
 
     protected override void Arrange(RectTransform self)
@@ -46,13 +76,13 @@ public abstract class LinearLayoutGroup : LayoutGroup
         var total = spacing * (children.Count - 1);
         foreach (var child in children)
         {
-            var size = CurrentSize(child, self);
+            var size = SizeOf(child, self);
             total += controlAlong ? shared : (Vertical ? size.Y : size.X);
         }
         var thickest = 0f;
         foreach (var child in children)
         {
-            var size = CurrentSize(child, self);
+            var size = SizeOf(child, self);
             thickest = MathF.Max(thickest, controlAcross ? across : (Vertical ? size.X : size.Y));
         }
         ContentSize = Vertical
@@ -63,7 +93,7 @@ public abstract class LinearLayoutGroup : LayoutGroup
         var cursor = (along - total) * (Vertical ? v : h);
         foreach (var child in children)
         {
-            var size = CurrentSize(child, self);
+            var size = SizeOf(child, self);
             var sizeAlong = controlAlong ? shared : (Vertical ? size.Y : size.X);
             var sizeAcross = controlAcross ? across : (Vertical ? size.X : size.Y);
             var offsetAcross = (across - sizeAcross) * (Vertical ? h : v);

@@ -19,6 +19,7 @@ public sealed class UiInputSystem : ISceneSystem
     private readonly PointerRouting _pointer = new();
     private readonly FocusNavigation _focus = new();
     private InputDevice _lastDevice;
+    private Selectable? _returnTo;
 
     public FrameStage Stage => FrameStage.Input;
 
@@ -55,14 +56,31 @@ public sealed class UiInputSystem : ISceneSystem
             return;
         }
         var somethingToJudge = input.PointerPressed || input.PointerReleased || input.KeysPressed.Count > 0 || input.PadPressed.Count > 0 ||
-            input.Wheel != 0f || _pointer.Busy || _focus.Steering || input.LeftStick.LengthSquared() > InputState.StickDeadzone * InputState.StickDeadzone;
+            input.Wheel != 0f || _pointer.Busy || _focus.Steering || _returnTo != null || input.LeftStick.LengthSquared() > InputState.StickDeadzone * InputState.StickDeadzone;
         if (!layout.EnsureFreshForInput(scene, somethingToJudge))
         {
             return;
         }
+        if (_returnTo != null)
+        {
+            var back = _returnTo;
+            _returnTo = null;
+            // Only for the keys and the pad: a mouse player's focus stays out of the way.
+            if (input.LastDevice != InputDevice.Mouse && IsClickable(back, layout))
+            {
+                _focus.Focus(back);
+            }
+        }
         _pointer.Route(scene, input, layout, _focus);
         _focus.HandleKeys(input, layout, scene.Clock.UnscaledDeltaTime);
     }
+
+    /// <summary>
+    /// Gives the focus back to <paramref name="selectable"/> at the next input step (after the
+    /// screens shown meanwhile chose their own), when it can be pressed then and the keys or the
+    /// pad were used last; a closing view calls it with what had the focus as it opened.
+    /// </summary>
+    public void ReturnFocusTo(Selectable? selectable) => _returnTo = selectable;
 
     /// <summary>Moves the keyboard focus to <paramref name="selectable"/> and shows the ring.</summary>
     public void Focus(Selectable? selectable, bool visible = true) => _focus.Focus(selectable, visible);

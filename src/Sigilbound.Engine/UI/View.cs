@@ -42,6 +42,10 @@ public sealed class View : Component
     [NotCopied]
     private bool _wantShown;
 
+    /// <summary>What had the focus as the view showed (the button that opened it, mostly): it gets it back as the view hides.</summary>
+    [NotCopied]
+    private Selectable? _opener;
+
     public string ResolvedName => string.IsNullOrEmpty(viewName) ? SceneObject.Name : viewName;
 
     /// <summary>Shown or on its way in (it takes input).</summary>
@@ -66,6 +70,8 @@ public sealed class View : Component
         }
         _progress = transition == ViewTransition.None || duration <= 0f ? 1f : (SceneObject.ActiveSelf ? Progress : 0f);
         _wantShown = true;
+        var focused = Scene?.GetSystem<UiInputSystem>()?.Focused;
+        _opener = focused != null && !Contains(focused) ? focused : null;
         UiLayoutSystem.InputStateChanged(Scene);
         SceneObject.SetActive(true);
         for (var i = 0; i < onShow.Count; i++)
@@ -89,12 +95,31 @@ public sealed class View : Component
         }
         _progress = Progress;
         _wantShown = false;
+        // Closing a screen the focus is in hands the focus back to where it was when the screen
+        // opened, so a keys or pad player goes on from the button that opened it.
+        if (Scene?.GetSystem<UiInputSystem>() is { } input && (input.Focused == null || Contains(input.Focused)))
+        {
+            input.ReturnFocusTo(_opener);
+        }
+        _opener = null;
         // A view on its way out takes no more input, even later in this frame.
         UiLayoutSystem.InputStateChanged(Scene);
         if (transition == ViewTransition.None || duration <= 0f)
         {
             Finish();
         }
+    }
+
+    private bool Contains(Selectable selectable)
+    {
+        for (var node = selectable.SceneObject; node != null; node = node.Parent)
+        {
+            if (node == SceneObject)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>Moves the animation on; called by the navigator every frame with real time.</summary>

@@ -52,10 +52,11 @@ public static class AdsBuilder
         // at the left, the rest at the right.
         var column = ArrangedFrame(screen.SceneObject);
 
-        var badge = TopLeft("Badge", column, new Vector2(60f, 60f), new Vector2(420f, 84f));
+        // Wide enough for its longest word ("SAMPLE AD · REWARDED") with room at the pill's round ends.
+        var badge = TopLeft("Badge", column, new Vector2(60f, 60f), new Vector2(560f, 84f));
         Add(badge.SceneObject, new Image { sprite = Sprites.Pill, color = UiColors.Gold, raycastTarget = false });
         overlay.kindLabel = Text(badge.SceneObject, "Kind", "SAMPLE AD", 34f, FontWeight.Bold, Ink);
-        overlay.kindLabel.Rect().Stretch();
+        overlay.kindLabel.Rect().Stretch(36f, 36f, 0f, 0f);
 
         overlay.skipButton = TextButton(column, "AdSkipButton", "Skip", UiColors.PanelRaised, new Vector2(300f, 104f), Key.Escape);
         overlay.skipButton.Rect().Place(new Vector2(1f, 1f), new Vector2(300f, 104f), new Vector2(-60f, -50f), new Vector2(1f, 1f));
@@ -102,9 +103,9 @@ public static class AdsBuilder
         var flame = Picture(card.SceneObject, "Flame", Sprites.Icon(SpriteShape.IconStar), UiColors.TextPrimary);
         flame.Rect().Place(new Vector2(0.5f, 1f), new Vector2(120f, 120f), new Vector2(0f, -290f), new Vector2(0.5f, 0.5f));
         var title = Text(card.SceneObject, "Title", "Moonwell Lanterns", 84f, FontWeight.Bold, UiColors.Gold);
-        title.Rect().Place(new Vector2(0.5f, 1f), new Vector2(840f, 110f), new Vector2(0f, -500f), new Vector2(0.5f, 0.5f));
+        title.Rect().Place(new Vector2(0.5f, 1f), new Vector2(760f, 110f), new Vector2(0f, -500f), new Vector2(0.5f, 0.5f));
         var body = Text(card.SceneObject, "Body", "Light every duel with a lantern\nthat never gutters out.", 40f, FontWeight.Regular, UiColors.TextPrimary);
-        body.Rect().Place(new Vector2(0.5f, 1f), new Vector2(820f, 130f), new Vector2(0f, -630f), new Vector2(0.5f, 0.5f));
+        body.Rect().Place(new Vector2(0.5f, 1f), new Vector2(760f, 130f), new Vector2(0f, -630f), new Vector2(0.5f, 0.5f));
 
         var symbols = TopCentre("Symbols", card.SceneObject, new Vector2(0f, 790f), new Vector2(640f, 120f));
         Add(symbols.SceneObject, new HorizontalLayoutGroup { spacing = 36f, childAlignment = Alignment.MiddleCenter });
@@ -118,6 +119,6 @@ public static class AdsBuilder
         }
 
         var note = Text(card.SceneObject, "Note", "A sample ad made for this game.\nNothing here is for sale.", 30f, FontWeight.Regular, UiColors.TextSecondary);
-        note.Rect().Place(new Vector2(0.5f, 1f), new Vector2(820f, 100f), new Vector2(0f, -960f), new Vector2(0.5f, 0.5f));
+        note.Rect().Place(new Vector2(0.5f, 1f), new Vector2(760f, 100f), new Vector2(0f, -960f), new Vector2(0.5f, 0.5f));
     }
 }

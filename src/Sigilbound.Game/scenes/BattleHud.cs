@@ -109,11 +109,12 @@ public sealed class BattleHud
         var bar = Arranged("TopBar", view, RectPlacement.BandFromTop(0f, 150f), RectPlacement.BandFromTop(0f, LandscapeTopBar));
         var chip = Arranged("LevelChip", bar.SceneObject, RectPlacement.TopLeft(new Vector2(36f, 30f), new Vector2(300f, 90f)), RectPlacement.TopLeft(new Vector2(36f, 10f), new Vector2(300f, 90f)));
         Add(chip.SceneObject, new Image { sprite = Sprites.Pill, color = UiColors.Panel, raycastTarget = false });
-        var caption = Text(chip.SceneObject, "LevelCaption", "LEVEL", 28f, FontWeight.SemiBold, UiColors.TextSecondary, Alignment.MiddleLeft);
-        caption.Rect().Stretch(34f, 150f, 0f, 0f);
-        currentLevelNumber = Text(chip.SceneObject, "LevelNumber", "1", 56f, FontWeight.Bold, UiColors.Gold, Alignment.MiddleLeft);
+        // The caption and the number each as wide as their text: larger text pushes the number along, never into the caption.
+        var row = Node("LevelRow", chip.SceneObject).Stretch(34f, 30f, 0f, 0f);
+        Add(row.SceneObject, new HorizontalLayoutGroup { spacing = 16f, childAlignment = Alignment.MiddleLeft, childControlHeight = true, fitLabels = true });
+        var caption = Text(row.SceneObject, "LevelCaption", "LEVEL", 28f, FontWeight.SemiBold, UiColors.TextSecondary, Alignment.MiddleLeft);
+        currentLevelNumber = Text(row.SceneObject, "LevelNumber", "1", 56f, FontWeight.Bold, UiColors.Gold, Alignment.MiddleLeft);
         currentLevelNumber.tabularFigures = true;
-        currentLevelNumber.Rect().Stretch(140f, 60f, 0f, 0f);
         nextLevelNumber = Text(chip.SceneObject, "NextLevelNumber", "2", 28f, FontWeight.SemiBold, UiColors.TextSecondary, Alignment.MiddleRight);
         nextLevelNumber.Rect().Stretch(200f, 30f, 0f, 0f);
         nextLevelNumber.SceneObject.SetActive(false);
@@ -124,8 +125,7 @@ public sealed class BattleHud
             RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(420f, 90f), new Vector2(40f, -30f)),
             RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(800f, 90f), new Vector2(0f, -10f)));
 
-        pauseButton = IconButton(bar.SceneObject, "PauseButton", SpriteShape.IconPause, UiColors.PanelRaised, 100f, Key.Escape);
-        pauseButton.showShortcut = false;
+        pauseButton = IconButton(bar.SceneObject, "PauseButton", SpriteShape.IconPause, UiColors.PanelRaised, 100f, Key.Escape, showShortcut: false);
         // Tab walks the places (or the cards) first: the pause is what a player reaches for last.
         pauseButton.focusGroup = 1;
         pauseButton.Rect().Arranged(
@@ -317,6 +317,8 @@ public sealed class BattleHud
             // The two dealt cards stand where the symbol buttons would, and take keys 1 and 2 and the shoulder buttons.
             keys.dealtCards = true;
             keys.padButtons = [PadButton.LeftShoulder, PadButton.RightShoulder];
+            // No arrows: the arrows and the d-pad move the focus between the cards and to the pause.
+            keys.alternateKeys = [];
             keys.actions.AddRange(GameSettings.CardActions);
             belowButtonContainer.spacing = 90f;
             gameplay.SetActive(false);

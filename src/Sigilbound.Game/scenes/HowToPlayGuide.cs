@@ -97,8 +97,8 @@ public static class HowToPlayGuide
 
         var column = screens.playButton.SceneObject.Parent!;
         // Left of the settings' gear in the upper right corner; the gear is the settings' alone.
-        var open = TextButton(column, "HowToPlayButton", "How to play", UiColors.PanelRaised, new Vector2(340f, 110f), Key.H);
-        open.Rect().Place(new Vector2(1f, 1f), new Vector2(340f, 110f), new Vector2(-170f, -60f), new Vector2(1f, 1f));
+        var open = TextButton(column, "HowToPlayButton", "How to play", UiColors.PanelRaised, new Vector2(400f, 110f), Key.H);
+        open.Rect().Place(new Vector2(1f, 1f), new Vector2(400f, 110f), new Vector2(-(40f + IconButtonWidth(110f, Key.S) + 20f), -60f), new Vector2(1f, 1f));
         open.SceneObject.FindChild("Label")!.GetRequiredComponent<Label>().fontSize = 40f;
         open.Calls(navigator, nameof(ViewNavigator.Show), VIEW_NAME);
 

@@ -45,8 +45,7 @@ public sealed class InventoryScreen
         var column = ArrangedFrame(root.SceneObject);
         screen.back = Add(root.SceneObject, new InventoryBack());
 
-        screen.backButton = IconButton(column, "InventoryBackButton", SpriteShape.IconHome, UiColors.PanelRaised, 100f, Key.Escape);
-        screen.backButton.showShortcut = false;
+        screen.backButton = IconButton(column, "InventoryBackButton", SpriteShape.IconHome, UiColors.PanelRaised, 100f, Key.Escape, showShortcut: false);
         var backPlace = RectPlacement.At(new Vector2(0f, 1f), new Vector2(100f, 100f), new Vector2(36f, -25f), new Vector2(0f, 1f));
         screen.backButton.Rect().Arranged(backPlace, backPlace);
         screen.backButton.Calls(screen.back, nameof(InventoryBack.Back));

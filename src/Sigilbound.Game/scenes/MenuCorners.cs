@@ -22,7 +22,7 @@ public static class MenuCorners
     {
         var column = screens.playButton.SceneObject.Parent!;
         var settings = IconButton(column, "SettingsButton", SpriteShape.IconGear, UiColors.PanelRaised, 110f, Key.S);
-        settings.Rect().Place(new Vector2(1f, 1f), new Vector2(110f, 110f), new Vector2(-40f, -60f), new Vector2(1f, 1f));
+        settings.Rect().Place(new Vector2(1f, 1f), settings.Rect().sizeDelta, new Vector2(-40f, -60f), new Vector2(1f, 1f));
         // Under the character creator: the upper right holds the guide and the gear.
         var stats = TextButton(column, "StatsButton", "Stats", UiColors.PanelRaised, new Vector2(360f, 100f), Key.T, SpriteShape.IconCheck);
         stats.Rect().Place(new Vector2(0f, 1f), new Vector2(360f, 100f), new Vector2(40f, -195f), new Vector2(0f, 1f));

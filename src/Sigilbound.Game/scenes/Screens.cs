@@ -36,6 +36,9 @@ public sealed class Screens
     /// <summary>How far below the top of the level-cleared dialogue its two choice panels begin.</summary>
     public const float ChoicesTop = 426f;
 
+    /// <summary>The level-cleared dialogue's star and its two tiles share a row, clear of the title above and the assists line below.</summary>
+    private const float StatRowCentre = 282f;
+
     public static Screens Build(SceneObject canvas)
     {
         var screens = new Screens();
@@ -64,14 +67,14 @@ public sealed class Screens
         Add(glow.SceneObject, new Image { sprite = Sprites.Glow, color = UiColors.Gold.WithAlpha(0.12f), raycastTarget = false });
 
         // Portrait: one column from the title down to Quit. Landscape: the title and the sigils at
-        // the left, the progress and the buttons at the right.
+        // the left, well clear of the corner buttons above them, the progress and the buttons at the right.
         var column = ArrangedFrame(view.SceneObject);
         var title = Text(column, "Title", "Sigilbound", 112f, FontWeight.Bold, UiColors.TextPrimary);
-        title.Rect().Arranged(Portrait(0f, 430f, new Vector2(1000f, 140f)), Landscape(-440f, 390f, new Vector2(900f, 140f)));
+        title.Rect().Arranged(Portrait(0f, 430f, new Vector2(1000f, 140f)), Landscape(-440f, 450f, new Vector2(900f, 140f)));
         var tagline = Text(column, "Tagline", "Match the sigils. Break the line.", 36f, FontWeight.Regular, UiColors.TextSecondary);
-        tagline.Rect().Arranged(Portrait(0f, 535f, new Vector2(1000f, 50f)), Landscape(-440f, 490f, new Vector2(900f, 50f)));
+        tagline.Rect().Arranged(Portrait(0f, 535f, new Vector2(1000f, 50f)), Landscape(-440f, 550f, new Vector2(900f, 50f)));
 
-        var symbols = Arranged("Symbols", column, Portrait(0f, 720f, new Vector2(760f, 160f)), Landscape(-440f, 670f, new Vector2(760f, 160f)));
+        var symbols = Arranged("Symbols", column, Portrait(0f, 720f, new Vector2(760f, 160f)), Landscape(-440f, 730f, new Vector2(760f, 160f)));
         Add(symbols.SceneObject, new HorizontalLayoutGroup { spacing = 40f, childAlignment = Alignment.MiddleCenter });
         for (var kind = 0; kind < 4; kind++)
         {
@@ -116,7 +119,7 @@ public sealed class Screens
         var band = Node("Accent", panel.SceneObject).Place(new Vector2(0.5f, 1f), new Vector2(300f, 12f), new Vector2(0f, -40f));
         Add(band.SceneObject, new Image { sprite = Sprites.Pill, color = accent, raycastTarget = false });
         var heading = Text(panel.SceneObject, "Title", title, 72f, FontWeight.Bold, UiColors.TextPrimary);
-        heading.Rect().Place(new Vector2(0.5f, 1f), new Vector2(800f, 100f), new Vector2(0f, -120f));
+        heading.Rect().Place(new Vector2(0.5f, 1f), new Vector2(800f, 100f), new Vector2(0f, -70f));
         root.SceneObject.SetActive(false);
         return panel;
     }
@@ -137,7 +140,7 @@ public sealed class Screens
     /// <summary>A small well with a caption over a value: what the level-cleared dialogue reports.</summary>
     private static Label StatTile(SceneObject parent, string name, string caption, Color colour, float x)
     {
-        var tile = Node(name, parent).Place(new Vector2(0.5f, 1f), new Vector2(270f, 130f), new Vector2(x, -262f), new Vector2(0.5f, 0.5f));
+        var tile = Node(name, parent).Place(new Vector2(0.5f, 1f), new Vector2(270f, 130f), new Vector2(x, -StatRowCentre), new Vector2(0.5f, 0.5f));
         Add(tile.SceneObject, new Image { sprite = Sprites.Panel, color = Color.Black.WithAlpha(0.22f), raycastTarget = false });
         var label = Text(tile.SceneObject, "Caption", caption, 28f, FontWeight.SemiBold, UiColors.TextSecondary);
         label.Rect().Stretch(0f, 0f, 14f, 76f);
@@ -151,7 +154,7 @@ public sealed class Screens
     {
         var panel = Dialogue(canvas, "LevelComplete", "Level cleared!", UiColors.Gold, new Vector2(860f, 790f), new Vector2(1240f, 630f), out levelComplete);
         var stars = Picture(panel.SceneObject, "Star", Sprites.Icon(SpriteShape.IconStar), UiColors.Gold);
-        stars.Rect().Place(new Vector2(0.5f, 1f), new Vector2(130f, 130f), new Vector2(0f, -262f));
+        stars.Rect().Place(new Vector2(0.5f, 1f), new Vector2(130f, 130f), new Vector2(0f, -StatRowCentre), new Vector2(0.5f, 0.5f));
         // How the level went: the time it took at the star's left, the health left at its right.
         var summary = Add(levelComplete, new LevelClearedSummary());
         summary.timeLabel = StatTile(panel.SceneObject, "TimeTaken", "TIME", UiColors.TextPrimary, -250f);
@@ -159,7 +162,10 @@ public sealed class Screens
         // Between the tiles and the choices: an honest word when the level was eased.
         var assists = Text(panel.SceneObject, "AssistsUsed", "", 28f, FontWeight.SemiBold, UiColors.TextSecondary);
         assists.wrap = true;
-        assists.Rect().Place(new Vector2(0.5f, 1f), new Vector2(780f, 60f), new Vector2(0f, -376f), new Vector2(0.5f, 0.5f));
+        // Two lines at most when every assist is on; the wide landscape panel gives it one long line.
+        assists.Rect().Arranged(
+            RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(800f, 72f), new Vector2(0f, -387f), new Vector2(0.5f, 0.5f)),
+            RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(1140f, 72f), new Vector2(0f, -387f), new Vector2(0.5f, 0.5f)));
         assists.SceneObject.SetActive(false);
         summary.assistsLabel = assists;
         levelComplete.GetRequiredComponent<View>().onShow.Add(new BoundOperation(summary, nameof(LevelClearedSummary.Refresh)));
@@ -205,7 +211,7 @@ public sealed class Screens
         pauseHomeButton = DialogueButton(panel.SceneObject, "PauseHomeButton", "Home", UiColors.PanelRaised, 620f, 390f, 290f, 360f, Key.None, SpriteShape.IconHome);
         // The settings from a corner of the dialogue: a look at the keys or the volume mid-fight.
         pauseSettingsButton = IconButton(panel.SceneObject, "PauseSettingsButton", SpriteShape.IconGear, UiColors.PanelRaised, 100f, Key.S);
-        pauseSettingsButton.Rect().Place(new Vector2(1f, 1f), new Vector2(100f, 100f), new Vector2(-30f, -30f), new Vector2(1f, 1f));
+        pauseSettingsButton.Rect().Place(new Vector2(1f, 1f), pauseSettingsButton.Rect().sizeDelta, new Vector2(-30f, -30f), new Vector2(1f, 1f));
         FocusOnShow(pause, resumeButton);
         // The pause dialogue animates on real time while the game clock is frozen (views use it).
     }

@@ -34,8 +34,7 @@ public static class SettingsScreen
         var panel = Add(root.SceneObject, new SettingsPanel { navigator = navigator });
         var frame = ArrangedFrame(root.SceneObject);
 
-        var back = IconButton(frame, "SettingsBackButton", SpriteShape.IconClose, UiColors.PanelRaised, 100f, Key.Escape);
-        back.showShortcut = false;
+        var back = IconButton(frame, "SettingsBackButton", SpriteShape.IconClose, UiColors.PanelRaised, 100f, Key.Escape, showShortcut: false);
         var backPlace = RectPlacement.At(new Vector2(0f, 1f), new Vector2(100f, 100f), new Vector2(36f, -25f), new Vector2(0f, 1f));
         back.Rect().Arranged(backPlace, backPlace);
         back.Calls(panel, nameof(SettingsPanel.Back));
@@ -145,15 +144,28 @@ public static class SettingsScreen
         return label;
     }
 
-    /// <summary>A row with a caption, a slider (dragged, or moved by Left and Right once focused) and its value.</summary>
+    // A slider row from the right: the value, a gap, the knob's overhang past the track's end, the track.
+    private const float ValueWidth = 120f;
+    private const float ValueInset = 20f;
+    private const float SliderWidth = 260f;
+    private const float KnobRadius = 22f;
+    private const float SliderGap = 12f;
+    private const float SliderRight = ValueInset + ValueWidth + SliderGap + KnobRadius;
+
+    /// <summary>
+    /// A row with a caption, a slider (dragged, or moved by Left and Right once focused) and its
+    /// value. The knob overhangs the track's ends by its radius: the value and the caption keep a
+    /// gap beyond that, so the knob at either end covers neither, whatever the text size.
+    /// </summary>
     private static (Slider, Label) SliderRow(SceneObject column, string name, string caption, int row, SettingsPanel panel)
     {
         var rect = Row(column, name, caption, row);
+        rect.SceneObject.FindChild("Caption")!.GetRequiredComponent<RectTransform>().Stretch(28f, SliderRight + SliderWidth + KnobRadius + SliderGap, 0f, 0f);
         var value = Text(rect.SceneObject, "Value", "", 32f, FontWeight.SemiBold, UiColors.TextSecondary, Alignment.MiddleRight);
         value.tabularFigures = true;
-        value.Rect().Place(new Vector2(1f, 0.5f), new Vector2(100f, RowHeight), new Vector2(-20f, 0f), new Vector2(1f, 0.5f));
-        var slider = SliderWidget(rect.SceneObject, "Slider", Vector2.Zero, new Vector2(ControlWidth + 60f, 56f), UiColors.Gold);
-        slider.Rect().Place(new Vector2(1f, 0.5f), new Vector2(ControlWidth + 60f, 56f), new Vector2(-130f, 0f), new Vector2(1f, 0.5f));
+        value.Rect().Place(new Vector2(1f, 0.5f), new Vector2(ValueWidth, RowHeight), new Vector2(-ValueInset, 0f), new Vector2(1f, 0.5f));
+        var slider = SliderWidget(rect.SceneObject, "Slider", Vector2.Zero, new Vector2(SliderWidth, 56f), UiColors.Gold);
+        slider.Rect().Place(new Vector2(1f, 0.5f), new Vector2(SliderWidth, 56f), new Vector2(-SliderRight, 0f), new Vector2(1f, 0.5f));
         slider.onValueChanged.Add(new BoundOperation(panel, nameof(SettingsPanel.OnVolumeChanged)));
         return (slider, value);
     }

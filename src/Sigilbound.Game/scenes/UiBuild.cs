@@ -117,8 +117,8 @@ public static class UiBuild
         return Add(rect.SceneObject, new Image { sprite = sprite, color = colour, raycastTarget = false });
     }
 
-    /// <summary>The width a shortcut's chip takes at a button's right edge, with its margin.</summary>
-    public const float ShortcutChipRoom = 56f;
+    /// <summary>The room a label keeps from its button's edges, so text never runs into them.</summary>
+    public const float LabelPadding = 24f;
 
     /// <summary>A rounded button with a label (and an optional icon at its left).</summary>
     public static Button TextButton(SceneObject parent, string name, string text, Color colour, Vector2 size, Key shortcut = Key.None, SpriteShape? icon = null, Color? textColour = null)
@@ -129,34 +129,49 @@ public static class UiBuild
         Add(rect.SceneObject, new Image { sprite = Sprites.Button, color = colour, gradientBottom = Color.Lerp(colour, Color.Black, 0.18f) });
         var button = Add(rect.SceneObject, new Button { shortcut = shortcut });
         var ink = textColour ?? UiColors.TextPrimary;
-        var left = 0f;
+        var left = LabelPadding;
         if (icon is { } shape)
         {
             var glyph = Node("Icon", rect.SceneObject).Place(new Vector2(0f, 0.5f), new Vector2(56f, 56f), new Vector2(36f, 0f), new Vector2(0f, 0.5f));
             Add(glyph.SceneObject, new Image { sprite = Sprites.Icon(shape), color = ink, raycastTarget = false });
             left = 100f;
         }
-        // The shortcut's chip sits in the upper right corner: the label keeps clear of it, so larger
-        // text shrinks back before it runs under the chip.
-        var right = shortcut == Key.None ? 0f : ShortcutChipRoom;
-        if (icon == null)
-        {
-            left = right;
-        }
         var label = Text(rect.SceneObject, "Label", text, 48f, FontWeight.SemiBold, ink);
-        label.SceneObject.GetRequiredComponent<RectTransform>().Stretch(left, right, 0f, 0f);
+        label.SceneObject.GetRequiredComponent<RectTransform>().Stretch(left, LabelPadding, 0f, 0f);
+        // The shortcut's badge sits in the upper right corner: the label keeps clear of it (the
+        // layout widens the gap to the badge's width), so larger text shrinks back before it runs
+        // under the badge; without an icon the text stays centred on the button.
+        button.clearOfBadge = label.Rect();
+        button.clearLeft = left;
+        button.clearRight = LabelPadding;
+        button.clearBothSides = icon == null;
         return button;
     }
 
-    /// <summary>A square icon-only button.</summary>
-    public static Button IconButton(SceneObject parent, string name, SpriteShape icon, Color colour, float size, Key shortcut = Key.None)
+    /// <summary>The width of an icon button of <paramref name="size"/>: wider by the room of its shortcut's badge when it shows one.</summary>
+    public static float IconButtonWidth(float size, Key shortcut, bool showShortcut = true) => shortcut == Key.None || !showShortcut ? size : size + 56f;
+
+    /// <summary>
+    /// A square icon-only button; with a shortcut it grows wider, the icon at its left and the
+    /// shortcut's badge at its right, so neither covers the other.
+    /// </summary>
+    public static Button IconButton(SceneObject parent, string name, SpriteShape icon, Color colour, float size, Key shortcut = Key.None, bool showShortcut = true)
     {
         var rect = Node(name, parent);
-        rect.sizeDelta = new Vector2(size, size);
+        rect.sizeDelta = new Vector2(IconButtonWidth(size, shortcut, showShortcut), size);
         Add(rect.SceneObject, new DropShadow { sprite = Sprites.ButtonShadow, offset = new Vector2(0f, -6f) });
         Add(rect.SceneObject, new Image { sprite = Sprites.Button, color = colour, gradientBottom = Color.Lerp(colour, Color.Black, 0.18f) });
-        var button = Add(rect.SceneObject, new Button { shortcut = shortcut });
-        var glyph = Node("Icon", rect.SceneObject).Stretch(size * 0.24f, size * 0.24f, size * 0.24f, size * 0.24f);
+        var button = Add(rect.SceneObject, new Button { shortcut = shortcut, showShortcut = showShortcut });
+        var inset = size * 0.24f;
+        var glyph = Node("Icon", rect.SceneObject);
+        if (shortcut == Key.None || !showShortcut)
+        {
+            glyph.Stretch(inset, inset, inset, inset);
+        }
+        else
+        {
+            glyph.Place(new Vector2(0f, 0.5f), new Vector2(size - 2f * inset, size - 2f * inset), new Vector2(inset, 0f), new Vector2(0f, 0.5f));
+        }
         Add(glyph.SceneObject, new Image { sprite = Sprites.Icon(icon), color = UiColors.TextPrimary, raycastTarget = false });
         return button;
     }

@@ -136,4 +136,63 @@ public class ViewTests
         UiTestDriver.Click(ui.Scene, "Open");
         Assert.True(pause.IsShown);
     }
+    [Theory]
+    [InlineData(InputDevice.Keyboard, true)]
+    [InlineData(InputDevice.Pad, true)]
+    [InlineData(InputDevice.Mouse, false)]
+    public void A_dialogue_closing_with_the_focus_in_it_gives_the_focus_back_to_what_opened_it(InputDevice device, bool returned)
+    {
+        var ui = new UiFixture();
+        ui.Button("Play", x: 100f, y: 100f);
+        var opener = ui.Button("Options", x: 100f, y: 400f);
+        var dialogue = ui.Dialogue("OptionsDialogue");
+        var inside = ui.Button("Done", dialogue.SceneObject, x: 100f, y: 900f);
+        dialogue.SceneObject.SetActive(false);
+        ui.Step();
+        ui.Input.Focus(opener);
+
+        inside.onClick.Add(new BoundOperation(dialogue, nameof(View.Hide)));
+        // The screen under it puts the focus on its main button as the dialogue closes.
+        inside.onClick.Add(new BoundOperation(ui.Input, nameof(UiInputSystem.Focus), ui.Scene.Find("Play")!.GetRequiredComponent<Button>()));
+        dialogue.Show();
+        ui.Input.Focus(inside);
+        ui.Step();
+        switch (device)
+        {
+            case InputDevice.Keyboard:
+                UiTestDriver.PressKey(ui.Scene, Key.Enter);
+                break;
+            case InputDevice.Pad:
+                UiTestDriver.PressPad(ui.Scene, PadButton.South);
+                break;
+            default:
+                Assert.True(UiTestDriver.Click(ui.Scene, "Done"));
+                break;
+        }
+        Assert.False(dialogue.IsShown);
+        ui.Step();
+
+        Assert.Equal(returned, ui.Input.Focused?.Name == "Options");
+    }
+
+    [Fact]
+    public void A_view_closing_while_the_focus_is_elsewhere_leaves_the_focus_alone()
+    {
+        var ui = new UiFixture();
+        var play = ui.Button("Play", x: 100f, y: 100f);
+        var options = ui.Button("Options", x: 100f, y: 400f);
+        var toast = ui.Rect("Toast", y: 1500f, w: 600f, h: 100f).SceneObject.AddComponent<View>();
+        toast.transition = ViewTransition.None;
+        toast.SceneObject.SetActive(false);
+        ui.Step();
+        ui.Input.Focus(play);
+        toast.Show();
+        UiTestDriver.PressKey(ui.Scene, Key.Down);
+        Assert.Same(options, ui.Input.Focused);
+
+        toast.Hide();
+        ui.Step();
+
+        Assert.Same(options, ui.Input.Focused);
+    }
 }

@@ -4,8 +4,9 @@ using Sigilbound.Engine.UI;
 namespace Sigilbound.Game.Tests;
 
 /// <summary>
-/// The Text size setting: every text grows with it, and on the menu, the settings, the battle and
-/// the pause dialogue each text still stays inside its box and each box inside its parent.
+/// The Text size setting: every text grows with it, and on the menu, its dialogues, the settings,
+/// the battle, the pause and the level-cleared dialogues each text still stays inside its box and
+/// each box inside its parent, a button's text keeps clear of its edges and of its shortcut's badge.
 /// </summary>
 public sealed class TextSizeTests : IDisposable
 {
@@ -21,7 +22,9 @@ public sealed class TextSizeTests : IDisposable
         { 540, 720, 1.5f },
         { 1280, 720, 1f },
         { 1280, 720, 1.5f },
+        { 540, 960, 1f },
         { 540, 960, 1.5f },
+        { 1920, 1080, 1.5f },
     };
 
     [Theory]
@@ -30,6 +33,7 @@ public sealed class TextSizeTests : IDisposable
     {
         using var game = new BattleFixture(3);
         GameSettings.Current.textScale = scale;
+        GameSettings.Current.ApplyComfort();
         game.Scene.Input.WindowWidth = width;
         game.Scene.Input.WindowHeight = height;
         game.Seconds(0.3f);
@@ -53,9 +57,19 @@ public sealed class TextSizeTests : IDisposable
                 }
                 seen++;
             }
+            CheckButtons(game.Scene, $"the {where} at {width}x{height}, {scale:P0}");
         }
 
         Check("menu");
+        Assert.True(game.Click("StatsButton"));
+        game.Seconds(0.4f);
+        Check("stats");
+        Assert.True(game.Click("StatsBackButton"));
+        Assert.True(game.Click("HowToPlayButton"));
+        game.Seconds(0.4f);
+        Check("guide");
+        Assert.True(game.Click("GuideClose"));
+        game.Seconds(0.4f);
         Assert.True(game.Click("SettingsButton"));
         game.Seconds(0.4f);
         Check("settings");
@@ -67,6 +81,10 @@ public sealed class TextSizeTests : IDisposable
         Assert.True(game.Click("PauseButton"));
         game.Seconds(0.4f);
         Check("pause dialogue");
+        Assert.True(game.Click("ResumeButton"));
+        Assert.True(game.WinLevel());
+        game.Seconds(0.5f);
+        Check("level-cleared dialogue");
         Assert.True(seen > 40, $"only {seen} texts were seen");
         Assert.Equal(scale, Label.TextScale);
         game.AssertClean();
@@ -98,6 +116,49 @@ public sealed class TextSizeTests : IDisposable
         Assert.Equal(designed * 1.3f, caption.Layout.FontSize, 2);
         Assert.Equal(1.3f, GameSettings.Load().textScale);
         game.AssertClean();
+    }
+
+    /// <summary>
+    /// Each shown button's text stays inside the button, off its edges, and a gap away from its
+    /// shortcut's badge; a slider's knob, at either end, covers no text beside it.
+    /// </summary>
+    private static void CheckButtons(Scene scene, string where)
+    {
+        var sliders = new List<Slider>();
+        foreach (var root in scene.Roots)
+        {
+            root.GetComponentsInChildren(sliders, includeInactive: false);
+            foreach (var slider in sliders.Where(s => s.handleRect != null && s.Rect().IsLaidOut))
+            {
+                var knob = slider.handleRect!.ScreenRect;
+                var track = slider.Rect().ScreenRect;
+                var reach = new Rect(track.x - knob.width * 0.5f, knob.y, track.width + knob.width, knob.height);
+                foreach (var label in ShownLabels(scene).Where(l => l.SceneObject.Parent == slider.SceneObject.Parent))
+                {
+                    Assert.False(reach.Overlaps(TextInk.Of(label)),
+                        $"{slider.SceneObject.Parent!.Name}: the knob's reach {reach} covers \"{label.text}\" {TextInk.Of(label)} on {where}");
+                }
+            }
+        }
+        foreach (var label in ShownLabels(scene))
+        {
+            if (label.SceneObject.Parent?.GetComponent<Button>() is not { } button)
+            {
+                continue;
+            }
+            var ink = TextInk.Of(label);
+            var box = button.Rect().ScreenRect;
+            var edge = 6f * TextInk.PixelsPerUnit(button);
+            Assert.True(ink.x >= box.x + edge && ink.xMax <= box.xMax - edge,
+                $"{button.SceneObject.Name} \"{label.text}\" on {where}: its text {ink} runs to the button's edge {box}");
+            if (button.showShortcut && button.shortcut != Key.None)
+            {
+                var badge = TextInk.BadgeOf(button, InputDevice.Keyboard);
+                var gap = Button.BadgeGap * TextInk.PixelsPerUnit(button) - 1f;
+                Assert.False(ink.Inflate(gap).Overlaps(badge),
+                    $"{button.SceneObject.Name} \"{label.text}\" on {where}: its text {ink} comes within {gap:0} px of its badge {badge}");
+            }
+        }
     }
 
     private static IEnumerable<Label> ShownLabels(Scene scene)

@@ -12,18 +12,23 @@ internal static class PadSteering
     public static void To(Scene scene, string name) => To(scene, name, InputDevice.Pad);
 
     /// <summary>As <see cref="To(Scene, string)"/>, with the arrow keys when <paramref name="device"/> is the keyboard.</summary>
-    public static void To(Scene scene, string name, InputDevice device)
+    public static void To(Scene scene, string name, InputDevice device) => To(scene, UiTestDriver.Find(scene, name), device);
+
+    /// <summary>As <see cref="To(Scene, string, InputDevice)"/>, to an object whose name is not its own (a dealt card shares its name with the deck's).</summary>
+    public static void To(Scene scene, SceneObject goal, InputDevice device)
     {
+        var name = goal.Name;
         for (var i = 0; i < 24; i++)
         {
             var focused = scene.GetSystem<UiInputSystem>()!.Focused;
-            if (focused != null && focused.SceneObject.Name == name && scene.GetSystem<UiInputSystem>()!.FocusVisible)
+            if (focused != null && focused.SceneObject == goal && scene.GetSystem<UiInputSystem>()!.FocusVisible)
             {
                 return;
             }
-            var target = UiTestDriver.Find(scene, name).GetRequiredComponent<RectTransform>().CanvasRect.center;
+            var target = goal.GetRequiredComponent<RectTransform>().CanvasRect.center;
             var from = focused?.SceneObject.GetComponent<RectTransform>()?.CanvasRect.center ?? target;
             var offset = target - from;
+
             var pad = MathF.Abs(offset.X) >= MathF.Abs(offset.Y)
                 ? (offset.X < 0f ? PadButton.DPadLeft : PadButton.DPadRight)
                 : (offset.Y > 0f ? PadButton.DPadUp : PadButton.DPadDown);

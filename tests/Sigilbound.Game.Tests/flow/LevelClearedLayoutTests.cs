@@ -1,0 +1,97 @@
+using Sigilbound.Engine;
+using Sigilbound.Engine.UI;
+
+namespace Sigilbound.Game.Tests;
+
+/// <summary>
+/// The level-cleared dialogue at its fullest (every assist named under the tiles): the title, the
+/// star, the two tiles, the assists line and the choices each keep to their own place inside the
+/// panel, in both arrangements and at the largest text.
+/// </summary>
+public sealed class LevelClearedLayoutTests : IDisposable
+{
+    public void Dispose()
+    {
+        GameSettings.Current = new GameSettings();
+        Label.TextScale = 1f;
+    }
+
+    public static TheoryData<int, int, float> Windows => new()
+    {
+        { 540, 960, 1f },
+        { 540, 960, 1.5f },
+        { 540, 720, 1.5f },
+        { 1280, 720, 1f },
+        { 1920, 1080, 1.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Every_part_of_the_cleared_dialogue_keeps_apart_inside_the_panel(int width, int height, float scale)
+    {
+        using var game = new BattleFixture();
+        var settings = GameSettings.Current;
+        settings.textScale = scale;
+        settings.assistTimerSpeed = 0.5f;
+        settings.assistNoTimePenalty = true;
+        settings.assistCooldownWindow = 2f;
+        settings.assistKeepMatchedColours = true;
+        game.Play();
+        Assert.True(game.WinLevel(), "the level was never cleared");
+        // The window takes its size once the dialogue is up: the screens arrange again live.
+        game.Scene.Input.WindowWidth = width;
+        game.Scene.Input.WindowHeight = height;
+        game.Seconds(0.5f);
+
+        var dialogue = UiTestDriver.Find(game.Scene, "LevelComplete");
+        var panel = Part(dialogue, "Panel");
+        var parts = new List<(string name, Rect rect)>
+        {
+            ("title", TextRect(dialogue, "Title")),
+            ("star", Part(dialogue, "Star")),
+            ("time tile", Part(dialogue, "TimeTaken")),
+            ("health tile", Part(dialogue, "HealthLeft")),
+            ("assists line", TextRect(dialogue, "AssistsUsed")),
+        };
+        foreach (var name in new[] { "WatchButton", "NoThanksVideoButton", "GoOnButton", "CompleteMenuButton" })
+        {
+            if (dialogue.FindDescendant(name) is { ActiveInHierarchy: true })
+            {
+                parts.Add((name, Part(dialogue, name)));
+            }
+        }
+
+        Assert.True(parts.Count >= 7, $"only {parts.Count} parts are shown");
+        var where = $"at {width}x{height}, {scale:P0}";
+        foreach (var (name, rect) in parts)
+        {
+            Assert.True(rect.xMin >= panel.xMin - 0.5f && rect.xMax <= panel.xMax + 0.5f && rect.yMin >= panel.yMin - 0.5f && rect.yMax <= panel.yMax + 0.5f,
+                $"the {name} {rect} is not inside the panel {panel} {where}");
+        }
+
+        for (var i = 0; i < parts.Count; i++)
+        {
+            for (var j = i + 1; j < parts.Count; j++)
+            {
+                Assert.False(parts[i].rect.Overlaps(parts[j].rect), $"the {parts[i].name} {parts[i].rect} and the {parts[j].name} {parts[j].rect} overlap {where}");
+            }
+        }
+
+        game.AssertClean();
+    }
+
+    private static Rect Part(SceneObject dialogue, string name) =>
+        dialogue.FindDescendant(name)!.GetRequiredComponent<RectTransform>().ScreenRect;
+
+    /// <summary>Where a label's text is drawn: its box holds spare room around the words, the words alone must keep clear.</summary>
+    private static Rect TextRect(SceneObject dialogue, string name)
+    {
+        var label = dialogue.FindDescendant(name)!.GetRequiredComponent<Label>();
+        var box = label.Rect();
+        var screen = box.ScreenRect;
+        var toScreen = screen.width / box.rect.width;
+        var w = MathF.Min(label.Layout.ContentWidth * toScreen, screen.width);
+        var h = MathF.Min(label.Layout.ContentHeight * toScreen, screen.height);
+        return new Rect(screen.center.X - w / 2f, screen.center.Y - h / 2f, w, h);
+    }
+}
