@@ -33,6 +33,8 @@ public sealed class RaylibFramePainter : IFramePainter, IDisposable
 
     public void Attach(Scene scene)
     {
+        // What only the scene left behind used goes now, not after it has idled out.
+        _executor.Meshes.SceneChanged();
         if (UseWindowMeasurer && scene.GetSystem<UiLayoutSystem>() is { } layout)
         {
             layout.Measurer = _measurer;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Sigilbound.Engine.Rendering;
 using Sigilbound.Engine.Spatial;
 using RL = Raylib_cs.Raylib;
 
@@ -9,21 +10,32 @@ namespace Sigilbound.Engine.Raylib;
 /// Draws a frame's mesh batch: each shared mesh is uploaded once and again only when its version
 /// moves; a renderer with blend shapes has its own buffers, whose positions and normals are
 /// updated only when its morph version moves. Textures are uploaded once per version. Everything
-/// is lit by one shader; buffers and textures not drawn for a while are released.
+/// is lit by one shader; buffers and textures not drawn for a while are released, a closed
+/// scene's own morph buffers as soon as another scene is attached, and all that is left at dispose.
 /// </summary>
 internal sealed unsafe class MeshPainter : IDisposable
 {
     private const long IdleFramesBeforeRelease = 600;
 
-    private readonly Dictionary<Spatial.Mesh, GpuMesh> _shared = new();
-    private readonly Dictionary<SkinnedMeshRenderer, GpuMesh> _morphed = new();
-    private readonly Dictionary<Spatial.Texture, (Texture2D Native, int Version, long LastUsed)> _textures = new();
-    private readonly List<object> _idle = new();
+    private readonly GpuCopies<Spatial.Mesh, Raylib_cs.Mesh> _shared;
+    private readonly GpuCopies<SkinnedMeshRenderer, GpuMesh> _morphed;
+    private readonly GpuCopies<Spatial.Texture, Texture2D> _textures;
+    private Spatial.Mesh? _morphing;
     private Shader _shader;
     private Raylib_cs.Material _material;
     private bool _ready;
     private int _lightDir, _lightColor, _ambientSky, _ambientGround, _rimColor, _rimPower, _rimStrength, _viewPos;
     private long _frame;
+
+    public MeshPainter()
+    {
+        _shared = new GpuCopies<Spatial.Mesh, Raylib_cs.Mesh>(mesh => Upload(mesh.Positions, mesh.Normals, mesh, dynamic: false), RL.UnloadMesh);
+        _morphed = new GpuCopies<SkinnedMeshRenderer, GpuMesh>(
+            renderer => new GpuMesh { Source = _morphing!, Native = Upload(renderer.MorphedPositions, renderer.MorphedNormals, _morphing!, dynamic: true) },
+            gpu => RL.UnloadMesh(gpu.Native));
+        _textures = new GpuCopies<Spatial.Texture, Texture2D>(
+            texture => RasterTextures.Load(texture.Image, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp), RL.UnloadTexture);
+    }
 
     /// <summary>Whole-mesh uploads so far (a steady frame adds none).</summary>
     public int Uploads { get; private set; }
@@ -68,7 +80,7 @@ internal sealed unsafe class MeshPainter : IDisposable
             map->Color = new Raylib_cs.Color(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
             var rim = Math.Clamp(material.rim, 0f, 4f);
             RL.SetShaderValue(_shader, _rimStrength, rim, ShaderUniformDataType.Float);
-            RL.DrawMesh(gpu.Native, _material, Matrix4x4.Transpose(draw.World));
+            RL.DrawMesh(gpu, _material, Matrix4x4.Transpose(draw.World));
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -117,50 +129,30 @@ internal sealed unsafe class MeshPainter : IDisposable
         _material.Shader = _shader;
     }
 
-    private GpuMesh Shared(Spatial.Mesh mesh)
-    {
-        if (!_shared.TryGetValue(mesh, out var gpu))
-        {
-            gpu = new GpuMesh { Source = mesh, Version = mesh.Version, Native = Upload(mesh.Positions, mesh.Normals, mesh, dynamic: false) };
-            _shared[mesh] = gpu;
-        }
-        else if (gpu.Version != mesh.Version)
-        {
-            RL.UnloadMesh(gpu.Native);
-            gpu.Native = Upload(mesh.Positions, mesh.Normals, mesh, dynamic: false);
-            gpu.Version = mesh.Version;
-        }
-        gpu.LastUsedFrame = _frame;
-        return gpu;
-    }
+    private Raylib_cs.Mesh Shared(Spatial.Mesh mesh) => _shared.Use(mesh, mesh.Version, _frame);
 
-    private GpuMesh Morphed(SkinnedMeshRenderer renderer, Spatial.Mesh mesh)
+    private Raylib_cs.Mesh Morphed(SkinnedMeshRenderer renderer, Spatial.Mesh mesh)
     {
-        if (_morphed.TryGetValue(renderer, out var gpu) && (gpu.Source != mesh || gpu.Native.VertexCount != mesh.VertexCount))
+        if (_morphed.TryUse(renderer, _frame, out var gpu, out var version))
         {
-            RL.UnloadMesh(gpu.Native);
-            _morphed.Remove(renderer);
-            gpu = null;
-        }
-        if (gpu == null)
-        {
-            gpu = new GpuMesh
+            if (gpu.Source == mesh && gpu.Native.VertexCount == mesh.VertexCount)
             {
-                Source = mesh,
-                Version = renderer.MorphVersion,
-                Native = Upload(renderer.MorphedPositions, renderer.MorphedNormals, mesh, dynamic: true),
-            };
-            _morphed[renderer] = gpu;
+                if (version != renderer.MorphVersion)
+                {
+                    RL.UpdateMeshBuffer(gpu.Native, 0, renderer.MorphedPositions, 0);
+                    RL.UpdateMeshBuffer(gpu.Native, 2, renderer.MorphedNormals, 0);
+                    _morphed.Updated(renderer, renderer.MorphVersion);
+                    MorphUpdates++;
+                }
+                return gpu.Native;
+            }
+            // The renderer was given another mesh: its buffers are made again for that one.
+            _morphed.Release(renderer);
         }
-        else if (gpu.Version != renderer.MorphVersion)
-        {
-            RL.UpdateMeshBuffer(gpu.Native, 0, renderer.MorphedPositions, 0);
-            RL.UpdateMeshBuffer(gpu.Native, 2, renderer.MorphedNormals, 0);
-            gpu.Version = renderer.MorphVersion;
-            MorphUpdates++;
-        }
-        gpu.LastUsedFrame = _frame;
-        return gpu;
+        _morphing = mesh;
+        gpu = _morphed.Use(renderer, renderer.MorphVersion, _frame);
+        _morphing = null;
+        return gpu.Native;
     }
 
     private Raylib_cs.Mesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, Spatial.Mesh mesh, bool dynamic)
@@ -188,21 +180,7 @@ internal sealed unsafe class MeshPainter : IDisposable
         return native;
     }
 
-    private Texture2D TextureOf(Spatial.Texture texture)
-    {
-        if (_textures.TryGetValue(texture, out var entry) && entry.Version == texture.Version)
-        {
-            _textures[texture] = entry with { LastUsed = _frame };
-            return entry.Native;
-        }
-        if (entry.Native.Id != 0)
-        {
-            RL.UnloadTexture(entry.Native);
-        }
-        var native = RasterTextures.Load(texture.Image, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-        _textures[texture] = (native, texture.Version, _frame);
-        return native;
-    }
+    private Texture2D TextureOf(Spatial.Texture texture) => _textures.Use(texture, texture.Version, _frame);
 
     private static Texture2D WhiteTexture() => new()
     {
@@ -213,66 +191,26 @@ internal sealed unsafe class MeshPainter : IDisposable
         Format = PixelFormat.UncompressedR8G8B8A8,
     };
 
-    /// <summary>Meshes of a closed scene and textures nobody draws any more go back to the system.</summary>
+    /// <summary>Meshes and textures nobody draws any more go back to the system.</summary>
     private void ReleaseIdle()
     {
-        _idle.Clear();
-        foreach (var (key, gpu) in _shared)
-        {
-            if (_frame - gpu.LastUsedFrame > IdleFramesBeforeRelease)
-            {
-                _idle.Add(key);
-            }
-        }
-        foreach (var (key, gpu) in _morphed)
-        {
-            if (_frame - gpu.LastUsedFrame > IdleFramesBeforeRelease)
-            {
-                _idle.Add(key);
-            }
-        }
-        foreach (var (key, entry) in _textures)
-        {
-            if (_frame - entry.LastUsed > IdleFramesBeforeRelease)
-            {
-                _idle.Add(key);
-            }
-        }
-        foreach (var key in _idle)
-        {
-            switch (key)
-            {
-                case Spatial.Mesh mesh when _shared.Remove(mesh, out var gpu):
-                    RL.UnloadMesh(gpu.Native);
-                    break;
-                case SkinnedMeshRenderer renderer when _morphed.Remove(renderer, out var gpu):
-                    RL.UnloadMesh(gpu.Native);
-                    break;
-                case Spatial.Texture texture when _textures.Remove(texture, out var entry):
-                    RL.UnloadTexture(entry.Native);
-                    break;
-            }
-        }
-        _idle.Clear();
+        _shared.ReleaseIdle(_frame, IdleFramesBeforeRelease);
+        _morphed.ReleaseIdle(_frame, IdleFramesBeforeRelease);
+        _textures.ReleaseIdle(_frame, IdleFramesBeforeRelease);
     }
+
+    /// <summary>
+    /// Another scene is drawn now: the morph buffers of renderers gone with the old one are freed
+    /// at once (they are that scene's alone, and holding them would hold the closed scene); shared
+    /// meshes and textures wait, as the next scene may well draw the same ones again.
+    /// </summary>
+    public void SceneChanged() => _morphed.ReleaseWhere(static renderer => !renderer.IsAlive());
 
     public void Dispose()
     {
-        foreach (var gpu in _shared.Values)
-        {
-            RL.UnloadMesh(gpu.Native);
-        }
-        foreach (var gpu in _morphed.Values)
-        {
-            RL.UnloadMesh(gpu.Native);
-        }
-        foreach (var entry in _textures.Values)
-        {
-            RL.UnloadTexture(entry.Native);
-        }
-        _shared.Clear();
-        _morphed.Clear();
-        _textures.Clear();
+        _shared.ReleaseAll();
+        _morphed.ReleaseAll();
+        _textures.ReleaseAll();
         if (_ready)
         {
             // The material owns the shader and would free its textures too: hand it back the default one first.

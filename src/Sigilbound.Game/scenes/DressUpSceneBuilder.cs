@@ -19,7 +19,10 @@ public static class DressUpSceneBuilder
     /// <summary>Builds the scene from the shipped wardrobe, keeping the outfit in the data folder.</summary>
     public static Scene Build(ulong seed) => Build(seed, WardrobeReader.Load(ContentLoader.DefaultFolder), DataFolder.Path);
 
-    public static Scene Build(ulong seed, WardrobeDefinition wardrobe, string? saveFolder)
+    /// <summary>Builds the scene with the run's generated meshes and pictures (made on the first opening only).</summary>
+    public static Scene Build(ulong seed, WardrobeDefinition wardrobe, string? saveFolder) => Build(seed, wardrobe, saveFolder, DressUpAssets.Shared);
+
+    public static Scene Build(ulong seed, WardrobeDefinition wardrobe, string? saveFolder, DressUpAssets assets)
     {
         var scene = new Scene(seed) { Name = SCENE_NAME };
         var run = GameRun.TakeInto(scene);
@@ -28,7 +31,7 @@ public static class DressUpSceneBuilder
         Vignette(background);
         scene.Add(background);
 
-        var figure = DressUpFigure.Build(wardrobe, CharacterGender.male);
+        var figure = DressUpFigure.Build(wardrobe, CharacterGender.male, assets);
 
         var canvasObject = new SceneObject("DressUpUi");
         canvasObject.AddComponent<RectTransform>();

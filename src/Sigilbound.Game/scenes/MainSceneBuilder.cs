@@ -68,6 +68,7 @@ public static class MainSceneBuilder
         stats.menuFocus = settings.menuFocus;
         statsButton.Calls(stats, nameof(StatsView.Open));
         scene.AddSystem(new RebindCapture());
+        scene.AddSystem(new PauseOverTutorial());
         var world = BuildWorld(hud);
 
         hud.WireInto(ui);

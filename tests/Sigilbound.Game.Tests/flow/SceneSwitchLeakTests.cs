@@ -11,8 +11,8 @@ using Xunit.Abstractions;
 namespace Sigilbound.Game.Tests;
 
 /// <summary>
-/// A hundred scene switches through the program's own catalog (main, gallery, rebuilds of main,
-/// battles started and left) leave nothing behind: the same count of live objects, listeners
+/// A hundred scene switches through the program's own catalog (main, gallery, dress-up, rebuilds
+/// of main, battles started and left) leave nothing behind: the same count of live objects, listeners
 /// and systems every time the main menu is back, the closed scenes collected, the heap flat.
 /// </summary>
 public sealed class SceneSwitchLeakTests(ITestOutputHelper output) : IDisposable
@@ -72,7 +72,7 @@ public sealed class SceneSwitchLeakTests(ITestOutputHelper output) : IDisposable
     {
         director.Open(SceneNames.MAIN);
         host.Run(3);
-        // Each closed scene and one object of it that outlives its frame (the managers, a gallery widget, the level of a battle).
+        // Each closed scene and one object of it that outlives its frame (the managers, a gallery or dress-up root, the level of a battle).
         var closed = new List<WeakReference<object>>();
         var censuses = new List<Census>();
         for (var i = 0; i < Switches; i++)
@@ -91,10 +91,13 @@ public sealed class SceneSwitchLeakTests(ITestOutputHelper output) : IDisposable
                     break;
                 case 1:
                     closed.Add(new WeakReference<object>(EventsManager.Instance));
-                    scene.RequestSwitch("gallery");
+                    // The dress-up scene every other time, its first opening before the first count: the
+                    // meshes and pictures it keeps for the run are made then, and must hold none of its scenes.
+                    scene.RequestSwitch(i % 8 == 1 ? SceneNames.DRESSUP : "gallery");
                     break;
                 case 2:
-                    closed.Add(new WeakReference<object>(scene.Roots[0]));
+                    // Not the run's own object, which the dress-up scene holds too and which goes on to the next scene.
+                    closed.Add(new WeakReference<object>(scene.Roots.First(r => r.Name != GameRun.OBJECT_NAME)));
                     scene.RequestSwitch(SceneNames.MAIN);
                     break;
                 default:

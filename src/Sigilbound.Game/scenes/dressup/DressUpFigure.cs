@@ -31,8 +31,10 @@ internal sealed class DressUpFigure
     public readonly Mesh[] armMeshes = new Mesh[2];
     public readonly Mesh[] legMeshes = new Mesh[2];
 
-    public static DressUpFigure Build(WardrobeDefinition definition, CharacterGender gender)
+    /// <summary>Builds the figure from <paramref name="assets"/>, which makes (once in the run) whatever it still lacks.</summary>
+    public static DressUpFigure Build(WardrobeDefinition definition, CharacterGender gender, DressUpAssets assets)
     {
+        assets.Prepare(definition);
         var figure = new DressUpFigure { root = new SceneObject("DressUpStage") };
         var root = figure.root;
 
@@ -53,21 +55,21 @@ internal sealed class DressUpFigure
         });
         light.SetParent(root);
 
-        Floor(root);
+        Floor(root, assets);
 
         foreach (var g in Enum.GetValues<CharacterGender>())
         {
-            figure.bodies[(int)g] = FigureMeshes.Body(g);
-            figure.armMeshes[(int)g] = FigureMeshes.Arms(g);
-            figure.legMeshes[(int)g] = FigureMeshes.Legs(g);
+            figure.bodies[(int)g] = assets.Body(g);
+            figure.armMeshes[(int)g] = assets.Arms(g);
+            figure.legMeshes[(int)g] = assets.Legs(g);
         }
         foreach (var tone in definition.skins)
         {
-            figure.skins.Add(WardrobeTextures.Skin(tone.name, Color.FromHex(tone.colour)));
+            figure.skins.Add(assets.Skin(tone));
         }
         foreach (var tone in definition.hairColours)
         {
-            figure.hairs.Add(WardrobeTextures.Hair(tone.name, Color.FromHex(tone.colour)));
+            figure.hairs.Add(assets.Hair(tone));
         }
         var skin = new Material("Skin") { mainTexture = figure.skins[0], rim = 0.75f };
         var hair = new Material("Hair") { mainTexture = figure.hairs[0], rim = 0.5f };
@@ -86,7 +88,7 @@ internal sealed class DressUpFigure
         bodyObject.SetParent(model);
         figure.arms = Limb(model, "Arms", figure.armMeshes[(int)gender], skin);
         figure.legs = Limb(model, "Legs", figure.legMeshes[(int)gender], skin);
-        Eyes(model);
+        Eyes(model, assets);
 
         figure.customizer.parts = new SceneObject[(int)ClothesType.lenght];
         for (var slot = 0; slot < (int)ClothesType.lenght; slot++)
@@ -104,13 +106,12 @@ internal sealed class DressUpFigure
         {
             var obj = new SceneObject(piece.name);
             Add(obj, new Clothes { type = piece.slot, characterGender = piece.gender });
-            var mesh = WardrobeMeshes.Make(piece.slot, piece.shape, piece.gender, piece.name);
-            Add(obj, new MeshFilter { sharedMesh = mesh });
+            Add(obj, new MeshFilter { sharedMesh = assets.Piece(piece) });
             var material = piece.slot == ClothesType.Hair
                 ? hair
                 : new Material(piece.name)
                 {
-                    mainTexture = WardrobeTextures.Cloth(piece.name, piece.pattern, Color.FromHex(piece.colour), Color.FromHex(piece.accent)),
+                    mainTexture = assets.Cloth(piece),
                     rim = piece.shape == "crown" ? 0.9f : 0.45f,
                 };
             Add(obj, new MeshRenderer { sharedMaterials = [material] });
@@ -130,10 +131,10 @@ internal sealed class DressUpFigure
     }
 
     /// <summary>Two eyeballs that keep turning toward the camera, so the character looks at the player.</summary>
-    private static void Eyes(SceneObject model)
+    private static void Eyes(SceneObject model, DressUpAssets assets)
     {
-        var eyeMaterial = new Material("Eye") { mainTexture = WardrobeTextures.Eye(Color.FromHex("#4A6FD0")), rim = 0.15f };
-        var ball = MeshShapes.Sphere("Eye", 0.066f, 28, 16);
+        var eyeMaterial = new Material("Eye") { mainTexture = assets.Eye(), rim = 0.15f };
+        var ball = assets.EyeBall();
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             var eye = new SceneObject(side < 0f ? "RightEye" : "LeftEye") { LocalPosition = FigureMeshes.EyeCentre(side) };
@@ -145,21 +146,14 @@ internal sealed class DressUpFigure
     }
 
     /// <summary>A round floor in the arena's violet, lit from its middle, with a thin gold ring at its edge.</summary>
-    private static void Floor(SceneObject root)
+    private static void Floor(SceneObject root, DressUpAssets assets)
     {
-        var glow = Texture.Paint("Floor", 256, 64, (_, v) =>
-        {
-            var centre = Color.FromHex("#5A4E9A");
-            var edge = Color.FromHex("#241F48");
-            return Color.Lerp(edge, centre, MathF.Pow(v, 1.6f));
-        });
         var disc = new SceneObject("Floor") { LocalPosition = new Vector3(0f, -0.005f, 0f) };
-        // The disc's v runs from its rim (0) to its middle (1): the glow texture brightens inward.
-        Add(disc, new MeshFilter { sharedMesh = MeshShapes.Lathe("Floor", [new(1.25f, -0.06f), new(1.3f, -0.02f), new(1.28f, 0f), new(0.9f, 0f), new(0.45f, 0f), new(0f, 0f)], 72) });
-        Add(disc, new MeshRenderer { sharedMaterials = [new Material("Floor") { mainTexture = glow, rim = 0.2f }], pickable = false });
+        Add(disc, new MeshFilter { sharedMesh = assets.FloorDisc() });
+        Add(disc, new MeshRenderer { sharedMaterials = [new Material("Floor") { mainTexture = assets.FloorGlow(), rim = 0.2f }], pickable = false });
         disc.SetParent(root);
         var ring = new SceneObject("FloorRing") { LocalPosition = new Vector3(0f, 0.004f, 0f) };
-        Add(ring, new MeshFilter { sharedMesh = MeshShapes.Torus("FloorRing", 1.2f, 0.014f, 96, 8) });
+        Add(ring, new MeshFilter { sharedMesh = assets.FloorRing() });
         Add(ring, new MeshRenderer { sharedMaterials = [new Material("Gold") { color = UiColors.Gold, rim = 0.6f }], pickable = false });
         ring.SetParent(root);
     }
