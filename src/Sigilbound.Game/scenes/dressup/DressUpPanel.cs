@@ -59,6 +59,7 @@ internal static class DressUpPanel
 
         var actions = sliders + 86f;
         var x = 24f;
+        var tools = new List<Button>();
         foreach (var (name, text, key, operation, colour) in new (string, string, Key, string, Color)[]
         {
             ("RandomButton", "Random", Key.X, nameof(DressUpStudio.Randomize), UiColors.PanelRaised),
@@ -73,6 +74,7 @@ internal static class DressUpPanel
             // Narrow buttons: the text keeps to the room left of the badge rather than giving up as much on its other side.
             button.clearBothSides = false;
             button.Calls(studio, operation);
+            tools.Add(button);
             if (name == "UndoButton")
             {
                 studio.undoButton = button;
@@ -83,6 +85,7 @@ internal static class DressUpPanel
             }
             x += 240f;
         }
+        ReadAlike(panel.SceneObject, [.. tools]);
     }
 
     /// <summary>
