@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sigilbound.Engine;
 using Sigilbound.Engine.UI;
 
@@ -115,6 +116,30 @@ public sealed class TextSizeTests : IDisposable
         game.Seconds(0.1f);
         Assert.Equal(designed * 1.3f, caption.Layout.FontSize, 2);
         Assert.Equal(1.3f, GameSettings.Load().textScale);
+        game.AssertClean();
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(1.5f)]
+    public void A_cooling_cards_level_stays_outside_its_round_dial(float scale)
+    {
+        using var game = new Cards.CardFixture();
+        GameSettings.Current.textScale = scale;
+        GameSettings.Current.ApplyComfort();
+        game.Play();
+        Assert.True(game.Click(game.WaitForReadyCard().SceneObject.Name));
+        Assert.True(game.Until(() => game.Dealt.Any(c => c.coolDownBar!.SceneObject.ActiveInHierarchy)), "no dealt card cooled down");
+        game.Seconds(0.1f);
+        foreach (var card in game.Dealt.Where(c => c.coolDownBar!.SceneObject.ActiveInHierarchy))
+        {
+            var dial = card.coolDownBar!.Rect().ScreenRect;
+            var ink = TextInk.Of(card.SceneObject.FindChild("Level")!.GetRequiredComponent<Label>());
+            // The ink's nearest point to the dial's centre lies outside the ring.
+            var nearest = Vector2.Clamp(dial.center, new Vector2(ink.x, ink.y), new Vector2(ink.xMax, ink.yMax));
+            Assert.True(Vector2.Distance(nearest, dial.center) >= dial.width * 0.5f,
+                $"\"{ink}\" of {card.SceneObject.Name} reaches {Vector2.Distance(nearest, dial.center):0} px from the centre of its dial of {dial.width * 0.5f:0} px at {scale:P0}");
+        }
         game.AssertClean();
     }
 
