@@ -88,7 +88,7 @@ public static class DressUpSceneBuilder
             figure.customizer.parts[slot].GetRequiredComponent<SkinPart>().defaultClothes = studio.defaults[(int)figure.customizer.gender][slot];
         }
 
-        Header(stage.SceneObject, run, studio);
+        Header(stage.SceneObject, run, studio, buttons.Single(b => b.SceneObject.Name == "SpinButton"));
 
         scene.Add(figure.root);
         scene.Add(figure.wardrobe);
@@ -96,7 +96,7 @@ public static class DressUpSceneBuilder
         return scene;
     }
 
-    private static void Header(SceneObject stage, GameRun run, DressUpStudio studio)
+    private static void Header(SceneObject stage, GameRun run, DressUpStudio studio, Button spin)
     {
         var back = TextButton(stage, "BackButton", "Menu", UiColors.PanelRaised, new Vector2(240f, 96f), Key.Escape, SpriteShape.IconHome);
         back.alternateShortcut = Key.Backspace;
@@ -117,7 +117,8 @@ public static class DressUpSceneBuilder
         studio.genderLabel = label;
         gender.Calls(studio, nameof(DressUpStudio.SwitchGender));
 
-        var hint = Text(stage, "Hint", "Drag the character to turn it", 28f, FontWeight.Regular, UiColors.TextSecondary);
+        var hint = Text(stage, "Hint", TurnHint.MouseText, 28f, FontWeight.Regular, UiColors.TextSecondary);
         hint.Rect().Place(new Vector2(0.5f, 0f), new Vector2(700f, 44f), new Vector2(0f, 14f), new Vector2(0.5f, 0f));
+        Add(hint.SceneObject, new TurnHint { label = hint, spinButton = spin });
     }
 }

@@ -293,6 +293,30 @@ public sealed class DressUpSceneTests
     }
 
     [Fact]
+    public void The_turning_hint_speaks_of_the_device_used_last()
+    {
+        using var fixture = new DressUpSceneFixture();
+        var hint = fixture.scene.Find("Hint")!.GetRequiredComponent<Label>();
+        Assert.Equal("Drag the character to turn it", hint.text);
+
+        fixture.scene.Input.RightStick = new System.Numerics.Vector2(0.9f, 0f);
+        UiTestDriver.Step(fixture.scene);
+        fixture.scene.Input.RightStick = default;
+        Assert.Equal("Move the right stick to turn the character", hint.text);
+
+        UiTestDriver.PressKey(fixture.scene, Key.Tab);
+        Assert.Equal("Press T to spin the character", hint.text);
+        // The key it names is the spin button's own.
+        UiTestDriver.PressKey(fixture.scene, Key.T);
+        Assert.Equal("Stop", fixture.Studio.turntableLabel!.text);
+
+        fixture.scene.Input.PointerPosition = new System.Numerics.Vector2(40f, 40f);
+        fixture.scene.Input.PointerPosition = new System.Numerics.Vector2(80f, 40f);
+        UiTestDriver.Step(fixture.scene);
+        Assert.Equal("Drag the character to turn it", hint.text);
+    }
+
+    [Fact]
     public void A_pad_alone_steps_a_selector_turns_the_model_and_goes_back_to_the_menu()
     {
         using var fixture = new DressUpSceneFixture();
