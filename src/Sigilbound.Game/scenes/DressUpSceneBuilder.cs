@@ -26,6 +26,7 @@ public static class DressUpSceneBuilder
     {
         var scene = new Scene(seed) { Name = SCENE_NAME };
         var run = GameRun.TakeInto(scene);
+        run.openScene = SceneNames.DRESSUP;
 
         var background = Backdrop(new Vector2(1600f, 1400f), new Vector2(0f, -520f));
         Vignette(background);

@@ -23,6 +23,7 @@ public static class MainSceneBuilder
         var scene = new Scene(seed) { Name = "Main" };
         // The analytics check, the sounds and the event assets outlive this scene.
         var run = GameRun.TakeInto(scene);
+        run.openScene = SceneNames.MAIN;
         if (battleMode is { } chosen)
         {
             run.battleMode = chosen;
