@@ -107,11 +107,12 @@ public static class DressUpSceneBuilder
         back.Calls(run, nameof(GameRun.GoToScene), SceneNames.MAIN);
 
         var title = Text(stage, "Title", "Dress-up", 72f, FontWeight.Bold, UiColors.TextPrimary);
-        title.Rect().Place(new Vector2(0.5f, 1f), new Vector2(520f, 96f), new Vector2(0f, -32f), new Vector2(0.5f, 1f));
+        title.Rect().Place(new Vector2(0.5f, 1f), new Vector2(480f, 96f), new Vector2(0f, -32f), new Vector2(0.5f, 1f));
 
-        var gender = TextButton(stage, "GenderButton", "He", UiColors.Circle, new Vector2(240f, 96f), Key.G, SpriteShape.IconRestart);
+        // Names the body the character has now; pressing it switches to the other.
+        var gender = TextButton(stage, "GenderButton", "Man", UiColors.Circle, new Vector2(260f, 96f), Key.G, SpriteShape.IconRestart);
         gender.showShortcut = false;
-        gender.Rect().Place(new Vector2(1f, 1f), new Vector2(240f, 96f), new Vector2(-32f, -32f), new Vector2(1f, 1f));
+        gender.Rect().Place(new Vector2(1f, 1f), new Vector2(260f, 96f), new Vector2(-32f, -32f), new Vector2(1f, 1f));
         var label = gender.SceneObject.FindChild("Label")!.GetRequiredComponent<Label>();
         label.fontSize = 38f;
         studio.genderLabel = label;

@@ -56,9 +56,11 @@ public static class MainSceneBuilder
         var screens = Screens.Build(canvasRoot);
         var inventoryScreen = InventoryScreen.Build(canvasRoot);
         var modeButtons = MenuModeButtons.Build(screens, mode);
-        MenuCorners.Build(screens, run);
+        var dressUpButton = MenuCorners.Build(screens, run);
         HowToPlayGuide.Build(canvasRoot, screens, navigator);
         var (statsButton, settingsButton) = MenuCorners.BuildRight(screens);
+        var menuColumn = screens.playButton.SceneObject.Parent!;
+        ReadAlike(menuColumn, dressUpButton, statsButton, menuColumn.FindChild("HowToPlayButton")!.GetRequiredComponent<Button>());
         // Built last on the canvas, so they stand over the menu and the pause dialogue.
         var settings = SettingsScreen.Build(canvasRoot, navigator);
         settings.menuFocus = screens.mainMenu.GetRequiredComponent<DefaultFocus>();

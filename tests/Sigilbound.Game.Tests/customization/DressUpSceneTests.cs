@@ -43,7 +43,7 @@ public sealed class DressUpSceneTests
 
         Assert.Equal(CharacterGender.female, fixture.Customizer.gender);
         Assert.NotSame(maleBody, fixture.Studio.body!.sharedMesh);
-        Assert.Equal("She", fixture.Studio.genderLabel!.text);
+        Assert.Equal("Woman", fixture.Studio.genderLabel!.text);
         var wardrobe = DressUpSceneFixture.Wardrobe;
         foreach (var slot in WardrobeDefinition.Slots)
         {
@@ -365,7 +365,38 @@ public sealed class DressUpLayoutTests : IDisposable
 {
     private readonly bool _simulated = UiCanvas.SimulatedSafeArea;
 
-    public void Dispose() => UiCanvas.SimulatedSafeArea = _simulated;
+    public void Dispose()
+    {
+        UiCanvas.SimulatedSafeArea = _simulated;
+        GameSettings.Current = new GameSettings();
+        Label.TextScale = 1f;
+    }
+
+    [Theory]
+    [InlineData(540, 960, 1f)]
+    [InlineData(540, 960, 1.5f)]
+    [InlineData(1280, 720, 1.5f)]
+    [InlineData(1920, 1080, 1f)]
+    [InlineData(1920, 1080, 1.5f)]
+    public void Every_text_fits_and_the_controls_keep_apart_at_every_text_size_for_both_bodies(int width, int height, float scale)
+    {
+        GameSettings.Current.textScale = scale;
+        GameSettings.Current.ApplyComfort();
+        using var fixture = new DressUpSceneFixture();
+        fixture.scene.Input.WindowWidth = width;
+        fixture.scene.Input.WindowHeight = height;
+        UiTestDriver.Step(fixture.scene, 2);
+        var seen = 0;
+        foreach (var body in new[] { "the man", "the woman" })
+        {
+            var at = $"the dress-up of {body} at {width}x{height}, {scale:P0}";
+            seen += Tests.LayoutChecks.TextsFit(fixture.scene, at);
+            Tests.LayoutChecks.Controls(fixture.scene, at);
+            Assert.True(UiTestDriver.Click(fixture.scene, "GenderButton"));
+            UiTestDriver.Step(fixture.scene, 2);
+        }
+        Assert.True(seen > 30, $"only {seen} texts were seen");
+    }
 
     [Theory]
     [InlineData(540, 960, false)]
