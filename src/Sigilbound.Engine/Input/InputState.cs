@@ -165,6 +165,30 @@ public sealed class InputState
         _text.Clear();
     }
 
+    /// <summary>Drops this frame's presses of one key: what took it keeps it from the rest of the frame.</summary>
+    public void TakeKey(Key key)
+    {
+        for (var i = _pressed.Count - 1; i >= 0; i--)
+        {
+            if (_pressed[i] == key)
+            {
+                _pressed.RemoveAt(i);
+            }
+        }
+    }
+
+    /// <summary>Drops this frame's presses of one pad button, as <see cref="TakeKey"/> does for a key.</summary>
+    public void TakePad(PadButton button)
+    {
+        for (var i = _padPressed.Count - 1; i >= 0; i--)
+        {
+            if (_padPressed[i] == button)
+            {
+                _padPressed.RemoveAt(i);
+            }
+        }
+    }
+
     /// <summary>Drops this frame's pad presses, as <see cref="TakeKeyboard"/> does for keys.</summary>
     public void TakePad() => _padPressed.Clear();
 

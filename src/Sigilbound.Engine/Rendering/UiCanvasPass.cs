@@ -169,8 +169,24 @@ internal sealed class UiCanvasPass : IRenderPass
         var matrix = rt.ToCanvas * DrawParts.CanvasToScreen(canvas);
         var pulse = 0.75f + 0.25f * MathF.Sin(scene.Clock.UnscaledTime * 6f);
         // A dark halo under a light ring reads on light and dark buttons alike.
-        _list.AddSprite(Sprites.FocusRing, matrix, rt.LocalRect.Inflate(18f), Color.Black.WithAlpha(0.45f * pulse));
-        _list.AddSprite(Sprites.FocusRing, matrix, rt.LocalRect.Inflate(14f), UiColors.Focus.WithAlpha(pulse));
+        _list.AddSprite(Sprites.FocusRing, matrix, RingRect(rt, canvas, 18f), Color.Black.WithAlpha(0.45f * pulse));
+        _list.AddSprite(Sprites.FocusRing, matrix, RingRect(rt, canvas, 14f), UiColors.Focus.WithAlpha(pulse));
+    }
+
+    /// <summary>
+    /// The element's rectangle grown by <paramref name="inflate"/> on each side, but no further than
+    /// the canvas's edge: a button against the window's edge (a pause in the corner) keeps its
+    /// whole ring on screen, drawn closer on that side.
+    /// </summary>
+    internal static Rect RingRect(RectTransform rt, UiCanvas canvas, float inflate)
+    {
+        var local = rt.LocalRect;
+        var onCanvas = rt.CanvasRect;
+        var size = canvas.CanvasSize;
+        var scale = local.width > 0f && onCanvas.width > 0f ? onCanvas.width / local.width : 1f;
+        float Room(float space) => Math.Clamp(space / scale, 0f, inflate);
+        return Rect.MinMax(local.xMin - Room(onCanvas.xMin), local.yMin - Room(onCanvas.yMin),
+            local.xMax + Room(size.X - onCanvas.xMax), local.yMax + Room(size.Y - onCanvas.yMax));
     }
 
     private void AddImage(Image image, RectTransform rt, in Matrix3x2 matrix, float alpha)

@@ -63,7 +63,7 @@ internal sealed class WorldPass : IRenderPass
                     break;
                 case TextRenderer label when !string.IsNullOrEmpty(label.text):
                     var layout = label.Layout(list.Measurer);
-                    list.AddText(layout, matrix, LocalRectOf(label), label.fontSize, label.fontWeight, label.tabularFigures, DrawParts.Faded(label.color, item.Alpha));
+                    list.AddText(layout, matrix, LocalRectOf(label), label.DrawnFontSize, label.fontWeight, label.tabularFigures, DrawParts.Faded(label.color, item.Alpha));
                     break;
                 case IDrawContributor contributor:
                     DrawParts.Contribute(list, contributor, item.Component, matrix, item.Alpha);

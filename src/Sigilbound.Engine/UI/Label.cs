@@ -21,6 +21,12 @@ public sealed class Label : Graphic
     /// <summary>Every digit as wide as the widest, so changing numbers keep their place.</summary>
     public bool tabularFigures;
 
+    /// <summary>
+    /// The largest size the text is laid out at, in layout units (0: no cap); never below
+    /// <see cref="fontSize"/>. A <see cref="LabelSizeGroup"/> sets it so labels that stand together read alike.
+    /// </summary>
+    public float sizeCap;
+
     /// <summary>Distance between lines as a multiple of the font size.</summary>
     public float lineSpacing = 1.15f;
 
@@ -68,6 +74,9 @@ public sealed class Label : Graphic
         return MathF.Max(widest, width);
     }
 
+    /// <summary>The size the text asks for before it is fitted: the designed size times the text size, within <see cref="sizeCap"/>.</summary>
+    public float WantedSize => sizeCap > 0f ? MathF.Max(fontSize, MathF.Min(fontSize * _textScale, sizeCap)) : fontSize * _textScale;
+
     internal void UpdateLayout(Rect rect, ITextMeasurer measurer) =>
-        Layout.Update(text ?? "", fontSize * _textScale, fontWeight, alignment, wrap, tabularFigures, lineSpacing, rect.width, rect.height, measurer, fontSize);
+        Layout.Update(text ?? "", WantedSize, fontWeight, alignment, wrap, tabularFigures, lineSpacing, rect.width, rect.height, measurer, fontSize);
 }

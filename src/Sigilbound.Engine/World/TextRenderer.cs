@@ -20,6 +20,12 @@ public sealed class TextRenderer : WorldRenderer
 
     public bool tabularFigures = true;
 
+    /// <summary>Grow with the player's text size (<see cref="Label.TextScale"/>), as numbers meant to be read do.</summary>
+    public bool followsTextScale;
+
+    /// <summary>The size the text is drawn at: <see cref="fontSize"/>, times the text size when it follows it.</summary>
+    public float DrawnFontSize => followsTextScale ? fontSize * Label.TextScale : fontSize;
+
     /// <summary>The box the text is aligned in, in world units; the text may run past it.</summary>
     public Vector2 size = new(400f, 80f);
 
@@ -37,7 +43,7 @@ public sealed class TextRenderer : WorldRenderer
     public TextLayout Layout(ITextMeasurer measurer)
     {
         _layout ??= new TextLayout();
-        _layout.Update(text ?? "", fontSize, fontWeight, alignment, false, tabularFigures, 1.15f, size.X, size.Y, measurer);
+        _layout.Update(text ?? "", DrawnFontSize, fontWeight, alignment, false, tabularFigures, 1.15f, size.X, size.Y, measurer);
         return _layout;
     }
 }

@@ -16,6 +16,12 @@ public sealed class HighContrastLook : Component
     /// <summary>How thick a symbol's dark outline is, in layout units.</summary>
     public const float OutlineWidth = 7f;
 
+    /// <summary>
+    /// The thinnest a symbol's outline is drawn, in the units of the screen's frame: a symbol shown
+    /// small (the NEXT preview) gets a thicker outline of its own so it still reads as outlined.
+    /// </summary>
+    public const float MinimumOutline = 5f;
+
     /// <summary>How far a bar's bright border stands out of its track.</summary>
     public const float BorderWidth = 4f;
 
@@ -47,6 +53,9 @@ public sealed class HighContrastLook : Component
     [NotCopied]
     private readonly List<DropShadow> _edges = new(8);
 
+    [NotCopied]
+    private float _outline = OutlineWidth;
+
     /// <summary>Whether the look shows its high-contrast form now.</summary>
     public bool IsOn => _on == true;
 
@@ -70,6 +79,31 @@ public sealed class HighContrastLook : Component
     {
         obj.AddComponent(new DropShadow { sprite = sprite, color = Border, offset = Vector2.Zero, spread = BorderWidth, enabled = false });
         return (HighContrastLook)obj.AddComponent(new HighContrastLook { role = ContrastRole.BarTrack });
+    }
+
+    /// <summary>The outline's width in the symbol's own units for the scale it is shown at (twice the usual at most).</summary>
+    public static float OutlineFor(float shownScale) =>
+        MathF.Min(OutlineWidth * 2f, MathF.Max(OutlineWidth, MinimumOutline / MathF.Max(1e-3f, shownScale)));
+
+    private void FitOutline()
+    {
+        // The scale of the containers the symbol stands in, up to the screen's frame (its own pop is passing).
+        var scale = 1f;
+        for (var parent = SceneObject.Parent; parent != null && parent.GetComponent<ScreenFit>() == null; parent = parent.Parent)
+        {
+            scale *= MathF.Abs(parent.LocalScale.X);
+        }
+        var width = OutlineFor(scale);
+        if (MathF.Abs(width - _outline) < 0.01f)
+        {
+            return;
+        }
+        _outline = width;
+        for (var i = 0; i < _edges.Count; i++)
+        {
+            var angle = i * MathF.PI / 4f;
+            _edges[i].offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * width;
+        }
     }
 
     /// <summary>The high-contrast form of <paramref name="usual"/> for <paramref name="role"/>.</summary>
@@ -118,6 +152,10 @@ public sealed class HighContrastLook : Component
             return;
         }
         var on = GameSettings.Current.highContrast;
+        if (on && role == ContrastRole.Symbol && _edges.Count > 0)
+        {
+            FitOutline();
+        }
         // A colour written by someone else since the last frame is the new usual one.
         if (!_known || _image.color != _shown || _image.gradientBottom != _shownBottom)
         {

@@ -430,7 +430,7 @@ public sealed class DressUpStudio : Component
     {
         if (genderLabel != null)
         {
-            genderLabel.text = customizer!.gender == CharacterGender.male ? "He" : "She";
+            genderLabel.text = customizer!.gender == CharacterGender.male ? "Man" : "Woman";
         }
     }
 }

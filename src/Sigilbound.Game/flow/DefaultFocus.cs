@@ -16,7 +16,19 @@ public sealed class DefaultFocus : Component
     public SceneObject? firstOf;
 
     // A screen shown from the start (the menu) gets its focus here; the others on each show.
-    protected override void OnStart() => FocusPrimary();
+    // Back from a scene its button led to (the dress-up, a mode switch), a keys or pad player
+    // finds the focus on that button again.
+    protected override void OnStart()
+    {
+        if (GameRun.Instance.IsAlive() && GameRun.Instance!.TakeReturnFocus() is { } name && Scene is { } scene &&
+            scene.Input.LastDevice != InputDevice.Mouse && scene.GetSystem<UiInputSystem>() is { } input &&
+            SceneObject.FindDescendant(name) is { ActiveInHierarchy: true } found && found.GetComponent<Button>() is { } button)
+        {
+            input.Focus(button, visible: false);
+            return;
+        }
+        FocusPrimary();
+    }
 
     /// <summary>Bound to the view's show; also called when a dialogue swaps its panel.</summary>
     public void FocusPrimary()

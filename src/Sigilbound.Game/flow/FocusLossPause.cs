@@ -37,7 +37,8 @@ public sealed class FocusLossPause : Component
         _wasFocused = focused;
     }
 
-    private bool IsLiveBattle()
+    /// <summary>A battle is being fought: shown, not paused, not over, no dialogue over it.</summary>
+    internal bool IsLiveBattle()
     {
         if (pause == null || pause.IsPaused || battleView == null || !battleView.IsShown)
         {

@@ -25,11 +25,48 @@ public sealed class GameRun : Component
     [NotCopied]
     public readonly Dictionary<string, GameEvent> eventAssets = new(StringComparer.Ordinal);
 
+    /// <summary>The catalog name of the scene open now (its builder sets it).</summary>
+    public string openScene = "";
+
+    /// <summary>A scene left for another, by catalog name, and the name of what had the focus there.</summary>
+    [NotCopied]
+    private (string scene, string focused)? _returnFocus;
+
     protected override void OnCreate() => Instance = this;
 
     /// <summary>Leaves for the scene called <paramref name="sceneName"/> (a name of the program's
     /// scene catalog, such as <see cref="SceneNames.MAIN"/>) after this frame.</summary>
-    public void GoToScene(string sceneName) => Scene?.RequestSwitch(sceneName);
+    public void GoToScene(string sceneName)
+    {
+        var scene = Scene;
+        if (scene == null)
+        {
+            return;
+        }
+        // Where the focus was is kept for the way back (the menu's dress-up button, after the
+        // dress-up); going back to that scene keeps what it kept.
+        var goingBack = _returnFocus is { } kept && kept.scene == sceneName && kept.scene != openScene;
+        if (!goingBack)
+        {
+            var focused = scene.GetSystem<Sigilbound.Engine.UI.UiInputSystem>()?.Focused;
+            _returnFocus = focused != null ? (openScene, focused.SceneObject.Name) : null;
+        }
+        scene.RequestSwitch(sceneName);
+    }
+
+    /// <summary>
+    /// The name of what had the focus when the open scene was last left, once, for the screen that
+    /// first picks a focus in it; null when this scene was not left for another and come back to.
+    /// </summary>
+    public string? TakeReturnFocus()
+    {
+        if (_returnFocus is not { } kept || kept.scene != openScene)
+        {
+            return null;
+        }
+        _returnFocus = null;
+        return kept.focused;
+    }
 
     /// <summary>Closes the open scene after this frame and builds it afresh.</summary>
     public void RebuildScene() => Scene?.RequestRebuild();

@@ -17,6 +17,7 @@ public sealed class StatsView : Component
     public Label? cardsOwnedLabel;
     public Label? accuracyLabel;
     public Label? timePlayedLabel;
+    public Label? assistedLabel;
 
     public ViewNavigator? navigator;
     public DefaultFocus? menuFocus;
@@ -38,19 +39,21 @@ public sealed class StatsView : Component
         var stats = StatsTracker.Instance.IsAlive() ? StatsTracker.Instance!.Stats : PlayerStats.Load();
         var level = SaveManager.Load<LevelData>("Level Data");
         var cards = SaveManager.Load<PlayerCardsInventory>(InventoryController.CARDS_INVENTORY_FILE_NAME);
-        var (cleared, best, owned, accuracy, time) = Figures(stats, level, cards);
+        var (cleared, best, owned, accuracy, time, assisted) = Figures(stats, level, cards);
         Set(levelsClearedLabel, cleared);
         Set(bestLevelLabel, best);
         Set(cardsOwnedLabel, owned);
         Set(accuracyLabel, accuracy);
         Set(timePlayedLabel, time);
+        Set(assistedLabel, assisted);
     }
 
     /// <summary>
-    /// The five figures as shown. The level reached counts too: a player whose progress predates the
-    /// stats file has cleared every level before the one they are at.
+    /// The six figures as shown. The level reached counts too: a player whose progress predates the
+    /// stats file has cleared every level before the one they are at. The levels cleared with an
+    /// assist on are the player's own record, kept apart so the count of cleared levels stays honest.
     /// </summary>
-    public static (string levelsCleared, string bestLevel, string cardsOwned, string accuracy, string timePlayed) Figures(
+    public static (string levelsCleared, string bestLevel, string cardsOwned, string accuracy, string timePlayed, string clearedWithAssists) Figures(
         PlayerStats stats, LevelData? level, PlayerCardsInventory? cards)
     {
         var reached = Math.Max(0, level?.levelNumber ?? 0);
@@ -58,7 +61,8 @@ public sealed class StatsView : Component
         var best = Math.Max(stats.bestLevel, reached);
         var owned = cards?.OwnedCards.Count ?? 0;
         var accuracy = stats.Accuracy is { } share ? ((int)Math.Round(share * 100, MidpointRounding.AwayFromZero)).ToString(CultureInfo.InvariantCulture) + "%" : "\u2014";
-        return (Number(cleared), best == 0 ? "\u2014" : "Level " + Number(best), Number(owned), accuracy, Duration(stats.secondsPlayed));
+        return (Number(cleared), best == 0 ? "\u2014" : "Level " + Number(best), Number(owned), accuracy, Duration(stats.secondsPlayed),
+            Number(Math.Clamp(stats.levelsClearedWithAssists, 0, cleared)));
     }
 
     /// <summary>Time played as a player reads it: "45s", "12m 05s", "3h 07m".</summary>

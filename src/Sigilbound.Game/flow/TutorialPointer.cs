@@ -35,6 +35,13 @@ public sealed class TutorialPointer : Component
     [NotCopied]
     private SceneObject? _lastIcon;
 
+    /// <summary>Whether the own button was given the focus since the tutorial showed, and what had it before.</summary>
+    [NotCopied]
+    private bool _focusGiven;
+
+    [NotCopied]
+    private Selectable? _focusBefore;
+
     /// <summary>Whether the tutorial is on screen now (not stepped aside).</summary>
     public bool IsVisible => group != null && group.alpha > 0f;
 
@@ -111,6 +118,13 @@ public sealed class TutorialPointer : Component
 
     protected override void OnDisable()
     {
+        // Dismissed with the focus on its button: the focus goes back to where the player was.
+        if (_focusGiven && Scene?.GetSystem<UiInputSystem>() is { } input && ownButton.IsAlive() && input.Focused == ownButton)
+        {
+            input.ReturnFocusTo(_focusBefore);
+        }
+        _focusGiven = false;
+        _focusBefore = null;
         if (requireExpectedButton && tutorial != null && UIManager.Instance.IsAlive())
         {
             tutorial.HideHandIndicators();
@@ -148,6 +162,14 @@ public sealed class TutorialPointer : Component
         if (!visible)
         {
             return;
+        }
+        // The own button takes the focus as the tutorial comes on screen, so Enter or South is
+        // seen to press it.
+        if (!_focusGiven && ownButton.IsAlive() && Scene?.GetSystem<UiInputSystem>() is { } input)
+        {
+            _focusGiven = true;
+            _focusBefore = input.Focused;
+            input.Focus(ownButton, visible: false);
         }
         Place(target?.GetComponent<RectTransform>(), PointedAt(target)?.GetComponent<RectTransform>());
     }

@@ -30,6 +30,10 @@ public sealed class AdOverlay : Component
     [NotCopied]
     private int _shownNumber;
 
+    /// <summary>The button the overlay last gave the focus to.</summary>
+    [NotCopied]
+    private Button? _offered;
+
     /// <summary>True while an ad holds the game under it.</summary>
     public bool IsHolding => _holding;
 
@@ -54,6 +58,7 @@ public sealed class AdOverlay : Component
         if (!_holding || ad.Number != _shownNumber)
         {
             _shownNumber = ad.Number;
+            _offered = null;
             Hold();
             view?.Show();
         }
@@ -95,6 +100,13 @@ public sealed class AdOverlay : Component
             skipLabel.text = ad.CanSkip ? "Skip" : "Skip in " + MathF.Ceiling(ad.SkipIn).ToString(culture);
         }
         closeButton?.SceneObject.SetActive(ad.Completed);
+        // The way out takes the focus as it is offered, so Enter or South is seen to press it.
+        var offered = ad.Completed ? closeButton : !ad.Rewarded && ad.CanSkip ? skipButton : null;
+        if (offered != null && offered != _offered)
+        {
+            _offered = offered;
+            Scene?.GetSystem<UiInputSystem>()?.Focus(offered, visible: false);
+        }
     }
 
     private void Hold()

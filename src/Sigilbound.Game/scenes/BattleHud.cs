@@ -219,9 +219,12 @@ public sealed class BattleHud
         enemyCardPanel = panel.SceneObject;
 
         var dialBack = Node("EnemyCardDial", panel.SceneObject).Place(new Vector2(0f, 0.5f), new Vector2(116f, 116f), new Vector2(12f, 0f), new Vector2(0f, 0.5f));
+        // In high contrast the dial reads like the bars: a near-black track in a bright ring, filled in one solid colour.
+        HighContrastLook.Bordered(dialBack.SceneObject, Sprites.Circle);
         Add(dialBack.SceneObject, new Image { sprite = Sprites.Circle, color = Color.Black.WithAlpha(0.45f), raycastTarget = false });
         var dial = Node("EnemyCardTimer", dialBack.SceneObject).Stretch();
         levelTimerBar = Add(dial.SceneObject, new Image { sprite = Sprites.Circle, color = UiColors.Danger, fillMethod = FillMethod.Radial360, fillAmount = 1f, raycastTarget = false });
+        Add(dial.SceneObject, new HighContrastLook { role = ContrastRole.BarFill });
         var face = Node("EnemyCardFace", dialBack.SceneObject).Stretch(10f, 10f, 10f, 10f);
         Add(face.SceneObject, new Image { sprite = Sprites.Circle, color = Color.FromHex("#1B2142"), raycastTarget = false });
         enemyCardIcon = Picture(face.SceneObject, "EnemyCardIcon", Sprites.Icon(SpriteShape.IconSword), UiColors.TextPrimary);
@@ -280,6 +283,8 @@ public sealed class BattleHud
         // The NEXT plate: a caption over a small well, shown only while a sequence waits there.
         var nextPlate = Node("NextPlate", row.SceneObject).Place(new Vector2(1f, 0.5f), new Vector2(190f, 170f), new Vector2(-140f, 0f), new Vector2(0.5f, 0.5f));
         var well = Node("NextWell", nextPlate.SceneObject).Place(new Vector2(0.5f, 0.5f), new Vector2(170f, 84f), new Vector2(0f, -12f));
+        // In high contrast the well is a near-black track in a bright border, so the small waiting symbols stand out of it.
+        HighContrastLook.Bordered(well.SceneObject, Sprites.Pill);
         Add(well.SceneObject, new Image { sprite = Sprites.Pill, color = Color.Black.WithAlpha(0.22f), raycastTarget = false });
         var nextLabel = Text(nextPlate.SceneObject, "NextCaption", "NEXT", 30f, FontWeight.SemiBold, UiColors.TextSecondary);
         nextLabel.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(160f, 34f), new Vector2(0f, 56f));

@@ -60,8 +60,12 @@ public static class CardButtons
         var body = Node("Body", root).Stretch(10f, 10f, 10f, 10f);
         Add(body.SceneObject, new Image { sprite = Sprites.Panel, color = Color.FromHex("#1B2142"), gradientBottom = Color.FromHex("#262C58"), raycastTarget = false });
 
-        var level = Text(root, "Level", "Lv 1", 26f, FontWeight.Bold, UiColors.Gold, Alignment.MiddleLeft);
-        level.Rect().Place(new Vector2(0f, 1f), new Vector2(120f, 36f), new Vector2(26f, -22f), new Vector2(0f, 1f));
+        // Tucked into the upper left corner, where the round dial beside it leaves the most room:
+        // "max" goes under the level, and larger text shrinks back before it runs under the ring.
+        var level = Text(root, "Level", "Lv 1", 26f, FontWeight.Bold, UiColors.Gold, Alignment.UpperLeft);
+        level.wrap = true;
+        level.lineSpacing = 1f;
+        level.Rect().Place(new Vector2(0f, 1f), new Vector2(60f, 60f), new Vector2(20f, -12f), new Vector2(0f, 1f));
 
         var name = Text(root, "CardName", card.name, 34f, FontWeight.SemiBold, UiColors.TextPrimary);
         name.Rect().Place(new Vector2(0.5f, 1f), new Vector2(280f, 48f), new Vector2(0f, -192f), new Vector2(0.5f, 0.5f));
@@ -82,10 +86,13 @@ public static class CardButtons
         var dialSize = new Vector2(DialSize, DialSize);
         var dialSpot = new Vector2(0f, -28f + (DialSize - BadgeSize) / 2f);
         var track = Node("CoolDownTrack", root).Place(new Vector2(0.5f, 1f), dialSize, dialSpot, new Vector2(0.5f, 1f));
+        // In high contrast the dial reads like the bars: a near-black track in a bright ring, filled in one solid colour.
+        HighContrastLook.Bordered(track.SceneObject, Sprites.Circle);
         Add(track.SceneObject, new Image { sprite = Sprites.Circle, color = Color.Black.WithAlpha(0.55f), raycastTarget = false });
         track.SceneObject.SetActive(false);
         var dial = Node("CoolDownDial", root).Place(new Vector2(0.5f, 1f), dialSize, dialSpot, new Vector2(0.5f, 1f));
         var bar = Add(dial.SceneObject, new Image { sprite = Sprites.Circle, color = Color.Lerp(colour, Color.White, 0.3f), fillMethod = FillMethod.Radial360, fillAmount = 1f, raycastTarget = false });
+        Add(dial.SceneObject, new HighContrastLook { role = ContrastRole.BarFill });
         dial.SceneObject.SetActive(false);
 
         var badge = Node("KindBadge", root).Place(new Vector2(0.5f, 1f), new Vector2(BadgeSize, BadgeSize), new Vector2(0f, -28f), new Vector2(0.5f, 1f));

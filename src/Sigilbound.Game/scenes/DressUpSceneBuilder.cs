@@ -26,6 +26,7 @@ public static class DressUpSceneBuilder
     {
         var scene = new Scene(seed) { Name = SCENE_NAME };
         var run = GameRun.TakeInto(scene);
+        run.openScene = SceneNames.DRESSUP;
 
         var background = Backdrop(new Vector2(1600f, 1400f), new Vector2(0f, -520f));
         Vignette(background);
@@ -88,7 +89,7 @@ public static class DressUpSceneBuilder
             figure.customizer.parts[slot].GetRequiredComponent<SkinPart>().defaultClothes = studio.defaults[(int)figure.customizer.gender][slot];
         }
 
-        Header(stage.SceneObject, run, studio);
+        Header(stage.SceneObject, run, studio, buttons.Single(b => b.SceneObject.Name == "SpinButton"));
 
         scene.Add(figure.root);
         scene.Add(figure.wardrobe);
@@ -96,7 +97,7 @@ public static class DressUpSceneBuilder
         return scene;
     }
 
-    private static void Header(SceneObject stage, GameRun run, DressUpStudio studio)
+    private static void Header(SceneObject stage, GameRun run, DressUpStudio studio, Button spin)
     {
         var back = TextButton(stage, "BackButton", "Menu", UiColors.PanelRaised, new Vector2(240f, 96f), Key.Escape, SpriteShape.IconHome);
         back.alternateShortcut = Key.Backspace;
@@ -106,17 +107,19 @@ public static class DressUpSceneBuilder
         back.Calls(run, nameof(GameRun.GoToScene), SceneNames.MAIN);
 
         var title = Text(stage, "Title", "Dress-up", 72f, FontWeight.Bold, UiColors.TextPrimary);
-        title.Rect().Place(new Vector2(0.5f, 1f), new Vector2(520f, 96f), new Vector2(0f, -32f), new Vector2(0.5f, 1f));
+        title.Rect().Place(new Vector2(0.5f, 1f), new Vector2(480f, 96f), new Vector2(0f, -32f), new Vector2(0.5f, 1f));
 
-        var gender = TextButton(stage, "GenderButton", "He", UiColors.Circle, new Vector2(240f, 96f), Key.G, SpriteShape.IconRestart);
+        // Names the body the character has now; pressing it switches to the other.
+        var gender = TextButton(stage, "GenderButton", "Man", UiColors.Circle, new Vector2(260f, 96f), Key.G, SpriteShape.IconRestart);
         gender.showShortcut = false;
-        gender.Rect().Place(new Vector2(1f, 1f), new Vector2(240f, 96f), new Vector2(-32f, -32f), new Vector2(1f, 1f));
+        gender.Rect().Place(new Vector2(1f, 1f), new Vector2(260f, 96f), new Vector2(-32f, -32f), new Vector2(1f, 1f));
         var label = gender.SceneObject.FindChild("Label")!.GetRequiredComponent<Label>();
         label.fontSize = 38f;
         studio.genderLabel = label;
         gender.Calls(studio, nameof(DressUpStudio.SwitchGender));
 
-        var hint = Text(stage, "Hint", "Drag the character to turn it", 28f, FontWeight.Regular, UiColors.TextSecondary);
+        var hint = Text(stage, "Hint", TurnHint.MouseText, 28f, FontWeight.Regular, UiColors.TextSecondary);
         hint.Rect().Place(new Vector2(0.5f, 0f), new Vector2(700f, 44f), new Vector2(0f, 14f), new Vector2(0.5f, 0f));
+        Add(hint.SceneObject, new TurnHint { label = hint, spinButton = spin });
     }
 }

@@ -18,11 +18,11 @@ public static class FeedbackTemplates
         var root = new SceneObject("DamageNumber");
         var shadowObject = new SceneObject("Shadow") { LocalPosition = new Vector3(4f, -5f, 0f) };
         shadowObject.SetParent(root);
-        var shadow = new TextRenderer { fontSize = 76f, fontWeight = FontWeight.Bold, color = Color.Black.WithAlpha(0.55f), sortingOrder = 59, size = new Vector2(320f, 100f) };
+        var shadow = new TextRenderer { fontSize = 76f, followsTextScale = true, fontWeight = FontWeight.Bold, color = Color.Black.WithAlpha(0.55f), sortingOrder = 59, size = new Vector2(320f, 100f) };
         shadowObject.AddComponent(shadow);
         var textObject = new SceneObject("Text");
         textObject.SetParent(root);
-        var text = new TextRenderer { fontSize = 76f, fontWeight = FontWeight.Bold, color = UiColors.Gold, sortingOrder = 60, size = new Vector2(320f, 100f) };
+        var text = new TextRenderer { fontSize = 76f, followsTextScale = true, fontWeight = FontWeight.Bold, color = UiColors.Gold, sortingOrder = 60, size = new Vector2(320f, 100f) };
         textObject.AddComponent(text);
         root.AddComponent(new DamageNumber { text = text, shadow = shadow });
 

@@ -23,6 +23,7 @@ public static class MainSceneBuilder
         var scene = new Scene(seed) { Name = "Main" };
         // The analytics check, the sounds and the event assets outlive this scene.
         var run = GameRun.TakeInto(scene);
+        run.openScene = SceneNames.MAIN;
         if (battleMode is { } chosen)
         {
             run.battleMode = chosen;
@@ -55,9 +56,11 @@ public static class MainSceneBuilder
         var screens = Screens.Build(canvasRoot);
         var inventoryScreen = InventoryScreen.Build(canvasRoot);
         var modeButtons = MenuModeButtons.Build(screens, mode);
-        MenuCorners.Build(screens, run);
+        var dressUpButton = MenuCorners.Build(screens, run);
         HowToPlayGuide.Build(canvasRoot, screens, navigator);
         var (statsButton, settingsButton) = MenuCorners.BuildRight(screens);
+        var menuColumn = screens.playButton.SceneObject.Parent!;
+        ReadAlike(menuColumn, dressUpButton, statsButton, menuColumn.FindChild("HowToPlayButton")!.GetRequiredComponent<Button>());
         // Built last on the canvas, so they stand over the menu and the pause dialogue.
         var settings = SettingsScreen.Build(canvasRoot, navigator);
         settings.menuFocus = screens.mainMenu.GetRequiredComponent<DefaultFocus>();
@@ -68,6 +71,7 @@ public static class MainSceneBuilder
         stats.menuFocus = settings.menuFocus;
         statsButton.Calls(stats, nameof(StatsView.Open));
         scene.AddSystem(new RebindCapture());
+        scene.AddSystem(new PauseOverTutorial());
         var world = BuildWorld(hud);
 
         hud.WireInto(ui);

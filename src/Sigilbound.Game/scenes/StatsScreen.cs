@@ -5,7 +5,7 @@ using static Sigilbound.Game.UiBuild;
 
 namespace Sigilbound.Game;
 
-/// <summary>Builds the stats screen: five tiles, two columns in portrait, a row of three over two in landscape.</summary>
+/// <summary>Builds the stats screen: six tiles, three rows of two in portrait, two rows of three in landscape.</summary>
 public static class StatsScreen
 {
     private static readonly Vector2 TileSize = new(440f, 200f);
@@ -28,6 +28,7 @@ public static class StatsScreen
         view.cardsOwnedLabel = Tile(panel.SceneObject, "CardsOwned", "CARDS OWNED", UiColors.Defense, 2);
         view.accuracyLabel = Tile(panel.SceneObject, "Accuracy", "SYMBOL ACCURACY", UiColors.Positive, 3);
         view.timePlayedLabel = Tile(panel.SceneObject, "TimePlayed", "TIME PLAYED", UiColors.TextPrimary, 4);
+        view.assistedLabel = Tile(panel.SceneObject, "ClearedWithAssists", "CLEARED WITH ASSISTS", UiColors.TextSecondary, 5);
 
         var back = TextButton(panel.SceneObject, "StatsBackButton", "Back", UiColors.PanelRaised, new Vector2(400f, 120f), Key.Escape, SpriteShape.IconClose);
         var backPlace = RectPlacement.At(new Vector2(0.5f, 0f), new Vector2(400f, 120f), new Vector2(0f, 50f), new Vector2(0.5f, 0f));
@@ -42,13 +43,9 @@ public static class StatsScreen
 
     private static Label Tile(SceneObject panel, string name, string caption, Color colour, int index)
     {
-        // Portrait: two columns, the fifth tile centred under them. Landscape: three, then two.
-        var portrait = index < 4
-            ? new Vector2((index % 2 == 0 ? -1f : 1f) * (TileSize.X * 0.5f + 15f), 330f + index / 2 * (TileSize.Y + 30f))
-            : new Vector2(0f, 330f + 2 * (TileSize.Y + 30f));
-        var landscape = index < 3
-            ? new Vector2((index - 1) * (TileSize.X + 30f), 330f)
-            : new Vector2((index == 3 ? -0.5f : 0.5f) * (TileSize.X + 30f), 330f + TileSize.Y + 20f);
+        // Portrait: two columns of three. Landscape: three columns of two.
+        var portrait = new Vector2((index % 2 == 0 ? -1f : 1f) * (TileSize.X * 0.5f + 15f), 330f + index / 2 * (TileSize.Y + 30f));
+        var landscape = new Vector2((index % 3 - 1) * (TileSize.X + 30f), 330f + index / 3 * (TileSize.Y + 20f));
         var tile = Arranged(name, panel, RectPlacement.TopCentre(portrait, TileSize), RectPlacement.TopCentre(landscape, TileSize));
         Add(tile.SceneObject, new Image { sprite = Sprites.Panel, color = Color.Black.WithAlpha(0.22f), raycastTarget = false });
         var label = Text(tile.SceneObject, "Caption", caption, 28f, FontWeight.SemiBold, UiColors.TextSecondary);

@@ -119,6 +119,8 @@ public static class TutorialsBuilder
         {
             var button = TextButton(pointer.bubble.SceneObject, ButtonName(step.State), step.ButtonText, UiColors.Gold, new Vector2(420f, 110f), Key.Enter, SpriteShape.IconCheck, Color.FromHex("#1F2645"));
             button.Rect().Place(new Vector2(0.5f, 0f), new Vector2(420f, 110f), new Vector2(0f, 40f), new Vector2(0.5f, 0f));
+            // South of its own, so in battle it is the tutorial's and not the place's under it.
+            button.padShortcut = PadButton.South;
             WireDismissal(button, tutorial, step.Dismissal);
             pointer.ownButton = button;
         }

@@ -210,6 +210,20 @@ public static class UiBuild
         return slider;
     }
 
+    /// <summary>The labels of <paramref name="buttons"/>, which stand together, drawn at one size (the one the tightest fits).</summary>
+    public static LabelSizeGroup ReadAlike(SceneObject host, params Button[] buttons)
+    {
+        var group = host.AddComponent<LabelSizeGroup>();
+        foreach (var button in buttons)
+        {
+            if (button.SceneObject.FindChild("Label")?.GetComponent<Label>() is { } label)
+            {
+                group.labels.Add(label);
+            }
+        }
+        return group;
+    }
+
     /// <summary>Adds a click call to a button.</summary>
     public static Button Calls(this Button button, object target, string operation, object? argument = null)
     {

@@ -240,6 +240,29 @@ public class PadInputTests
     }
 
     [Fact]
+    public void A_ring_round_a_button_in_the_corner_stays_inside_the_window()
+    {
+        var ui = new UiFixture();
+        var corner = ui.Button("Corner", x: 980f, y: 0f, w: 100f, h: 100f);
+        var middle = ui.Button("Middle", x: 400f, y: 800f, w: 100f, h: 100f);
+        ui.Step();
+        foreach (var (button, inCorner) in new[] { (corner, true), (middle, false) })
+        {
+            ui.Input.Focus(button);
+            var ring = Build(ui).Where(c => c.Sprite == Sprites.FocusRing).Select(c => c.Local).ToList();
+            var local = button.SceneObject.GetRequiredComponent<RectTransform>().LocalRect;
+            Assert.Equal(2, ring.Count);
+            Assert.All(ring, r =>
+            {
+                // Against the top and right edges it closes in on the button; elsewhere it stands clear of it.
+                Assert.Equal(!inCorner, r.yMax > local.yMax);
+                Assert.Equal(!inCorner, r.xMax > local.xMax);
+                Assert.True(r.xMin < local.xMin && r.yMin < local.yMin);
+            });
+        }
+    }
+
+    [Fact]
     public void A_quiet_focus_shows_its_ring_while_the_keyboard_or_pad_was_used_last()
     {
         var ui = Screen();

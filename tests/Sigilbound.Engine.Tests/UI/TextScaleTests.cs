@@ -106,4 +106,48 @@ public sealed class TextScaleTests : IDisposable
         Assert.True(label.Layout.ContentWidth <= 200.5f || label.Layout.FontSize == 34f, $"{label.Layout.ContentWidth} wide in 200");
         Assert.True(label.Layout.ContentHeight <= 60.5f, $"{label.Layout.ContentHeight} high in 60");
     }
+
+    public static TheoryData<float, float, float> Groups => new()
+    {
+        // text scale, the wide label's box width, the size both are drawn at
+        // Each fits as asked: both at the larger size.
+        { 1.5f, 600f, 60f },
+        // The wide label fits only smaller (0: between its own size and the larger): its neighbour comes down with it.
+        { 1.5f, 160f, 0f },
+        // The tightest fit is below the designed size: each stays at its own size at least.
+        { 1.5f, 100f, 40f },
+        { 1f, 160f, 40f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Groups))]
+    public void Labels_of_a_size_group_are_drawn_at_the_size_the_tightest_fits(float scale, float wideBox, float expected)
+    {
+        var ui = new UiFixture();
+        Label Make(string name, string text, float width)
+        {
+            var label = ui.Rect(name, w: width, h: 120f).SceneObject.AddComponent<Label>();
+            label.text = text;
+            label.fontSize = 40f;
+            return label;
+        }
+        var wide = Make("Wide", "Reset all", wideBox);
+        var narrow = Make("Narrow", "Spin", 600f);
+        ui.Root.AddComponent(new LabelSizeGroup { labels = { wide, narrow } });
+        Label.TextScale = scale;
+        // One frame measures the boxes, the next lays the texts out at the shared size.
+        ui.Step();
+        ui.Step();
+
+        var shared = expected;
+        if (expected == 0f)
+        {
+            // The wide label's text just fills its box.
+            Assert.Equal(wideBox, wide.Layout.ContentWidth, 0);
+            Assert.InRange(wide.Layout.FontSize, 40.01f, 59.99f);
+            shared = wide.Layout.FontSize;
+        }
+        Assert.Equal(shared, wide.Layout.FontSize, 2);
+        Assert.Equal(shared, narrow.Layout.FontSize, 2);
+    }
 }

@@ -190,6 +190,32 @@ public class WorldLayerTests
         Assert.Equal(camera.WorldToScreenPoint(new Vector2(0f, 100f), 540, 960), Vector2.Transform(command.Local.center, command.Transform));
     }
 
+    [Theory]
+    [InlineData(false, 1.5f, 48f)]
+    [InlineData(true, 1f, 48f)]
+    [InlineData(true, 1.5f, 72f)]
+    public void World_text_grows_with_the_text_size_only_when_it_follows_it(bool follows, float textScale, float drawn)
+    {
+        var (scene, _) = World();
+        var obj = new SceneObject("Damage");
+        var text = obj.AddComponent<TextRenderer>();
+        text.text = "-18";
+        text.fontSize = 48f;
+        text.followsTextScale = follows;
+        scene.Add(obj);
+        try
+        {
+            Sigilbound.Engine.UI.Label.TextScale = textScale;
+            UiTestDriver.Step(scene, 2);
+            var command = Assert.Single(new FrameBuilder().Build(scene, 540, 960).Commands.ToArray(), c => c.Kind == DrawKind.Text);
+            Assert.Equal(drawn, command.Text!.FontSize, 3);
+        }
+        finally
+        {
+            Sigilbound.Engine.UI.Label.TextScale = 1f;
+        }
+    }
+
     [Fact]
     public void A_world_point_maps_onto_the_canvas_for_labels_over_figures()
     {

@@ -43,7 +43,7 @@ public sealed class DressUpSceneTests
 
         Assert.Equal(CharacterGender.female, fixture.Customizer.gender);
         Assert.NotSame(maleBody, fixture.Studio.body!.sharedMesh);
-        Assert.Equal("She", fixture.Studio.genderLabel!.text);
+        Assert.Equal("Woman", fixture.Studio.genderLabel!.text);
         var wardrobe = DressUpSceneFixture.Wardrobe;
         foreach (var slot in WardrobeDefinition.Slots)
         {
@@ -293,6 +293,30 @@ public sealed class DressUpSceneTests
     }
 
     [Fact]
+    public void The_turning_hint_speaks_of_the_device_used_last()
+    {
+        using var fixture = new DressUpSceneFixture();
+        var hint = fixture.scene.Find("Hint")!.GetRequiredComponent<Label>();
+        Assert.Equal("Drag the character to turn it", hint.text);
+
+        fixture.scene.Input.RightStick = new System.Numerics.Vector2(0.9f, 0f);
+        UiTestDriver.Step(fixture.scene);
+        fixture.scene.Input.RightStick = default;
+        Assert.Equal("Move the right stick to turn the character", hint.text);
+
+        UiTestDriver.PressKey(fixture.scene, Key.Tab);
+        Assert.Equal("Press T to spin the character", hint.text);
+        // The key it names is the spin button's own.
+        UiTestDriver.PressKey(fixture.scene, Key.T);
+        Assert.Equal("Stop", fixture.Studio.turntableLabel!.text);
+
+        fixture.scene.Input.PointerPosition = new System.Numerics.Vector2(40f, 40f);
+        fixture.scene.Input.PointerPosition = new System.Numerics.Vector2(80f, 40f);
+        UiTestDriver.Step(fixture.scene);
+        Assert.Equal("Drag the character to turn it", hint.text);
+    }
+
+    [Fact]
     public void A_pad_alone_steps_a_selector_turns_the_model_and_goes_back_to_the_menu()
     {
         using var fixture = new DressUpSceneFixture();
@@ -341,7 +365,38 @@ public sealed class DressUpLayoutTests : IDisposable
 {
     private readonly bool _simulated = UiCanvas.SimulatedSafeArea;
 
-    public void Dispose() => UiCanvas.SimulatedSafeArea = _simulated;
+    public void Dispose()
+    {
+        UiCanvas.SimulatedSafeArea = _simulated;
+        GameSettings.Current = new GameSettings();
+        Label.TextScale = 1f;
+    }
+
+    [Theory]
+    [InlineData(540, 960, 1f)]
+    [InlineData(540, 960, 1.5f)]
+    [InlineData(1280, 720, 1.5f)]
+    [InlineData(1920, 1080, 1f)]
+    [InlineData(1920, 1080, 1.5f)]
+    public void Every_text_fits_and_the_controls_keep_apart_at_every_text_size_for_both_bodies(int width, int height, float scale)
+    {
+        GameSettings.Current.textScale = scale;
+        GameSettings.Current.ApplyComfort();
+        using var fixture = new DressUpSceneFixture();
+        fixture.scene.Input.WindowWidth = width;
+        fixture.scene.Input.WindowHeight = height;
+        UiTestDriver.Step(fixture.scene, 2);
+        var seen = 0;
+        foreach (var body in new[] { "the man", "the woman" })
+        {
+            var at = $"the dress-up of {body} at {width}x{height}, {scale:P0}";
+            seen += Tests.LayoutChecks.TextsFit(fixture.scene, at);
+            Tests.LayoutChecks.Controls(fixture.scene, at);
+            Assert.True(UiTestDriver.Click(fixture.scene, "GenderButton"));
+            UiTestDriver.Step(fixture.scene, 2);
+        }
+        Assert.True(seen > 30, $"only {seen} texts were seen");
+    }
 
     [Theory]
     [InlineData(540, 960, false)]

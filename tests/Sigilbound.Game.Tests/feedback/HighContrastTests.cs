@@ -98,6 +98,70 @@ public sealed class HighContrastTests : IDisposable
         game.AssertClean();
     }
 
+    [Fact]
+    public void The_waiting_sequence_in_the_next_preview_stays_outlined_at_its_small_size_in_a_bordered_well()
+    {
+        using var game = new BattleFixture(5, quickContent: false);
+        GameSettings.Current.highContrast = true;
+        game.Play();
+        Assert.True(game.Until(() => Waiting().Count > 0), "no sequence waited in the preview");
+        game.Seconds(0.1f);
+
+        var waiting = Waiting()[0].SceneObject;
+        var playing = game.CurrentIcon!.SceneObject;
+        // The outline's width as the frame shows it: its offset in the symbol's units times the scale of what holds it.
+        Assert.True(ShownOutline(waiting) >= HighContrastLook.MinimumOutline - 0.01f, $"the waiting symbol's outline is {ShownOutline(waiting):0.0} units wide");
+        Assert.Equal(HighContrastLook.OutlineWidth, Edges(playing)[0].offset.Length(), 3);
+        var well = UiTestDriver.Find(game.Scene, "NextWell");
+        Assert.Equal(HighContrastLook.Track, well.GetRequiredComponent<Image>().color);
+        Assert.Contains(Edges(well), e => e.IsActiveAndEnabled && e.color == HighContrastLook.Border);
+        game.AssertClean();
+    }
+
+    [Fact]
+    public void The_card_modes_dials_read_like_bars_the_enemy_cards_and_a_cooling_cards()
+    {
+        using var game = new Cards.CardFixture();
+        GameSettings.Current.highContrast = true;
+        game.Play();
+        var card = game.WaitForReadyCard();
+        Assert.True(game.Click(card.SceneObject.Name));
+        Assert.True(game.Until(() => game.Dealt.Any(c => c.coolDownBar!.SceneObject.ActiveInHierarchy)), "no dealt card cooled down");
+        game.Seconds(0.1f);
+        var cooling = game.Dealt.First(c => c.coolDownBar!.SceneObject.ActiveInHierarchy).SceneObject;
+
+        foreach (var (track, fill) in new[]
+        {
+            (UiTestDriver.Find(game.Scene, "EnemyCardDial"), UiTestDriver.Find(game.Scene, "EnemyCardTimer")),
+            (cooling.FindDescendant("CoolDownTrack")!, cooling.FindDescendant("CoolDownDial")!),
+        })
+        {
+            Assert.Equal(HighContrastLook.Track, track.GetRequiredComponent<Image>().color);
+            Assert.Contains(Edges(track), e => e.IsActiveAndEnabled && e.color == HighContrastLook.Border && e.spread > 0f);
+            var ring = fill.GetRequiredComponent<Image>();
+            Assert.Null(ring.gradientBottom);
+            Assert.Equal(1f, MathF.Max(ring.color.r, MathF.Max(ring.color.g, ring.color.b)), 3);
+        }
+        game.AssertClean();
+    }
+
+    private static List<Symbol> Waiting()
+    {
+        var symbols = new List<Symbol>();
+        UIManager.Instance.nextIconContainer.GetComponentsInChildren(symbols, includeInactive: false);
+        return symbols;
+    }
+
+    private static float ShownOutline(SceneObject symbol)
+    {
+        var scale = 1f;
+        for (var parent = symbol.Parent; parent != null && parent.GetComponent<ScreenFit>() == null; parent = parent.Parent)
+        {
+            scale *= parent.LocalScale.X;
+        }
+        return Edges(symbol).First(e => e.IsActiveAndEnabled).offset.Length() * scale;
+    }
+
     public static TheoryData<ContrastRole, float, float, float> Colours => new()
     {
         // A coloured symbol or bar goes to full brightness and keeps its hue.

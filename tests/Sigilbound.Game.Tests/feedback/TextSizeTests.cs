@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sigilbound.Engine;
 using Sigilbound.Engine.UI;
 
@@ -40,24 +41,9 @@ public sealed class TextSizeTests : IDisposable
         var seen = 0;
         void Check(string where)
         {
-            foreach (var label in ShownLabels(game.Scene))
-            {
-                var what = $"{label.SceneObject.Name} \"{label.text}\" on the {where} at {width}x{height}, {scale:P0}";
-                var rect = label.Rect();
-                var layout = label.Layout;
-                Assert.True(layout.FontSize >= label.fontSize - 0.01f, $"{what} is drawn smaller than designed");
-                Assert.True(layout.ContentHeight <= rect.rect.height + 1f && (label.wrap || layout.ContentWidth <= rect.rect.width + 1f || layout.FontSize <= label.fontSize + 0.01f),
-                    $"{what}: its text ({layout.ContentWidth:0}x{layout.ContentHeight:0}) spills out of its box ({rect.rect.width:0}x{rect.rect.height:0})");
-                if (label.SceneObject.Parent?.GetComponent<RectTransform>() is { } parent)
-                {
-                    var inner = rect.ScreenRect;
-                    var outer = parent.ScreenRect;
-                    Assert.True(inner.x >= outer.x - 1f && inner.xMax <= outer.xMax + 1f && inner.y >= outer.y - 1f && inner.yMax <= outer.yMax + 1f,
-                        $"{what}: {inner} is not inside its parent {outer}");
-                }
-                seen++;
-            }
-            CheckButtons(game.Scene, $"the {where} at {width}x{height}, {scale:P0}");
+            var at = $"the {where} at {width}x{height}, {scale:P0}";
+            seen += LayoutChecks.TextsFit(game.Scene, at);
+            LayoutChecks.Controls(game.Scene, at);
         }
 
         Check("menu");
@@ -118,56 +104,27 @@ public sealed class TextSizeTests : IDisposable
         game.AssertClean();
     }
 
-    /// <summary>
-    /// Each shown button's text stays inside the button, off its edges, and a gap away from its
-    /// shortcut's badge; a slider's knob, at either end, covers no text beside it.
-    /// </summary>
-    private static void CheckButtons(Scene scene, string where)
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(1.5f)]
+    public void A_cooling_cards_level_stays_outside_its_round_dial(float scale)
     {
-        var sliders = new List<Slider>();
-        foreach (var root in scene.Roots)
+        using var game = new Cards.CardFixture();
+        GameSettings.Current.textScale = scale;
+        GameSettings.Current.ApplyComfort();
+        game.Play();
+        Assert.True(game.Click(game.WaitForReadyCard().SceneObject.Name));
+        Assert.True(game.Until(() => game.Dealt.Any(c => c.coolDownBar!.SceneObject.ActiveInHierarchy)), "no dealt card cooled down");
+        game.Seconds(0.1f);
+        foreach (var card in game.Dealt.Where(c => c.coolDownBar!.SceneObject.ActiveInHierarchy))
         {
-            root.GetComponentsInChildren(sliders, includeInactive: false);
-            foreach (var slider in sliders.Where(s => s.handleRect != null && s.Rect().IsLaidOut))
-            {
-                var knob = slider.handleRect!.ScreenRect;
-                var track = slider.Rect().ScreenRect;
-                var reach = new Rect(track.x - knob.width * 0.5f, knob.y, track.width + knob.width, knob.height);
-                foreach (var label in ShownLabels(scene).Where(l => l.SceneObject.Parent == slider.SceneObject.Parent))
-                {
-                    Assert.False(reach.Overlaps(TextInk.Of(label)),
-                        $"{slider.SceneObject.Parent!.Name}: the knob's reach {reach} covers \"{label.text}\" {TextInk.Of(label)} on {where}");
-                }
-            }
+            var dial = card.coolDownBar!.Rect().ScreenRect;
+            var ink = TextInk.Of(card.SceneObject.FindChild("Level")!.GetRequiredComponent<Label>());
+            // The ink's nearest point to the dial's centre lies outside the ring.
+            var nearest = Vector2.Clamp(dial.center, new Vector2(ink.x, ink.y), new Vector2(ink.xMax, ink.yMax));
+            Assert.True(Vector2.Distance(nearest, dial.center) >= dial.width * 0.5f,
+                $"\"{ink}\" of {card.SceneObject.Name} reaches {Vector2.Distance(nearest, dial.center):0} px from the centre of its dial of {dial.width * 0.5f:0} px at {scale:P0}");
         }
-        foreach (var label in ShownLabels(scene))
-        {
-            if (label.SceneObject.Parent?.GetComponent<Button>() is not { } button)
-            {
-                continue;
-            }
-            var ink = TextInk.Of(label);
-            var box = button.Rect().ScreenRect;
-            var edge = 6f * TextInk.PixelsPerUnit(button);
-            Assert.True(ink.x >= box.x + edge && ink.xMax <= box.xMax - edge,
-                $"{button.SceneObject.Name} \"{label.text}\" on {where}: its text {ink} runs to the button's edge {box}");
-            if (button.showShortcut && button.shortcut != Key.None)
-            {
-                var badge = TextInk.BadgeOf(button, InputDevice.Keyboard);
-                var gap = Button.BadgeGap * TextInk.PixelsPerUnit(button) - 1f;
-                Assert.False(ink.Inflate(gap).Overlaps(badge),
-                    $"{button.SceneObject.Name} \"{label.text}\" on {where}: its text {ink} comes within {gap:0} px of its badge {badge}");
-            }
-        }
-    }
-
-    private static IEnumerable<Label> ShownLabels(Scene scene)
-    {
-        var labels = new List<Label>();
-        foreach (var root in scene.Roots)
-        {
-            root.GetComponentsInChildren(labels, includeInactive: false);
-        }
-        return labels.Where(l => l.enabled && !string.IsNullOrWhiteSpace(l.text) && l.Rect().IsLaidOut && l.Rect().ScreenRect.width > 0f);
+        game.AssertClean();
     }
 }

@@ -113,6 +113,14 @@ public sealed class AssistsTests : IDisposable
         Assert.Equal(line ?? "", label.GetRequiredComponent<Label>().text);
         var stats = PlayerStats.Load();
         Assert.Equal((1, line == null ? 0 : 1), (stats.levelsCleared, stats.levelsClearedWithAssists));
+
+        // The menu's stats screen shows the eased clears apart.
+        game.Seconds(0.5f);
+        Assert.True(game.Click("CompleteMenuButton"));
+        game.Seconds(0.5f);
+        Assert.True(game.Click("StatsButton"));
+        game.Seconds(0.3f);
+        Assert.Equal(line == null ? "0" : "1", UiTestDriver.Find(game.Scene, "ClearedWithAssists").FindChild("Value")!.GetRequiredComponent<Label>().text);
         game.AssertClean();
     }
 

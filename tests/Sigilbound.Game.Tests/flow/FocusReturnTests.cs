@@ -101,4 +101,60 @@ public class FocusReturnTests
         Assert.Same(second, game.Scene.GetSystem<UiInputSystem>()!.Focused?.SceneObject);
         game.AssertClean();
     }
+    public static TheoryData<string, InputDevice, string> SceneLeavers => new()
+    {
+        { "DressUpButton", InputDevice.Keyboard, "DressUpButton" },
+        { "DressUpButton", InputDevice.Pad, "DressUpButton" },
+        { "ModeButton", InputDevice.Keyboard, "ModeButton" },
+        { "ModeButton", InputDevice.Pad, "ModeButton" },
+        // With the mouse the menu opens as ever, on Play.
+        { "DressUpButton", InputDevice.Mouse, "PlayButton" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SceneLeavers))]
+    public void Back_from_the_scene_a_menu_button_led_to_the_focus_is_on_that_button(string button, InputDevice device, string expected)
+    {
+        using var game = new BattleFixture(3);
+        game.Seconds(0.3f);
+        var menu = game.Scene;
+        if (device == InputDevice.Mouse)
+        {
+            Assert.True(game.Click(button));
+        }
+        else
+        {
+            PadSteering.To(game.Scene, button, device);
+            PadSteering.Confirm(game.Scene, device);
+        }
+        Assert.True(game.Until(() => game.Scene != menu, 1f), "the menu was never left");
+        game.Seconds(0.3f);
+        if (game.Scene.Name == DressUpSceneBuilder.SCENE_NAME)
+        {
+            var dressUp = game.Scene;
+            if (device == InputDevice.Mouse)
+            {
+                Assert.True(game.Click("BackButton"));
+            }
+            else
+            {
+                PadSteering.Back(game.Scene, device);
+            }
+            Assert.True(game.Until(() => game.Scene != dressUp, 1f), "the dress-up was never left");
+            game.Seconds(0.3f);
+        }
+
+        Assert.True(game.IsShown("MainMenu"));
+        Assert.Equal(expected, NameOf(game.Scene));
+        // Kept for one way back only: the next visit to the dress-up starts on its own first step.
+        if (button == "DressUpButton" && device != InputDevice.Mouse)
+        {
+            PadSteering.Confirm(game.Scene, device);
+            game.Host.Run(2);
+            game.Seconds(0.3f);
+            Assert.Equal(DressUpSceneBuilder.SCENE_NAME, game.Scene.Name);
+            Assert.Equal("Next", NameOf(game.Scene));
+        }
+        game.AssertClean();
+    }
 }

@@ -9,11 +9,13 @@ public class StatsTests
     public static TheoryData<PlayerStats, int?, int, string[]> Fixtures => new()
     {
         // A new player: nothing yet, and no accuracy before a press.
-        { new PlayerStats(), null, 0, ["0", "\u2014", "0", "\u2014", "0s"] },
-        { new PlayerStats { levelsCleared = 7, bestLevel = 5, symbolPresses = 200, symbolHits = 181, secondsPlayed = 3725.9 }, 4, 9, ["7", "Level 5", "9", "91%", "1h 02m"] },
+        { new PlayerStats(), null, 0, ["0", "\u2014", "0", "\u2014", "0s", "0"] },
+        { new PlayerStats { levelsCleared = 7, bestLevel = 5, symbolPresses = 200, symbolHits = 181, secondsPlayed = 3725.9, levelsClearedWithAssists = 2 }, 4, 9, ["7", "Level 5", "9", "91%", "1h 02m", "2"] },
         // Progress saved before the stats file existed still counts its levels.
-        { new PlayerStats { secondsPlayed = 754 }, 6, 3, ["6", "Level 6", "3", "\u2014", "12m 34s"] },
-        { new PlayerStats { symbolPresses = 3, symbolHits = 0, secondsPlayed = 59.99 }, 0, 0, ["0", "\u2014", "0", "0%", "59s"] },
+        { new PlayerStats { secondsPlayed = 754 }, 6, 3, ["6", "Level 6", "3", "\u2014", "12m 34s", "0"] },
+        { new PlayerStats { symbolPresses = 3, symbolHits = 0, secondsPlayed = 59.99 }, 0, 0, ["0", "\u2014", "0", "0%", "59s", "0"] },
+        // A hand-edited count above the levels cleared shows no more than were cleared.
+        { new PlayerStats { levelsCleared = 1, levelsClearedWithAssists = 5 }, null, 0, ["1", "\u2014", "0", "\u2014", "0s", "1"] },
     };
 
     [Theory]
@@ -27,9 +29,9 @@ public class StatsTests
             inventory.OwnedCards.Add("Card " + i, new CardStatus("Card " + i));
         }
 
-        var (cleared, best, owned, accuracy, time) = StatsView.Figures(stats, level, inventory);
+        var (cleared, best, owned, accuracy, time, assisted) = StatsView.Figures(stats, level, inventory);
 
-        Assert.Equal(expected, new[] { cleared, best, owned, accuracy, time });
+        Assert.Equal(expected, new[] { cleared, best, owned, accuracy, time, assisted });
     }
 
     [Fact]

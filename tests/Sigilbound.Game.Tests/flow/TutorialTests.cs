@@ -279,6 +279,92 @@ public sealed class TutorialTests
         Assert.True(TutorialManager.Instance.IsFinished(State.EnemyAction));
     }
 
+    public static TheoryData<InputDevice> Devices => new() { InputDevice.Keyboard, InputDevice.Pad };
+
+    [Theory]
+    [MemberData(nameof(Devices))]
+    public void A_tutorials_own_button_takes_the_focus_and_enter_or_south_dismisses_it(InputDevice device)
+    {
+        using var game = WithFinished(State.MainMenuCardMode, State.Gameplay);
+        game.Play();
+        game.Scene.Input.LastDevice = device;
+        Assert.True(TutorialManager.Instance!.TryShowTutorial(State.GameplayReady));
+        game.Seconds(0.2f);
+        var input = game.Scene.GetSystem<UiInputSystem>()!;
+        Assert.Equal(TutorialsBuilder.ButtonName(State.GameplayReady), input.Focused?.SceneObject.Name);
+        Assert.True(input.FocusVisible);
+        var pressed = game.Log.Lines.Count(l => l.Contains("buttonPressed Raised by", StringComparison.Ordinal));
+
+        PadSteering.Confirm(game.Scene, device);
+
+        Assert.False(Showing(State.GameplayReady));
+        Assert.True(TutorialManager.Instance.IsFinished(State.GameplayReady));
+        Assert.True(Level.Instance.levelTimer.IsRunning);
+        // South is a place's button in battle, but it went to the tutorial, not to a symbol.
+        Assert.Equal(pressed, game.Log.Lines.Count(l => l.Contains("buttonPressed Raised by", StringComparison.Ordinal)));
+        game.AssertClean();
+    }
+
+    [Theory]
+    [MemberData(nameof(Devices))]
+    public void A_menu_tutorial_dismissed_with_its_button_gives_the_focus_back_to_the_menu(InputDevice device)
+    {
+        using var game = new Cards.CardFixture();
+        game.Seconds(0.3f);
+        PadSteering.To(game.Scene, "InventoryButton", device);
+        var tutorials = TutorialManager.Instance!;
+        // A card was just won: the inventory's tutorial is still to be seen.
+        TutorialData.Instace.tutorialShownStates[State.InventoryButton] = false;
+        Assert.True(tutorials.TryShowTutorial(State.InventoryButton));
+        game.Seconds(0.2f);
+        var input = game.Scene.GetSystem<UiInputSystem>()!;
+        Assert.Equal(TutorialsBuilder.ButtonName(State.InventoryButton), input.Focused?.SceneObject.Name);
+
+        PadSteering.Confirm(game.Scene, device);
+        game.Host.Run(2);
+
+        Assert.True(tutorials.IsFinished(State.InventoryButton));
+        Assert.Equal("InventoryButton", input.Focused?.SceneObject.Name);
+        Assert.True(input.FocusVisible);
+        game.AssertClean();
+    }
+
+    public static TheoryData<State, InputDevice> TutorialsAndDevices => new()
+    {
+        { State.Gameplay, InputDevice.Keyboard }, { State.Gameplay, InputDevice.Pad },
+        { State.GameplayReady, InputDevice.Keyboard }, { State.GameplayReady, InputDevice.Pad },
+    };
+
+    /// <summary>Esc and Start pause as ever: the tutorial steps aside under the pause and is there again after it, unfinished.</summary>
+    [Theory]
+    [MemberData(nameof(TutorialsAndDevices))]
+    public void Esc_or_start_pause_over_a_tutorial_which_comes_back_after_the_pause(State state, InputDevice device)
+    {
+        using var game = state == State.Gameplay ? WithFinished(State.MainMenuCardMode) : WithFinished(State.MainMenuCardMode, State.Gameplay);
+        game.Play();
+        if (state == State.GameplayReady)
+        {
+            Assert.True(TutorialManager.Instance!.TryShowTutorial(state));
+        }
+        game.Seconds(0.2f);
+        var pointer = TutorialManager.Instance!.tutorials[state].SceneObject.GetRequiredComponent<TutorialPointer>();
+        Assert.True(pointer.IsVisible);
+
+        PadSteering.Pause(game.Scene, device);
+        Assert.True(game.Until(() => game.IsShown("Pause"), 2f), "the battle did not pause over the tutorial");
+        game.Seconds(0.4f);
+        Assert.False(pointer.IsVisible);
+        Assert.Equal("ResumeButton", game.Scene.GetSystem<UiInputSystem>()!.Focused?.SceneObject.Name);
+
+        PadSteering.Back(game.Scene, device);
+        Assert.True(game.Until(() => !game.IsShown("Pause"), 2f), "the pause could not be left");
+        game.Seconds(0.4f);
+        Assert.True(pointer.IsVisible);
+        Assert.True(Showing(state));
+        Assert.False(TutorialManager.Instance.IsFinished(state));
+        game.AssertClean();
+    }
+
     [Fact]
     public void A_saved_record_without_its_map_counts_as_nothing_finished()
     {

@@ -85,4 +85,43 @@ public sealed class AdOverlayTests
         Assert.Equal(0f, game.Scene.Clock.TimeScale);
         Assert.Contains("InterstitialAdCompleted", Sigilbound.Game.Analytics.AnalyticsServices.First.Records.Select(r => r.EventName));
     }
+    public static TheoryData<InputDevice, PadButton, float, string> OneDeviceEndings => new()
+    {
+        { InputDevice.Keyboard, PadButton.East, LocalAdNetwork.InterstitialSkippableAfter, "InterstitialAdSkipped" },
+        { InputDevice.Pad, PadButton.East, LocalAdNetwork.InterstitialSkippableAfter, "InterstitialAdSkipped" },
+        { InputDevice.Pad, PadButton.Start, LocalAdNetwork.InterstitialSkippableAfter, "InterstitialAdSkipped" },
+        // Enter or South on the skip it has focused skips as well.
+        { InputDevice.Pad, PadButton.South, LocalAdNetwork.InterstitialSkippableAfter, "InterstitialAdSkipped" },
+        { InputDevice.Keyboard, PadButton.South, LocalAdNetwork.InterstitialLength, "InterstitialAdCompleted" },
+        { InputDevice.Pad, PadButton.South, LocalAdNetwork.InterstitialLength, "InterstitialAdCompleted" },
+        { InputDevice.Pad, PadButton.East, LocalAdNetwork.InterstitialLength, "InterstitialAdCompleted" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OneDeviceEndings))]
+    public void The_keys_or_the_pad_alone_skip_or_close_the_ad_and_the_focus_comes_back_to_the_dialogue(InputDevice device, PadButton press, float wait, string outcome)
+    {
+        using var game = ClearedWithAd();
+        var input = game.Scene.GetSystem<UiInputSystem>()!;
+        game.Scene.Input.LastDevice = device;
+        // Too early to skip: the press is refused and the ad plays on.
+        PadSteering.Press(game.Scene, device, PadButton.East);
+        game.Seconds(0.1f);
+        Assert.NotNull(LocalAdNetwork.Current.Showing);
+
+        game.Seconds(wait);
+        // What South or Enter would press is focused, and its ring shows.
+        var offered = wait >= LocalAdNetwork.InterstitialLength ? "AdCloseButton" : "AdSkipButton";
+        Assert.Equal(offered, input.Focused?.SceneObject.Name);
+        Assert.True(input.FocusVisible);
+        PadSteering.Press(game.Scene, device, press);
+        game.Seconds(0.3f);
+
+        Assert.False(AdOverlay.Instance!.IsHolding);
+        Assert.Contains(outcome, Sigilbound.Game.Analytics.AnalyticsServices.First.Records.Select(r => r.EventName));
+        var focused = input.Focused;
+        Assert.True(focused != null && UiTestDriver.IsClickable(game.Scene, focused.SceneObject.Name) && game.IsShown("LevelComplete"),
+            "after the ad the focus is on " + (focused?.SceneObject.Name ?? "nothing"));
+        game.AssertClean();
+    }
 }

@@ -59,6 +59,7 @@ internal static class DressUpPanel
 
         var actions = sliders + 86f;
         var x = 24f;
+        var tools = new List<Button>();
         foreach (var (name, text, key, operation, colour) in new (string, string, Key, string, Color)[]
         {
             ("RandomButton", "Random", Key.X, nameof(DressUpStudio.Randomize), UiColors.PanelRaised),
@@ -70,7 +71,10 @@ internal static class DressUpPanel
             var button = TextButton(panel.SceneObject, name, text, colour, new Vector2(226f, 92f), key);
             button.Rect().Place(new Vector2(0f, 1f), new Vector2(226f, 92f), new Vector2(x, -actions), new Vector2(0f, 1f));
             button.SceneObject.FindChild("Label")!.GetRequiredComponent<Label>().fontSize = 38f;
+            // Narrow buttons: the text keeps to the room left of the badge rather than giving up as much on its other side.
+            button.clearBothSides = false;
             button.Calls(studio, operation);
+            tools.Add(button);
             if (name == "UndoButton")
             {
                 studio.undoButton = button;
@@ -81,6 +85,7 @@ internal static class DressUpPanel
             }
             x += 240f;
         }
+        ReadAlike(panel.SceneObject, [.. tools]);
     }
 
     /// <summary>
@@ -126,10 +131,11 @@ internal static class DressUpPanel
             variant.SceneObject.SetActive(false);
         }
         var name = Text(rect.SceneObject, "PieceName", "", 36f, FontWeight.SemiBold, UiColors.TextPrimary, Alignment.MiddleLeft);
-        name.Rect().Place(new Vector2(0f, 0.5f), new Vector2(380f, 70f), new Vector2(338f, 0f), new Vector2(0f, 0.5f));
-        var next = ArrowButton(rect.SceneObject, "Next", ">", 730f);
-        var reset = TextButton(rect.SceneObject, "Reset", "Reset", UiColors.PanelRaised, new Vector2(150f, 72f));
-        reset.Rect().Place(new Vector2(0f, 0.5f), new Vector2(150f, 72f), new Vector2(800f, 0f), new Vector2(0f, 0.5f));
+        name.Rect().Place(new Vector2(0f, 0.5f), new Vector2(366f, 70f), new Vector2(338f, 0f), new Vector2(0f, 0.5f));
+        // The next button and the reset keep a gap between them (and the name one before the next).
+        var next = ArrowButton(rect.SceneObject, "Next", ">", 716f);
+        var reset = TextButton(rect.SceneObject, "Reset", "Reset", UiColors.PanelRaised, new Vector2(140f, 72f));
+        reset.Rect().Place(new Vector2(0f, 0.5f), new Vector2(140f, 72f), new Vector2(808f, 0f), new Vector2(0f, 0.5f));
         reset.SceneObject.FindChild("Label")!.GetRequiredComponent<Label>().fontSize = 30f;
 
         return Add(holder.SceneObject, new Customizable
@@ -153,10 +159,10 @@ internal static class DressUpPanel
     {
         var row = TopLeft(title.Replace(" ", "", StringComparison.Ordinal) + "Swatches", parent, new Vector2(24f, top), new Vector2(Width - 48f, 70f));
         var label = Text(row.SceneObject, "Title", title, 30f, FontWeight.SemiBold, UiColors.TextSecondary, Alignment.MiddleLeft);
-        label.Rect().Place(new Vector2(0f, 0.5f), new Vector2(200f, 60f), new Vector2(22f, 0f), new Vector2(0f, 0.5f));
+        label.Rect().Place(new Vector2(0f, 0.5f), new Vector2(196f, 60f), new Vector2(22f, 0f), new Vector2(0f, 0.5f));
         for (var i = 0; i < tones.Count; i++)
         {
-            var swatch = Node(tones[i].name, row.SceneObject).Place(new Vector2(0f, 0.5f), new Vector2(64f, 64f), new Vector2(230f + i * 84f, 0f), new Vector2(0f, 0.5f));
+            var swatch = Node(tones[i].name, row.SceneObject).Place(new Vector2(0f, 0.5f), new Vector2(64f, 64f), new Vector2(244f + i * 84f, 0f), new Vector2(0f, 0.5f));
             Add(swatch.SceneObject, new DropShadow { sprite = Sprites.ButtonShadow, offset = new Vector2(0f, -4f) });
             Add(swatch.SceneObject, new Image { sprite = Sprites.Circle, color = Color.FromHex(tones[i].colour) });
             Add(swatch.SceneObject, new Button()).Calls(picker, operation, textures[i]);
@@ -167,7 +173,8 @@ internal static class DressUpPanel
     {
         var box = TopLeft(title + "Box", parent, topLeft, new Vector2(440f, 76f));
         var label = Text(box.SceneObject, "Title", title, 30f, FontWeight.SemiBold, UiColors.TextSecondary, Alignment.MiddleLeft);
-        label.Rect().Place(new Vector2(0f, 0.5f), new Vector2(120f, 60f), Vector2.Zero, new Vector2(0f, 0.5f));
-        return SliderWidget(box.SceneObject, title + "Slider", new Vector2(130f, 10f), new Vector2(300f, 56f), colour);
+        label.Rect().Place(new Vector2(0f, 0.5f), new Vector2(112f, 60f), Vector2.Zero, new Vector2(0f, 0.5f));
+        // The knob overhangs the track's ends by its radius (22): at its lowest it still keeps clear of the title.
+        return SliderWidget(box.SceneObject, title + "Slider", new Vector2(152f, 10f), new Vector2(278f, 56f), colour);
     }
 }

@@ -1,0 +1,43 @@
+using Sigilbound.Engine;
+using Sigilbound.Engine.UI;
+
+/// <summary>
+/// The line under the dress-up stage that says how to turn the character, in the words of the
+/// device used last: drag it with the mouse, lean the right stick on a pad, the spin button's key on the keyboard.
+/// </summary>
+public sealed class TurnHint : Component
+{
+    public const string MouseText = "Drag the character to turn it";
+    public const string PadText = "Move the right stick to turn the character";
+
+    public Label? label;
+
+    /// <summary>The turntable's button, whose key the keyboard's line names.</summary>
+    public Button? spinButton;
+
+    /// <summary>The keyboard's line, for the spin button's key.</summary>
+    public static string KeyboardText(Key spinKey) => spinKey == Key.None ? MouseText : "Press " + KeyNames.Display(spinKey) + " to spin the character";
+
+    [NotCopied]
+    private InputDevice? _shown;
+
+    protected override void OnStart() => Show();
+
+    protected override void OnUpdate() => Show();
+
+    private void Show()
+    {
+        var device = Scene?.Input.LastDevice ?? InputDevice.Mouse;
+        if (label == null || device == _shown)
+        {
+            return;
+        }
+        _shown = device;
+        label.text = device switch
+        {
+            InputDevice.Pad => PadText,
+            InputDevice.Keyboard => KeyboardText(spinButton?.shortcut ?? Key.None),
+            _ => MouseText,
+        };
+    }
+}

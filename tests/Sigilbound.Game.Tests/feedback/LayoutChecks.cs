@@ -1,0 +1,105 @@
+using Sigilbound.Engine;
+using Sigilbound.Engine.UI;
+
+namespace Sigilbound.Game.Tests;
+
+/// <summary>
+/// What every screen keeps to at every window and text size: each text inside its box and each
+/// box inside its parent, a button's text off its edges and a gap away from its shortcut's badge,
+/// a slider's knob off the texts beside it, and neighbouring buttons apart.
+/// </summary>
+internal static class LayoutChecks
+{
+    /// <summary>The room kept between neighbouring buttons, in layout units.</summary>
+    public const float ButtonGap = 4f;
+
+    public static IEnumerable<Label> ShownLabels(Scene scene)
+    {
+        var labels = new List<Label>();
+        foreach (var root in scene.Roots)
+        {
+            root.GetComponentsInChildren(labels, includeInactive: false);
+        }
+        return labels.Where(l => l.enabled && !string.IsNullOrWhiteSpace(l.text) && l.Rect().IsLaidOut && l.Rect().ScreenRect.width > 0f);
+    }
+
+    /// <summary>Each shown text at least its designed size, inside its box, its box inside its parent; returns how many were seen.</summary>
+    public static int TextsFit(Scene scene, string where)
+    {
+        var seen = 0;
+        foreach (var label in ShownLabels(scene))
+        {
+            var what = $"{label.SceneObject.Name} \"{label.text}\" on {where}";
+            var rect = label.Rect();
+            var layout = label.Layout;
+            Assert.True(layout.FontSize >= label.fontSize - 0.01f, $"{what} is drawn smaller than designed");
+            Assert.True(layout.ContentHeight <= rect.rect.height + 1f && (label.wrap || layout.ContentWidth <= rect.rect.width + 1f || layout.FontSize <= label.fontSize + 0.01f),
+                $"{what}: its text ({layout.ContentWidth:0}x{layout.ContentHeight:0}) spills out of its box ({rect.rect.width:0}x{rect.rect.height:0})");
+            if (label.SceneObject.Parent?.GetComponent<RectTransform>() is { } parent)
+            {
+                var inner = rect.ScreenRect;
+                var outer = parent.ScreenRect;
+                Assert.True(inner.x >= outer.x - 1f && inner.xMax <= outer.xMax + 1f && inner.y >= outer.y - 1f && inner.yMax <= outer.yMax + 1f,
+                    $"{what}: {inner} is not inside its parent {outer}");
+            }
+            seen++;
+        }
+        return seen;
+    }
+
+    /// <summary>
+    /// Each shown button's text stays inside the button, off its edges, and a gap away from its
+    /// shortcut's badge; a slider's knob, at either end, covers no text beside it; buttons side by
+    /// side keep a gap.
+    /// </summary>
+    public static void Controls(Scene scene, string where)
+    {
+        var sliders = new List<Slider>();
+        var buttons = new List<Button>();
+        foreach (var root in scene.Roots)
+        {
+            root.GetComponentsInChildren(sliders, includeInactive: false);
+            root.GetComponentsInChildren(buttons, includeInactive: false);
+            foreach (var slider in sliders.Where(s => s.handleRect != null && s.Rect().IsLaidOut))
+            {
+                var knob = slider.handleRect!.ScreenRect;
+                var track = slider.Rect().ScreenRect;
+                var reach = new Rect(track.x - knob.width * 0.5f, knob.y, track.width + knob.width, knob.height);
+                foreach (var label in ShownLabels(scene).Where(l => l.SceneObject.Parent == slider.SceneObject.Parent))
+                {
+                    Assert.False(reach.Overlaps(TextInk.Of(label)),
+                        $"{slider.SceneObject.Parent!.Name}: the knob's reach {reach} covers \"{label.text}\" {TextInk.Of(label)} on {where}");
+                }
+            }
+            var shown = buttons.Where(b => b.Rect().IsLaidOut && b.Rect().ScreenRect.width > 0f).ToList();
+            foreach (var a in shown)
+            {
+                foreach (var b in shown.Where(b => b != a && b.SceneObject.Parent == a.SceneObject.Parent && b.SceneObject.Name.CompareTo(a.SceneObject.Name) > 0))
+                {
+                    var gap = ButtonGap * TextInk.PixelsPerUnit(a) * 0.5f;
+                    Assert.False(a.Rect().ScreenRect.Inflate(gap).Overlaps(b.Rect().ScreenRect.Inflate(gap)),
+                        $"{a.SceneObject.Name} {a.Rect().ScreenRect} and {b.SceneObject.Name} {b.Rect().ScreenRect} touch on {where}");
+                }
+            }
+        }
+        foreach (var label in ShownLabels(scene))
+        {
+            if (label.SceneObject.Parent?.GetComponent<Button>() is not { } button)
+            {
+                continue;
+            }
+            var ink = TextInk.Of(label);
+            var box = button.Rect().ScreenRect;
+            var edge = 6f * TextInk.PixelsPerUnit(button);
+            Assert.True(ink.x >= box.x + edge && ink.xMax <= box.xMax - edge,
+                $"{button.SceneObject.Name} \"{label.text}\" on {where}: its text {ink} runs to the button's edge {box}");
+            if (button.showShortcut && button.shortcut != Key.None)
+            {
+                var badge = TextInk.BadgeOf(button, InputDevice.Keyboard);
+                var gap = Button.BadgeGap * TextInk.PixelsPerUnit(button) - 1f;
+                Assert.False(ink.Inflate(gap).Overlaps(badge),
+                    $"{button.SceneObject.Name} \"{label.text}\" on {where}: its text {ink} comes within {gap:0} px of its badge {badge}");
+            }
+        }
+    }
+}
