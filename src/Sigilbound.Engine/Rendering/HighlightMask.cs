@@ -57,11 +57,23 @@ internal static class HighlightMask
             {
                 continue;
             }
-            var bounds = DrawParts.ScreenBounds(rt.LocalRect, rt.ToCanvas);
-            hole = hole is { } h ? Rect.MinMax(MathF.Min(h.xMin, bounds.xMin), MathF.Min(h.yMin, bounds.yMin), MathF.Max(h.xMax, bounds.xMax), MathF.Max(h.yMax, bounds.yMax)) : bounds;
+            hole = Union(hole, DrawParts.ScreenBounds(rt.LocalRect, rt.ToCanvas));
+            // What stands out of the element (the battle's cards, taller than their row) is taught with it.
+            var children = highlighted[i].Children;
+            for (var c = 0; c < children.Count; c++)
+            {
+                if (children[c].ActiveInHierarchy && children[c].GetComponent<RectTransform>() is { } child && layout.IsCurrent(child))
+                {
+                    hole = Union(hole, DrawParts.ScreenBounds(child.LocalRect, child.ToCanvas));
+                }
+            }
         }
         return hole;
     }
+
+    private static Rect Union(Rect? hole, Rect bounds) => hole is { } h
+        ? Rect.MinMax(MathF.Min(h.xMin, bounds.xMin), MathF.Min(h.yMin, bounds.yMin), MathF.Max(h.xMax, bounds.xMax), MathF.Max(h.yMax, bounds.yMax))
+        : bounds;
 
     private static void AddBand(DrawList list, in Matrix3x2 toScreen, Rect band, Color dim)
     {

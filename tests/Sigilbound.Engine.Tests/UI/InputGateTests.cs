@@ -227,6 +227,25 @@ public class InputGateTests
         Assert.DoesNotContain(commands.Take(commands.IndexOf(dims[0])), c => c.Kind == DrawKind.Quad && Covers(c, skip));
     }
 
+    [Fact]
+    public void The_cut_out_takes_in_what_stands_out_of_the_taught_element()
+    {
+        var g = new Gated();
+        // A card taller than its row, as the battle's dealt cards are.
+        var row = g.Ui.Scene.Find("Taught")!;
+        g.Ui.Button("Card", row, x: 20f, y: -150f, w: 120f, h: 400f);
+        g.Gate.Highlight(row);
+        g.Ui.Step();
+
+        var commands = new FrameBuilder().Build(g.Ui.Scene, 540, 960).Commands.ToArray().ToList();
+        var dims = commands.Where(c => c.Kind == DrawKind.Quad && c.Color == Color.Black.WithAlpha(g.Gate.dimAlpha)).ToList();
+        var card = g.Ui.Scene.Find("Card")!.GetComponent<RectTransform>()!.ScreenRect;
+        foreach (var corner in new[] { new Vector2(card.xMin + 2f, card.yMin + 2f), new Vector2(card.xMax - 2f, card.yMax - 2f) })
+        {
+            Assert.DoesNotContain(dims, d => Covers(d, corner));
+        }
+    }
+
     private static bool Covers(DrawCommand command, Vector2 pixels)
     {
         var a = Vector2.Transform(new Vector2(command.Local.xMin, command.Local.yMin), command.Transform);
