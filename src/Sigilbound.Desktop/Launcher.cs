@@ -32,6 +32,21 @@ internal static class Launcher
         return audio;
     }
 
+    /// <summary>The records saved during play and at the end of a run (a failure here is met again, and reported, by the save itself).</summary>
+    private static void PrepareSaves()
+    {
+        try
+        {
+            SaveManager.Prepare<GameSettings>();
+            SaveManager.Prepare<PlayerStats>();
+            SaveManager.Prepare<LevelData>();
+        }
+        catch (Exception)
+        {
+            // Nothing was written; the save that meets the same failure says so.
+        }
+    }
+
     /// <summary>What reaches standard error: nothing with --quiet, every line with --verbose, else warnings and errors.</summary>
     internal static LogLevel? EchoLevel(LaunchOptions options) =>
         options.Quiet ? null : options.Verbose ? LogLevel.Info : LogLevel.Warning;
@@ -158,6 +173,8 @@ internal static class Launcher
             FailureLine.Write(Console.Error, error.Message);
             return 2;
         }
+        // Off the main thread while the scene is built and the window opens; the real saves need no more than that it was tried.
+        _ = Task.Run(PrepareSaves);
         BattleReplay? replay = null;
         if (options.ReplayPath != null)
         {

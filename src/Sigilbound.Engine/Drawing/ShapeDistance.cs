@@ -17,12 +17,29 @@ internal static class ShapeDistance
 
     public static float Circle(Vector2 p, float radius) => p.Length() - radius;
 
-    /// <summary>The exact distance to an ellipse (a soft glow far from its edge needs more than an estimate).</summary>
-    public static float Ellipse(Vector2 p, Vector2 radii)
+    /// <summary>
+    /// The exact distance to an ellipse (a soft glow far from its edge needs more than an estimate).
+    /// A caller that only tells distances of <paramref name="saturation"/> or more apart by their
+    /// sign (an edge blurred that wide, half a pixel for a sharp one) gets, for points farther than
+    /// that from the edge, a cheap lower bound of the same sign instead: the normalised radius
+    /// |p / radii| changes by at most the step over the smaller radius, so a point where it is k
+    /// lies at least |k - 1| times the smaller radius from the edge, where it is 1.
+    /// </summary>
+    public static float Ellipse(Vector2 p, Vector2 radii, float saturation = 0f)
     {
         if (MathF.Abs(radii.X - radii.Y) < 1e-3f * MathF.Max(radii.X, radii.Y))
         {
             return Circle(p, radii.X);
+        }
+        if (saturation > 0f)
+        {
+            var k = (p / radii).Length();
+            var bound = MathF.Abs(k - 1f) * MathF.Min(radii.X, radii.Y);
+            // A hair past the saturation, so rounding in the bound can never bring a point inside it.
+            if (bound > saturation * 1.001f + 1e-4f)
+            {
+                return k > 1f ? bound : -bound;
+            }
         }
         double px = Math.Abs(p.X);
         double py = Math.Abs(p.Y);

@@ -29,22 +29,39 @@ public static class SpriteRasterizer
         var sx = extent.X / width;
         var sy = extent.Y / height;
         var aa = MathF.Max(sx, sy);
-        for (var y = 0; y < height; y++)
+        if ((long)width * height < ParallelPixels)
         {
-            var uy = extent.Y * 0.5f - (y + 0.5f) * sy;
-            var vertical = 1f - (y + 0.5f) / height;
-            for (var x = 0; x < width; x++)
+            for (var y = 0; y < height; y++)
             {
-                var ux = (x + 0.5f) * sx - extent.X * 0.5f;
-                var colour = Shade(art, new Vector2(ux, uy), vertical, aa);
-                var i = (y * width + x) * 4;
-                pixels[i] = colour.R8;
-                pixels[i + 1] = colour.G8;
-                pixels[i + 2] = colour.B8;
-                pixels[i + 3] = colour.A8;
+                ShadeRow(art, pixels, y, width, height, extent, sx, sy, aa);
             }
         }
+        else
+        {
+            // Every pixel depends on the art alone, so rows can be shaded side by side: a large
+            // shape (an arena's floor) would otherwise hold up the frame that first shows it.
+            Parallel.For(0, height, y => ShadeRow(art, pixels, y, width, height, extent, sx, sy, aa));
+        }
         return image;
+    }
+
+    /// <summary>Pictures with at least this many pixels are shaded on several threads.</summary>
+    private const int ParallelPixels = 64 * 1024;
+
+    private static void ShadeRow(SpriteArt art, byte[] pixels, int y, int width, int height, Vector2 extent, float sx, float sy, float aa)
+    {
+        var uy = extent.Y * 0.5f - (y + 0.5f) * sy;
+        var vertical = 1f - (y + 0.5f) / height;
+        for (var x = 0; x < width; x++)
+        {
+            var ux = (x + 0.5f) * sx - extent.X * 0.5f;
+            var colour = Shade(art, new Vector2(ux, uy), vertical, aa);
+            var i = (y * width + x) * 4;
+            pixels[i] = colour.R8;
+            pixels[i + 1] = colour.G8;
+            pixels[i + 2] = colour.B8;
+            pixels[i + 3] = colour.A8;
+        }
     }
 
     /// <summary>The colour of one point: <paramref name="vertical"/> runs 0 at the bottom to 1 at the top.</summary>
@@ -66,7 +83,10 @@ public static class SpriteRasterizer
             }
         }
 
-        var d = Distance(art, p);
+        // Past its blur, rim and outline an edge's exact distance changes nothing but its sign.
+        var d = art.shape == SpriteShape.Ellipse
+            ? ShapeDistance.Ellipse(p, art.size * 0.5f, MathF.Max(MathF.Max(art.softness > 0f ? art.softness : 0.5f * pixel, art.rimWidth), art.outlineWidth + 0.5f * pixel))
+            : Distance(art, p);
         float coverage;
         if (art.softness > 0f)
         {

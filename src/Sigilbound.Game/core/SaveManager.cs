@@ -15,6 +15,15 @@ public static class SaveManager
     /// <summary>The decoded bytes are always a byte array, so their line never changes.</summary>
     private static readonly string LoadingBytesLine = "Loading bytes: " + TypeText(Array.Empty<byte>());
 
+    /// <summary>
+    /// Readies the JSON side of saving <typeparamref name="T"/> (and, the first time, the
+    /// serializer's own machinery) without writing or logging anything. The program calls it on
+    /// the thread pool as it starts, so the run's first real save (a cleared level, the window
+    /// remembered at exit) does not hold up its frame for tens of milliseconds.
+    /// </summary>
+    public static void Prepare<T>()
+        where T : new() => SaveJson.Serialize(new T());
+
     /// <summary>Writes <paramref name="saveData"/>, replacing any earlier file of that name. Failures reach the caller.</summary>
     public static void Save<T>(string saveName, T saveData)
     {

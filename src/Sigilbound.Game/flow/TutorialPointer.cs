@@ -216,17 +216,30 @@ public sealed class TutorialPointer : Component
             y0 = y1 = size.Y / 2f;
         }
 
-        // The hand sits on the side with more room and bobs towards the element.
+        // The hand points from the left of a single control where there is room (above or below
+        // it, it would cover what stands next in a column), else from the side with more room
+        // above or below; it bobs towards the element.
         var above = (y0 + y1) / 2f < size.Y * 0.55f;
         var bob = 14f * MathF.Sin(Time.UnscaledTime * 5f);
+        var handBeside = false;
         if (hand != null)
         {
             var point = pointed is { IsLaidOut: true } ? OnThisCanvas(pointed, canvas) : Rect.MinMax(x0, y0, x1, y1);
             // A followed button shows its own hand indicator; a second hand would only crowd it.
             hand.SceneObject.SetActive(target != null && !followRequiredButton);
-            var handY = above ? point.yMax + 60f + bob : point.yMin - 60f - bob;
-            hand.Place(Vector2.Zero, hand.sizeDelta, new Vector2((point.xMin + point.xMax) / 2f, handY), new Vector2(0.5f, 0.5f));
-            hand.SceneObject.LocalRotationZ = above ? -90f : 90f;
+            var sideX = point.xMin - 60f - bob;
+            handBeside = target != null && point.width < size.X * 0.6f && sideX - hand.sizeDelta.X / 2f >= Margin;
+            if (handBeside)
+            {
+                hand.Place(Vector2.Zero, hand.sizeDelta, new Vector2(sideX, (point.yMin + point.yMax) / 2f), new Vector2(0.5f, 0.5f));
+                hand.SceneObject.LocalRotationZ = 0f;
+            }
+            else
+            {
+                var handY = above ? point.yMax + 60f + bob : point.yMin - 60f - bob;
+                hand.Place(Vector2.Zero, hand.sizeDelta, new Vector2((point.xMin + point.xMax) / 2f, handY), new Vector2(0.5f, 0.5f));
+                hand.SceneObject.LocalRotationZ = above ? -90f : 90f;
+            }
         }
         if (bubble != null)
         {
@@ -236,9 +249,9 @@ public sealed class TutorialPointer : Component
             // above what it offers), else beside it in a wide window (the battle's controls have
             // the arena above them), else over it; it keeps clear of the hand, which has the side
             // it points from.
-            var below = y0 - (above ? 40f : 140f) - height;
-            var over = y1 + (above ? 140f : 40f);
-            var right = centreX < size.X / 2f;
+            var below = y0 - (above || handBeside ? 40f : 140f) - height;
+            var over = y1 + (above && !handBeside ? 140f : 40f);
+            var right = handBeside || centreX < size.X / 2f;
             var besideX = right ? x1 + 60f + width / 2f : x0 - 60f - width / 2f;
             var besideFits = size.X > size.Y * 1.2f && besideX - width / 2f >= Margin && besideX + width / 2f <= size.X - Margin;
             float x = centreX, y;

@@ -16,6 +16,9 @@ public static class HowToPlayGuide
 
     private static readonly Vector2 PageSize = new(820f, 860f);
 
+    // The panel's scale in a landscape frame: its full height inside the frame's, with a margin.
+    private const float LandscapeScale = 0.78f;
+
     private static readonly (string title, string body, SpriteShape icon, Color colour)[] Pages =
     [
         ("Sigil battles", "A short row of sigils waits above your buttons. Press the matching buttons in order before the timer runs out: every match adds to your strike, and the last one lands it. A wrong press starts the row over and costs time.", SpriteShape.IconSword, UiColors.Cross),
@@ -30,8 +33,10 @@ public static class HowToPlayGuide
     {
         var root = Node(VIEW_NAME, canvas).Stretch();
         Add(root.SceneObject, new View { isDialogue = true, transition = ViewTransition.Pop, duration = 0.2f, dimAlpha = 0.7f });
-        var panel = Panel("Panel", Column(root.SceneObject), Color.FromHex("#1F2645"));
-        panel.Place(new Vector2(0.5f, 0.5f), new Vector2(900f, 1320f));
+        // A landscape window shows the same tall panel, scaled to its height rather than shrunk with a whole portrait column.
+        var panel = Panel("Panel", ArrangedFrame(root.SceneObject), Color.FromHex("#1F2645"));
+        var place = RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(900f, 1320f));
+        panel.Arranged(place, place with { Scale = LandscapeScale });
         var title = Text(panel.SceneObject, "Title", "How to play", 72f, FontWeight.Bold, UiColors.TextPrimary);
         title.Rect().Place(new Vector2(0.5f, 1f), new Vector2(800f, 100f), new Vector2(0f, -70f));
 

@@ -83,6 +83,40 @@ public class SpriteArtTests
         Assert.Equal(expected, ShapeDistance.Ellipse(new Vector2(x, y), new Vector2(300f, 30f)), 2);
     }
 
+    /// <summary>A flat floor, a tall one and a near circle, each with a sharp edge's half pixel and a wide blur.</summary>
+    public static TheoryData<Vector2, float> EllipseBlurs => new()
+    {
+        { new Vector2(500f, 85f), 0.35f },
+        { new Vector2(500f, 85f), 34f },
+        { new Vector2(45f, 360f), 0.5f },
+        { new Vector2(100f, 99.5f), 10f },
+    };
+
+    [Theory]
+    [MemberData(nameof(EllipseBlurs))]
+    public void Past_the_blur_the_quick_ellipse_distance_keeps_the_side_and_never_overstates(Vector2 radii, float saturation)
+    {
+        var quick = 0;
+        for (var y = -1.3f * radii.Y; y <= 1.3f * radii.Y; y += radii.Y / 37f)
+        {
+            for (var x = -1.3f * radii.X; x <= 1.3f * radii.X; x += radii.X / 41f)
+            {
+                var p = new Vector2(x, y);
+                var exact = ShapeDistance.Ellipse(p, radii);
+                var fast = ShapeDistance.Ellipse(p, radii, saturation);
+                if (fast == exact)
+                {
+                    continue;
+                }
+                // The rasteriser clamps at the saturation: beyond it only the side of the edge counts.
+                quick++;
+                Assert.True(MathF.Abs(fast) > saturation, $"at {p} the bound {fast} is inside the blur");
+                Assert.True(MathF.Sign(fast) == MathF.Sign(exact) && MathF.Abs(fast) <= MathF.Abs(exact) + 1e-3f, $"at {p} the bound {fast} against the exact {exact}");
+            }
+        }
+        Assert.True(quick > 0 || radii.X - radii.Y < 1f, "the quick bound was never used");
+    }
+
     [Fact]
     public void A_soft_flat_ellipse_leaves_its_border_clear()
     {

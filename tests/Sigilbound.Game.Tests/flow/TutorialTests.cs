@@ -34,6 +34,18 @@ public sealed class TutorialTests
         SaveManager.Save(TutorialManager.TUTORIAL_DATA_FILE_NAME, record);
     });
 
+    private static bool Within(SceneObject obj, SceneObject ancestor)
+    {
+        for (var node = obj; node != null; node = node.Parent)
+        {
+            if (node == ancestor)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     private static SceneObject ActiveIcons => UIManager.Instance.activeIconContainer;
 
     private static SceneObject TimerHolder => UIManager.Instance.levelTimerBar!.SceneObject.Parent!;
@@ -58,6 +70,40 @@ public sealed class TutorialTests
         Assert.Equal(2, Reports("TutorialFinished"));
         Assert.False(Showing(State.MainMenuCardMode));
         Assert.Equal(2, game.Log.Lines.Count(l => l.StartsWith("LOG: Saving JSON: {\"tutorialShownStates\":", StringComparison.Ordinal) && l.Contains("\"MainMenuCardMode\":true", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData(540, 960, 1f)]
+    [InlineData(540, 960, 1.5f)]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(1920, 1080, 1.5f)]
+    public void The_menu_tutorials_hand_points_at_play_from_its_left_and_covers_no_other_text(int width, int height, float scale)
+    {
+        try
+        {
+            GameSettings.Current.textScale = scale;
+            GameSettings.Current.ApplyComfort();
+            using var game = WithFinished(State.Gameplay);
+            game.Scene.Input.WindowWidth = width;
+            game.Scene.Input.WindowHeight = height;
+            game.Seconds(0.4f);
+            Assert.True(Showing(State.MainMenuCardMode));
+            var tutorial = TutorialManager.Instance!.tutorials[State.MainMenuCardMode].SceneObject;
+            var hand = tutorial.FindChild("Hand")!.GetRequiredComponent<RectTransform>().ScreenRect;
+            var play = UiTestDriver.Find(game.Scene, "PlayButton").GetRequiredComponent<RectTransform>().ScreenRect;
+
+            Assert.True(hand.xMax <= play.x && hand.center.Y >= play.y && hand.center.Y <= play.yMax, $"the hand {hand} does not stand left of Play {play}");
+            foreach (var label in Tests.LayoutChecks.ShownLabels(game.Scene).Where(l => !Within(l.SceneObject, tutorial)))
+            {
+                Assert.False(hand.Overlaps(Tests.TextInk.Of(label)), $"the hand {hand} covers \"{label.text}\" at {width}x{height}");
+            }
+            game.AssertClean();
+        }
+        finally
+        {
+            GameSettings.Current = new GameSettings();
+            Label.TextScale = 1f;
+        }
     }
 
     [Fact]
