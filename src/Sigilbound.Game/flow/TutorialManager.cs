@@ -167,8 +167,10 @@ public sealed class TutorialManager : Component
         get
         {
             Tutorial? found = null;
-            foreach (var t in tutorials.Values)
+            // The entries themselves, not the Values snapshot: the bot asks this nearly every frame.
+            foreach (var entry in tutorials.list)
             {
+                var t = entry.Value;
                 if (t.IsAlive() && t.SceneObject.ActiveInHierarchy)
                 {
                     found = t;
