@@ -30,32 +30,47 @@ public sealed class DefaultFocus : Component
         FocusPrimary();
     }
 
+    // While the screen is the one taking input, a focus that went away with what it was on (a
+    // panel swapped by a reward, a closed overlay's button) comes back to the screen's main button.
+    protected override void OnUpdate()
+    {
+        if (Scene?.GetSystem<UiInputSystem>() is { Focused: { } focused } input && (!focused.IsAlive() || !focused.SceneObject.ActiveInHierarchy) &&
+            Primary() is { } primary && Scene.GetSystem<UiLayoutSystem>() is { } layout && UiInputSystem.IsClickable(primary, layout))
+        {
+            input.Focus(primary, visible: false);
+        }
+    }
+
     /// <summary>Bound to the view's show; also called when a dialogue swaps its panel.</summary>
     public void FocusPrimary()
     {
-        var input = Scene?.GetSystem<UiInputSystem>();
-        if (input == null)
+        if (Scene?.GetSystem<UiInputSystem>() is { } input && Primary() is { } primary)
         {
-            return;
+            input.Focus(primary, visible: false);
         }
+    }
+
+    /// <summary>The screen's main button now: the first shown of <see cref="firstOf"/>'s, else of <see cref="buttons"/>.</summary>
+    private Button? Primary()
+    {
         if (firstOf.IsAlive() && firstOf!.ActiveInHierarchy)
         {
-            foreach (var child in firstOf.Children)
+            var children = firstOf.Children;
+            for (var i = 0; i < children.Count; i++)
             {
-                if (child.ActiveInHierarchy && child.GetComponent<Button>() is { } first)
+                if (children[i].ActiveInHierarchy && children[i].GetComponent<Button>() is { } first)
                 {
-                    input.Focus(first, visible: false);
-                    return;
+                    return first;
                 }
             }
         }
-        foreach (var button in buttons)
+        for (var i = 0; i < buttons.Count; i++)
         {
-            if (button.IsAlive() && button.SceneObject.ActiveInHierarchy)
+            if (buttons[i].IsAlive() && buttons[i].SceneObject.ActiveInHierarchy)
             {
-                input.Focus(button, visible: false);
-                return;
+                return buttons[i];
             }
         }
+        return null;
     }
 }

@@ -341,9 +341,13 @@ public sealed class BattleHud
     }
 
     /// <summary>A symbol button's side in layout units (before the landscape row's scale).</summary>
-    public const float ButtonSize = 236f;
+    public const float ButtonSize = 228f;
 
-    private const float ButtonSpacing = 20f;
+    /// <summary>The gap between symbol buttons at rest: wide enough that all four popping at once (a shuffle) still keep one.</summary>
+    public const float ButtonSpacing = 30f;
+
+    /// <summary>How much a symbol button grows at the height of its pop.</summary>
+    public const float ButtonPop = 0.08f;
 
     private const float ButtonRowWidth = 4f * ButtonSize + 3f * ButtonSpacing;
 
@@ -360,7 +364,7 @@ public sealed class BattleHud
         HighContrastLook.Outlined(glyph.SceneObject, Sprites.Symbol((int)symbol));
         Add(glyph.SceneObject, new Image { sprite = Sprites.Symbol((int)symbol), color = UiColors.Symbol((int)symbol), raycastTarget = false });
         // The press pop, restarted by id after every press.
-        Add(rect.SceneObject, new Tween { id = "in", kind = TweenKind.PunchScale, by = new Vector3(0.12f, 0.12f, 0f), duration = 0.22f, swings = 2 });
+        Add(rect.SceneObject, new Tween { id = "in", kind = TweenKind.PunchScale, by = new Vector3(ButtonPop, ButtonPop, 0f), duration = 0.22f, swings = 2 });
         var hand = Node("HandIndicator", rect.SceneObject).Place(new Vector2(0.5f, 1f), new Vector2(70f, 70f), new Vector2(0f, 30f));
         Add(hand.SceneObject, new Image { sprite = Sprites.Icon(SpriteShape.IconPlay), color = UiColors.Gold, raycastTarget = false });
         hand.SceneObject.LocalRotationZ = -90f;

@@ -191,6 +191,39 @@ public class ScreenFitTests
     private static bool Overlap(Rect a, Rect b) =>
         MathF.Min(a.xMax, b.xMax) - MathF.Max(a.x, b.x) > 0.5f && MathF.Min(a.yMax, b.yMax) - MathF.Max(a.y, b.y) > 0.5f;
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_symbol_buttons_keep_a_gap_while_all_four_pop_at_the_levels_start(int width, int height)
+    {
+        using var game = new BattleFixture(3);
+        Resize(game, width, height);
+        string[] names = ["CrossButton", "SquareButton", "TriangleButton", "CircleButton"];
+        Assert.True(game.Click("PlayButton"));
+        var narrowest = float.MaxValue;
+        var widest = 0f;
+        var rest = 0f;
+        for (var frame = 0; frame < 90; frame++)
+        {
+            game.Host.Run(1);
+            if (!game.IsShown("Gameplay"))
+            {
+                continue;
+            }
+            var row = names.Select(n => Screen(game, n)).OrderBy(r => r.x).ToArray();
+            for (var i = 0; i + 1 < row.Length; i++)
+            {
+                narrowest = MathF.Min(narrowest, row[i + 1].x - row[i].xMax);
+            }
+            widest = MathF.Max(widest, row.Max(r => r.width));
+            rest = row[0].width;
+        }
+        Assert.True(widest > rest * 1.03f, $"the buttons never popped ({widest} px at most, {rest} px at rest)");
+        Assert.True(narrowest >= 2f, $"at {width}x{height} the popping buttons come within {narrowest:0.0} px of each other");
+        game.AssertClean();
+    }
+
     [Fact]
     public void Resizing_the_window_mid_battle_rearranges_the_screen_both_ways()
     {

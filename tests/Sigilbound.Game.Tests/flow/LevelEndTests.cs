@@ -80,6 +80,40 @@ public sealed class LevelEndTests
         game.AssertClean();
     }
 
+    [Theory]
+    [InlineData(InputDevice.Keyboard)]
+    [InlineData(InputDevice.Pad)]
+    public void With_one_device_the_interstitial_the_video_and_the_way_on_follow_each_other_press_by_press(InputDevice device)
+    {
+        using var game = ClearedCardLevel();
+        var input = game.Scene.GetSystem<UiInputSystem>()!;
+        string Focused() => input.Focused?.SceneObject.Name ?? "(none)";
+        game.Scene.Input.LastDevice = device;
+        game.Seconds(LocalAdNetwork.InterstitialSkippableAfter);
+        Assert.Equal("AdSkipButton", Focused());
+        PadSteering.Confirm(game.Scene, device);
+        game.Seconds(0.3f);
+        Assert.Null(LocalAdNetwork.Current.Showing);
+
+        // Back on the dialogue, the video is what South or Enter presses; at its end, the close.
+        Assert.Equal("WatchButton", Focused());
+        PadSteering.Confirm(game.Scene, device);
+        game.Seconds(LocalAdNetwork.RewardedLength + 0.2f);
+        Assert.Equal("AdCloseButton", Focused());
+        PadSteering.Confirm(game.Scene, device);
+        game.Seconds(0.3f);
+        Assert.Equal(1, Count("PlayerShuffleCard_"));
+
+        // The video's panel made way for the next level's: its main button has the focus.
+        Assert.True(Active(game.Ui.levelCompleteContinuePanel));
+        Assert.Equal("GoOnButton", Focused());
+        var level = LevelManager.Instance.currentLevelNumber;
+        PadSteering.Confirm(game.Scene, device);
+        game.Seconds(0.5f);
+        Assert.Equal(level + 1, LevelManager.Instance.currentLevelNumber);
+        game.AssertClean();
+    }
+
     [Fact]
     public void Declining_before_any_card_was_offered_does_nothing()
     {
