@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Sigilbound.Engine.Rendering;
 
 /// <summary>
@@ -43,17 +46,19 @@ public sealed class GpuCopies<TKey, TCopy>
     /// <summary>The copy of <paramref name="key"/> at <paramref name="version"/>, made (or made again) if needed, marked as drawn on <paramref name="frame"/>.</summary>
     public TCopy Use(TKey key, int version, long frame)
     {
-        if (_copies.TryGetValue(key, out var entry))
+        // In place: every drawn mesh and picture passes here every frame.
+        ref var entry = ref CollectionsMarshal.GetValueRefOrNullRef(_copies, key);
+        if (!Unsafe.IsNullRef(ref entry))
         {
             if (entry.Version == version)
             {
                 entry.LastUsed = frame;
-                _copies[key] = entry;
                 return entry.Copy;
             }
             // Out of the table before it is freed: should making the new copy fail, the old one is not freed twice.
+            var stale = entry.Copy;
             _copies.Remove(key);
-            Free(entry.Copy);
+            Free(stale);
         }
         var copy = _make(key);
         Made++;
@@ -68,14 +73,14 @@ public sealed class GpuCopies<TKey, TCopy>
     /// </summary>
     public bool TryUse(TKey key, long frame, out TCopy copy, out int version)
     {
-        if (!_copies.TryGetValue(key, out var entry))
+        ref var entry = ref CollectionsMarshal.GetValueRefOrNullRef(_copies, key);
+        if (Unsafe.IsNullRef(ref entry))
         {
             copy = default!;
             version = 0;
             return false;
         }
         entry.LastUsed = frame;
-        _copies[key] = entry;
         copy = entry.Copy;
         version = entry.Version;
         return true;
@@ -84,10 +89,10 @@ public sealed class GpuCopies<TKey, TCopy>
     /// <summary>Notes that the copy of <paramref name="key"/> was brought up to <paramref name="version"/> in place.</summary>
     public void Updated(TKey key, int version)
     {
-        if (_copies.TryGetValue(key, out var entry))
+        ref var entry = ref CollectionsMarshal.GetValueRefOrNullRef(_copies, key);
+        if (!Unsafe.IsNullRef(ref entry))
         {
             entry.Version = version;
-            _copies[key] = entry;
         }
     }
 

@@ -82,6 +82,8 @@ public sealed class Screens
             disc.sizeDelta = new Vector2(150f, 150f);
             Add(disc.SceneObject, new Image { sprite = Sprites.Circle, color = UiColors.Panel, raycastTarget = false });
             var glyph = Node("Glyph", disc.SceneObject).Stretch(32f, 32f, 32f, 32f);
+            // The menu's sigils take the high-contrast look like the battle's, so the two screens match.
+            HighContrastLook.Outlined(glyph.SceneObject, Sprites.Symbol(kind));
             Add(glyph.SceneObject, new Image { sprite = Sprites.Symbol(kind), color = UiColors.Symbol(kind), raycastTarget = false });
         }
 

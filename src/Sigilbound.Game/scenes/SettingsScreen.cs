@@ -63,7 +63,7 @@ public static class SettingsScreen
         panel.fullscreenLabel = ChoiceRow(column.SceneObject, "Fullscreen", "Fullscreen (F11)", 6, panel, nameof(SettingsPanel.ToggleFullscreen), out _);
         panel.windowSizeLabel = ChoiceRow(column.SceneObject, "WindowSize", "Window size", 7, panel, nameof(SettingsPanel.NextWindowSize), out _);
         panel.windowSizeLabel.tabularFigures = true;
-        panel.focusPauseLabel = ChoiceRow(column.SceneObject, "FocusPause", "Pause when the window loses focus", 8, panel, nameof(SettingsPanel.TogglePauseOnFocusLoss), out _);
+        panel.focusPauseLabel = ChoiceRow(column.SceneObject, "FocusPause", "Pause in the background", 8, panel, nameof(SettingsPanel.TogglePauseOnFocusLoss), out _);
         panel.modeLabel = ChoiceRow(column.SceneObject, "BattleMode", "Battle mode", 9, panel, nameof(SettingsPanel.SwitchMode), out var modeButton);
         panel.modeButton = modeButton;
         panel.adsLabel = ChoiceRow(column.SceneObject, "SampleAds", "Sample ads", 10, panel, nameof(SettingsPanel.ToggleSampleAds), out _);
@@ -112,7 +112,7 @@ public static class SettingsScreen
         panel.noPenaltyLabel = ChoiceRow(column.SceneObject, "NoPenaltyAssist", "No time lost on a wrong press", 2, panel, nameof(SettingsPanel.ToggleNoTimePenalty), out _);
         panel.cooldownWindowLabel = ChoiceRow(column.SceneObject, "CooldownWindowAssist", "Longer enemy card window", 3, panel, nameof(SettingsPanel.NextCooldownWindow), out _);
         panel.cooldownWindowLabel.tabularFigures = true;
-        panel.keepColoursLabel = ChoiceRow(column.SceneObject, "KeepColoursAssist", "Matched icons keep their colours", 4, panel, nameof(SettingsPanel.ToggleKeepMatchedColours), out _);
+        panel.keepColoursLabel = ChoiceRow(column.SceneObject, "KeepColoursAssist", "Matched icons keep colour", 4, panel, nameof(SettingsPanel.ToggleKeepMatchedColours), out _);
     }
 
     private static void Heading(SceneObject column, string name, string text, int row)

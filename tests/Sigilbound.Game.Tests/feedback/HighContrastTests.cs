@@ -119,6 +119,24 @@ public sealed class HighContrastTests : IDisposable
     }
 
     [Fact]
+    public void The_menus_sigils_are_outlined_and_brighter_like_the_battles()
+    {
+        using var game = new BattleFixture(5);
+        var glyphs = Enumerable.Range(0, 4).Select(k => UiTestDriver.Find(game.Scene, "Symbol" + k).FindChild("Glyph")!).ToArray();
+        var usual = glyphs.Select(g => g.GetRequiredComponent<Image>().color).ToArray();
+
+        GameSettings.Current.highContrast = true;
+        game.Seconds(0.1f);
+
+        for (var k = 0; k < 4; k++)
+        {
+            Assert.Equal(8, Edges(glyphs[k]).Count(e => e.IsActiveAndEnabled && e.color == HighContrastLook.Outline));
+            Assert.Equal(HighContrastLook.Contrasted(ContrastRole.Symbol, usual[k]), glyphs[k].GetRequiredComponent<Image>().color);
+        }
+        game.AssertClean();
+    }
+
+    [Fact]
     public void The_card_modes_dials_read_like_bars_the_enemy_cards_and_a_cooling_cards()
     {
         using var game = new Cards.CardFixture();

@@ -71,6 +71,12 @@ public sealed class TextSizeTests : IDisposable
         Assert.True(game.WinLevel());
         game.Seconds(0.5f);
         Check("level-cleared dialogue");
+        Assert.True(game.Click("GoOnButton"));
+        Assert.True(game.Until(() => game.IsShown("Gameplay") && game.CurrentIcon != null), "the next level never started");
+        Player.Instance.myHealthController.healthAmount = 1f;
+        Assert.True(game.Until(() => game.IsShown("LevelFailed"), 15f), "the level was never lost");
+        game.Seconds(0.5f);
+        Check("level-failed dialogue");
         Assert.True(seen > 40, $"only {seen} texts were seen");
         Assert.Equal(scale, Label.TextScale);
         game.AssertClean();
@@ -101,6 +107,37 @@ public sealed class TextSizeTests : IDisposable
         game.Seconds(0.1f);
         Assert.Equal(designed * 1.3f, caption.Layout.FontSize, 2);
         Assert.Equal(1.3f, GameSettings.Load().textScale);
+        game.AssertClean();
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_card_modes_menu_inventory_and_battle_keep_to_their_boxes(int width, int height, float scale)
+    {
+        using var game = new Cards.CardFixture();
+        GameSettings.Current.textScale = scale;
+        GameSettings.Current.ApplyComfort();
+        game.Scene.Input.WindowWidth = width;
+        game.Scene.Input.WindowHeight = height;
+        game.Seconds(0.3f);
+        var seen = 0;
+        void Check(string where)
+        {
+            var at = $"the card mode's {where} at {width}x{height}, {scale:P0}";
+            seen += LayoutChecks.TextsFit(game.Scene, at);
+            LayoutChecks.Controls(game.Scene, at);
+        }
+
+        Check("menu");
+        game.OpenInventory();
+        game.Seconds(0.3f);
+        Check("inventory");
+        Assert.True(game.Click("InventoryBackButton"));
+        Assert.True(game.Until(() => game.IsShown("MainMenu")));
+        game.Play();
+        game.Seconds(0.5f);
+        Check("battle");
+        Assert.True(seen > 30, $"only {seen} texts were seen");
         game.AssertClean();
     }
 
