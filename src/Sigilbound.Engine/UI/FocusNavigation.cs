@@ -216,7 +216,8 @@ internal sealed class FocusNavigation
         var outer = view;
         for (var i = 0; !view.isDialogue && i < shown.Count; i++)
         {
-            if (shown[i] != outer && !shown[i].isDialogue && IsInside(outer.SceneObject, shown[i].SceneObject))
+            // Another view on the same object is no outer one: the two would hand the search back and forth for ever.
+            if (shown[i].SceneObject != outer.SceneObject && !shown[i].isDialogue && IsInside(outer.SceneObject, shown[i].SceneObject))
             {
                 outer = shown[i];
                 i = -1;

@@ -49,6 +49,10 @@ public sealed class GpuCopiesTests
         copies.ReleaseIdle(frame: 602, idleFrames: 600);
         Assert.Equal([1, 2], card.Freed);
         Assert.Equal(4, copies.Use(picture, picture.Version, frame: 603));
+        // A later sweep frees what is idle now (the mesh), not what an earlier sweep let go and is drawn again.
+        copies.ReleaseIdle(frame: 604, idleFrames: 600);
+        Assert.Equal([1, 2, 3], card.Freed);
+        Assert.Equal(4, copies.Use(picture, picture.Version, frame: 605));
         copies.Release(new Thing("never drawn"));
 
         copies.ReleaseAll();

@@ -224,6 +224,26 @@ public class InputTests
     }
 
     [Fact]
+    public void Two_views_on_one_object_are_one_screen_for_the_focus()
+    {
+        // A screen that is a view twice over (shown by two navigators, say) is still one screen:
+        // looking for the outermost view must not go back and forth between the two.
+        var ui = new UiFixture();
+        var screen = ui.Rect("Screen").SceneObject;
+        screen.GetRequiredComponent<RectTransform>().Stretch();
+        screen.AddComponent<View>().transition = ViewTransition.None;
+        screen.AddComponent<View>().transition = ViewTransition.None;
+        ui.Button("A", screen, x: 100f);
+        ui.Button("B", screen, x: 600f);
+        ui.Step();
+
+        UiTestDriver.PressKey(ui.Scene, Key.Tab);
+        UiTestDriver.PressKey(ui.Scene, Key.Tab);
+
+        Assert.Equal("B", ui.Input.Focused?.Name);
+    }
+
+    [Fact]
     public void Enter_does_nothing_once_the_focused_button_stops_being_clickable()
     {
         var ui = new UiFixture();

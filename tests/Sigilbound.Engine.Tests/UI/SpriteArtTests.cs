@@ -117,6 +117,28 @@ public class SpriteArtTests
         Assert.True(quick > 0 || radii.X - radii.Y < 1f, "the quick bound was never used");
     }
 
+    [Theory]
+    // A rim and an outline, each narrower than the depth of the point looked at.
+    [InlineData(24f, 0f)]
+    [InlineData(0f, 20f)]
+    [InlineData(24f, 20f)]
+    public void Deeper_in_a_flat_ellipse_than_its_rim_and_outline_the_fill_is_untouched(float rim, float outline)
+    {
+        // 300 by 30 units at two pixels a unit (large enough to be shaded on several threads). Half
+        // way out along the long axis a point is about 26 units from the edge, though its normalised
+        // radius alone would only promise 15: a shortcut that ignored the rim or the outline there
+        // would shade it as if it were near the edge.
+        var art = new SpriteArt { shape = SpriteShape.Ellipse, size = new Vector2(600f, 60f), rimWidth = rim, rimShade = 0.5f, outlineWidth = outline, outline = Color.Black };
+        var image = SpriteRasterizer.Rasterize(art, 2f);
+        var centre = image.GetPixel(image.Width / 2, image.Height / 2);
+        Assert.Equal(Color.White.R8, centre.R8);
+        foreach (var x in (ReadOnlySpan<int>)[image.Width / 4, image.Width * 3 / 4])
+        {
+            var p = image.GetPixel(x, image.Height / 2);
+            Assert.True((p.R8, p.G8, p.B8, p.A8) == (centre.R8, centre.G8, centre.B8, centre.A8), $"pixel {x} is {p}, the centre {centre}");
+        }
+    }
+
     [Fact]
     public void A_soft_flat_ellipse_leaves_its_border_clear()
     {
