@@ -33,18 +33,9 @@ public sealed class TextSizeTests : IDisposable
     public void Every_text_fits_its_box_and_every_box_its_parent(int width, int height, float scale)
     {
         using var game = new BattleFixture(3);
-        GameSettings.Current.textScale = scale;
-        GameSettings.Current.ApplyComfort();
-        game.Scene.Input.WindowWidth = width;
-        game.Scene.Input.WindowHeight = height;
+        var walk = new LayoutChecks.Walk(game.Scene, width, height, scale);
         game.Seconds(0.3f);
-        var seen = 0;
-        void Check(string where)
-        {
-            var at = $"the {where} at {width}x{height}, {scale:P0}";
-            seen += LayoutChecks.TextsFit(game.Scene, at);
-            LayoutChecks.Controls(game.Scene, at);
-        }
+        void Check(string where) => walk.Check($"the {where}");
 
         Check("menu");
         Assert.True(game.Click("StatsButton"));
@@ -77,7 +68,7 @@ public sealed class TextSizeTests : IDisposable
         Assert.True(game.Until(() => game.IsShown("LevelFailed"), 15f), "the level was never lost");
         game.Seconds(0.5f);
         Check("level-failed dialogue");
-        Assert.True(seen > 40, $"only {seen} texts were seen");
+        Assert.True(walk.Seen > 40, $"only {walk.Seen} texts were seen");
         Assert.Equal(scale, Label.TextScale);
         game.AssertClean();
     }
@@ -115,18 +106,9 @@ public sealed class TextSizeTests : IDisposable
     public void The_card_modes_menu_inventory_and_battle_keep_to_their_boxes(int width, int height, float scale)
     {
         using var game = new Cards.CardFixture();
-        GameSettings.Current.textScale = scale;
-        GameSettings.Current.ApplyComfort();
-        game.Scene.Input.WindowWidth = width;
-        game.Scene.Input.WindowHeight = height;
+        var walk = new LayoutChecks.Walk(game.Scene, width, height, scale);
         game.Seconds(0.3f);
-        var seen = 0;
-        void Check(string where)
-        {
-            var at = $"the card mode's {where} at {width}x{height}, {scale:P0}";
-            seen += LayoutChecks.TextsFit(game.Scene, at);
-            LayoutChecks.Controls(game.Scene, at);
-        }
+        void Check(string where) => walk.Check($"the card mode's {where}");
 
         Check("menu");
         game.OpenInventory();
@@ -137,7 +119,7 @@ public sealed class TextSizeTests : IDisposable
         game.Play();
         game.Seconds(0.5f);
         Check("battle");
-        Assert.True(seen > 30, $"only {seen} texts were seen");
+        Assert.True(walk.Seen > 30, $"only {walk.Seen} texts were seen");
         game.AssertClean();
     }
 
