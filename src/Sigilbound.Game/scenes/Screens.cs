@@ -183,14 +183,14 @@ public sealed class Screens
         var badgeText = Text(badge.SceneObject, "Label", "VIDEO", 28f, FontWeight.Bold, Color.FromHex("#1F2645"));
         badgeText.Rect().Stretch();
         skipVideoButton = DialogueButton(videoPanel, "NoThanksVideoButton", "No thanks", UiColors.PanelRaised, 160f, 290f, 0f, 540f, Key.None, SpriteShape.IconClose);
-        ReadAlike(videoPanel, watchButton, skipVideoButton);
+        ReadAlike(videoPanel, true, watchButton, skipVideoButton);
         videoPanel.SetActive(false);
 
         var go = Node("ContinuePanel", panel.SceneObject).Stretch(0f, 0f, ChoicesTop, 40f);
         continuePanel = go.SceneObject;
         goOnButton = DialogueButton(continuePanel, "GoOnButton", "Next level", UiColors.Gold, 0f, -290f, 0f, 540f, Key.None, SpriteShape.IconPlay, ink);
         completeMenuButton = DialogueButton(continuePanel, "CompleteMenuButton", "Home", UiColors.PanelRaised, 160f, 290f, 0f, 540f, Key.None, SpriteShape.IconHome);
-        ReadAlike(continuePanel, goOnButton, completeMenuButton);
+        ReadAlike(continuePanel, true, goOnButton, completeMenuButton);
         noThanksButton = skipVideoButton;
         continuePanel.SetActive(false);
         FocusOnShow(levelComplete, watchButton, goOnButton);
@@ -204,7 +204,7 @@ public sealed class Screens
         line.Rect().Place(new Vector2(0.5f, 1f), new Vector2(820f, 90f), new Vector2(0f, -225f));
         retryButton = DialogueButton(panel.SceneObject, "RetryButton", "Try again", UiColors.Gold, 360f, -270f, 360f, 500f, Key.None, SpriteShape.IconRestart, Color.FromHex("#1F2645"));
         failedHomeButton = DialogueButton(panel.SceneObject, "FailedHomeButton", "Home", UiColors.PanelRaised, 520f, 270f, 360f, 500f, Key.None, SpriteShape.IconHome);
-        ReadAlike(panel.SceneObject, retryButton, failedHomeButton);
+        ReadAlike(panel.SceneObject, true, retryButton, failedHomeButton);
         FocusOnShow(levelFailed, retryButton);
     }
 
@@ -214,7 +214,7 @@ public sealed class Screens
         resumeButton = DialogueButton(panel.SceneObject, "ResumeButton", "Resume", UiColors.Gold, 300f, -390f, 290f, 360f, Key.Escape, SpriteShape.IconPlay, Color.FromHex("#1F2645"));
         pauseRestartButton = DialogueButton(panel.SceneObject, "PauseRestartButton", "Restart", UiColors.PanelRaised, 460f, 0f, 290f, 360f, Key.None, SpriteShape.IconRestart);
         pauseHomeButton = DialogueButton(panel.SceneObject, "PauseHomeButton", "Home", UiColors.PanelRaised, 620f, 390f, 290f, 360f, Key.None, SpriteShape.IconHome);
-        ReadAlike(panel.SceneObject, resumeButton, pauseRestartButton, pauseHomeButton);
+        ReadAlike(panel.SceneObject, true, resumeButton, pauseRestartButton, pauseHomeButton);
         // The settings from a corner of the dialogue: a look at the keys or the volume mid-fight.
         pauseSettingsButton = IconButton(panel.SceneObject, "PauseSettingsButton", SpriteShape.IconGear, UiColors.PanelRaised, 100f, Key.S);
         pauseSettingsButton.Rect().Place(new Vector2(1f, 1f), pauseSettingsButton.Rect().sizeDelta, new Vector2(-30f, -30f), new Vector2(1f, 1f));

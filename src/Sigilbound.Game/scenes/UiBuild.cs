@@ -211,9 +211,13 @@ public static class UiBuild
     }
 
     /// <summary>The labels of <paramref name="buttons"/>, which stand together, drawn at one size (the one the tightest fits).</summary>
-    public static LabelSizeGroup ReadAlike(SceneObject host, params Button[] buttons)
+    public static LabelSizeGroup ReadAlike(SceneObject host, params Button[] buttons) => ReadAlike(host, false, buttons);
+
+    /// <summary>As <see cref="ReadAlike(SceneObject, Button[])"/>; stacked in a column, their texts also keep one centre line.</summary>
+    public static LabelSizeGroup ReadAlike(SceneObject host, bool column, params Button[] buttons)
     {
         var group = host.AddComponent<LabelSizeGroup>();
+        group.alignInColumn = column;
         foreach (var button in buttons)
         {
             if (button.SceneObject.FindChild("Label")?.GetComponent<Label>() is { } label)

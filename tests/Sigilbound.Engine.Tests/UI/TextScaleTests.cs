@@ -150,4 +150,34 @@ public sealed class TextScaleTests : IDisposable
         Assert.Equal(shared, wide.Layout.FontSize, 2);
         Assert.Equal(shared, narrow.Layout.FontSize, 2);
     }
+
+    [Fact]
+    public void Buttons_aligned_in_a_column_keep_their_texts_on_one_centre_line_clear_of_the_widest_badge()
+    {
+        var ui = new UiFixture();
+        Label LabelOf(Button button)
+        {
+            var rect = ui.Rect("Label", button.SceneObject);
+            rect.Stretch(24f, 24f, 0f, 0f);
+            var label = rect.SceneObject.AddComponent<Label>();
+            label.text = button.SceneObject.Name;
+            button.clearOfBadge = rect;
+            button.clearLeft = 24f;
+            button.clearRight = 24f;
+            return label;
+        }
+        var withBadge = ui.Button("Resume", y: 0f, w: 600f, h: 130f, key: Key.Escape);
+        var plain = ui.Button("Home", y: 160f, w: 600f, h: 130f);
+        var labels = new[] { LabelOf(withBadge), LabelOf(plain) };
+        ui.Root.AddComponent(new LabelSizeGroup { labels = { labels[0], labels[1] }, alignInColumn = true });
+        ui.Step();
+        ui.Step();
+
+        // On the canvas: where the badge starts, and where each label's box ends.
+        var button = withBadge.SceneObject.GetComponent<RectTransform>()!;
+        var badgeX = button.CanvasRect.x + (withBadge.BadgeRect(button.rect, InputDevice.Keyboard).x - button.rect.x);
+        var rights = labels.Select(l => l.SceneObject.GetComponent<RectTransform>()!.CanvasRect.xMax).ToArray();
+        Assert.Equal(rights[0], rights[1], 2);
+        Assert.Equal(badgeX - Button.BadgeGap, rights[0], 2);
+    }
 }
