@@ -46,6 +46,17 @@ public class OneDeviceJourneyTests
         }
     }
 
+    /// <summary>Pauses the battle with the device and goes home from the pause dialogue.</summary>
+    private static void PauseAndGoHome(BattleFixture game, InputDevice device, string battle)
+    {
+        PadSteering.Pause(game.Scene, device);
+        Assert.True(game.Until(() => game.IsShown("Pause"), 2f), battle + " did not pause");
+        game.Seconds(0.4f);
+        Choose(game, "PauseHomeButton", device);
+        Assert.True(game.Until(() => game.IsShown("MainMenu"), 2f), "the pause did not lead home from " + battle);
+        game.Seconds(0.4f);
+    }
+
     /// <summary>Steers to a button and presses it; then lets the frame's scene switch, if any, happen.</summary>
     private static void Choose(BattleFixture game, string button, InputDevice device)
     {
@@ -82,12 +93,7 @@ public class OneDeviceJourneyTests
         Assert.Equal(1, LevelManager.Instance.currentLevelNumber);
 
         // Paused, and home to the menu.
-        PadSteering.Pause(game.Scene, device);
-        Assert.True(game.Until(() => game.IsShown("Pause"), 2f), "the battle did not pause");
-        game.Seconds(0.4f);
-        Choose(game, "PauseHomeButton", device);
-        Assert.True(game.Until(() => game.IsShown("MainMenu"), 2f), "the pause did not lead home");
-        game.Seconds(0.4f);
+        PauseAndGoHome(game, device, "the battle");
 
         // The card mode: the menu is built again for it.
         Choose(game, "ModeButton", device);
@@ -124,12 +130,7 @@ public class OneDeviceJourneyTests
         }
         Choose(game, "GoOnButton", device);
         Assert.True(game.Until(() => game.IsShown("Gameplay") && !game.IsShown("LevelComplete"), 5f), "the next card level never started");
-        PadSteering.Pause(game.Scene, device);
-        Assert.True(game.Until(() => game.IsShown("Pause"), 2f), "the card battle did not pause");
-        game.Seconds(0.4f);
-        Choose(game, "PauseHomeButton", device);
-        Assert.True(game.Until(() => game.IsShown("MainMenu"), 2f), "the pause did not lead home");
-        game.Seconds(0.4f);
+        PauseAndGoHome(game, device, "the card battle");
 
         // The inventory: the card to pick has the focus; it goes in for the first deck card.
         var deckBefore = UIManager.Instance.inventoryDeckContainer!.Children.Select(c => c.Name).ToArray();
