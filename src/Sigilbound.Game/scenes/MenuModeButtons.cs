@@ -21,8 +21,12 @@ public sealed class MenuModeButtons
     /// <summary>The offered card is shown at this scale in the dialogue.</summary>
     public const float OfferScale = 0.9f;
 
-    /// <summary>How much taller the level-cleared dialogue is in the card mode.</summary>
-    public const float OfferRoom = 300f;
+    /// <summary>How much taller the level-cleared dialogue is in the card mode: the offered card, and the assists line under it.</summary>
+    public const float OfferRoom = 340f;
+
+    /// <summary>The tiles stand at the offered card's sides, narrower than in the symbol mode so the card keeps clear of them.</summary>
+    private const float OfferTileX = 280f;
+    private const float OfferTileWidth = 240f;
 
     public static MenuModeButtons Build(Screens screens, GameManager.Modes mode)
     {
@@ -57,9 +61,15 @@ public sealed class MenuModeButtons
             foreach (var tile in new[] { "TimeTaken", "HealthLeft" })
             {
                 var tileRect = panel.FindChild(tile)!.GetRequiredComponent<RectTransform>();
-                tileRect.anchoredPosition = new Vector2(tileRect.anchoredPosition.X, -474f);
+                tileRect.anchoredPosition = new Vector2(MathF.Sign(tileRect.anchoredPosition.X) * OfferTileX, -474f);
+                tileRect.sizeDelta = new Vector2(OfferTileWidth, tileRect.sizeDelta.Y);
             }
             panel.FindChild("Star")?.SetActive(false);
+            // The assists line moves under the offered card, just above the choices.
+            var assists = panel.FindChild("AssistsUsed")!.GetRequiredComponent<ArrangedRect>();
+            assists.portrait.Position = new Vector2(0f, -(Screens.ChoicesTop + OfferRoom - 44f));
+            assists.landscape.Position = new Vector2(0f, -(Screens.ChoicesTop + OfferRoom - 44f));
+            assists.Apply(ScreenArrangement.Portrait);
             foreach (var name in new[] { "VideoPanel", "ContinuePanel" })
             {
                 var buttonsPanel = panel.FindChild(name)!.GetRequiredComponent<RectTransform>();

@@ -1,5 +1,6 @@
 using Sigilbound.Engine;
 using Sigilbound.Engine.UI;
+using Sigilbound.Game.Tests.Cards;
 
 namespace Sigilbound.Game.Tests;
 
@@ -16,43 +17,70 @@ public sealed class LevelClearedLayoutTests : IDisposable
         Label.TextScale = 1f;
     }
 
-    public static TheoryData<int, int, float> Windows => new()
+    public static TheoryData<bool, int, int, float> Windows => new()
     {
-        { 540, 960, 1f },
-        { 540, 960, 1.5f },
-        { 540, 720, 1.5f },
-        { 1280, 720, 1f },
-        { 1920, 1080, 1.5f },
+        { false, 540, 960, 1f },
+        { false, 540, 960, 1.5f },
+        { false, 540, 720, 1.5f },
+        { false, 1280, 720, 1f },
+        { false, 1920, 1080, 1.5f },
+        // The card mode's dialogue also shows the offered card between the tiles.
+        { true, 540, 960, 1f },
+        { true, 540, 720, 1.5f },
+        { true, 1280, 720, 1.5f },
     };
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void Every_part_of_the_cleared_dialogue_keeps_apart_inside_the_panel(int width, int height, float scale)
+    public void Every_part_of_the_cleared_dialogue_keeps_apart_inside_the_panel(bool cards, int width, int height, float scale)
     {
-        using var game = new BattleFixture();
+        using var symbols = cards ? null : new BattleFixture();
+        using var deck = cards ? new CardFixture(seed: 11) : null;
+        var scene = symbols?.Scene ?? deck!.Scene;
+        // After the fixture: building the game reads the settings anew.
         var settings = GameSettings.Current;
         settings.textScale = scale;
         settings.assistTimerSpeed = 0.5f;
         settings.assistNoTimePenalty = true;
         settings.assistCooldownWindow = 2f;
         settings.assistKeepMatchedColours = true;
-        game.Play();
-        Assert.True(game.WinLevel(), "the level was never cleared");
-        // The window takes its size once the dialogue is up: the screens arrange again live.
-        game.Scene.Input.WindowWidth = width;
-        game.Scene.Input.WindowHeight = height;
-        game.Seconds(0.5f);
+        if (symbols != null)
+        {
+            symbols.Play();
+            Assert.True(symbols.WinLevel(), "the level was never cleared");
+        }
+        else
+        {
+            var bot = new AutoplayDriver(1f, 11, null);
+            deck!.Scene.AddSystem(bot);
+            Assert.True(deck.Click("PlayButton"));
+            Assert.True(deck.Until(() => deck.IsShown("LevelComplete"), 240f), "the bot never cleared the level");
+            bot.Paused = true;
+        }
 
-        var dialogue = UiTestDriver.Find(game.Scene, "LevelComplete");
+        // The window takes its size once the dialogue is up: the screens arrange again live.
+        scene.Input.WindowWidth = width;
+        scene.Input.WindowHeight = height;
+        symbols?.Seconds(0.5f);
+        deck?.Seconds(0.5f);
+
+        var dialogue = UiTestDriver.Find(scene, "LevelComplete");
         var panel = Part(dialogue, "Panel");
         var parts = new List<(string name, Rect rect)>
         {
             ("title", TextRect(dialogue, "Title")),
-            ("star", Part(dialogue, "Star")),
             ("time tile", Part(dialogue, "TimeTaken")),
             ("health tile", Part(dialogue, "HealthLeft")),
             ("assists line", TextRect(dialogue, "AssistsUsed")),
         };
+        foreach (var name in new[] { "Star", "OfferCaption", "CardHolderForNewCard" })
+        {
+            if (dialogue.FindDescendant(name) is { ActiveInHierarchy: true })
+            {
+                parts.Add((name, name == "OfferCaption" ? TextRect(dialogue, name) : Part(dialogue, name)));
+            }
+        }
+
         foreach (var name in new[] { "WatchButton", "NoThanksVideoButton", "GoOnButton", "CompleteMenuButton" })
         {
             if (dialogue.FindDescendant(name) is { ActiveInHierarchy: true })
@@ -61,6 +89,7 @@ public sealed class LevelClearedLayoutTests : IDisposable
             }
         }
 
+        Assert.True(dialogue.FindDescendant("AssistsUsed")!.ActiveInHierarchy, "the assists line is not shown");
         Assert.True(parts.Count >= 7, $"only {parts.Count} parts are shown");
         var where = $"at {width}x{height}, {scale:P0}";
         foreach (var (name, rect) in parts)
@@ -77,7 +106,8 @@ public sealed class LevelClearedLayoutTests : IDisposable
             }
         }
 
-        game.AssertClean();
+        symbols?.AssertClean();
+        deck?.AssertClean();
     }
 
     private static Rect Part(SceneObject dialogue, string name) =>
