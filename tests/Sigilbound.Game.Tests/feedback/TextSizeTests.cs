@@ -28,56 +28,75 @@ public sealed class TextSizeTests : IDisposable
         { 1920, 1080, 1.5f },
     };
 
+    /// <summary>A walk through the screens at one window and text size: each screen's texts and controls are checked where it stands.</summary>
+    private sealed class Walk
+    {
+        private readonly Scene _scene;
+        private readonly string _prefix;
+        private readonly string _size;
+
+        public Walk(Scene scene, string prefix, int width, int height, float scale)
+        {
+            _scene = scene;
+            _prefix = prefix;
+            _size = $"at {width}x{height}, {scale:P0}";
+            GameSettings.Current.textScale = scale;
+            GameSettings.Current.ApplyComfort();
+            scene.Input.WindowWidth = width;
+            scene.Input.WindowHeight = height;
+        }
+
+        /// <summary>How many texts the checks have looked at so far.</summary>
+        public int Seen { get; private set; }
+
+        public void Check(string where)
+        {
+            var at = _prefix + where + " " + _size;
+            Seen += LayoutChecks.TextsFit(_scene, at);
+            LayoutChecks.Controls(_scene, at);
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Windows))]
     public void Every_text_fits_its_box_and_every_box_its_parent(int width, int height, float scale)
     {
         using var game = new BattleFixture(3);
-        GameSettings.Current.textScale = scale;
-        GameSettings.Current.ApplyComfort();
-        game.Scene.Input.WindowWidth = width;
-        game.Scene.Input.WindowHeight = height;
+        var walk = new Walk(game.Scene, "the ", width, height, scale);
         game.Seconds(0.3f);
-        var seen = 0;
-        void Check(string where)
-        {
-            var at = $"the {where} at {width}x{height}, {scale:P0}";
-            seen += LayoutChecks.TextsFit(game.Scene, at);
-            LayoutChecks.Controls(game.Scene, at);
-        }
 
-        Check("menu");
+        walk.Check("menu");
         Assert.True(game.Click("StatsButton"));
         game.Seconds(0.4f);
-        Check("stats");
+        walk.Check("stats");
         Assert.True(game.Click("StatsBackButton"));
         Assert.True(game.Click("HowToPlayButton"));
         game.Seconds(0.4f);
-        Check("guide");
+        walk.Check("guide");
         Assert.True(game.Click("GuideClose"));
         game.Seconds(0.4f);
         Assert.True(game.Click("SettingsButton"));
         game.Seconds(0.4f);
-        Check("settings");
+        walk.Check("settings");
         Assert.True(game.Click("SettingsBackButton"));
         game.Seconds(0.4f);
         game.Play();
         game.Seconds(0.5f);
-        Check("battle");
+        walk.Check("battle");
         Assert.True(game.Click("PauseButton"));
         game.Seconds(0.4f);
-        Check("pause dialogue");
+        walk.Check("pause dialogue");
         Assert.True(game.Click("ResumeButton"));
         Assert.True(game.WinLevel());
         game.Seconds(0.5f);
-        Check("level-cleared dialogue");
+        walk.Check("level-cleared dialogue");
         Assert.True(game.Click("GoOnButton"));
         Assert.True(game.Until(() => game.IsShown("Gameplay") && game.CurrentIcon != null), "the next level never started");
         Player.Instance.myHealthController.healthAmount = 1f;
         Assert.True(game.Until(() => game.IsShown("LevelFailed"), 15f), "the level was never lost");
         game.Seconds(0.5f);
-        Check("level-failed dialogue");
-        Assert.True(seen > 40, $"only {seen} texts were seen");
+        walk.Check("level-failed dialogue");
+        Assert.True(walk.Seen > 40, $"only {walk.Seen} texts were seen");
         Assert.Equal(scale, Label.TextScale);
         game.AssertClean();
     }
@@ -115,29 +134,19 @@ public sealed class TextSizeTests : IDisposable
     public void The_card_modes_menu_inventory_and_battle_keep_to_their_boxes(int width, int height, float scale)
     {
         using var game = new Cards.CardFixture();
-        GameSettings.Current.textScale = scale;
-        GameSettings.Current.ApplyComfort();
-        game.Scene.Input.WindowWidth = width;
-        game.Scene.Input.WindowHeight = height;
+        var walk = new Walk(game.Scene, "the card mode's ", width, height, scale);
         game.Seconds(0.3f);
-        var seen = 0;
-        void Check(string where)
-        {
-            var at = $"the card mode's {where} at {width}x{height}, {scale:P0}";
-            seen += LayoutChecks.TextsFit(game.Scene, at);
-            LayoutChecks.Controls(game.Scene, at);
-        }
 
-        Check("menu");
+        walk.Check("menu");
         game.OpenInventory();
         game.Seconds(0.3f);
-        Check("inventory");
+        walk.Check("inventory");
         Assert.True(game.Click("InventoryBackButton"));
         Assert.True(game.Until(() => game.IsShown("MainMenu")));
         game.Play();
         game.Seconds(0.5f);
-        Check("battle");
-        Assert.True(seen > 30, $"only {seen} texts were seen");
+        walk.Check("battle");
+        Assert.True(walk.Seen > 30, $"only {walk.Seen} texts were seen");
         game.AssertClean();
     }
 
