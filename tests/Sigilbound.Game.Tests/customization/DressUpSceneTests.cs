@@ -380,22 +380,16 @@ public sealed class DressUpLayoutTests : IDisposable
     [InlineData(1920, 1080, 1.5f)]
     public void Every_text_fits_and_the_controls_keep_apart_at_every_text_size_for_both_bodies(int width, int height, float scale)
     {
-        GameSettings.Current.textScale = scale;
-        GameSettings.Current.ApplyComfort();
         using var fixture = new DressUpSceneFixture();
-        fixture.scene.Input.WindowWidth = width;
-        fixture.scene.Input.WindowHeight = height;
+        var walk = new Tests.LayoutChecks.Walk(fixture.scene, width, height, scale);
         UiTestDriver.Step(fixture.scene, 2);
-        var seen = 0;
         foreach (var body in new[] { "the man", "the woman" })
         {
-            var at = $"the dress-up of {body} at {width}x{height}, {scale:P0}";
-            seen += Tests.LayoutChecks.TextsFit(fixture.scene, at);
-            Tests.LayoutChecks.Controls(fixture.scene, at);
+            walk.Check($"the dress-up of {body}");
             Assert.True(UiTestDriver.Click(fixture.scene, "GenderButton"));
             UiTestDriver.Step(fixture.scene, 2);
         }
-        Assert.True(seen > 30, $"only {seen} texts were seen");
+        Assert.True(walk.Seen > 30, $"only {walk.Seen} texts were seen");
     }
 
     [Theory]

@@ -10,6 +10,33 @@ namespace Sigilbound.Game.Tests;
 /// </summary>
 internal static class LayoutChecks
 {
+    /// <summary>A walk through a game's screens at one window and text size, checking each screen it is shown.</summary>
+    public sealed class Walk
+    {
+        private readonly Scene _scene;
+        private readonly string _window;
+
+        public Walk(Scene scene, int width, int height, float textScale)
+        {
+            _scene = scene;
+            _window = $"{width}x{height}, {textScale:P0}";
+            GameSettings.Current.textScale = textScale;
+            GameSettings.Current.ApplyComfort();
+            scene.Input.WindowWidth = width;
+            scene.Input.WindowHeight = height;
+        }
+
+        /// <summary>How many texts the checks have seen so far.</summary>
+        public int Seen { get; private set; }
+
+        public void Check(string where)
+        {
+            var at = $"{where} at {_window}";
+            Seen += TextsFit(_scene, at);
+            Controls(_scene, at);
+        }
+    }
+
     /// <summary>The room kept between neighbouring buttons, in layout units.</summary>
     public const float ButtonGap = 4f;
 

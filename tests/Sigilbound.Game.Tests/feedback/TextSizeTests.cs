@@ -28,74 +28,46 @@ public sealed class TextSizeTests : IDisposable
         { 1920, 1080, 1.5f },
     };
 
-    /// <summary>A walk through the screens at one window and text size: each screen's texts and controls are checked where it stands.</summary>
-    private sealed class Walk
-    {
-        private readonly Scene _scene;
-        private readonly string _prefix;
-        private readonly string _size;
-
-        public Walk(Scene scene, string prefix, int width, int height, float scale)
-        {
-            _scene = scene;
-            _prefix = prefix;
-            _size = $"at {width}x{height}, {scale:P0}";
-            GameSettings.Current.textScale = scale;
-            GameSettings.Current.ApplyComfort();
-            scene.Input.WindowWidth = width;
-            scene.Input.WindowHeight = height;
-        }
-
-        /// <summary>How many texts the checks have looked at so far.</summary>
-        public int Seen { get; private set; }
-
-        public void Check(string where)
-        {
-            var at = _prefix + where + " " + _size;
-            Seen += LayoutChecks.TextsFit(_scene, at);
-            LayoutChecks.Controls(_scene, at);
-        }
-    }
-
     [Theory]
     [MemberData(nameof(Windows))]
     public void Every_text_fits_its_box_and_every_box_its_parent(int width, int height, float scale)
     {
         using var game = new BattleFixture(3);
-        var walk = new Walk(game.Scene, "the ", width, height, scale);
+        var walk = new LayoutChecks.Walk(game.Scene, width, height, scale);
         game.Seconds(0.3f);
+        void Check(string where) => walk.Check($"the {where}");
 
-        walk.Check("menu");
+        Check("menu");
         Assert.True(game.Click("StatsButton"));
         game.Seconds(0.4f);
-        walk.Check("stats");
+        Check("stats");
         Assert.True(game.Click("StatsBackButton"));
         Assert.True(game.Click("HowToPlayButton"));
         game.Seconds(0.4f);
-        walk.Check("guide");
+        Check("guide");
         Assert.True(game.Click("GuideClose"));
         game.Seconds(0.4f);
         Assert.True(game.Click("SettingsButton"));
         game.Seconds(0.4f);
-        walk.Check("settings");
+        Check("settings");
         Assert.True(game.Click("SettingsBackButton"));
         game.Seconds(0.4f);
         game.Play();
         game.Seconds(0.5f);
-        walk.Check("battle");
+        Check("battle");
         Assert.True(game.Click("PauseButton"));
         game.Seconds(0.4f);
-        walk.Check("pause dialogue");
+        Check("pause dialogue");
         Assert.True(game.Click("ResumeButton"));
         Assert.True(game.WinLevel());
         game.Seconds(0.5f);
-        walk.Check("level-cleared dialogue");
+        Check("level-cleared dialogue");
         Assert.True(game.Click("GoOnButton"));
         Assert.True(game.Until(() => game.IsShown("Gameplay") && game.CurrentIcon != null), "the next level never started");
         Player.Instance.myHealthController.healthAmount = 1f;
         Assert.True(game.Until(() => game.IsShown("LevelFailed"), 15f), "the level was never lost");
         game.Seconds(0.5f);
-        walk.Check("level-failed dialogue");
+        Check("level-failed dialogue");
         Assert.True(walk.Seen > 40, $"only {walk.Seen} texts were seen");
         Assert.Equal(scale, Label.TextScale);
         game.AssertClean();
@@ -134,18 +106,19 @@ public sealed class TextSizeTests : IDisposable
     public void The_card_modes_menu_inventory_and_battle_keep_to_their_boxes(int width, int height, float scale)
     {
         using var game = new Cards.CardFixture();
-        var walk = new Walk(game.Scene, "the card mode's ", width, height, scale);
+        var walk = new LayoutChecks.Walk(game.Scene, width, height, scale);
         game.Seconds(0.3f);
+        void Check(string where) => walk.Check($"the card mode's {where}");
 
-        walk.Check("menu");
+        Check("menu");
         game.OpenInventory();
         game.Seconds(0.3f);
-        walk.Check("inventory");
+        Check("inventory");
         Assert.True(game.Click("InventoryBackButton"));
         Assert.True(game.Until(() => game.IsShown("MainMenu")));
         game.Play();
         game.Seconds(0.5f);
-        walk.Check("battle");
+        Check("battle");
         Assert.True(walk.Seen > 30, $"only {walk.Seen} texts were seen");
         game.AssertClean();
     }
