@@ -134,7 +134,8 @@ public static class UiBuild
         {
             var glyph = Node("Icon", rect.SceneObject).Place(new Vector2(0f, 0.5f), new Vector2(56f, 56f), new Vector2(36f, 0f), new Vector2(0f, 0.5f));
             Add(glyph.SceneObject, new Image { sprite = Sprites.Icon(shape), color = ink, raycastTarget = false });
-            left = 100f;
+            // A clear gap after the icon, which larger text that fills its room keeps.
+            left = 112f;
         }
         var label = Text(rect.SceneObject, "Label", text, 48f, FontWeight.SemiBold, ink);
         label.SceneObject.GetRequiredComponent<RectTransform>().Stretch(left, LabelPadding, 0f, 0f);

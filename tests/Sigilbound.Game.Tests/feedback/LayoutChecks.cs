@@ -60,7 +60,7 @@ internal static class LayoutChecks
             var rect = label.Rect();
             var layout = label.Layout;
             Assert.True(layout.FontSize >= label.fontSize - 0.01f, $"{what} is drawn smaller than designed");
-            Assert.True(layout.ContentHeight <= rect.rect.height + 1f && (label.wrap || layout.ContentWidth <= rect.rect.width + 1f || layout.FontSize <= label.fontSize + 0.01f),
+            Assert.True(layout.ContentHeight <= rect.rect.height + 1f && (label.wrap || layout.ContentWidth <= rect.rect.width + 1f),
                 $"{what}: its text ({layout.ContentWidth:0}x{layout.ContentHeight:0}) spills out of its box ({rect.rect.width:0}x{rect.rect.height:0})");
             if (label.SceneObject.Parent?.GetComponent<RectTransform>() is { } parent)
             {
