@@ -39,7 +39,7 @@ public static class SpriteRasterizer
         else
         {
             // Every pixel depends on the art alone, so rows can be shaded side by side: a large
-            // shape (an arena's floor) would otherwise hold up the frame that first shows it.
+            // shape (a floor under a whole scene) would otherwise hold up the frame that first shows it.
             Parallel.For(0, height, y => ShadeRow(art, pixels, y, width, height, extent, sx, sy, aa));
         }
         return image;

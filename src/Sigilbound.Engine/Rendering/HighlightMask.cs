@@ -58,7 +58,7 @@ internal static class HighlightMask
                 continue;
             }
             hole = Union(hole, DrawParts.ScreenBounds(rt.LocalRect, rt.ToCanvas));
-            // What stands out of the element (the battle's cards, taller than their row) is taught with it.
+            // What stands out of the element (children taller than the row they stand in) is taught with it.
             var children = highlighted[i].Children;
             for (var c = 0; c < children.Count; c++)
             {

@@ -199,7 +199,7 @@ internal sealed class FocusNavigation
         var views = layout.ShownViews;
         for (var v = views.Count - 1; v >= 0; v--)
         {
-            // A view shown inside another (a battle's controls in the battle screen) is one
+            // A view shown inside another (a row of controls inside the screen around it) is one
             // screen with it: the focus moves over the whole of the outer one.
             Collect(selectables, Outermost(views, views[v]).SceneObject, layout);
             if (_candidates.Count > 0)

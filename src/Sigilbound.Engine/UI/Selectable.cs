@@ -10,8 +10,8 @@ public abstract class Selectable : Component
 
     /// <summary>
     /// Where Tab takes this element: every element of a lower group first, then this group in
-    /// reading order. A screen's own controls stay 0; a button that only leads away (a battle's
-    /// pause) takes a higher group, so the order starts on what the screen is for.
+    /// reading order. A screen's own controls stay 0; a button that only leads away (a back or a
+    /// pause button) takes a higher group, so the order starts on what the screen is for.
     /// </summary>
     public int focusGroup;
 
