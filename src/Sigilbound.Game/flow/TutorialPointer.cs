@@ -272,10 +272,140 @@ public sealed class TutorialPointer : Component
             {
                 y = over;
             }
-            x = Math.Clamp(x, width / 2f + Margin, MathF.Max(width / 2f + Margin, size.X - width / 2f - Margin));
-            y = Math.Clamp(y, Margin, MathF.Max(Margin, size.Y - height - Margin));
+            (x, y) = Clamped(x, y, width, height, size);
+            if (target != null)
+            {
+                (x, y) = ClearOfButtons(x, y, width, height, size, canvas, target.SceneObject, Rect.MinMax(x0, y0, x1, y1), handBeside);
+            }
             bubble.Place(Vector2.Zero, bubble.sizeDelta, new Vector2(x, y), new Vector2(0.5f, 0f));
         }
+    }
+
+    private static (float x, float y) Clamped(float x, float y, float width, float height, Vector2 size) =>
+        (Math.Clamp(x, width / 2f + Margin, MathF.Max(width / 2f + Margin, size.X - width / 2f - Margin)),
+         Math.Clamp(y, Margin, MathF.Max(Margin, size.Y - height - Margin)));
+
+    /// <summary>
+    /// The text box covers no other button (the dimmed Quit under Play, the corner buttons): where
+    /// the first place would, it tries past the buttons below the element, then over it, then past
+    /// the buttons above, then beside it, and keeps the first place only when none is clear.
+    /// </summary>
+    private (float x, float y) ClearOfButtons(float x, float y, float width, float height, Vector2 size, UiCanvas? canvas, SceneObject target, Rect cut, bool handBeside)
+    {
+        // The buttons are gathered a few times a second, not every frame: they move only with a screen's change.
+        if (Time.UnscaledTime - _gatheredAt >= 0.25f || size != _gatheredSize)
+        {
+            Gather(size, canvas, target);
+        }
+        return IsClear(x, y, width, height) ? (x, y) : Around(x, y, width, height, size, cut, handBeside);
+    }
+
+    private void Gather(Vector2 size, UiCanvas? canvas, SceneObject target)
+    {
+        _gatheredAt = Time.UnscaledTime;
+        _gatheredSize = size;
+        _buttons.Clear();
+        foreach (var button in Scene!.FindAll<Selectable>())
+        {
+            if (!button.IsActiveAndEnabled || !button.SceneObject.ActiveInHierarchy || IsWithin(button.SceneObject, target) || IsWithin(button.SceneObject, SceneObject))
+            {
+                continue;
+            }
+            var rect = button.SceneObject.GetComponent<RectTransform>();
+            if (rect is { IsLaidOut: true })
+            {
+                var r = OnThisCanvas(rect, canvas);
+                if (r.width > 0f && r.height > 0f && r.Overlaps(Rect.MinMax(0f, 0f, size.X, size.Y)))
+                {
+                    _buttons.Add(r);
+                }
+            }
+        }
+    }
+
+    private (float x, float y) Around(float x, float y, float width, float height, Vector2 size, Rect cut, bool handBeside)
+    {
+        var centreX = cut.center.X;
+        var gap = handBeside ? 40f : 140f;
+        // Past the buttons below: step under whichever the box still meets, down to the window's edge.
+        var downY = cut.yMin - gap - height;
+        for (var i = 0; i < _buttons.Count && downY >= Margin; i++)
+        {
+            var hit = FirstHit(centreX, downY, width, height);
+            if (hit == null)
+            {
+                break;
+            }
+            downY = hit.Value.yMin - 40f - height;
+        }
+        var upY = cut.yMax + gap;
+        for (var i = 0; i < _buttons.Count && upY + height <= size.Y - Margin; i++)
+        {
+            var hit = FirstHit(centreX, upY, width, height);
+            if (hit == null)
+            {
+                break;
+            }
+            upY = hit.Value.yMax + 40f;
+        }
+        var beside = cut.xMin - (handBeside ? 180f : 60f) - width / 2f;
+        for (var place = 0; place < 4; place++)
+        {
+            var (px, py) = place switch
+            {
+                0 => (centreX, downY),
+                1 => (centreX, upY),
+                2 => (beside, cut.center.Y - height / 2f),
+                _ => (cut.xMax + 60f + width / 2f, cut.center.Y - height / 2f),
+            };
+            if (px - width / 2f < Margin || px + width / 2f > size.X - Margin || py < Margin || py + height > size.Y - Margin)
+            {
+                continue;
+            }
+            if (IsClear(px, py, width, height))
+            {
+                return (px, py);
+            }
+        }
+        return (x, y);
+    }
+
+    [NotCopied]
+    private readonly List<Rect> _buttons = new();
+
+    [NotCopied]
+    private float _gatheredAt = float.NegativeInfinity;
+
+    [NotCopied]
+    private Vector2 _gatheredSize;
+
+    private static Rect Box(float x, float y, float width, float height) => new(x - width / 2f, y, width, height);
+
+    private bool IsClear(float x, float y, float width, float height) => FirstHit(x, y, width, height) == null;
+
+    private Rect? FirstHit(float x, float y, float width, float height)
+    {
+        var box = Box(x, y, width, height);
+        foreach (var button in _buttons)
+        {
+            if (button.Overlaps(box))
+            {
+                return button;
+            }
+        }
+        return null;
+    }
+
+    private static bool IsWithin(SceneObject node, SceneObject ancestor)
+    {
+        for (var n = node; n != null; n = n.Parent)
+        {
+            if (n == ancestor)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     // The taught element may sit on a canvas laid out differently (a landscape screen): go through window pixels.

@@ -33,17 +33,17 @@ public sealed class MenuModeButtons
         var buttons = new MenuModeButtons();
         var column = screens.playButton.SceneObject.Parent!;
         var cards = mode == GameManager.Modes.CardMode;
-        // Under Play in either arrangement: the Inventory (card mode), Quit, then the mode switch.
+        // Under Play in either arrangement: the Inventory (card mode), the mode switch, then Quit last.
         if (cards)
         {
             buttons.inventoryButton = TextButton(column, "InventoryButton", "Inventory", UiColors.Defense, new Vector2(480f, 130f), Key.I, SpriteShape.IconCards);
-            buttons.inventoryButton.Rect().Arranged(Screens.Portrait(0f, 1340f, new Vector2(480f, 130f)), Screens.Landscape(480f, 650f, new Vector2(480f, 130f)));
-            screens.quitButton.Rect().Arranged(Screens.Portrait(0f, 1485f, new Vector2(400f, 120f)), Screens.Landscape(480f, 790f, new Vector2(400f, 120f)));
+            buttons.inventoryButton.Rect().Arranged(Screens.Portrait(0f, 1350f, new Vector2(480f, 130f)), Screens.Landscape(480f, 660f, new Vector2(480f, 130f)));
+            screens.quitButton.Rect().Arranged(Screens.Portrait(0f, 1615f, new Vector2(400f, 120f)), Screens.Landscape(480f, 920f, new Vector2(400f, 120f)));
         }
         buttons.modeButton = TextButton(column, "ModeButton", "", UiColors.PanelRaised, new Vector2(520f, 100f), Key.M, cards ? SpriteShape.IconRestart : SpriteShape.IconCards);
         buttons.modeButton.Rect().Arranged(
-            Screens.Portrait(0f, cards ? 1620f : 1475f, new Vector2(520f, 100f)),
-            Screens.Landscape(480f, cards ? 915f : 775f, new Vector2(520f, 100f)));
+            Screens.Portrait(0f, cards ? 1485f : 1340f, new Vector2(520f, 100f)),
+            Screens.Landscape(480f, cards ? 790f : 650f, new Vector2(520f, 100f)));
         var label = buttons.modeButton.SceneObject.FindChild("Label")!.GetRequiredComponent<Label>();
         label.fontSize = 38f;
         buttons.modeChoice = Add(buttons.modeButton.SceneObject, new ModeChoice { mode = mode, label = label });

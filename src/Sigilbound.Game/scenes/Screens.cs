@@ -97,7 +97,8 @@ public sealed class Screens
         playButton = TextButton(column, "PlayButton", "Play", UiColors.Gold, new Vector2(560f, 160f), Key.None, SpriteShape.IconPlay, Color.FromHex("#1F2645"));
         playButton.Rect().Arranged(Portrait(0f, 1180f, new Vector2(560f, 160f)), Landscape(480f, 500f, new Vector2(560f, 160f)));
         quitButton = TextButton(column, "QuitButton", "Quit", UiColors.PanelRaised, new Vector2(400f, 120f), Key.None, SpriteShape.IconClose);
-        quitButton.Rect().Arranged(Portrait(0f, 1340f, new Vector2(400f, 120f)), Landscape(480f, 650f, new Vector2(400f, 120f)));
+        // Quit stands last in the column, under the mode switch the mode buttons put between them.
+        quitButton.Rect().Arranged(Portrait(0f, 1475f, new Vector2(400f, 120f)), Landscape(480f, 780f, new Vector2(400f, 120f)));
         FocusOnShow(mainMenu, playButton);
     }
 

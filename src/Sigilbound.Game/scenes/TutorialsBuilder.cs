@@ -107,7 +107,8 @@ public static class TutorialsBuilder
         Add(pointer.hand.SceneObject, new Image { sprite = Sprites.Icon(SpriteShape.IconPlay), color = UiColors.Gold, raycastTarget = false });
 
         var height = step.ButtonText == null ? 250f : 390f;
-        pointer.bubble = Panel("Bubble", obj, UiColors.Panel);
+        // Opaque, so what it covers does not show through the text.
+        pointer.bubble = Panel("Bubble", obj, UiColors.Panel.WithAlpha(1f));
         pointer.bubble.sizeDelta = new Vector2(820f, height);
         // The bubble takes presses that land on it, so nothing behind it is pressed by mistake.
         pointer.bubble.SceneObject.GetRequiredComponent<Image>().raycastTarget = true;

@@ -176,7 +176,7 @@ public class ScreenFitTests
             }
         }
 
-        Check(["ProgressCard", "PlayButton", "InventoryButton", "QuitButton", "ModeButton"], "menu");
+        Check(["ProgressCard", "PlayButton", "InventoryButton", "ModeButton", "QuitButton"], "menu");
         game.OpenInventory();
         Check(["InventoryBackButton", "DeckPlate", "CollectionViewport", "CollectionCaption"], "inventory");
         Assert.True(game.Click("InventoryBackButton"));

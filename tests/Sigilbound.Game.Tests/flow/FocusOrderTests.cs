@@ -73,7 +73,7 @@ public class FocusOrderTests
 
     public static TheoryData<string, string[]> Orders => new()
     {
-        { "MainMenu", ["PlayButton", "QuitButton", "ModeButton", "DressUpButton", "HowToPlayButton", "SettingsButton", "StatsButton"] },
+        { "MainMenu", ["PlayButton", "ModeButton", "QuitButton", "DressUpButton", "HowToPlayButton", "SettingsButton", "StatsButton"] },
         { "Stats", ["StatsBackButton"] },
         // The first page has nothing before it; the arrows page, Tab walks the buttons left to right.
         { "HowToPlay", ["GuideClose", "GuideNext"] },
@@ -92,6 +92,37 @@ public class FocusOrderTests
         // Back is the same round the other way, from the same first element.
         Assert.Equal(order.Take(1).Concat(order.Skip(1).Reverse()), Cycle(game.Scene, back: true).Select(NameOf));
         game.AssertClean();
+    }
+
+    public static TheoryData<bool, int, int> MenuColumns => new()
+    {
+        { false, 540, 960 },
+        { false, 1280, 720 },
+        { true, 540, 960 },
+        { true, 1280, 720 },
+    };
+
+    /// <summary>
+    /// The menu's column, in either mode and arrangement: Tab goes down it as it reads, from Play
+    /// to Quit, which stands at the bottom, under the mode switch (and the card mode's inventory).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(MenuColumns))]
+    public void Tab_goes_down_the_menu_column_as_it_reads_and_quit_comes_last(bool cards, int width, int height)
+    {
+        Cards.CardFixture? cardGame = cards ? new Cards.CardFixture() : null;
+        BattleFixture? symbolGame = cards ? null : new BattleFixture(3);
+        using IDisposable fixture = (IDisposable?)cardGame ?? symbolGame!;
+        var scene = cardGame?.Scene ?? symbolGame!.Scene;
+        scene.Input.WindowWidth = width;
+        scene.Input.WindowHeight = height;
+        cardGame?.Seconds(0.3f);
+        symbolGame?.Seconds(0.3f);
+        string[] column = cards ? ["PlayButton", "InventoryButton", "ModeButton", "QuitButton"] : ["PlayButton", "ModeButton", "QuitButton"];
+        var walked = Cycle(scene).Select(NameOf).Where(column.Contains).ToArray();
+        Assert.Equal(column, walked);
+        var tops = column.Select(n => UiTestDriver.Find(scene, n).GetRequiredComponent<RectTransform>().ScreenRect.y).ToArray();
+        Assert.Equal(tops.Order(), tops);
     }
 
     [Fact]

@@ -76,8 +76,9 @@ public sealed class TutorialTests
     [InlineData(540, 960, 1f)]
     [InlineData(540, 960, 1.5f)]
     [InlineData(1280, 720, 1f)]
+    [InlineData(1280, 720, 1.5f)]
     [InlineData(1920, 1080, 1.5f)]
-    public void The_menu_tutorials_hand_points_at_play_from_its_left_and_covers_no_other_text(int width, int height, float scale)
+    public void The_menu_tutorial_points_at_play_from_its_left_its_hand_covers_no_text_and_its_bubble_no_button(int width, int height, float scale)
     {
         try
         {
@@ -96,6 +97,15 @@ public sealed class TutorialTests
             foreach (var label in Tests.LayoutChecks.ShownLabels(game.Scene).Where(l => !Within(l.SceneObject, tutorial)))
             {
                 Assert.False(hand.Overlaps(Tests.TextInk.Of(label)), $"the hand {hand} covers \"{label.text}\" at {width}x{height}");
+            }
+            // The dimmed buttons stay in sight: the text box stands clear of every one of them.
+            var bubble = tutorial.FindChild("Bubble")!.GetRequiredComponent<RectTransform>().ScreenRect;
+            var window = new Rect(0f, 0f, width, height);
+            Assert.True(bubble.x >= 0f && bubble.y >= 0f && bubble.xMax <= width && bubble.yMax <= height, $"the bubble {bubble} leaves the window {window}");
+            foreach (var button in game.Scene.FindAll<Selectable>().Where(b => b.SceneObject.ActiveInHierarchy && b.SceneObject.Name != "PlayButton" && !Within(b.SceneObject, tutorial)))
+            {
+                var rect = button.SceneObject.GetRequiredComponent<RectTransform>().ScreenRect;
+                Assert.False(bubble.Overlaps(rect), $"the bubble {bubble} covers {button.SceneObject.Name} {rect} at {width}x{height}, {scale:P0}");
             }
             game.AssertClean();
         }
