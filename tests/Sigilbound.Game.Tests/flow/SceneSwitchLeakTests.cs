@@ -61,9 +61,13 @@ public sealed class SceneSwitchLeakTests(ITestOutputHelper output) : IDisposable
         var first = censuses[0];
         var last = censuses[^1];
         output.WriteLine($"main menu after switch 4: {first}; after switch {Switches}: {last}");
+        output.WriteLine("heap over the first count, KiB: " + string.Join(" ", censuses.Select(c => (c.Heap - first.Heap) / 1024)));
         Assert.All(censuses, c => Assert.Equal((first.Objects, first.Listeners, first.Systems), (c.Objects, c.Listeners, c.Systems)));
-        // Caches filled on first use (sprites, controllers, type lookups) settle in the first rounds; 256 KiB is far below one scene.
-        Assert.InRange(last.Heap - first.Heap, long.MinValue, 256 * 1024);
+        // Caches filled on first use (sprites, controllers, type lookups) settle in the first rounds.
+        // The heap is the whole process's: about 300 KiB more appear once, a second or two into the
+        // process whatever the switches do (seen with the switches paused), so the bound sits above
+        // that; a scene, or a few kilobytes kept per switch, is well beyond it.
+        Assert.InRange(last.Heap - first.Heap, long.MinValue, 768 * 1024);
     }
 
     // Its own frame, so no local of the loop keeps a closed scene alive while the test looks for leaks.
@@ -124,6 +128,9 @@ public sealed class SceneSwitchLeakTests(ITestOutputHelper output) : IDisposable
             objects += CountTree(root);
         }
         var listeners = GameRun.Instance!.eventAssets.Values.Sum(e => e.eventListeners.Count);
+        // The analytics keep every event of the run in memory (up to their cap) and their list grows
+        // in doublings; fresh services for each count keep that out of the heap compared here.
+        AnalyticsServices.UseMemoryOnly();
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
