@@ -4,6 +4,7 @@ using Brackwell.Managers;
 using Sigilbound.Engine;
 using Sigilbound.Engine.Audio;
 using Sigilbound.Engine.UI;
+using Sigilbound.Engine.World;
 
 /// <summary>
 /// What the card mode's heals and guards look and sound like, so they never pass for a strike: a
@@ -23,6 +24,10 @@ public sealed class CardFeedback : Component
     public SceneObject? guardParticles;
 
     public GameSounds? sounds;
+
+    /// <summary>The arena's camera and what the numbers keep under as they rise (the enemy's card panel).</summary>
+    public WorldCamera? worldCamera;
+    public RectTransform? keepUnder;
 
     /// <summary>Where a number starts, from the fighter's feet.</summary>
     public Vector3 numberOffset = new(0f, 280f, 0f);
@@ -91,7 +96,7 @@ public sealed class CardFeedback : Component
         ShownCount++;
         if (number != null)
         {
-            Scene!.Instantiate(number).GetComponent<DamageNumber>()?.Show(fighter.WorldPosition + numberOffset, text, colour);
+            Scene!.Instantiate(number).GetComponent<DamageNumber>()?.ShowOver(fighter.WorldPosition, numberOffset, text, colour, worldCamera, keepUnder);
         }
         if (particles != null)
         {

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Sigilbound.Engine;
 using Sigilbound.Engine.Motion;
+using Sigilbound.Engine.UI;
 using Sigilbound.Engine.World;
 
 /// <summary>
@@ -22,8 +23,21 @@ public sealed class DamageNumber : Component
     public void Show(Vector3 position, float amount, Color colour)
     {
         Amount = amount;
-        Show(position, string.Concat("-", amount.ToString("0.#", CultureInfo.InvariantCulture)), colour);
+        Show(position, Written(amount), colour);
     }
+
+    /// <summary>How a loss is written: "-8", "-2.5".</summary>
+    public static string Written(float amount) => string.Concat("-", amount.ToString("0.#", CultureInfo.InvariantCulture));
+
+    /// <summary>Places and starts a number over a fighter, starting low enough to stay in sight as it rises (see <see cref="NumberRoom"/>).</summary>
+    public void ShowOver(Vector3 feet, Vector3 offset, string written, Color colour, WorldCamera? camera, RectTransform? keepUnder)
+    {
+        var start = NumberRoom.Start(feet, feet + offset, written, text?.fontSize ?? 0f, rise, camera, keepUnder);
+        Show(start, written, colour);
+    }
+
+    /// <summary>How far the number rises (its rise tween's distance).</summary>
+    public float rise = 120f;
 
     /// <summary>Places and starts a number that is not a loss: a heal's "+10", a guard's word.</summary>
     public void Show(Vector3 position, string written, Color colour)

@@ -29,6 +29,9 @@ public sealed class HitFeedback : Component
     public float shakeAmplitude = 7f;
     public float shakeSeconds = 0.2f;
 
+    /// <summary>What the numbers keep under as they rise (the card mode's enemy card panel, drawn over the world).</summary>
+    public RectTransform? keepUnder;
+
     /// <summary>Where a number starts, from the struck fighter's feet.</summary>
     public Vector3 numberOffset = new(0f, 250f, 0f);
 
@@ -74,7 +77,11 @@ public sealed class HitFeedback : Component
         {
             return;
         }
-        var number = Scene!.Instantiate(damageNumber, numbersRoot);
-        number.GetComponent<DamageNumber>()?.Show(struck.WorldPosition + numberOffset, damage, colour);
+        var number = Scene!.Instantiate(damageNumber, numbersRoot).GetComponent<DamageNumber>();
+        if (number != null)
+        {
+            number.Amount = damage;
+            number.ShowOver(struck.WorldPosition, numberOffset, DamageNumber.Written(damage), colour, worldCamera, keepUnder);
+        }
     }
 }

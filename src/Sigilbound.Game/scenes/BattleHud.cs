@@ -92,17 +92,20 @@ public sealed class BattleHud
     // The card mode has no sequence row; its two tall cards take the room under the arena.
     private const float PortraitCardsHeight = 600f;
     private const float PortraitCardArenaBottom = PortraitButtonsBottom + PortraitCardsHeight + 20f;
-    private const float LandscapeCardsHeight = 480f;
+    private const float LandscapeCardsHeight = 530f;
     private const float LandscapeCardArenaBottom = LandscapeBottom + LandscapeCardsHeight + 20f;
 
     /// <summary>The dealt cards' scale in the landscape arrangement, where they share the height with a wide arena.</summary>
-    public const float LandscapeCardRowScale = 1.1f;
+    public const float LandscapeCardRowScale = 1.2f;
 
     /// <summary>The sequence row and the buttons share the landscape bottom row at this scale.</summary>
     public const float LandscapeRowScale = 0.84f;
 
     /// <summary>Where the fighters' labels stand across the stage: the fighter's spot in portrait, a corner card in landscape.</summary>
     private const float LandscapeCardCentre = 300f;
+
+    /// <summary>How far down from the stage's top the landscape corner cards (name and health) reach.</summary>
+    private const float LandscapeCardBottom = 176f;
 
     private void BuildTopBar(SceneObject view)
     {
@@ -169,10 +172,10 @@ public sealed class BattleHud
 
         (playerHealthBar, playerHealthCounter) = HealthBar(stage.SceneObject, "Player", UiColors.Positive,
             RectPlacement.At(new Vector2(0.5f, 0f), new Vector2(360f, 100f), new Vector2(LevelTemplates.PlayerSpot.X, 15f), new Vector2(0.5f, 0f)),
-            RectPlacement.At(new Vector2(0f, 1f), new Vector2(520f, 100f), new Vector2(LandscapeCardCentre, -76f), new Vector2(0.5f, 1f)));
+            RectPlacement.At(new Vector2(0f, 1f), new Vector2(520f, 100f), new Vector2(LandscapeCardCentre, 100f - LandscapeCardBottom), new Vector2(0.5f, 1f)));
         (enemyHealthBar, enemyHealthCounter) = HealthBar(stage.SceneObject, "Enemy", UiColors.Danger,
             RectPlacement.At(new Vector2(0.5f, 0f), new Vector2(360f, 100f), new Vector2(LevelTemplates.EnemySpot.X, 15f), new Vector2(0.5f, 0f)),
-            RectPlacement.At(new Vector2(1f, 1f), new Vector2(520f, 100f), new Vector2(-LandscapeCardCentre, -76f), new Vector2(0.5f, 1f)));
+            RectPlacement.At(new Vector2(1f, 1f), new Vector2(520f, 100f), new Vector2(-LandscapeCardCentre, 100f - LandscapeCardBottom), new Vector2(0.5f, 1f)));
     }
 
     private void BuildTimerBar(SceneObject stage)
@@ -208,11 +211,12 @@ public sealed class BattleHud
     /// </summary>
     private void BuildEnemyCardPanel(SceneObject stage)
     {
-        // Above the enemy in both arrangements (in landscape, below the top corners' cards): the
-        // card belongs to the one who plays it.
+        // Under the enemy's name in both arrangements, so the card is seen to be the enemy's: above
+        // the enemy in portrait, under its corner card in landscape, out of the way of the numbers
+        // rising from the fighters in a low arena.
         var holder = Arranged("TimerHolder", stage,
             RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(330f, 140f), new Vector2(LevelTemplates.EnemySpot.X, -180f), new Vector2(0.5f, 0.5f)),
-            RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(330f, 140f), new Vector2(LevelTemplates.EnemySpot.X, -110f), new Vector2(0.5f, 0.5f)));
+            RectPlacement.At(new Vector2(1f, 1f), new Vector2(330f, 140f), new Vector2(-LandscapeCardCentre, -LandscapeCardBottom - 20f - 70f), new Vector2(0.5f, 0.5f)));
         var panel = Node("EnemyCardPanel", holder.SceneObject).Stretch();
         Add(panel.SceneObject, new DropShadow());
         Add(panel.SceneObject, new Image { sprite = Sprites.Panel, color = UiColors.Panel, raycastTarget = false });

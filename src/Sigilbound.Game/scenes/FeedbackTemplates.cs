@@ -12,6 +12,9 @@ public static class FeedbackTemplates
     /// <summary>Seconds a damage number stays: it pops, rises and fades out over this time.</summary>
     public const float DamageNumberSeconds = 0.6f;
 
+    /// <summary>How far a damage number rises, in world units.</summary>
+    public const float DamageNumberRise = 120f;
+
     /// <summary>A damage number: bold figures over a soft shadow, popping in, rising and fading on game time.</summary>
     public static SceneObject DamageNumber()
     {
@@ -24,10 +27,10 @@ public static class FeedbackTemplates
         textObject.SetParent(root);
         var text = new TextRenderer { fontSize = 76f, followsTextScale = true, fontWeight = FontWeight.Bold, color = UiColors.Gold, sortingOrder = 60, size = new Vector2(320f, 100f) };
         textObject.AddComponent(text);
-        root.AddComponent(new DamageNumber { text = text, shadow = shadow });
+        root.AddComponent(new DamageNumber { text = text, shadow = shadow, rise = DamageNumberRise });
 
         root.AddComponent(new Tween { kind = TweenKind.Scale, from = new Vector3(0.55f), to = Vector3.One, fromCurrent = false, duration = 0.14f, ease = Ease.OutBack });
-        root.AddComponent(new Tween { kind = TweenKind.MoveBy, by = new Vector3(0f, 120f, 0f), duration = DamageNumberSeconds, ease = Ease.OutCubic });
+        root.AddComponent(new Tween { kind = TweenKind.MoveBy, by = new Vector3(0f, DamageNumberRise, 0f), duration = DamageNumberSeconds, ease = Ease.OutCubic });
         const float hold = 0.28f;
         root.AddComponent(new Tween { kind = TweenKind.Fade, target = shadowObject, fromValue = 0.55f, toValue = 0f, fromCurrent = false, delay = hold, duration = DamageNumberSeconds - hold, ease = Ease.InQuad });
         var fade = new Tween { kind = TweenKind.Fade, target = textObject, fromValue = 1f, toValue = 0f, fromCurrent = false, delay = hold, duration = DamageNumberSeconds - hold, ease = Ease.InQuad };

@@ -104,7 +104,12 @@ public static class MainSceneBuilder
 
         if (mode == GameManager.Modes.CardMode)
         {
-            WireCards(managers, events, content, inventory, ui, inventoryScreen, modeButtons, navigator, sounds);
+            var feedback = WireCards(managers, events, content, inventory, ui, inventoryScreen, modeButtons, navigator, sounds);
+            // The enemy's card panel is drawn over the world: the numbers rising towards it start under it.
+            var panel = hud.enemyCardPanel?.GetComponent<RectTransform>();
+            feedback.worldCamera = hitFeedback.worldCamera;
+            feedback.keepUnder = panel;
+            hitFeedback.keepUnder = panel;
         }
 
         Route(navigator);
@@ -125,7 +130,7 @@ public static class MainSceneBuilder
     }
 
     /// <summary>The card mode's pieces: the card templates and the inventory, its screen, the offer and the heal and guard feedback.</summary>
-    private static void WireCards(SceneObject host, EventsManager events, GameContent content, InventoryController inventory, UIManager ui,
+    private static CardFeedback WireCards(SceneObject host, EventsManager events, GameContent content, InventoryController inventory, UIManager ui,
         InventoryScreen screen, MenuModeButtons menu, ViewNavigator navigator, GameSounds sounds)
     {
         inventory.starterCardPack.AddRange(content.StarterPack);
@@ -154,6 +159,7 @@ public static class MainSceneBuilder
         Listen(host, events, nameof(EventsManager.healCardPressed), (feedback, nameof(CardFeedback.OnHealCardPressed)));
         Listen(host, events, nameof(EventsManager.defenseCardPressed), (feedback, nameof(CardFeedback.OnDefenseCardPressed)));
         Listen(host, events, nameof(EventsManager.spawnNextState), (feedback, nameof(CardFeedback.OnEnemyPlayedCard)));
+        return feedback;
     }
 
     /// <summary>A heal's sparkles drift up; a guard's light bursts outward and hangs a moment.</summary>

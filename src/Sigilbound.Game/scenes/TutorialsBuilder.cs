@@ -52,7 +52,7 @@ public static class TutorialsBuilder
         new(State.CardsCoolDown, "Cards rest", "A played card rests until its bar fills.\nYour other card is ready meanwhile.", "BelowButtonContainer",
             "Got it", Dismissal.StartCardsCooldown),
         new(State.CardsAction, "Play a card", "Your card is ready: press it to play it.", "BelowButtonContainer"),
-        new(State.EnemyAction, "The enemy answers", "When its timer runs out, the enemy plays\nthe card shown above it.", "EnemyCardIcon",
+        new(State.EnemyAction, "The enemy answers", "When its timer runs out, the enemy plays\nthe card shown under its name.", "EnemyCardIcon",
             "Got it", Dismissal.Finish),
         new(State.InventoryButton, "Your cards", "New cards wait in your inventory:\nchoose which four fight for you.", "InventoryButton",
             "Got it", Dismissal.Finish),

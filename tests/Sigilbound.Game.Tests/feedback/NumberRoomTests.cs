@@ -1,0 +1,66 @@
+using Sigilbound.Engine;
+using Sigilbound.Engine.UI;
+using Sigilbound.Engine.World;
+
+namespace Sigilbound.Game.Tests;
+
+/// <summary>
+/// The numbers and words rising over the fighters of a card battle stay in sight all the way up:
+/// never behind the enemy's card panel (drawn over the arena) and never past the arena's top, in
+/// a tall and a low arena, at the smallest and the largest text.
+/// </summary>
+public sealed class NumberRoomTests : IDisposable
+{
+    public void Dispose()
+    {
+        GameSettings.Current = new GameSettings();
+        Label.TextScale = 1f;
+    }
+
+    public static TheoryData<int, int, float> Windows => new()
+    {
+        { 540, 960, 1f },
+        { 540, 960, 1.5f },
+        { 540, 720, 1.5f },
+        { 1280, 720, 1f },
+        { 1280, 720, 1.5f },
+        { 1920, 1080, 1.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void A_rising_number_keeps_clear_of_the_enemy_card_panel_and_inside_the_arena(int width, int height, float scale)
+    {
+        using var game = new Cards.CardFixture(3);
+        GameSettings.Current.textScale = scale;
+        GameSettings.Current.ApplyComfort();
+        game.Scene.Input.WindowWidth = width;
+        game.Scene.Input.WindowHeight = height;
+        game.Seconds(0.3f);
+        game.Play();
+        var camera = game.Scene.FindAll<WorldCamera>().Single();
+        var panel = UiTestDriver.Find(game.Scene, "EnemyCardPanel").GetRequiredComponent<RectTransform>();
+        var seen = new HashSet<DamageNumber>();
+        for (var frame = 0; frame < 60 * 14 && game.Enemy != null; frame++)
+        {
+            if (game.Dealt.FirstOrDefault(c => c.IsReady) is { } ready)
+            {
+                game.Click(ready.SceneObject.Name);
+            }
+            game.Host.Step();
+            foreach (var number in game.Scene.FindAll<DamageNumber>().Where(n => n.Scene != null && n.text!.color.a > 0.4f))
+            {
+                seen.Add(number);
+                // The ink of a short number: about as wide as it is tall, centred on the number's place.
+                var centre = camera.WorldToScreenPoint(new(number.SceneObject.WorldPosition.X, number.SceneObject.WorldPosition.Y), width, height);
+                var half = number.text!.fontSize * Label.TextScale * number.SceneObject.LocalScale.Y * camera.PixelsPerUnit(camera.ScreenViewport(width, height)) * 0.5f;
+                var ink = new Rect(centre.X - half, centre.Y - half, 2f * half, 2f * half);
+                var arena = camera.viewRect!.ScreenRect;
+                Assert.True(ink.y >= arena.y, $"\"{number.text.text}\" at {ink} rises past the arena's top {arena.y} at {width}x{height}, {scale:P0}");
+                Assert.False(ink.Overlaps(panel.ScreenRect), $"\"{number.text.text}\" at {ink} slips behind the enemy's card panel {panel.ScreenRect} at {width}x{height}, {scale:P0}");
+            }
+        }
+        Assert.True(seen.Count >= 3, $"only {seen.Count} numbers were seen");
+        game.AssertClean();
+    }
+}
