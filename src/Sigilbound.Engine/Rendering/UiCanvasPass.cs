@@ -169,8 +169,10 @@ internal sealed class UiCanvasPass : IRenderPass
         var matrix = rt.ToCanvas * DrawParts.CanvasToScreen(canvas);
         var pulse = 0.75f + 0.25f * MathF.Sin(scene.Clock.UnscaledTime * 6f);
         // A dark halo under a light ring reads on light and dark buttons alike.
-        _list.AddSprite(Sprites.FocusRing, matrix, RingRect(rt, canvas, 18f), Color.Black.WithAlpha(0.45f * pulse));
-        _list.AddSprite(Sprites.FocusRing, matrix, RingRect(rt, canvas, 14f), UiColors.Focus.WithAlpha(pulse));
+        // A slider's ring goes round the whole travel of its knob, which stands out past its ends.
+        var around = focused is Slider slider ? slider.TravelRect() : rt.LocalRect;
+        _list.AddSprite(Sprites.FocusRing, matrix, RingRect(rt, canvas, 18f, around), Color.Black.WithAlpha(0.45f * pulse));
+        _list.AddSprite(Sprites.FocusRing, matrix, RingRect(rt, canvas, 14f, around), UiColors.Focus.WithAlpha(pulse));
     }
 
     /// <summary>
@@ -178,12 +180,17 @@ internal sealed class UiCanvasPass : IRenderPass
     /// the canvas's edge: a button against the window's edge (a pause in the corner) keeps its
     /// whole ring on screen, drawn closer on that side.
     /// </summary>
-    internal static Rect RingRect(RectTransform rt, UiCanvas canvas, float inflate)
+    internal static Rect RingRect(RectTransform rt, UiCanvas canvas, float inflate) => RingRect(rt, canvas, inflate, rt.LocalRect);
+
+    /// <param name="local">what the ring goes round, in the element's local units (its own rectangle, or more)</param>
+    internal static Rect RingRect(RectTransform rt, UiCanvas canvas, float inflate, Rect local)
     {
-        var local = rt.LocalRect;
-        var onCanvas = rt.CanvasRect;
+        var own = rt.LocalRect;
+        var ownOnCanvas = rt.CanvasRect;
         var size = canvas.CanvasSize;
-        var scale = local.width > 0f && onCanvas.width > 0f ? onCanvas.width / local.width : 1f;
+        var scale = own.width > 0f && ownOnCanvas.width > 0f ? ownOnCanvas.width / own.width : 1f;
+        var onCanvas = Rect.MinMax(ownOnCanvas.xMin + (local.xMin - own.xMin) * scale, ownOnCanvas.yMin + (local.yMin - own.yMin) * scale,
+            ownOnCanvas.xMax + (local.xMax - own.xMax) * scale, ownOnCanvas.yMax + (local.yMax - own.yMax) * scale);
         float Room(float space) => Math.Clamp(space / scale, 0f, inflate);
         return Rect.MinMax(local.xMin - Room(onCanvas.xMin), local.yMin - Room(onCanvas.yMin),
             local.xMax + Room(size.X - onCanvas.xMax), local.yMax + Room(size.Y - onCanvas.yMax));

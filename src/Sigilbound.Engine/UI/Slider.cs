@@ -43,6 +43,36 @@ public sealed class Slider : Selectable, IRectDriver
     /// <summary>Sets the value without calling the listeners (scene set-up, restoring a saved setting).</summary>
     public void SetValueWithoutNotify(float newValue) => Set(newValue, notify: false);
 
+    /// <summary>
+    /// The slider's own rectangle grown to hold its handle at both ends of its travel, in the
+    /// slider's local units: the handle is centred on the value's point, so it stands past the ends.
+    /// </summary>
+    public Rect TravelRect()
+    {
+        var rt = SceneObject.GetComponent<RectTransform>();
+        if (rt == null)
+        {
+            return default;
+        }
+        var local = rt.LocalRect;
+        if (!handleRect.IsAlive() || !handleRect!.IsLaidOut || !rt.IsLaidOut)
+        {
+            return local;
+        }
+        var own = rt.CanvasRect;
+        var handle = handleRect.CanvasRect;
+        var scale = local.width > 0f && own.width > 0f ? own.width / local.width : 1f;
+        var xMin = local.xMin + (handle.xMin - own.xMin) / scale;
+        var yMin = local.yMin + (handle.yMin - own.yMin) / scale;
+        var width = handle.width / scale;
+        var height = handle.height / scale;
+        // Where the handle stands at the lowest and the highest value.
+        var t = normalizedValue;
+        var lowest = xMin - t * local.width;
+        var highest = xMin + (1f - t) * local.width + width;
+        return Rect.MinMax(MathF.Min(local.xMin, lowest), MathF.Min(local.yMin, yMin), MathF.Max(local.xMax, highest), MathF.Max(local.yMax, yMin + height));
+    }
+
     private void Set(float newValue, bool notify)
     {
         var low = MathF.Min(minValue, maxValue);

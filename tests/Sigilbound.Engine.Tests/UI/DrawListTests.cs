@@ -82,5 +82,42 @@ public class DrawListTests
         _ = shown;
     }
 
+    /// <summary>
+    /// A focused slider's ring holds its knob wherever the value puts it: the knob is centred on
+    /// the value's point, so at either end it stands half out past the slider's own box.
+    /// </summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    public void A_focused_sliders_ring_goes_round_its_knob_at_any_value(float value)
+    {
+        var ui = new UiFixture();
+        var rect = ui.Rect("Volume", x: 100f, y: 300f, w: 400f, h: 30f);
+        var handle = ui.Rect("Handle", rect.SceneObject);
+        handle.Span(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
+        handle.sizeDelta = new Vector2(44f, 44f);
+        handle.SceneObject.AddComponent<Image>();
+        var slider = rect.SceneObject.AddComponent<Slider>();
+        slider.handleRect = handle;
+        slider.value = value;
+        ui.Step();
+        ui.Input.Focus(slider);
+        ui.Step();
+        var rings = Build(ui).Where(c => ReferenceEquals(c.Sprite, Sprites.FocusRing)).ToList();
+        Assert.Equal(2, rings.Count);
+        var knob = handle.ScreenRect;
+        foreach (var ring in rings)
+        {
+            var a = Vector2.Transform(new Vector2(ring.Local.xMin, ring.Local.yMin), ring.Transform);
+            var b = Vector2.Transform(new Vector2(ring.Local.xMax, ring.Local.yMax), ring.Transform);
+            var onScreen = Rect.MinMax(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+            Assert.True(onScreen.xMin < knob.xMin && onScreen.xMax > knob.xMax && onScreen.yMin < knob.yMin && onScreen.yMax > knob.yMax,
+                $"the ring {onScreen} does not hold the knob {knob} at {value}");
+            // The ring is the same wherever the knob stands: it goes round the whole travel.
+            Assert.True(onScreen.xMin < rect.ScreenRect.xMin - knob.width / 2f && onScreen.xMax > rect.ScreenRect.xMax + knob.width / 2f, $"the ring {onScreen} leaves out the knob's travel");
+        }
+    }
+
     private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X, 2), MathF.Round(v.Y, 2));
 }
