@@ -46,15 +46,16 @@ public static class HowToPlayGuide
         foreach (var (heading, body, icon, colour) in Pages)
         {
             var page = Node(heading, content.SceneObject).Place(new Vector2(0.5f, 0.5f), PageSize);
-            var badge = Node("Badge", page.SceneObject).Place(new Vector2(0.5f, 1f), new Vector2(220f, 220f), new Vector2(0f, -30f), new Vector2(0.5f, 1f));
+            // A smaller badge than the page could hold, so the text has the room it needs at the largest size above the dots.
+            var badge = Node("Badge", page.SceneObject).Place(new Vector2(0.5f, 1f), new Vector2(190f, 190f), new Vector2(0f, -30f), new Vector2(0.5f, 1f));
             Add(badge.SceneObject, new Image { sprite = Sprites.Circle, color = UiColors.PanelRaised, raycastTarget = false });
-            var glyph = Node("Icon", badge.SceneObject).Stretch(52f, 52f, 52f, 52f);
+            var glyph = Node("Icon", badge.SceneObject).Stretch(45f, 45f, 45f, 45f);
             Add(glyph.SceneObject, new Image { sprite = Sprites.Icon(icon), color = colour, raycastTarget = false });
             var pageTitle = Text(page.SceneObject, "Heading", heading, 56f, FontWeight.Bold, colour);
-            pageTitle.Rect().Place(new Vector2(0.5f, 1f), new Vector2(780f, 80f), new Vector2(0f, -280f), new Vector2(0.5f, 1f));
+            pageTitle.Rect().Place(new Vector2(0.5f, 1f), new Vector2(780f, 80f), new Vector2(0f, -245f), new Vector2(0.5f, 1f));
             var text = Text(page.SceneObject, "Body", body, 38f, FontWeight.Regular, UiColors.TextPrimary, Alignment.UpperCenter);
             text.wrap = true;
-            text.Rect().Place(new Vector2(0.5f, 1f), new Vector2(740f, 460f), new Vector2(0f, -380f), new Vector2(0.5f, 1f));
+            text.Rect().Place(new Vector2(0.5f, 1f), new Vector2(740f, 460f), new Vector2(0f, -340f), new Vector2(0.5f, 1f));
         }
         Add(pagesRect.SceneObject, new ScrollView
         {

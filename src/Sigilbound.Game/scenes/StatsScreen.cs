@@ -17,7 +17,7 @@ public static class StatsScreen
         var view = Add(root.SceneObject, new StatsView { navigator = navigator });
         var frame = ArrangedFrame(root.SceneObject);
         var panel = Panel("Panel", frame, UiColors.Panel);
-        panel.Arranged(RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(1000f, 1140f)), RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(1500f, 860f)));
+        panel.Arranged(RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(1000f, 1140f)), RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(1500f, 900f)));
         var band = Node("Accent", panel.SceneObject).Place(new Vector2(0.5f, 1f), new Vector2(300f, 12f), new Vector2(0f, -40f));
         Add(band.SceneObject, new Image { sprite = Sprites.Pill, color = UiColors.Gold, raycastTarget = false });
         var heading = Text(panel.SceneObject, "Title", "Your stats", 72f, FontWeight.Bold, UiColors.TextPrimary);
@@ -45,7 +45,8 @@ public static class StatsScreen
     {
         // Portrait: two columns of three. Landscape: three columns of two.
         var portrait = new Vector2((index % 2 == 0 ? -1f : 1f) * (TileSize.X * 0.5f + 15f), 330f + index / 2 * (TileSize.Y + 30f));
-        var landscape = new Vector2((index % 3 - 1) * (TileSize.X + 30f), 330f + index / 3 * (TileSize.Y + 20f));
+        // The landscape rows stand a little lower, so the title keeps clear of them at the largest text.
+        var landscape = new Vector2((index % 3 - 1) * (TileSize.X + 30f), 360f + index / 3 * (TileSize.Y + 20f));
         var tile = Arranged(name, panel, RectPlacement.TopCentre(portrait, TileSize), RectPlacement.TopCentre(landscape, TileSize));
         Add(tile.SceneObject, new Image { sprite = Sprites.Panel, color = Color.Black.WithAlpha(0.22f), raycastTarget = false });
         var label = Text(tile.SceneObject, "Caption", caption, 28f, FontWeight.SemiBold, UiColors.TextSecondary);
