@@ -58,8 +58,9 @@ public static class AdsBuilder
         overlay.kindLabel = Text(badge.SceneObject, "Kind", "SAMPLE AD", 34f, FontWeight.Bold, Ink);
         overlay.kindLabel.Rect().Stretch(36f, 36f, 0f, 0f);
 
-        overlay.skipButton = TextButton(column, "AdSkipButton", "Skip", UiColors.PanelRaised, new Vector2(300f, 104f), Key.Escape);
-        overlay.skipButton.Rect().Place(new Vector2(1f, 1f), new Vector2(300f, 104f), new Vector2(-60f, -50f), new Vector2(1f, 1f));
+        // Wide enough that the countdown ("Skip in 5") keeps a clear gap before the Esc badge.
+        overlay.skipButton = TextButton(column, "AdSkipButton", "Skip", UiColors.PanelRaised, new Vector2(360f, 104f), Key.Escape);
+        overlay.skipButton.Rect().Place(new Vector2(1f, 1f), new Vector2(360f, 104f), new Vector2(-60f, -50f), new Vector2(1f, 1f));
         overlay.skipButton.Calls(overlay, nameof(AdOverlay.SkipPressed));
         overlay.skipLabel = overlay.skipButton.SceneObject.FindDescendant("Label")!.GetRequiredComponent<Label>();
 
