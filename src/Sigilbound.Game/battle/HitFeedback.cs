@@ -29,7 +29,7 @@ public sealed class HitFeedback : Component
     public float shakeAmplitude = 7f;
     public float shakeSeconds = 0.2f;
 
-    /// <summary>What the numbers keep under as they rise (the card mode's enemy card panel, drawn over the world).</summary>
+    /// <summary>What the numbers keep under as they rise (the enemy's timer or card panel, drawn over the world).</summary>
     public RectTransform? keepUnder;
 
     /// <summary>Where a number starts, from the struck fighter's feet.</summary>

@@ -5,8 +5,8 @@ using Sigilbound.Engine.World;
 
 /// <summary>
 /// Where a rising number over a fighter may start so that it stays in sight all the way up: under
-/// the arena's top edge, and under the enemy's card panel when it rises into the panel's column
-/// (the panel is drawn over the world and would hide it). It never starts lower than
+/// the arena's top edge, and under the enemy's timer (its bar, or the card mode's card panel) when
+/// it rises into that column (the timer is drawn over the world and would hide it). It never starts lower than
 /// <see cref="LowestLift"/> above the fighter's feet, so it still stands over the fighter.
 /// </summary>
 public static class NumberRoom

@@ -57,6 +57,9 @@ public sealed class BattleHud
 
     private bool CardMode => _mode == GameManager.Modes.CardMode;
 
+    /// <summary>What holds the enemy's timer: the bar (symbol mode) or the card panel (card mode). It is drawn over the arena.</summary>
+    public RectTransform timerHolder = null!;
+
     /// <summary>The enemy's card panel (card mode): shown above the enemy with its icon, amount and timer.</summary>
     public SceneObject? enemyCardPanel;
 
@@ -184,6 +187,7 @@ public sealed class BattleHud
         var holder = Arranged("TimerHolder", stage,
             RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(340f, 48f), new Vector2(LevelTemplates.EnemySpot.X + 20f, -140f), new Vector2(0.5f, 0.5f)),
             RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(420f, 48f), new Vector2(28f, -96f), new Vector2(0.5f, 0.5f)));
+        timerHolder = holder;
         // The gameplay tutorial brings the timer in large; this settles it back to its size.
         Add(holder.SceneObject, new Tween { id = Tutorial.TimerHolderTweenId, kind = TweenKind.Scale, to = Vector3.One, duration = 0.6f, ease = Ease.OutBack });
         var timerIcon = Picture(holder.SceneObject, "TimerIcon", Sprites.Icon(SpriteShape.IconSword), UiColors.Danger);
@@ -217,6 +221,7 @@ public sealed class BattleHud
         var holder = Arranged("TimerHolder", stage,
             RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(330f, 140f), new Vector2(LevelTemplates.EnemySpot.X, -180f), new Vector2(0.5f, 0.5f)),
             RectPlacement.At(new Vector2(1f, 1f), new Vector2(330f, 140f), new Vector2(-LandscapeCardCentre, -LandscapeCardBottom - 20f - 70f), new Vector2(0.5f, 0.5f)));
+        timerHolder = holder;
         var panel = Node("EnemyCardPanel", holder.SceneObject).Stretch();
         Add(panel.SceneObject, new DropShadow());
         Add(panel.SceneObject, new Image { sprite = Sprites.Panel, color = UiColors.Panel, raycastTarget = false });

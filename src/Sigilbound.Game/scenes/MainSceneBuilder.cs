@@ -86,6 +86,8 @@ public static class MainSceneBuilder
 
         hitFeedback.timeScale = timeScale;
         hitFeedback.worldCamera = world.GetComponent<WorldCamera>();
+        // The enemy's timer (a bar, or the card panel) is drawn over the world: the numbers rising towards it start under it.
+        hitFeedback.keepUnder = hud.timerHolder;
         hitFeedback.damageNumber = FeedbackTemplates.DamageNumber();
         sequenceFeedback.row = hud.sequenceRow;
         focusLoss.pause = pause;
@@ -105,11 +107,8 @@ public static class MainSceneBuilder
         if (mode == GameManager.Modes.CardMode)
         {
             var feedback = WireCards(managers, events, content, inventory, ui, inventoryScreen, modeButtons, navigator, sounds);
-            // The enemy's card panel is drawn over the world: the numbers rising towards it start under it.
-            var panel = hud.enemyCardPanel?.GetComponent<RectTransform>();
             feedback.worldCamera = hitFeedback.worldCamera;
-            feedback.keepUnder = panel;
-            hitFeedback.keepUnder = panel;
+            feedback.keepUnder = hud.timerHolder;
         }
 
         Route(navigator);

@@ -5,9 +5,9 @@ using Sigilbound.Engine.World;
 namespace Sigilbound.Game.Tests;
 
 /// <summary>
-/// The numbers and words rising over the fighters of a card battle stay in sight all the way up:
-/// never behind the enemy's card panel (drawn over the arena) and never past the arena's top, in
-/// a tall and a low arena, at the smallest and the largest text.
+/// The numbers and words rising over the fighters stay in sight all the way up: never behind the
+/// enemy's timer (the bar, or the card mode's card panel, drawn over the arena) and never past the
+/// arena's top, in a tall and a low arena, at the smallest and the largest text.
 /// </summary>
 public sealed class NumberRoomTests : IDisposable
 {
@@ -48,19 +48,52 @@ public sealed class NumberRoomTests : IDisposable
                 game.Click(ready.SceneObject.Name);
             }
             game.Host.Step();
-            foreach (var number in game.Scene.FindAll<DamageNumber>().Where(n => n.Scene != null && n.text!.color.a > 0.4f))
-            {
-                seen.Add(number);
-                // The ink of a short number: about as wide as it is tall, centred on the number's place.
-                var centre = camera.WorldToScreenPoint(new(number.SceneObject.WorldPosition.X, number.SceneObject.WorldPosition.Y), width, height);
-                var half = number.text!.fontSize * Label.TextScale * number.SceneObject.LocalScale.Y * camera.PixelsPerUnit(camera.ScreenViewport(width, height)) * 0.5f;
-                var ink = new Rect(centre.X - half, centre.Y - half, 2f * half, 2f * half);
-                var arena = camera.viewRect!.ScreenRect;
-                Assert.True(ink.y >= arena.y, $"\"{number.text.text}\" at {ink} rises past the arena's top {arena.y} at {width}x{height}, {scale:P0}");
-                Assert.False(ink.Overlaps(panel.ScreenRect), $"\"{number.text.text}\" at {ink} slips behind the enemy's card panel {panel.ScreenRect} at {width}x{height}, {scale:P0}");
-            }
+            CheckNumbers(game.Scene, camera, panel, seen, $"{width}x{height}, {scale:P0}");
         }
         Assert.True(seen.Count >= 3, $"only {seen.Count} numbers were seen");
         game.AssertClean();
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void A_strikes_number_keeps_clear_of_the_enemy_timer_bar_and_inside_the_arena(int width, int height, float scale)
+    {
+        using var game = new BattleFixture(3);
+        GameSettings.Current.textScale = scale;
+        GameSettings.Current.ApplyComfort();
+        game.Scene.Input.WindowWidth = width;
+        game.Scene.Input.WindowHeight = height;
+        game.Seconds(0.3f);
+        game.Play();
+        var camera = game.Scene.FindAll<WorldCamera>().Single();
+        var timer = UiTestDriver.Find(game.Scene, "TimerHolder").GetRequiredComponent<RectTransform>();
+        var seen = new HashSet<DamageNumber>();
+        for (var strike = 0; strike < 3 && game.Enemy != null; strike++)
+        {
+            game.CompleteSequence();
+            for (var frame = 0; frame < 90; frame++)
+            {
+                game.Host.Step();
+                CheckNumbers(game.Scene, camera, timer, seen, $"{width}x{height}, {scale:P0}");
+            }
+        }
+        Assert.True(seen.Count >= 2, $"only {seen.Count} numbers were seen");
+        game.AssertClean();
+    }
+
+    private static void CheckNumbers(Scene scene, WorldCamera camera, RectTransform timer, HashSet<DamageNumber> seen, string window)
+    {
+        var (width, height) = (scene.Input.WindowWidth, scene.Input.WindowHeight);
+        foreach (var number in scene.FindAll<DamageNumber>().Where(n => n.Scene != null && n.text!.color.a > 0.4f))
+        {
+            seen.Add(number);
+            // The ink of a short number: about as wide as it is tall, centred on the number's place.
+            var centre = camera.WorldToScreenPoint(new(number.SceneObject.WorldPosition.X, number.SceneObject.WorldPosition.Y), width, height);
+            var half = number.text!.fontSize * Label.TextScale * number.SceneObject.LocalScale.Y * camera.PixelsPerUnit(camera.ScreenViewport(width, height)) * 0.5f;
+            var ink = new Rect(centre.X - half, centre.Y - half, 2f * half, 2f * half);
+            var arena = camera.viewRect!.ScreenRect;
+            Assert.True(ink.y >= arena.y, $"\"{number.text.text}\" at {ink} rises past the arena's top {arena.y} at {window}");
+            Assert.False(ink.Overlaps(timer.ScreenRect), $"\"{number.text.text}\" at {ink} slips behind the enemy's timer {timer.ScreenRect} at {window}");
+        }
     }
 }
