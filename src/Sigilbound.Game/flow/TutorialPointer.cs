@@ -21,6 +21,9 @@ public sealed class TutorialPointer : Component
     /// <summary>The name of the element taught; looked up while the tutorial shows, since it may come and go.</summary>
     public string targetName = "";
 
+    /// <summary>An element besides the buttons that the text box keeps off while it is on screen (what the player must read); none when empty.</summary>
+    public string keepClearName = "";
+
     /// <summary>Teach the symbol button the hand indicator points at (the gameplay tutorial).</summary>
     public bool followRequiredButton;
 
@@ -286,7 +289,8 @@ public sealed class TutorialPointer : Component
          Math.Clamp(y, Margin, MathF.Max(Margin, size.Y - height - Margin)));
 
     /// <summary>
-    /// The text box covers no other button (the dimmed Quit under Play, the corner buttons): where
+    /// The text box covers no other button (the dimmed Quit under Play, the corner buttons), nor the
+    /// element it keeps clear of (the sequence row the player reads while pressing): where
     /// the first place would, it tries past the buttons below the element, then over it, then past
     /// the buttons above, then beside it, and keeps the first place only when none is clear.
     /// </summary>
@@ -319,6 +323,20 @@ public sealed class TutorialPointer : Component
                 {
                     _buttons.Add(r);
                 }
+            }
+        }
+        GatherKeptClear(size, canvas);
+    }
+
+    private void GatherKeptClear(Vector2 size, UiCanvas? canvas)
+    {
+        var kept = string.IsNullOrEmpty(keepClearName) ? null : Scene!.Find(keepClearName);
+        if (kept.IsAlive() && kept!.ActiveInHierarchy && kept.GetComponent<RectTransform>() is { IsLaidOut: true } rect)
+        {
+            var r = OnThisCanvas(rect, canvas);
+            if (r.width > 0f && r.height > 0f && r.Overlaps(Rect.MinMax(0f, 0f, size.X, size.Y)))
+            {
+                _buttons.Add(r);
             }
         }
     }

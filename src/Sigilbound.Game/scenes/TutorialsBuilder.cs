@@ -40,15 +40,17 @@ public static class TutorialsBuilder
         Dismissal Dismissal = Dismissal.None,
         bool FollowRequiredButton = false,
         bool StopsTimer = false,
-        int Loops = 0);
+        int Loops = 0,
+        string? KeepClear = null);
 
     public static readonly IReadOnlyList<Step> Steps =
     [
         new(State.MainMenuCardMode, "Welcome, duellist", "Press Play to step into the arena.", "PlayButton"),
+        // The symbol tutorials' text keeps off the sequence row: it shows the symbols to press.
         new(State.Gameplay, "Match the sigils", "Press the symbol the hand points at.\nFinish a sequence to strike.", "BelowButtonContainer",
-            FollowRequiredButton: true, StopsTimer: true, Loops: 2),
+            FollowRequiredButton: true, StopsTimer: true, Loops: 2, KeepClear: "SequenceRow"),
         new(State.GameplayReady, "Now it counts", "From here the enemy's timer runs:\nfinish each sequence before it empties.", "BelowButtonContainer",
-            "Fight!", Dismissal.GameplayReady, StopsTimer: true),
+            "Fight!", Dismissal.GameplayReady, StopsTimer: true, KeepClear: "SequenceRow"),
         new(State.CardsCoolDown, "Cards rest", "A played card rests until its bar fills.\nYour other card is ready meanwhile.", "BelowButtonContainer",
             "Got it", Dismissal.StartCardsCooldown),
         new(State.CardsAction, "Play a card", "Your card is ready: press it to play it.", "BelowButtonContainer"),
@@ -100,6 +102,7 @@ public static class TutorialsBuilder
             targetName = step.Target,
             followRequiredButton = step.FollowRequiredButton,
             requireExpectedButton = step.FollowRequiredButton,
+            keepClearName = step.KeepClear ?? "",
         });
         pointer.hand = Node("Hand", obj);
         pointer.hand.sizeDelta = new Vector2(96f, 96f);

@@ -116,6 +116,40 @@ public sealed class TutorialTests
         }
     }
 
+    /// <summary>While the gameplay tutorial teaches the buttons, its text leaves the sequence row above them in sight: it shows what to press.</summary>
+    [Theory]
+    [InlineData(540, 960, 1f)]
+    [InlineData(540, 960, 1.5f)]
+    [InlineData(540, 720, 1.5f)]
+    [InlineData(1280, 720, 1.5f)]
+    public void The_gameplay_tutorials_text_leaves_the_sequence_row_and_the_pause_in_sight(int width, int height, float scale)
+    {
+        try
+        {
+            GameSettings.Current.textScale = scale;
+            GameSettings.Current.ApplyComfort();
+            using var game = WithFinished(State.MainMenuCardMode);
+            game.Scene.Input.WindowWidth = width;
+            game.Scene.Input.WindowHeight = height;
+            game.Seconds(0.3f);
+            game.Play();
+            game.Seconds(0.5f);
+            Assert.True(Showing(State.Gameplay));
+            var bubble = TutorialManager.Instance!.tutorials[State.Gameplay].SceneObject.FindChild("Bubble")!.GetRequiredComponent<RectTransform>().ScreenRect;
+            foreach (var name in new[] { "SequenceRow", "PauseButton" })
+            {
+                var rect = UiTestDriver.Find(game.Scene, name).GetRequiredComponent<RectTransform>().ScreenRect;
+                Assert.False(bubble.Overlaps(rect), $"the bubble {bubble} covers {name} {rect} at {width}x{height}, {scale:P0}");
+            }
+            game.AssertClean();
+        }
+        finally
+        {
+            GameSettings.Current = new GameSettings();
+            Label.TextScale = 1f;
+        }
+    }
+
     [Fact]
     public void A_finished_tutorial_is_not_shown_again_and_finishing_another_keeps_it()
     {
