@@ -78,16 +78,9 @@ public sealed class TutorialTests
     [InlineData(1280, 720, 1f)]
     [InlineData(1280, 720, 1.5f)]
     [InlineData(1920, 1080, 1.5f)]
-    public void The_menu_tutorial_points_at_play_from_its_left_its_hand_covers_no_text_and_its_bubble_no_button(int width, int height, float scale)
-    {
-        try
+    public void The_menu_tutorial_points_at_play_from_its_left_its_hand_covers_no_text_and_its_bubble_no_button(int width, int height, float scale) =>
+        AtWindow(width, height, scale, State.Gameplay, game =>
         {
-            GameSettings.Current.textScale = scale;
-            GameSettings.Current.ApplyComfort();
-            using var game = WithFinished(State.Gameplay);
-            game.Scene.Input.WindowWidth = width;
-            game.Scene.Input.WindowHeight = height;
-            game.Seconds(0.4f);
             Assert.True(Showing(State.MainMenuCardMode));
             var tutorial = TutorialManager.Instance!.tutorials[State.MainMenuCardMode].SceneObject;
             var hand = tutorial.FindChild("Hand")!.GetRequiredComponent<RectTransform>().ScreenRect;
@@ -107,6 +100,20 @@ public sealed class TutorialTests
                 var rect = button.SceneObject.GetRequiredComponent<RectTransform>().ScreenRect;
                 Assert.False(bubble.Overlaps(rect), $"the bubble {bubble} covers {button.SceneObject.Name} {rect} at {width}x{height}, {scale:P0}");
             }
+        });
+
+    /// <summary>Runs <paramref name="check"/> on a game in a window of that size, at that text size, with one tutorial finished.</summary>
+    private static void AtWindow(int width, int height, float scale, State finished, Action<BattleFixture> check)
+    {
+        try
+        {
+            GameSettings.Current.textScale = scale;
+            GameSettings.Current.ApplyComfort();
+            using var game = WithFinished(finished);
+            game.Scene.Input.WindowWidth = width;
+            game.Scene.Input.WindowHeight = height;
+            game.Seconds(0.4f);
+            check(game);
             game.AssertClean();
         }
         finally
@@ -122,16 +129,9 @@ public sealed class TutorialTests
     [InlineData(540, 960, 1.5f)]
     [InlineData(540, 720, 1.5f)]
     [InlineData(1280, 720, 1.5f)]
-    public void The_gameplay_tutorials_text_leaves_the_sequence_row_and_the_pause_in_sight(int width, int height, float scale)
-    {
-        try
+    public void The_gameplay_tutorials_text_leaves_the_sequence_row_and_the_pause_in_sight(int width, int height, float scale) =>
+        AtWindow(width, height, scale, State.MainMenuCardMode, game =>
         {
-            GameSettings.Current.textScale = scale;
-            GameSettings.Current.ApplyComfort();
-            using var game = WithFinished(State.MainMenuCardMode);
-            game.Scene.Input.WindowWidth = width;
-            game.Scene.Input.WindowHeight = height;
-            game.Seconds(0.3f);
             game.Play();
             game.Seconds(0.5f);
             Assert.True(Showing(State.Gameplay));
@@ -141,14 +141,7 @@ public sealed class TutorialTests
                 var rect = UiTestDriver.Find(game.Scene, name).GetRequiredComponent<RectTransform>().ScreenRect;
                 Assert.False(bubble.Overlaps(rect), $"the bubble {bubble} covers {name} {rect} at {width}x{height}, {scale:P0}");
             }
-            game.AssertClean();
-        }
-        finally
-        {
-            GameSettings.Current = new GameSettings();
-            Label.TextScale = 1f;
-        }
-    }
+        });
 
     [Fact]
     public void A_finished_tutorial_is_not_shown_again_and_finishing_another_keeps_it()
