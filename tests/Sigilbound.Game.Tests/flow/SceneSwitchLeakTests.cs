@@ -66,7 +66,7 @@ public sealed class SceneSwitchLeakTests(ITestOutputHelper output) : IDisposable
         // Caches filled on first use (sprites, controllers, type lookups) settle in the first rounds.
         // The heap is the whole process's: about 300 KiB more appear once, a second or two into the
         // process whatever the switches do (seen with the switches paused), so the bound sits above
-        // that; a scene, or a few kilobytes kept per switch, is well beyond it.
+        // that. A scene kept is caught above by its weak reference; ten kilobytes kept per switch cross this bound.
         Assert.InRange(last.Heap - first.Heap, long.MinValue, 768 * 1024);
     }
 
