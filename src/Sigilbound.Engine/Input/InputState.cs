@@ -84,28 +84,24 @@ public sealed class InputState
     public Vector2 LeftStick
     {
         get => _stick;
-        set
-        {
-            _stick = value;
-            if (value.LengthSquared() > StickDeadzone * StickDeadzone)
-            {
-                LastDevice = InputDevice.Pad;
-            }
-        }
+        set => _stick = NoteStick(value);
     }
 
     /// <summary>The pad's right stick, as <see cref="LeftStick"/> (the game turns things with it).</summary>
     public Vector2 RightStick
     {
         get => _rightStick;
-        set
+        set => _rightStick = NoteStick(value);
+    }
+
+    /// <summary>A stick tilted past the deadzone makes the pad the last device; a resting one changes nothing.</summary>
+    private Vector2 NoteStick(Vector2 value)
+    {
+        if (value.LengthSquared() > StickDeadzone * StickDeadzone)
         {
-            _rightStick = value;
-            if (value.LengthSquared() > StickDeadzone * StickDeadzone)
-            {
-                LastDevice = InputDevice.Pad;
-            }
+            LastDevice = InputDevice.Pad;
         }
+        return value;
     }
 
     /// <summary>The device of the latest press, movement or lean; kept from frame to frame.</summary>
