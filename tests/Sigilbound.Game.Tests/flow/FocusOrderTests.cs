@@ -242,6 +242,22 @@ public class FocusOrderTests
         Assert.Equal(0, EngineGuard.ExceptionCount);
     }
 
+    private static InputDevice Device(bool pad) => pad ? InputDevice.Pad : InputDevice.Keyboard;
+
+    /// <summary>Brings the focus to <paramref name="name"/> (the d-pad, or Tab on the keyboard) and presses it.</summary>
+    private static void Choose(Scene scene, string name, bool pad)
+    {
+        if (pad)
+        {
+            PadSteering.To(scene, name);
+        }
+        else
+        {
+            TabTo(scene, name);
+        }
+        PadSteering.Confirm(scene, Device(pad));
+    }
+
     /// <summary>Moves the focus with Tab to <paramref name="name"/>.</summary>
     private static void TabTo(Scene scene, string name)
     {
@@ -263,43 +279,18 @@ public class FocusOrderTests
     {
         using var game = new BattleFixture(3);
         game.Seconds(0.3f);
-        if (pad)
-        {
-            PadSteering.To(game.Scene, button);
-            UiTestDriver.PressPad(game.Scene, PadButton.South);
-        }
-        else
-        {
-            TabTo(game.Scene, button);
-            UiTestDriver.PressKey(game.Scene, Key.Enter);
-        }
+        Choose(game.Scene, button, pad);
         Assert.True(game.Until(() => game.IsShown(screen), 2f), screen + " never opened");
         game.Seconds(0.4f);
         // The focus came into the screen, so the next press is the screen's own.
         Assert.True(Focused(game.Scene) is { } inside && inside.SceneObject.ActiveInHierarchy && IsWithin(game, inside, screen),
             "the focus stayed on " + NameOf(Focused(game.Scene)));
 
-        if (pad)
-        {
-            UiTestDriver.PressPad(game.Scene, PadButton.East);
-        }
-        else
-        {
-            UiTestDriver.PressKey(game.Scene, Key.Escape);
-        }
+        PadSteering.Back(game.Scene, Device(pad));
         Assert.True(game.Until(() => !game.IsShown(screen) && game.IsShown("MainMenu"), 2f), screen + " could not be left");
         game.Seconds(0.4f);
         // Back on the menu, the keys go on working: the menu's main button plays.
-        if (pad)
-        {
-            PadSteering.To(game.Scene, "PlayButton");
-            UiTestDriver.PressPad(game.Scene, PadButton.South);
-        }
-        else
-        {
-            TabTo(game.Scene, "PlayButton");
-            UiTestDriver.PressKey(game.Scene, Key.Enter);
-        }
+        Choose(game.Scene, "PlayButton", pad);
         Assert.True(game.Until(() => game.IsShown("Gameplay") && game.CurrentIcon != null), "the battle never started");
         game.AssertClean();
     }
@@ -324,48 +315,16 @@ public class FocusOrderTests
     {
         using var game = new BattleFixture(3);
         game.Play();
-        if (pad)
-        {
-            UiTestDriver.PressPad(game.Scene, PadButton.Start);
-        }
-        else
-        {
-            UiTestDriver.PressKey(game.Scene, Key.Escape);
-        }
+        PadSteering.Pause(game.Scene, Device(pad));
         Assert.True(game.Until(() => game.IsShown("Pause"), 2f));
         game.Seconds(0.4f);
-        if (pad)
-        {
-            PadSteering.To(game.Scene, "PauseSettingsButton");
-            UiTestDriver.PressPad(game.Scene, PadButton.South);
-        }
-        else
-        {
-            TabTo(game.Scene, "PauseSettingsButton");
-            UiTestDriver.PressKey(game.Scene, Key.Enter);
-        }
+        Choose(game.Scene, "PauseSettingsButton", pad);
         Assert.True(game.Until(() => game.IsShown("Settings"), 2f));
         game.Seconds(0.4f);
-        if (pad)
-        {
-            UiTestDriver.PressPad(game.Scene, PadButton.East);
-        }
-        else
-        {
-            UiTestDriver.PressKey(game.Scene, Key.Escape);
-        }
+        PadSteering.Back(game.Scene, Device(pad));
         Assert.True(game.Until(() => !game.IsShown("Settings") && game.IsShown("Pause"), 2f), "the settings did not lead back to the pause");
         game.Seconds(0.4f);
-        if (pad)
-        {
-            PadSteering.To(game.Scene, "ResumeButton");
-            UiTestDriver.PressPad(game.Scene, PadButton.South);
-        }
-        else
-        {
-            TabTo(game.Scene, "ResumeButton");
-            UiTestDriver.PressKey(game.Scene, Key.Enter);
-        }
+        Choose(game.Scene, "ResumeButton", pad);
         Assert.True(game.Until(() => !game.IsShown("Pause") && game.Scene.Clock.TimeScale == 1f, 2f), "the battle never resumed");
         game.AssertClean();
     }
