@@ -20,6 +20,14 @@ public sealed class DragToRotate : Component, IPointerDownHandler, IPointerUpHan
     [NotCopied]
     private Vector3 _recentMousePosition;
 
+    /// <summary>How far the pointer moved since the previous step, in window pixels with y up.</summary>
+    [NotCopied]
+    private Vector3 _mouseOffset;
+
+    /// <summary>The turn applied at the latest step, in degrees; only its y part (the up axis) is ever set.</summary>
+    [NotCopied]
+    private Vector3 _rotation;
+
     [NotCopied]
     private bool _isRotating;
 
@@ -40,9 +48,10 @@ public sealed class DragToRotate : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>Turns the model by <paramref name="degrees"/> about its up axis; every hand turn goes through here.</summary>
     public void Turn(float degrees)
     {
+        _rotation.Y = degrees;
         if (degrees != 0f)
         {
-            SceneObject.Rotate(new Vector3(0f, degrees, 0f));
+            SceneObject.Rotate(_rotation);
         }
     }
 
@@ -59,8 +68,8 @@ public sealed class DragToRotate : Component, IPointerDownHandler, IPointerUpHan
             return;
         }
         var pointer = Pointer();
-        var offset = pointer - _recentMousePosition;
-        Turn((offset.X + offset.Y) * -Sensitivity);
+        _mouseOffset = pointer - _recentMousePosition;
+        Turn((_mouseOffset.X + _mouseOffset.Y) * -Sensitivity);
         _recentMousePosition = pointer;
     }
 

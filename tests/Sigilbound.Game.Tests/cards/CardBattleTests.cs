@@ -1,6 +1,7 @@
 using Brackwell.Managers;
 using Sigilbound.Engine;
 using Sigilbound.Engine.UI;
+using State = TutorialManager.TutorialsState;
 
 namespace Sigilbound.Game.Tests.Cards;
 
@@ -145,6 +146,80 @@ public sealed class CardBattleTests
         Assert.Equal(left, waiting.TimeLeft);
         game.Ui.StartActiveCardsCooldownFromLastCheckPoint();
         Assert.True(game.Until(() => waiting.IsReady, 1.2f));
+    }
+
+    /// <summary>A player who has seen every tutorial but <paramref name="unseen"/>.</summary>
+    private static CardFixture WithUnseen(State unseen) => new(prepareData: _ =>
+    {
+        var record = new TutorialData();
+        foreach (var state in Enum.GetValues<State>())
+        {
+            record.tutorialShownStates[state] = state != unseen;
+        }
+        SaveManager.Save(TutorialManager.TUTORIAL_DATA_FILE_NAME, record);
+    });
+
+    private static bool Showing(State state) => TutorialManager.Instance!.tutorials[state].SceneObject.ActiveInHierarchy;
+
+    [Fact]
+    public void The_cooldown_tutorial_holds_a_countdown_past_half_until_it_is_dismissed_then_later_cooldowns_run_through()
+    {
+        using var game = WithUnseen(State.CardsCoolDown);
+        game.Play();
+        var card = DealOnly(game, "Slash");
+
+        Assert.True(game.Until(() => Showing(State.CardsCoolDown), 2f), "the cooldown tutorial never showed");
+        Assert.False(card.IsCoolDownStarted);
+        Assert.InRange(card.TimeLeftPercentage, 0.48f, 0.5f);
+        var kept = card.TimeLeft;
+        game.Seconds(3f);
+        Assert.Equal(kept, card.TimeLeft);
+        Assert.False(card.IsReady);
+        Assert.True(card.coolDownBar!.SceneObject.ActiveSelf);
+
+        Assert.True(game.Click(TutorialsBuilder.ButtonName(State.CardsCoolDown)), "the tutorial's own button could not be pressed");
+        Assert.False(Showing(State.CardsCoolDown));
+        Assert.True(TutorialManager.Instance!.IsFinished(State.CardsCoolDown));
+        Assert.True(card.IsCoolDownStarted);
+        // It goes on from where it stood, not from the start.
+        var resumed = game.Scene.Clock.Time;
+        Assert.True(game.Until(() => card.IsReady, 2f));
+        Assert.InRange(game.Scene.Clock.Time - resumed, kept, kept + 0.05f + 3.5f / 60f);
+
+        // Finished, the tutorial holds no later cooldown.
+        var next = DealOnly(game, "Slash");
+        var held = false;
+        Assert.True(game.Until(() =>
+        {
+            held |= !next.IsCoolDownStarted && !next.IsReady;
+            return next.IsReady;
+        }, 2.5f));
+        Assert.False(held);
+        Assert.False(Showing(State.CardsCoolDown));
+        game.AssertClean();
+    }
+
+    [Fact]
+    public void The_play_a_card_tutorial_shows_when_a_cooldown_ends_and_the_next_battle_press_finishes_it_for_good()
+    {
+        using var game = WithUnseen(State.CardsAction);
+        game.Play();
+        var card = DealOnly(game, "Jab");
+        Assert.False(Showing(State.CardsAction));
+
+        Assert.True(game.Until(() => card.IsReady, 1.5f));
+        Assert.True(Showing(State.CardsAction));
+        Assert.False(TutorialManager.Instance!.IsFinished(State.CardsAction));
+
+        Assert.True(game.Click("Jab"));
+        Assert.False(Showing(State.CardsAction));
+        Assert.True(TutorialManager.Instance.IsFinished(State.CardsAction));
+
+        // Later cooldowns end without it.
+        var next = game.WaitForReadyCard();
+        Assert.False(Showing(State.CardsAction));
+        Assert.True(next.IsReady);
+        game.AssertClean();
     }
 
     public static TheoryData<string, string> Kinds => new()

@@ -42,6 +42,50 @@ public sealed class InventoryTests
         game.AssertClean();
     }
 
+    /// <summary>The fixture's cards and a sixth, with <paramref name="pack"/> as the starter pack.</summary>
+    private static string CardsWithPack(params string[] pack) => CardFixture.Cards
+        .Replace("{ \"name\": \"Pierce\"", "{ \"name\": \"Lunge\", \"cardType\": \"Attack\", \"cardValues\": [ { \"coolDownValue\": 2.5, \"cardEffectValue\": 11 } ] },\n{ \"name\": \"Pierce\"", StringComparison.Ordinal)
+        .Replace("[\"Slash\", \"Jab\", \"Guard\", \"Mend\"]", "[" + string.Join(", ", pack.Select(n => "\"" + n + "\"")) + "]", StringComparison.Ordinal);
+
+    public static TheoryData<string[], bool> StarterPacks => new()
+    {
+        // The starter pack, and whether a saved record with no owned cards is there at start.
+        { ["Slash", "Jab", "Guard", "Mend"], true },
+        { ["Slash", "Jab", "Guard", "Mend", "Pierce"], false },
+        { ["Slash", "Jab", "Guard", "Mend", "Pierce"], true },
+    };
+
+    [Theory]
+    [MemberData(nameof(StarterPacks))]
+    public void A_player_with_no_owned_cards_gets_the_whole_starter_pack_into_the_deck_and_later_cards_join_only_a_deck_below_four(string[] pack, bool emptyRecordSaved)
+    {
+        using var game = new CardFixture(cards: CardsWithPack(pack), prepareData: data =>
+        {
+            if (emptyRecordSaved)
+            {
+                WriteRecord(data);
+            }
+        });
+
+        // An empty record is read as it is, not set aside as damaged.
+        Assert.DoesNotContain(game.Log.Lines, l => l == "LOG: Error deserializing");
+        Assert.Empty(Directory.GetFiles(game.DataPath, "*.bad"));
+        Assert.Equal(pack, game.DeckRow);
+        Assert.Empty(game.OwnedRow);
+        Assert.Equal(pack, game.Record.OwnedCards.Keys);
+        Assert.All(game.Record.OwnedCards.Values, s => Assert.Equal((0, true), (s.CardLevel, s.InDeck)));
+        Assert.Equal(pack.Length, game.InventorySaves);
+        var saved = SaveManager.Load<PlayerCardsInventory>(InventoryController.CARDS_INVENTORY_FILE_NAME)!;
+        Assert.Equal(pack, saved.OwnedCards.Values.Where(s => s.InDeck).Select(s => s.CardName));
+
+        game.Inventory.AddCardToInventory("Lunge", false);
+
+        Assert.False(Status(game, "Lunge").InDeck);
+        Assert.Equal(pack, game.DeckRow);
+        Assert.Equal(["Lunge"], game.OwnedRow);
+        game.AssertClean();
+    }
+
     [Theory]
     [InlineData(3, true)]
     [InlineData(4, false)]

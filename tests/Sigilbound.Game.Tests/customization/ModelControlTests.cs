@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Sigilbound.Engine;
 using Sigilbound.Engine.Spatial;
 using Sigilbound.Engine.UI;
@@ -37,6 +38,9 @@ public sealed class ModelControlTests
         return (scene, drag);
     }
 
+    private static Vector3 Step(DragToRotate drag, string field) =>
+        (Vector3)typeof(DragToRotate).GetField(field, BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(drag)!;
+
     public static TheoryData<Vector2[], float> Moves => new()
     {
         // Window pixel moves (y down, as the window reports them), then the total turn.
@@ -61,6 +65,7 @@ public sealed class ModelControlTests
         UiTestDriver.Step(scene);
         input.PointerPressed = false;
         Assert.True(drag.IsRotating);
+        Assert.Equal(Vector3.Zero, Step(drag, "_rotation"));
         var start = model.LocalRotation;
 
         foreach (var move in moves)
@@ -68,6 +73,9 @@ public sealed class ModelControlTests
             at += move;
             input.PointerPosition = at;
             UiTestDriver.Step(scene);
+            // Each step keeps the pointer's move (y up) and the turn it made from it, about the up axis only.
+            Assert.Equal(new Vector3(move.X, -move.Y, 0f), Step(drag, "_mouseOffset"));
+            Assert.Equal(new Vector3(0f, (move.X - move.Y) * -DragToRotate.Sensitivity, 0f), Step(drag, "_rotation"));
         }
 
         var expected = Quaternion.Normalize(start * Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * MathF.PI / 180f));

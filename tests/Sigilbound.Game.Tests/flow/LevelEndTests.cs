@@ -1,3 +1,4 @@
+using BrackwellStudio.Helpers;
 using Brackwell.Managers;
 using Sigilbound.Engine;
 using Sigilbound.Engine.UI;
@@ -112,6 +113,174 @@ public sealed class LevelEndTests
         game.Seconds(0.5f);
         Assert.Equal(level + 1, LevelManager.Instance.currentLevelNumber);
         game.AssertClean();
+    }
+
+    /// <summary>A run in either mode on its own data folder; the card mode's fixture has small cards of its own.</summary>
+    private sealed class Run : IDisposable
+    {
+        private readonly IDisposable _fixture;
+
+        public Run(GameManager.Modes mode, AdNetworkBehaviour ads)
+        {
+            if (mode == GameManager.Modes.CardMode)
+            {
+                var cards = new CardFixture(seed: 11, prepareData: _ => RunSetup.FreshDevice(11, ads));
+                (_fixture, Host, Log) = (cards, cards.Host, cards.Log);
+            }
+            else
+            {
+                var symbols = new BattleFixture(seed: 11, ads: ads);
+                (_fixture, Host, Log) = (symbols, symbols.Host, symbols.Log);
+            }
+            Assert.Equal(mode, GameManager.Instance.mode);
+            Assert.True(UiTestDriver.Click(Scene, "PlayButton"));
+            Assert.True(Host.RunUntil(() => IsShown("Gameplay") && Level.Instance.IsAlive() && Level.Instance.EnemyInScene.IsAlive(), 600), "the battle never began");
+        }
+
+        public HeadlessHost Host { get; }
+
+        public MemoryLog Log { get; }
+
+        public Scene Scene => Host.Scene;
+
+        public float Time => Scene.Clock.Time;
+
+        public bool IsShown(string view) => ViewNavigator.Of(Scene)?.Find(view)?.IsShown == true;
+
+        public bool Raised(string eventName) => Log.Lines.Any(l => l.Contains(eventName + " Raised by ", StringComparison.Ordinal));
+
+        /// <summary>Fells each enemy as it stands in the arena until the level is complete; the frame that completed it has just run.</summary>
+        public void FellEveryEnemy()
+        {
+            Assert.True(Host.RunUntil(() =>
+            {
+                if (IsShown("Gameplay") && Level.Instance.EnemyInScene.IsAlive() && Level.Instance.EnemyInScene!.GetComponent<Enemy>() is { } enemy &&
+                    enemy.myHealthController.healthAmount > 0f)
+                {
+                    enemy.myHealthController.healthAmount = 0f;
+                    enemy.CheckHealth();
+                }
+                return Raised("levelComplete");
+            }, 60 * 30), "the level was never completed");
+        }
+
+        /// <summary>Steps frame by frame until <paramref name="condition"/> holds, checking <paramref name="meanwhile"/> before each frame.</summary>
+        public float TimeWhen(Func<bool> condition, Action meanwhile, float maxSeconds = 10f)
+        {
+            for (var frame = 0; frame < maxSeconds * 60f && !condition(); frame++)
+            {
+                meanwhile();
+                Host.Step();
+            }
+            Assert.True(condition(), "it never came");
+            return Time;
+        }
+
+        public void Dispose() => _fixture.Dispose();
+    }
+
+    // The dialogue waits one second of game time; it is sent in the first frame that ends past it.
+    private static void AssertOneSecondLater(float from, float to) => Assert.InRange(to - from, 1f - 1e-4f, 1f + 1.5f / 60f);
+
+    public static TheoryData<GameManager.Modes, AdNetworkBehaviour, bool> LevelEnds => new()
+    {
+        // The mode, the ads the device gets, then whether the video panel is the one shown.
+        { GameManager.Modes.CardMode, AdNetworkBehaviour.Fill, true },
+        { GameManager.Modes.CardMode, AdNetworkBehaviour.NoFill, false },
+        { GameManager.Modes.SymbolMode, AdNetworkBehaviour.NoFill, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(LevelEnds))]
+    public void A_completed_level_hides_the_battle_at_once_and_shows_its_dialogue_one_second_later_followed_by_an_interstitial_attempt(
+        GameManager.Modes mode, AdNetworkBehaviour ads, bool videoPanel)
+    {
+        using var run = new Run(mode, ads);
+        var ui = UIManager.Instance;
+
+        run.FellEveryEnemy();
+        var completed = run.Time;
+
+        Assert.False(run.IsShown("Gameplay"));
+        // The panel is chosen now, on the dialogue that is still to come.
+        Assert.Equal(videoPanel, ui.levelCompleteVideoPanel!.ActiveSelf);
+        Assert.Equal(!videoPanel, ui.levelCompleteContinuePanel!.ActiveSelf);
+        var offered = ui.cardHolderForNewCard?.Children.Count(c => c.IsAlive()) ?? 0;
+        if (mode == GameManager.Modes.CardMode)
+        {
+            Assert.Equal(1, offered);
+            Assert.Equal(1, Count("PlayerGotCard_"));
+        }
+        else
+        {
+            Assert.Equal(0, offered);
+            Assert.Equal(0, Count("PlayerGotCard"));
+            Assert.DoesNotContain(ui.activeIconContainer.Children, c => c.IsAlive());
+            Assert.DoesNotContain(ui.nextIconContainer.Children, c => c.IsAlive());
+        }
+
+        var cleared = run.TimeWhen(() => run.IsShown("LevelComplete"), () => Assert.Equal(0, Count("Interstitial")));
+
+        AssertOneSecondLater(completed, cleared);
+        // The interstitial is asked for in the same frame, right after the dialogue.
+        Assert.Equal([ads == AdNetworkBehaviour.Fill ? "InterstitialAdShown" : "InterstitialAdNotAvailable"], Reported.Where(n => n.StartsWith("Interstitial", StringComparison.Ordinal)));
+        Assert.Equal(0, EngineGuard.ExceptionCount);
+    }
+
+    [Theory]
+    [InlineData(GameManager.Modes.SymbolMode)]
+    [InlineData(GameManager.Modes.CardMode)]
+    public void A_lost_level_hides_the_battle_and_reports_at_once_and_shows_its_dialogue_one_second_after_the_death_animation_with_no_interstitial(GameManager.Modes mode)
+    {
+        using var run = new Run(mode, AdNetworkBehaviour.Fill);
+        var player = Player.Instance;
+
+        player.myHealthController.healthAmount = 0f;
+        player.CheckHealth();
+        run.Host.Step();
+
+        Assert.True(run.Raised("gameOver"));
+        Assert.False(run.IsShown("Gameplay"));
+        Assert.Equal(1, Count("LevelFailed_"));
+        var animationEnded = run.TimeWhen(() => run.Raised("playerDiedAnimationCompletionEvent"), () => Assert.False(run.IsShown("LevelFailed")));
+        var failed = run.TimeWhen(() => run.IsShown("LevelFailed"), () => { });
+
+        AssertOneSecondLater(animationEnded, failed);
+        run.Host.RunSeconds(3f);
+        Assert.Equal(0, Count("Interstitial"));
+        Assert.Null(LocalAdNetwork.Current.Showing);
+        Assert.Equal(0, EngineGuard.ExceptionCount);
+    }
+
+    public static TheoryData<string, bool> CardLevelExits => new()
+    {
+        // The dialogue's way out, then whether it stores the offered card.
+        { nameof(UIManager.LoadNextLevel), true },
+        { nameof(UIManager.BackToMainMenuFromLevelCompleteDialogue), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(CardLevelExits))]
+    public void Only_going_on_stores_the_offered_card_while_both_ways_out_advance_the_level_and_save_it(string exit, bool stores)
+    {
+        using var run = new Run(GameManager.Modes.CardMode, AdNetworkBehaviour.NoFill);
+        run.FellEveryEnemy();
+        run.TimeWhen(() => run.IsShown("LevelComplete"), () => { });
+        var offered = UIManager.Instance.cardHolderForNewCard!.Children.Single(c => c.IsAlive()).GetRequiredComponent<CardController>().card!.name;
+        var owned = InventoryController.Instance.Inventory!.OwnedCards;
+        var before = owned.TryGetValue(offered, out var status) ? status.CardLevel : -1;
+        var inventorySaves = run.Log.Lines.Count(l => l.Contains("Saving JSON: {\"OwnedCards\"", StringComparison.Ordinal));
+
+        typeof(UIManager).GetMethod(exit)!.Invoke(UIManager.Instance, null);
+        run.Host.RunSeconds(0.5f);
+
+        var after = owned.TryGetValue(offered, out status) ? status.CardLevel : -1;
+        var cardLevels = InventoryController.Instance.allAvailableCards.Single(c => c.Name == offered).GetRequiredComponent<CardController>().card!.cardValues.Count;
+        Assert.Equal(stores ? Math.Min(before + 1, cardLevels - 1) : before, after);
+        Assert.Equal(stores ? 1 : 0, run.Log.Lines.Count(l => l.Contains("Saving JSON: {\"OwnedCards\"", StringComparison.Ordinal)) - inventorySaves);
+        Assert.Equal(1, SaveManager.Load<LevelData>("Level Data")!.levelNumber);
+        Assert.Equal(1, LevelManager.Instance.currentLevelNumber);
+        Assert.Equal(0, EngineGuard.ExceptionCount);
     }
 
     [Fact]
