@@ -69,6 +69,7 @@ public static class MainSceneBuilder
         screens.pauseSettingsButton.Calls(settings, nameof(SettingsPanel.OpenFromPause));
         var stats = StatsScreen.Build(canvasRoot, navigator);
         stats.menuFocus = settings.menuFocus;
+        stats.starterCardPack.AddRange(content.StarterPack);
         statsButton.Calls(stats, nameof(StatsView.Open));
         scene.AddSystem(new RebindCapture());
         scene.AddSystem(new PauseOverTutorial());
