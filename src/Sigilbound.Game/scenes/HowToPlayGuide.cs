@@ -34,7 +34,7 @@ public static class HowToPlayGuide
         var root = Node(VIEW_NAME, canvas).Stretch();
         Add(root.SceneObject, new View { isDialogue = true, transition = ViewTransition.Pop, duration = 0.2f, dimAlpha = 0.7f });
         // A landscape window shows the same tall panel, scaled to its height rather than shrunk with a whole portrait column.
-        var panel = Panel("Panel", ArrangedFrame(root.SceneObject), Color.FromHex("#1F2645"));
+        var panel = Panel("Panel", ArrangedFrame(root.SceneObject), UiColors.DialoguePanel);
         var place = RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(900f, 1320f));
         panel.Arranged(place, place with { Scale = LandscapeScale });
         var title = Text(panel.SceneObject, "Title", "How to play", 72f, FontWeight.Bold, UiColors.TextPrimary);
