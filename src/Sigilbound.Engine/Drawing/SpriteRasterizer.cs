@@ -220,9 +220,22 @@ public static class SpriteRasterizer
                 return MathF.Min(
                     ShapeDistance.Box(ShapeDistance.Rotate(p - new Vector2(-0.1f, 0f), 12f), new Vector2(0.19f, 0.28f), 0.05f),
                     ShapeDistance.Box(ShapeDistance.Rotate(p - new Vector2(0.1f, 0f), -12f), new Vector2(0.19f, 0.28f), 0.05f));
+            case SpriteShape.IconChevronLeft:
+                return Chevron(new Vector2(-p.X, p.Y));
+            case SpriteShape.IconChevronRight:
+                return Chevron(p);
             default:
                 return ShapeDistance.Box(p, new Vector2(0.5f), 0f);
         }
+    }
+
+    /// <summary>A chevron pointing right, its tip a little right of the centre so it looks centred.</summary>
+    private static float Chevron(Vector2 p)
+    {
+        var tip = new Vector2(0.15f, 0f);
+        return MathF.Min(
+            ShapeDistance.Segment(p, new Vector2(-0.12f, 0.3f), tip, 0.08f),
+            ShapeDistance.Segment(p, new Vector2(-0.12f, -0.3f), tip, 0.08f));
     }
 
     private static float Sword(Vector2 p)

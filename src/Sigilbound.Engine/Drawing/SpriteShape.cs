@@ -40,4 +40,8 @@ public enum SpriteShape
     IconGear,
     IconCoin,
     IconCards,
+
+    /// <summary>Chevrons that point back and on (a paged view's turns).</summary>
+    IconChevronLeft,
+    IconChevronRight,
 }

@@ -6,6 +6,12 @@ public static class UiColors
     public static readonly Color BackgroundTop = Color.FromHex("#141A33");
     public static readonly Color BackgroundBottom = Color.FromHex("#2A2350");
     public static readonly Color Panel = Color.FromHex("#1F2645").WithAlpha(0.92f);
+    /// <summary>
+    /// The panel colour made solid, for a dialogue standing over a screen: through the usual
+    /// panel's slight see-through, the bright titles and bars behind it read as ghosts in the text.
+    /// </summary>
+    public static readonly Color DialoguePanel = Color.FromHex("#1F2645");
+
     public static readonly Color PanelRaised = Color.FromHex("#2B3460");
     public static readonly Color Shadow = Color.Black.WithAlpha(0.35f);
     public static readonly Color TextPrimary = Color.FromHex("#F4F1EA");

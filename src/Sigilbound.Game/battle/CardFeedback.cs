@@ -25,9 +25,9 @@ public sealed class CardFeedback : Component
 
     public GameSounds? sounds;
 
-    /// <summary>The arena's camera and what the numbers keep under as they rise (the enemy's card panel).</summary>
+    /// <summary>The arena's camera and what the numbers keep under as they rise (what the screen draws over the world).</summary>
     public WorldCamera? worldCamera;
-    public RectTransform? keepUnder;
+    public List<RectTransform> keepUnder = new();
 
     /// <summary>Where a number starts, from the fighter's feet.</summary>
     public Vector3 numberOffset = new(0f, 280f, 0f);

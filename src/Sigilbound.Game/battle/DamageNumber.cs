@@ -30,7 +30,7 @@ public sealed class DamageNumber : Component
     public static string Written(float amount) => string.Concat("-", amount.ToString("0.#", CultureInfo.InvariantCulture));
 
     /// <summary>Places and starts a number over a fighter, starting low enough to stay in sight as it rises (see <see cref="NumberRoom"/>).</summary>
-    public void ShowOver(Vector3 feet, Vector3 offset, string written, Color colour, WorldCamera? camera, RectTransform? keepUnder)
+    public void ShowOver(Vector3 feet, Vector3 offset, string written, Color colour, WorldCamera? camera, IReadOnlyList<RectTransform> keepUnder)
     {
         var start = NumberRoom.Start(feet, feet + offset, written, text?.fontSize ?? 0f, rise, camera, keepUnder);
         Show(start, written, colour);

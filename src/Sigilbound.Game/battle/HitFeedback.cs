@@ -29,8 +29,8 @@ public sealed class HitFeedback : Component
     public float shakeAmplitude = 7f;
     public float shakeSeconds = 0.2f;
 
-    /// <summary>What the numbers keep under as they rise (the enemy's timer or card panel, drawn over the world).</summary>
-    public RectTransform? keepUnder;
+    /// <summary>What the numbers keep under as they rise: what the screen draws over the world (the enemy's timer or card panel, the names and health bars).</summary>
+    public List<RectTransform> keepUnder = new();
 
     /// <summary>Where a number starts, from the struck fighter's feet.</summary>
     public Vector3 numberOffset = new(0f, 250f, 0f);

@@ -5,9 +5,11 @@ using Sigilbound.Engine.World;
 
 /// <summary>
 /// Where a rising number over a fighter may start so that it stays in sight all the way up: under
-/// the arena's top edge, and under the enemy's timer (its bar, or the card mode's card panel) when
-/// it rises into that column (the timer is drawn over the world and would hide it). It never starts lower than
-/// <see cref="LowestLift"/> above the fighter's feet, so it still stands over the fighter.
+/// the arena's top edge, and under whatever the screen draws over the world in the column it rises
+/// into (the enemy's timer bar or card panel, the fighters' names and health bars), which would
+/// hide it or be hidden by it. What stands wholly below the number's start (a health bar under the
+/// fighters) is no ceiling. It never starts lower than <see cref="LowestLift"/> above the fighter's
+/// feet, so it still stands over the fighter.
 /// </summary>
 public static class NumberRoom
 {
@@ -22,7 +24,8 @@ public static class NumberRoom
     /// <param name="written">what it shows (its width is judged from its length)</param>
     /// <param name="fontSize">its font size at 100 % text, in world units</param>
     /// <param name="rise">how far it rises</param>
-    public static Vector3 Start(Vector3 feet, Vector3 start, string written, float fontSize, float rise, WorldCamera? camera, RectTransform? panel)
+    /// <param name="overWorld">what the screen draws over the arena, that the number must rise clear of</param>
+    public static Vector3 Start(Vector3 feet, Vector3 start, string written, float fontSize, float rise, WorldCamera? camera, IReadOnlyList<RectTransform> overWorld)
     {
         if (camera == null)
         {
@@ -42,12 +45,17 @@ public static class NumberRoom
         {
             ceiling = camera.ScreenToWorldPoint(new Vector2(view.ScreenRect.center.X, view.ScreenRect.y), width, height).Y;
         }
-        if (panel.IsAlive() && panel!.IsLaidOut && panel.SceneObject.ActiveInHierarchy)
+        foreach (var over in overWorld)
         {
-            var pixels = panel.ScreenRect;
+            if (!over.IsAlive() || !over.IsLaidOut || !over.SceneObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+            var pixels = over.ScreenRect;
             var bottomLeft = camera.ScreenToWorldPoint(new Vector2(pixels.x, pixels.yMax), width, height);
             var topRight = camera.ScreenToWorldPoint(new Vector2(pixels.xMax, pixels.y), width, height);
-            var meets = start.X + halfWidth > bottomLeft.X && start.X - halfWidth < topRight.X && start.Y + rise + halfHeight > bottomLeft.Y;
+            var meets = start.X + halfWidth > bottomLeft.X && start.X - halfWidth < topRight.X
+                && start.Y + rise + halfHeight > bottomLeft.Y && topRight.Y > start.Y - halfHeight;
             if (meets)
             {
                 ceiling = MathF.Min(ceiling, bottomLeft.Y);

@@ -217,6 +217,17 @@ public sealed class ScrollSnapRect : Component, IBeginDragHandler, IDragHandler,
         _lerpTo = _pagePositions[index];
         _lerp = true;
         _currentPage = index;
+        ShowPageButtons();
+    }
+
+    /// <summary>
+    /// Every turn ends here, a button's, a flick's or a drag settling on the nearest page, so the
+    /// buttons always show what the page the view goes to has before and after it.
+    /// </summary>
+    private void ShowPageButtons()
+    {
+        prevButton?.SetActive(_currentPage > 0);
+        nextButton?.SetActive(_currentPage < _pageCount - 1);
     }
 
     public void InitPageSelection()
@@ -267,31 +278,9 @@ public sealed class ScrollSnapRect : Component, IBeginDragHandler, IDragHandler,
 
     private Image? Indicator(int index) => index >= 0 && index < _pageSelectionImages.Count ? _pageSelectionImages[index] : null;
 
-    public void NextScreen()
-    {
-        LerpToPage(_currentPage + 1);
-        if (_currentPage >= 1)
-        {
-            prevButton?.SetActive(true);
-        }
-        if (_currentPage >= _pageCount - 1)
-        {
-            nextButton?.SetActive(false);
-        }
-    }
+    public void NextScreen() => LerpToPage(_currentPage + 1);
 
-    public void PreviousScreen()
-    {
-        LerpToPage(_currentPage - 1);
-        if (_currentPage <= 0)
-        {
-            prevButton?.SetActive(false);
-        }
-        if (_currentPage < _pageCount - 1)
-        {
-            nextButton?.SetActive(true);
-        }
-    }
+    public void PreviousScreen() => LerpToPage(_currentPage - 1);
 
     public int GetNearestPage()
     {

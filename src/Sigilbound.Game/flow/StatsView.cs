@@ -6,7 +6,8 @@ using Sigilbound.Engine.UI;
 
 /// <summary>
 /// The stats screen's figures, read when it opens: the counts of <see cref="StatsTracker"/>, the
-/// level reached from "Level Data" and the cards owned from "Cards Inventory".
+/// level reached from "Level Data" and the cards owned from "Cards Inventory" (or, before the player
+/// has any, the starter pack the inventory hands out on its first opening).
 /// </summary>
 public sealed class StatsView : Component
 {
@@ -18,6 +19,9 @@ public sealed class StatsView : Component
     public Label? accuracyLabel;
     public Label? timePlayedLabel;
     public Label? assistedLabel;
+
+    /// <summary>The names of the cards a new player receives (the inventory's starter pack).</summary>
+    public List<string> starterCardPack = new();
 
     public ViewNavigator? navigator;
     public DefaultFocus? menuFocus;
@@ -38,8 +42,11 @@ public sealed class StatsView : Component
     {
         var stats = StatsTracker.Instance.IsAlive() ? StatsTracker.Instance!.Stats : PlayerStats.Load();
         var level = SaveManager.Load<LevelData>("Level Data");
-        var cards = SaveManager.Load<PlayerCardsInventory>(InventoryController.CARDS_INVENTORY_FILE_NAME);
-        var (cleared, best, owned, accuracy, time, assisted) = Figures(stats, level, cards);
+        // The inventory in play is what its screen shows, even when its last save failed.
+        var cards = InventoryController.Instance.IsAlive() && InventoryController.Instance.Inventory is { OwnedCards.Count: > 0 } live
+            ? live
+            : SaveManager.Load<PlayerCardsInventory>(InventoryController.CARDS_INVENTORY_FILE_NAME);
+        var (cleared, best, owned, accuracy, time, assisted) = Figures(stats, level, cards, starterCardPack);
         Set(levelsClearedLabel, cleared);
         Set(bestLevelLabel, best);
         Set(cardsOwnedLabel, owned);
@@ -52,14 +59,17 @@ public sealed class StatsView : Component
     /// The six figures as shown. The level reached counts too: a player whose progress predates the
     /// stats file has cleared every level before the one they are at. The levels cleared with an
     /// assist on are the player's own record, kept apart so the count of cleared levels stays honest.
+    /// A player with no card yet (nothing saved, or an empty record) owns the starter pack: the
+    /// inventory gives it on its first opening, so that is what its screen shows.
     /// </summary>
     public static (string levelsCleared, string bestLevel, string cardsOwned, string accuracy, string timePlayed, string clearedWithAssists) Figures(
-        PlayerStats stats, LevelData? level, PlayerCardsInventory? cards)
+        PlayerStats stats, LevelData? level, PlayerCardsInventory? cards, IEnumerable<string> starterPack)
     {
         var reached = Math.Max(0, level?.levelNumber ?? 0);
         var cleared = Math.Max(stats.levelsCleared, reached);
         var best = Math.Max(stats.bestLevel, reached);
-        var owned = cards?.OwnedCards.Count ?? 0;
+        // A name given twice in the pack levels its card up instead of adding a second one.
+        var owned = cards is { OwnedCards.Count: > 0 } ? cards.OwnedCards.Count : starterPack.Distinct(StringComparer.Ordinal).Count();
         var accuracy = stats.Accuracy is { } share ? ((int)Math.Round(share * 100, MidpointRounding.AwayFromZero)).ToString(CultureInfo.InvariantCulture) + "%" : "\u2014";
         return (Number(cleared), best == 0 ? "\u2014" : "Level " + Number(best), Number(owned), accuracy, Duration(stats.secondsPlayed),
             Number(Math.Clamp(stats.levelsClearedWithAssists, 0, cleared)));

@@ -63,6 +63,12 @@ public sealed class BattleHud
     /// <summary>The enemy's card panel (card mode): shown above the enemy with its icon, amount and timer.</summary>
     public SceneObject? enemyCardPanel;
 
+    /// <summary>
+    /// What the screen draws over the arena's world: the enemy's timer, the names and the health
+    /// bars with their counters. The numbers rising from the fighters keep clear of them.
+    /// </summary>
+    public IReadOnlyList<RectTransform> OverWorld => [timerHolder, playerName.Rect(), enemyName.Rect(), playerHealthBar.SceneObject.Parent!.GetRequiredComponent<RectTransform>(), enemyHealthBar.SceneObject.Parent!.GetRequiredComponent<RectTransform>()];
+
     /// <summary>Builds the battle view under <paramref name="canvas"/>; it starts hidden.</summary>
     public static BattleHud Build(SceneObject canvas, GameManager.Modes mode = GameManager.Modes.SymbolMode)
     {

@@ -34,7 +34,7 @@ public static class HowToPlayGuide
         var root = Node(VIEW_NAME, canvas).Stretch();
         Add(root.SceneObject, new View { isDialogue = true, transition = ViewTransition.Pop, duration = 0.2f, dimAlpha = 0.7f });
         // A landscape window shows the same tall panel, scaled to its height rather than shrunk with a whole portrait column.
-        var panel = Panel("Panel", ArrangedFrame(root.SceneObject), Color.FromHex("#1F2645"));
+        var panel = Panel("Panel", ArrangedFrame(root.SceneObject), UiColors.DialoguePanel);
         var place = RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(900f, 1320f));
         panel.Arranged(place, place with { Scale = LandscapeScale });
         var title = Text(panel.SceneObject, "Title", "How to play", 72f, FontWeight.Bold, UiColors.TextPrimary);
@@ -75,12 +75,11 @@ public static class HowToPlayGuide
             Add(dot.SceneObject, new Image { sprite = Dot, color = UiColors.Gold, raycastTarget = false });
         }
 
-        var previous = TextButton(panel.SceneObject, "GuidePrevious", "<", UiColors.PanelRaised, new Vector2(130f, 110f), Key.Left);
-        previous.Rect().Place(new Vector2(0f, 0f), new Vector2(130f, 110f), new Vector2(60f, 60f), new Vector2(0f, 0f));
-        previous.showShortcut = false;
-        var next = TextButton(panel.SceneObject, "GuideNext", ">", UiColors.PanelRaised, new Vector2(130f, 110f), Key.Right);
-        next.showShortcut = false;
-        next.Rect().Place(new Vector2(1f, 0f), new Vector2(130f, 110f), new Vector2(-60f, 60f), new Vector2(1f, 0f));
+        // The page turns are drawn chevrons like the game's other icons; the arrow keys turn them too.
+        var previous = IconButton(panel.SceneObject, "GuidePrevious", SpriteShape.IconChevronLeft, UiColors.PanelRaised, 110f, Key.Left, showShortcut: false);
+        previous.Rect().Place(new Vector2(0f, 0f), new Vector2(110f, 110f), new Vector2(60f, 60f), new Vector2(0f, 0f));
+        var next = IconButton(panel.SceneObject, "GuideNext", SpriteShape.IconChevronRight, UiColors.PanelRaised, 110f, Key.Right, showShortcut: false);
+        next.Rect().Place(new Vector2(1f, 0f), new Vector2(110f, 110f), new Vector2(-60f, 60f), new Vector2(1f, 0f));
         var close = TextButton(panel.SceneObject, "GuideClose", "Got it", UiColors.Gold, new Vector2(380f, 110f), Key.Escape, SpriteShape.IconCheck, Color.FromHex("#1F2645"));
         close.Rect().Place(new Vector2(0.5f, 0f), new Vector2(380f, 110f), new Vector2(0f, 60f), new Vector2(0.5f, 0f));
         close.Calls(navigator, nameof(ViewNavigator.Hide), VIEW_NAME);

@@ -134,7 +134,7 @@ public sealed class InventoryScreen
         var panel = Arranged("SelectedCardForDeckPanel", column,
             RectPlacement.Stretch(24f, 24f, 615f, 30f),
             RectPlacement.Stretch(LandscapeCollectionLeft, 24f, 150f, 24f));
-        Add(panel.SceneObject, new Image { sprite = Sprites.Panel, color = Color.FromHex("#1F2645") });
+        Add(panel.SceneObject, new Image { sprite = Sprites.Panel, color = UiColors.DialoguePanel });
         selectedCardForDeckPanel = panel.SceneObject;
         var line = Text(panel.SceneObject, "SelectedLine", "Choose the deck card to replace", 44f, FontWeight.SemiBold, UiColors.TextPrimary);
         line.Rect().Place(new Vector2(0.5f, 1f), new Vector2(1000f, 60f), new Vector2(0f, -60f), new Vector2(0.5f, 1f));

@@ -69,6 +69,7 @@ public static class MainSceneBuilder
         screens.pauseSettingsButton.Calls(settings, nameof(SettingsPanel.OpenFromPause));
         var stats = StatsScreen.Build(canvasRoot, navigator);
         stats.menuFocus = settings.menuFocus;
+        stats.starterCardPack.AddRange(content.StarterPack);
         statsButton.Calls(stats, nameof(StatsView.Open));
         scene.AddSystem(new RebindCapture());
         scene.AddSystem(new PauseOverTutorial());
@@ -86,8 +87,9 @@ public static class MainSceneBuilder
 
         hitFeedback.timeScale = timeScale;
         hitFeedback.worldCamera = world.GetComponent<WorldCamera>();
-        // The enemy's timer (a bar, or the card panel) is drawn over the world: the numbers rising towards it start under it.
-        hitFeedback.keepUnder = hud.timerHolder;
+        // The enemy's timer (a bar, or the card panel), the names and the health bars are drawn
+        // over the world: the numbers rising towards them start under them.
+        hitFeedback.keepUnder.AddRange(hud.OverWorld);
         hitFeedback.damageNumber = FeedbackTemplates.DamageNumber();
         sequenceFeedback.row = hud.sequenceRow;
         focusLoss.pause = pause;
@@ -108,7 +110,7 @@ public static class MainSceneBuilder
         {
             var feedback = WireCards(managers, events, content, inventory, ui, inventoryScreen, modeButtons, navigator, sounds);
             feedback.worldCamera = hitFeedback.worldCamera;
-            feedback.keepUnder = hud.timerHolder;
+            feedback.keepUnder.AddRange(hud.OverWorld);
         }
 
         Route(navigator);

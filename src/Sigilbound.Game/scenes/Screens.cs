@@ -117,7 +117,7 @@ public sealed class Screens
         Add(root.SceneObject, new View { isDialogue = true, transition = ViewTransition.Pop, duration = 0.2f, dimAlpha = 0.62f });
         view = root.SceneObject;
         // The dim covers the window; the panel sits on the fitted frame, sized like the battle under it.
-        var panel = Panel("Panel", ArrangedFrame(root.SceneObject), UiColors.Panel);
+        var panel = Panel("Panel", ArrangedFrame(root.SceneObject), UiColors.DialoguePanel);
         panel.Arranged(RectPlacement.At(new Vector2(0.5f, 0.5f), portrait), RectPlacement.At(new Vector2(0.5f, 0.5f), landscape));
         var band = Node("Accent", panel.SceneObject).Place(new Vector2(0.5f, 1f), new Vector2(300f, 12f), new Vector2(0f, -40f));
         Add(band.SceneObject, new Image { sprite = Sprites.Pill, color = accent, raycastTarget = false });

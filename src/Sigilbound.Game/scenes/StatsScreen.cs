@@ -16,7 +16,7 @@ public static class StatsScreen
         Add(root.SceneObject, new View { isDialogue = true, transition = ViewTransition.Pop, duration = 0.2f, dimAlpha = 0.62f });
         var view = Add(root.SceneObject, new StatsView { navigator = navigator });
         var frame = ArrangedFrame(root.SceneObject);
-        var panel = Panel("Panel", frame, UiColors.Panel);
+        var panel = Panel("Panel", frame, UiColors.DialoguePanel);
         panel.Arranged(RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(1000f, 1140f)), RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(1500f, 900f)));
         var band = Node("Accent", panel.SceneObject).Place(new Vector2(0.5f, 1f), new Vector2(300f, 12f), new Vector2(0f, -40f));
         Add(band.SceneObject, new Image { sprite = Sprites.Pill, color = UiColors.Gold, raycastTarget = false });

@@ -5,9 +5,10 @@ using Sigilbound.Engine.World;
 namespace Sigilbound.Game.Tests;
 
 /// <summary>
-/// The numbers and words rising over the fighters stay in sight all the way up: never behind the
-/// enemy's timer (the bar, or the card mode's card panel, drawn over the arena) and never past the
-/// arena's top, in a tall and a low arena, at the smallest and the largest text.
+/// The numbers and words rising over the fighters stay in sight all the way up: never behind what
+/// the screen draws over the arena (the enemy's timer bar or card panel, the names and the health
+/// bars) and never past the arena's top, in a tall and a low arena, a wide one, at the smallest and
+/// the largest text.
 /// </summary>
 public sealed class NumberRoomTests : IDisposable
 {
@@ -24,8 +25,17 @@ public sealed class NumberRoomTests : IDisposable
         { 540, 720, 1.5f },
         { 1280, 720, 1f },
         { 1280, 720, 1.5f },
+        { 1920, 1080, 1f },
         { 1920, 1080, 1.5f },
+        { 1440, 1080, 1f },
+        { 2560, 1080, 1.5f },
     };
+
+    /// <summary>What the screen draws over the arena, besides the enemy's timer.</summary>
+    private static readonly string[] OverWorld = ["PlayerName", "EnemyName", "PlayerHealth", "EnemyHealth"];
+
+    private static RectTransform[] Over(Scene scene, string timer) =>
+        OverWorld.Prepend(timer).Select(n => UiTestDriver.Find(scene, n).GetRequiredComponent<RectTransform>()).ToArray();
 
     [Theory]
     [MemberData(nameof(Windows))]
@@ -39,7 +49,7 @@ public sealed class NumberRoomTests : IDisposable
         game.Seconds(0.3f);
         game.Play();
         var camera = game.Scene.FindAll<WorldCamera>().Single();
-        var panel = UiTestDriver.Find(game.Scene, "EnemyCardPanel").GetRequiredComponent<RectTransform>();
+        var panel = Over(game.Scene, "EnemyCardPanel");
         var seen = new HashSet<DamageNumber>();
         for (var frame = 0; frame < 60 * 14 && game.Enemy != null; frame++)
         {
@@ -66,7 +76,7 @@ public sealed class NumberRoomTests : IDisposable
         game.Seconds(0.3f);
         game.Play();
         var camera = game.Scene.FindAll<WorldCamera>().Single();
-        var timer = UiTestDriver.Find(game.Scene, "TimerHolder").GetRequiredComponent<RectTransform>();
+        var timer = Over(game.Scene, "TimerHolder");
         var seen = new HashSet<DamageNumber>();
         for (var strike = 0; strike < 3 && game.Enemy != null; strike++)
         {
@@ -81,7 +91,7 @@ public sealed class NumberRoomTests : IDisposable
         game.AssertClean();
     }
 
-    private static void CheckNumbers(Scene scene, WorldCamera camera, RectTransform timer, HashSet<DamageNumber> seen, string window)
+    private static void CheckNumbers(Scene scene, WorldCamera camera, RectTransform[] over, HashSet<DamageNumber> seen, string window)
     {
         var (width, height) = (scene.Input.WindowWidth, scene.Input.WindowHeight);
         foreach (var number in scene.FindAll<DamageNumber>().Where(n => n.Scene != null && n.text!.color.a > 0.4f))
@@ -93,7 +103,10 @@ public sealed class NumberRoomTests : IDisposable
             var ink = new Rect(centre.X - half, centre.Y - half, 2f * half, 2f * half);
             var arena = camera.viewRect!.ScreenRect;
             Assert.True(ink.y >= arena.y, $"\"{number.text.text}\" at {ink} rises past the arena's top {arena.y} at {window}");
-            Assert.False(ink.Overlaps(timer.ScreenRect), $"\"{number.text.text}\" at {ink} slips behind the enemy's timer {timer.ScreenRect} at {window}");
+            foreach (var part in over)
+            {
+                Assert.False(ink.Overlaps(part.ScreenRect), $"\"{number.text.text}\" at {ink} runs into {part.SceneObject.Name} {part.ScreenRect} at {window}");
+            }
         }
     }
 }

@@ -16,7 +16,26 @@ public sealed class HowToPlayGuideTests
         var snap = game.Scene.FindAll<ScrollSnapRect>().Single();
         Assert.Equal(3, snap.PageCount);
         Assert.Equal(["Sigil battles", "Card battles", "Rewards"], snap.SceneObject.FindChild("Content")!.Children.Select(c => c.Name));
-        Assert.False(UiTestDriver.Find(game.Scene, "GuidePrevious").ActiveSelf);
+        var previous = UiTestDriver.Find(game.Scene, "GuidePrevious");
+        var next = UiTestDriver.Find(game.Scene, "GuideNext");
+        Assert.False(previous.ActiveSelf);
+        // The page turns are drawn chevrons, pointing each its way, not letters in the font.
+        foreach (var (button, shape) in new[] { (previous, SpriteShape.IconChevronLeft), (next, SpriteShape.IconChevronRight) })
+        {
+            Assert.Null(button.GetComponentInChildren<Label>(includeInactive: true));
+            Assert.Same(Sprites.Icon(shape), button.FindChild("Icon")!.GetRequiredComponent<Image>().sprite);
+        }
+
+        // A slow drag to the left settles on the second page, which has a page before it and one after.
+        UiTestDriver.Drag(game.Scene, "Pages", new System.Numerics.Vector2(-500f, 0f), 40);
+        game.Seconds(1f);
+        Assert.Equal(1, snap.CurrentPage);
+        Assert.True(previous.ActiveSelf, "the second page offers no way back after a drag");
+        Assert.True(next.ActiveSelf);
+        UiTestDriver.PressKey(game.Scene, Key.Left);
+        game.Seconds(1f);
+        Assert.Equal(0, snap.CurrentPage);
+        Assert.False(previous.ActiveSelf);
 
         UiTestDriver.PressKey(game.Scene, Key.Right);
         UiTestDriver.PressKey(game.Scene, Key.Right);

@@ -57,8 +57,13 @@ public sealed class ScrollSnapRectTests
     public void A_quick_flick_turns_one_page_and_any_other_drag_settles_on_the_nearest(bool horizontal, int start, float move, int frames, int page)
     {
         using var fixture = new PagedViewFixture(3, new Vector2(400f, 400f), horizontal, vertical: !horizontal, startingPage: start);
+        // The buttons as a screen sets them up for its starting page.
+        fixture.snap.prevButton!.SetActive(start > 0);
+        fixture.snap.nextButton!.SetActive(start < 2);
         fixture.Drag(horizontal ? new Vector2(move, 0f) : new Vector2(0f, move), frames);
         Assert.Equal(page, fixture.snap.CurrentPage);
+        // However the drag ended, the buttons offer what the page has before and after it.
+        Assert.Equal((page > 0, page < 2), (fixture.snap.prevButton!.ActiveSelf, fixture.snap.nextButton!.ActiveSelf));
         fixture.Settle();
         Assert.False(fixture.snap.IsGliding);
         Assert.Equal(fixture.snap.PagePositions[page], fixture.Position);
