@@ -127,15 +127,20 @@ internal static class Launcher
         }
     }
 
-    /// <summary>The window's size: --size when given, else the one remembered from the last run (at its place), else the default.</summary>
+    /// <summary>
+    /// The window's size: --size when given, else the one remembered from the last run (at its
+    /// place, fitted to the screens by the host), else the default. A remembered size no window
+    /// could have (a damaged or hand-edited setting) counts as none.
+    /// </summary>
     internal static WindowOptions WindowFor(LaunchOptions options)
     {
         var settings = GameSettings.Current;
-        if (options.SizeGiven || settings.windowWidth <= 0 || settings.windowHeight <= 0)
+        var smallest = new WindowOptions { MinWidth = ScreenFit.MinWindowWidth, MinHeight = ScreenFit.MinWindowHeight };
+        if (options.SizeGiven || !Possible(settings.windowWidth) || !Possible(settings.windowHeight))
         {
-            return new WindowOptions { Width = options.WindowWidth, Height = options.WindowHeight };
+            return smallest with { Width = options.WindowWidth, Height = options.WindowHeight };
         }
-        return new WindowOptions
+        return smallest with
         {
             Width = settings.windowWidth,
             Height = settings.windowHeight,
@@ -144,6 +149,8 @@ internal static class Launcher
             Remembered = true,
         };
     }
+
+    private static bool Possible(int side) => side > 0 && side <= WindowBounds.MaxSide;
 
     /// <summary>A scene that could not be built: the whole story, the builder's stack included, into
     /// the log file, and one line on standard error whatever the echo setting.</summary>
@@ -265,8 +272,6 @@ internal static class Launcher
                 RaylibAudioBackend? audio = null;
                 var host = new RaylibHost(WindowFor(options) with
                 {
-                    MinWidth = ScreenFit.MinWindowWidth,
-                    MinHeight = ScreenFit.MinWindowHeight,
                     MaxFrames = replay?.Header.frames ?? options.Frames,
                     ScreenshotPath = options.ScreenshotPath,
                 })
