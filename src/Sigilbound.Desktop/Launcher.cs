@@ -309,7 +309,10 @@ internal static class Launcher
             var ended = replay?.Report(Console.Out, Console.Error) ?? 0;
             if (screenshotFailure != null)
             {
-                // The run itself went well, but what it was asked to leave behind is missing.
+                // The run itself went well, but what it was asked to leave behind is missing: the
+                // log keeps it as a warning, the terminal gets it once, as the run's failure.
+                LogSink.EchoToStandardError(false);
+                Logger.LogWarning(screenshotFailure);
                 FailureLine.Write(Console.Error, screenshotFailure);
                 return ended == 0 ? 1 : ended;
             }

@@ -44,7 +44,8 @@ public sealed class RaylibHost
 
     public long FramesRun { get; private set; }
 
-    /// <summary>Why the screenshot asked for could not be written, or null when it was (or none was asked for).</summary>
+    /// <summary>Why the screenshot asked for could not be written, or null when it was (or none was asked for).
+    /// Not logged here: the caller reports it, once, as the failure of the run.</summary>
     public string? ScreenshotFailure { get; private set; }
 
     public void Run()
@@ -348,7 +349,6 @@ public sealed class RaylibHost
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             ScreenshotFailure = $"could not write the screenshot to {full}: {e.Message}";
-            Logger.LogWarning(ScreenshotFailure);
             return;
         }
         var image = RL.LoadImageFromScreen();
@@ -357,7 +357,6 @@ public sealed class RaylibHost
             if (!RL.ExportImage(image, full))
             {
                 ScreenshotFailure = $"could not write the screenshot to {full}";
-                Logger.LogWarning(ScreenshotFailure);
             }
             else
             {
