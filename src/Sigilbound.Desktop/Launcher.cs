@@ -200,7 +200,7 @@ internal static class Launcher
         }
 
         // A replay plays in a scratch folder holding the saves it was recorded on.
-        string? scratch = null;
+        ScratchDataFolder? scratch;
         try
         {
             scratch = replay?.MakeDataFolder();
@@ -212,14 +212,54 @@ internal static class Launcher
         }
         try
         {
-            DataFolder.Use(DataFolderCheck.Prepare(scratch ?? options.DataDir ?? DataFolder.DefaultPath()));
-            LogSink.OpenFile(DataFolder.Sub("logs"));
+            return RunIn(scratch?.Path ?? options.DataDir ?? DataFolder.DefaultPath(), options, content, replay);
         }
-        catch (Exception error) when (error is DataFolderError or IOException or UnauthorizedAccessException)
+        finally
         {
-            FailureLine.Write(Console.Error, error is DataFolderError ? error.Message : "cannot use the data folder: " + error.Message);
+            try
+            {
+                scratch?.Delete();
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                FailureLine.Write(Console.Error, $"could not remove the replay's scratch folder {scratch!.Path}: {error.Message}");
+            }
+        }
+    }
+
+    /// <summary>Runs on <paramref name="dataFolder"/>, held for the whole run so that no second game writes in it meanwhile.</summary>
+    private static int RunIn(string dataFolder, LaunchOptions options, GameContent content, BattleReplay? replay)
+    {
+        DataFolderClaim claim;
+        try
+        {
+            claim = DataFolderClaim.Take(dataFolder);
+        }
+        catch (DataFolderError error)
+        {
+            FailureLine.Write(Console.Error, error.Message);
             return 2;
         }
+        using (claim)
+        {
+            try
+            {
+                DataFolder.Use(claim.Path);
+                LogSink.OpenFile(DataFolder.Sub("logs"));
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                FailureLine.Write(Console.Error, "cannot use the data folder: " + error.Message);
+                return 2;
+            }
+            claim.LogCleanUp();
+            return Play(options, content, replay);
+        }
+    }
+
+    /// <summary>The run itself, on the data folder in use and with the log open.</summary>
+    private static int Play(LaunchOptions options, GameContent content, BattleReplay? replay)
+    {
         LogSink.EchoToStandardError(EchoLevel(options));
         AnalyticsServices.UseDataFolder();
         try
@@ -342,17 +382,6 @@ internal static class Launcher
         {
             AnalyticsServices.Flush();
             LogSink.Close();
-            if (scratch != null)
-            {
-                try
-                {
-                    Directory.Delete(scratch, recursive: true);
-                }
-                catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-                {
-                    FailureLine.Write(Console.Error, $"could not remove the replay's scratch folder {scratch}: {error.Message}");
-                }
-            }
         }
     }
 }
