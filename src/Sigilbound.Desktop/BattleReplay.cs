@@ -70,21 +70,20 @@ internal sealed class BattleReplay
     }
 
     /// <summary>A scratch data folder holding the saves as the recorded scene found them.</summary>
-    public string MakeDataFolder()
+    public ScratchDataFolder MakeDataFolder()
     {
-        var folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "sigilbound-replay-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
+        var folder = ScratchDataFolder.Create("replay");
         try
         {
             foreach (var (name, bytes) in Header.saves)
             {
-                File.WriteAllBytes(System.IO.Path.Combine(folder, name), bytes);
+                File.WriteAllBytes(System.IO.Path.Combine(folder.Path, name), bytes);
             }
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             // A half-filled scratch folder is of no use to anyone.
-            Directory.Delete(folder, recursive: true);
+            folder.Delete();
             throw;
         }
         return folder;

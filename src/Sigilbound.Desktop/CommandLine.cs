@@ -21,7 +21,7 @@ public static class CommandLine
         new("--frames", "N", "quit after N frames (N ≥ 1)", (o, v) => o.Frames = PositiveLong("--frames", v)),
         new("--screenshot", "FILE", "write the last frame as a PNG at FILE", (o, v) => o.ScreenshotPath = NonEmpty("--screenshot", v)),
         new("--headless", null, "run the same frames without a window", (o, _) => o.Headless = true),
-        new("--size", "WxH", "window size in pixels, e.g. 1080x1920 (default: as the window was left, else 540x960)", ApplySize),
+        new("--size", "WxH", string.Create(CultureInfo.InvariantCulture, $"window size in pixels, at least {ScreenFit.MinWindowWidth}x{ScreenFit.MinWindowHeight}, e.g. 1080x1920 (default: as the window was left, else 540x960)"), ApplySize),
         new("--safe-area", null, "simulate a phone's notch and rounded corners (the screens keep clear of them)", (o, _) => o.SafeArea = true),
         new("--data-dir", "DIR", "folder for saves, settings, logs and analytics", (o, v) => o.DataDir = NonEmpty("--data-dir", v)),
         new("--seed", "N", "seed of the run's random numbers (a whole number ≥ 0)", (o, v) => o.Seed = UnsignedLong("--seed", v)),
@@ -133,19 +133,22 @@ public static class CommandLine
             ? f
             : throw new CommandLineError($"{flag} expects a number from 0 to 1, not '{value}'");
 
+    /// <summary>The window's size: no smaller than the window can be made (the screens are unreadable
+    /// below it), no larger than the window library is ever asked for.</summary>
     private static void ApplySize(LaunchOptions options, string value)
     {
         var parts = value.Split('x', 'X');
         if (parts.Length == 2 &&
             int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) &&
             int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) &&
-            w >= 200 && h >= 200 && w <= 8192 && h <= 8192)
+            w >= ScreenFit.MinWindowWidth && h >= ScreenFit.MinWindowHeight && w <= WindowBounds.MaxSide && h <= WindowBounds.MaxSide)
         {
             options.WindowWidth = w;
             options.WindowHeight = h;
             options.SizeGiven = true;
             return;
         }
-        throw new CommandLineError($"--size expects WIDTHxHEIGHT with each from 200 to 8192, e.g. 1080x1920, not '{value}'");
+        throw new CommandLineError(string.Create(CultureInfo.InvariantCulture,
+            $"--size expects WIDTHxHEIGHT from {ScreenFit.MinWindowWidth}x{ScreenFit.MinWindowHeight} to {WindowBounds.MaxSide}x{WindowBounds.MaxSide}, e.g. 1080x1920, not '{value}'"));
     }
 }

@@ -127,15 +127,20 @@ internal static class Launcher
         }
     }
 
-    /// <summary>The window's size: --size when given, else the one remembered from the last run (at its place), else the default.</summary>
+    /// <summary>
+    /// The window's size: --size when given, else the one remembered from the last run (at its
+    /// place, fitted to the screens by the host), else the default. A remembered size no window
+    /// could have (a damaged or hand-edited setting) counts as none.
+    /// </summary>
     internal static WindowOptions WindowFor(LaunchOptions options)
     {
         var settings = GameSettings.Current;
-        if (options.SizeGiven || settings.windowWidth <= 0 || settings.windowHeight <= 0)
+        var smallest = new WindowOptions { MinWidth = ScreenFit.MinWindowWidth, MinHeight = ScreenFit.MinWindowHeight };
+        if (options.SizeGiven || !Possible(settings.windowWidth) || !Possible(settings.windowHeight))
         {
-            return new WindowOptions { Width = options.WindowWidth, Height = options.WindowHeight };
+            return smallest with { Width = options.WindowWidth, Height = options.WindowHeight };
         }
-        return new WindowOptions
+        return smallest with
         {
             Width = settings.windowWidth,
             Height = settings.windowHeight,
@@ -144,6 +149,8 @@ internal static class Launcher
             Remembered = true,
         };
     }
+
+    private static bool Possible(int side) => side > 0 && side <= WindowBounds.MaxSide;
 
     /// <summary>A scene that could not be built: the whole story, the builder's stack included, into
     /// the log file, and one line on standard error whatever the echo setting.</summary>
@@ -193,7 +200,7 @@ internal static class Launcher
         }
 
         // A replay plays in a scratch folder holding the saves it was recorded on.
-        string? scratch = null;
+        ScratchDataFolder? scratch;
         try
         {
             scratch = replay?.MakeDataFolder();
@@ -205,14 +212,54 @@ internal static class Launcher
         }
         try
         {
-            DataFolder.Use(DataFolderCheck.Prepare(scratch ?? options.DataDir ?? DataFolder.DefaultPath()));
-            LogSink.OpenFile(DataFolder.Sub("logs"));
+            return RunIn(scratch?.Path ?? options.DataDir ?? DataFolder.DefaultPath(), options, content, replay);
         }
-        catch (Exception error) when (error is DataFolderError or IOException or UnauthorizedAccessException)
+        finally
         {
-            FailureLine.Write(Console.Error, error is DataFolderError ? error.Message : "cannot use the data folder: " + error.Message);
+            try
+            {
+                scratch?.Delete();
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                FailureLine.Write(Console.Error, $"could not remove the replay's scratch folder {scratch!.Path}: {error.Message}");
+            }
+        }
+    }
+
+    /// <summary>Runs on <paramref name="dataFolder"/>, held for the whole run so that no second game writes in it meanwhile.</summary>
+    private static int RunIn(string dataFolder, LaunchOptions options, GameContent content, BattleReplay? replay)
+    {
+        DataFolderClaim claim;
+        try
+        {
+            claim = DataFolderClaim.Take(dataFolder);
+        }
+        catch (DataFolderError error)
+        {
+            FailureLine.Write(Console.Error, error.Message);
             return 2;
         }
+        using (claim)
+        {
+            try
+            {
+                DataFolder.Use(claim.Path);
+                LogSink.OpenFile(DataFolder.Sub("logs"));
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                FailureLine.Write(Console.Error, "cannot use the data folder: " + error.Message);
+                return 2;
+            }
+            claim.LogCleanUp();
+            return Play(options, content, replay);
+        }
+    }
+
+    /// <summary>The run itself, on the data folder in use and with the log open.</summary>
+    private static int Play(LaunchOptions options, GameContent content, BattleReplay? replay)
+    {
         LogSink.EchoToStandardError(EchoLevel(options));
         AnalyticsServices.UseDataFolder();
         try
@@ -265,8 +312,6 @@ internal static class Launcher
                 RaylibAudioBackend? audio = null;
                 var host = new RaylibHost(WindowFor(options) with
                 {
-                    MinWidth = ScreenFit.MinWindowWidth,
-                    MinHeight = ScreenFit.MinWindowHeight,
                     MaxFrames = replay?.Header.frames ?? options.Frames,
                     ScreenshotPath = options.ScreenshotPath,
                 })
@@ -304,7 +349,10 @@ internal static class Launcher
             var ended = replay?.Report(Console.Out, Console.Error) ?? 0;
             if (screenshotFailure != null)
             {
-                // The run itself went well, but what it was asked to leave behind is missing.
+                // The run itself went well, but what it was asked to leave behind is missing: the
+                // log keeps it as a warning, the terminal gets it once, as the run's failure.
+                LogSink.EchoToStandardError(false);
+                Logger.LogWarning(screenshotFailure);
                 FailureLine.Write(Console.Error, screenshotFailure);
                 return ended == 0 ? 1 : ended;
             }
@@ -334,17 +382,6 @@ internal static class Launcher
         {
             AnalyticsServices.Flush();
             LogSink.Close();
-            if (scratch != null)
-            {
-                try
-                {
-                    Directory.Delete(scratch, recursive: true);
-                }
-                catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-                {
-                    FailureLine.Write(Console.Error, $"could not remove the replay's scratch folder {scratch}: {error.Message}");
-                }
-            }
         }
     }
 }

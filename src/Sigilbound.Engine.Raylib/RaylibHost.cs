@@ -44,7 +44,8 @@ public sealed class RaylibHost
 
     public long FramesRun { get; private set; }
 
-    /// <summary>Why the screenshot asked for could not be written, or null when it was (or none was asked for).</summary>
+    /// <summary>Why the screenshot asked for could not be written, or null when it was (or none was asked for).
+    /// Not logged here: the caller reports it, once, as the failure of the run.</summary>
     public string? ScreenshotFailure { get; private set; }
 
     public void Run()
@@ -72,17 +73,34 @@ public sealed class RaylibHost
             throw new WindowUnavailableException(problem);
         }
         RL.SetTraceLogLevel(TraceLogLevel.Error);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Logger.LogMessage($"Opening the window at {_options.Width}x{_options.Height}");
+        // The screens are known only once the window library is up, so a remembered window opens
+        // hidden at the smallest size and shows once fitted: the display never meets a size
+        // taken from a file (one past its limits ends the program there and then), and the
+        // player never sees it jump.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var (width, height) = (_options.Width, _options.Height);
+        if (_options.Remembered)
+        {
+            flags |= ConfigFlags.HiddenWindow;
+            (width, height) = (Math.Max(1, _options.MinWidth), Math.Max(1, _options.MinHeight));
+        }
+        RL.SetConfigFlags(flags);
+        Logger.LogMessage(_options.Remembered
+            ? $"Opening the window, to fit {_options.Width}x{_options.Height} to the screens"
+            : $"Opening the window at {width}x{height}");
         // Should the native start-up die after all, the log on disk already says how far it got.
         LogSink.Flush();
-        RL.InitWindow(_options.Width, _options.Height, _options.Title);
+        RL.InitWindow(width, height, _options.Title);
         if (!RL.IsWindowReady())
         {
             throw new WindowUnavailableException("the window library could not create a window");
         }
         RL.SetWindowMinSize(_options.MinWidth, _options.MinHeight);
         PlaceWindow();
+        if (_options.Remembered)
+        {
+            RL.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
         // Escape pauses the game; it must not close the window.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(_options.TargetFps);
@@ -244,7 +262,6 @@ public sealed class RaylibHost
             RL.GetGamepadAxisMovement(PadMap.Pad, GamepadAxis.RightY));
     }
 
-    /// <summary>A remembered place is used only where a screen still shows it; the size is kept to that screen.</summary>
     /// <summary>A size asked for in play: kept to the screen the window is on and the smallest window, and its centre kept where it was.</summary>
     private void ResizeWithinScreen(int width, int height)
     {
@@ -261,6 +278,7 @@ public sealed class RaylibHost
         RL.SetWindowPosition(x, y);
     }
 
+    /// <summary>A remembered place is used only where a screen still shows it; the size is kept to that screen.</summary>
     private void PlaceWindow()
     {
         if (!_options.Remembered)
@@ -331,7 +349,6 @@ public sealed class RaylibHost
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             ScreenshotFailure = $"could not write the screenshot to {full}: {e.Message}";
-            Logger.LogWarning(ScreenshotFailure);
             return;
         }
         var image = RL.LoadImageFromScreen();
@@ -340,7 +357,6 @@ public sealed class RaylibHost
             if (!RL.ExportImage(image, full))
             {
                 ScreenshotFailure = $"could not write the screenshot to {full}";
-                Logger.LogWarning(ScreenshotFailure);
             }
             else
             {

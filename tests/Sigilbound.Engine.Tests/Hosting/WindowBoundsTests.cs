@@ -20,8 +20,12 @@ public class WindowBoundsTests
         { new(-500, 10, 800, 800), [Left], 800, 800, null },
         // A remembered size under the smallest window grows to it.
         { new(10, 10, 300, 200), [Left], 540, 720, (10, 10) },
-        // No screen reported: the size stands, within the smallest.
+        // No screen reported: the size stands, within the smallest and the largest window.
         { new(10, 10, 300, 900), [], 540, 900, null },
+        { new(10, 10, 100000, 900), [], WindowBounds.MaxSide, 900, null },
+        // A place at the end of the number range does not wrap round onto a screen.
+        { new(int.MaxValue - 10, int.MaxValue - 10, 800, 800), [Left], 800, 800, null },
+        { new(100, int.MaxValue, 800, 800), [Left], 800, 800, null },
     };
 
     [Theory]

@@ -14,6 +14,11 @@ public class CommandLineTests
     [InlineData("--seed abc", "--seed expects a whole number ≥ 0, not 'abc'")]
     [InlineData("--scene space", "--scene expects one of main|dressup|gallery|fighters, not 'space'")]
     [InlineData("--size 10x10", "--size expects WIDTHxHEIGHT")]
+    [InlineData("--size 300x300", "--size expects WIDTHxHEIGHT from 540x720 to 8192x8192, e.g. 1080x1920, not '300x300'")]
+    [InlineData("--size 539x960", "not '539x960'")]
+    [InlineData("--size 1280x719", "not '1280x719'")]
+    [InlineData("--size 8193x1080", "not '8193x1080'")]
+    [InlineData("--size 1080", "not '1080'")]
     [InlineData("--quiet=yes", "--quiet takes no value")]
     [InlineData("--mode cards", "--mode expects one of symbol|card, not 'cards'")]
     [InlineData("--ads always", "--ads expects one of fill|nofill|fail|skip|initfail|error, not 'always'")]
@@ -58,5 +63,22 @@ public class CommandLineTests
         {
             Assert.Contains(flag, usage, StringComparison.Ordinal);
         }
+    }
+
+    [Theory]
+    [InlineData("540x720", 540, 720)]
+    [InlineData("8192x8192", 8192, 8192)]
+    [InlineData("1280X720", 1280, 720)]
+    public void A_size_from_the_smallest_window_to_the_largest_is_taken(string size, int width, int height)
+    {
+        var options = CommandLine.Parse(["--size", size]);
+
+        Assert.Equal((width, height, true), (options.WindowWidth, options.WindowHeight, options.SizeGiven));
+    }
+
+    [Fact]
+    public void The_help_states_the_smallest_size_the_window_has()
+    {
+        Assert.Contains($"at least {ScreenFit.MinWindowWidth}x{ScreenFit.MinWindowHeight}", CommandLine.Usage(), StringComparison.Ordinal);
     }
 }

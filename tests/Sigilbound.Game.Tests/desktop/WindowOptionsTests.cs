@@ -11,6 +11,7 @@ public sealed class WindowOptionsTests : IDisposable
     public void Dispose()
     {
         UiCanvas.SimulatedSafeArea = false;
+        GameSettings.Current = new GameSettings();
         if (Directory.Exists(_folder))
         {
             Directory.Delete(_folder, recursive: true);
@@ -35,5 +36,32 @@ public sealed class WindowOptionsTests : IDisposable
         Assert.Equal(0, code);
         Assert.False(FocusLossPause.Instance!.enabled);
         Assert.Equal(args.Contains("--safe-area"), UiCanvas.SimulatedSafeArea);
+    }
+
+    /// <summary>(remembered width, height; the size the window is asked for, whether it is fitted as remembered).</summary>
+    public static TheoryData<int, int, int, int, bool> Remembered => new()
+    {
+        { 900, 720, 900, 720, true },
+        { WindowBounds.MaxSide, WindowBounds.MaxSide, WindowBounds.MaxSide, WindowBounds.MaxSide, true },
+        // No window could have these: the default, as for a first start.
+        { 100000, 100000, 540, 960, false },
+        { 900, WindowBounds.MaxSide + 1, 540, 960, false },
+        { int.MaxValue, 720, 540, 960, false },
+        { -900, 720, 540, 960, false },
+        { 0, 0, 540, 960, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Remembered))]
+    public void A_remembered_size_no_window_could_have_opens_the_default_window(int savedWidth, int savedHeight, int width, int height, bool remembered)
+    {
+        GameSettings.Current = new GameSettings { windowWidth = savedWidth, windowHeight = savedHeight, windowX = 10, windowY = 20 };
+
+        var window = Launcher.WindowFor(CommandLine.Parse([]));
+
+        Assert.Equal((width, height, remembered), (window.Width, window.Height, window.Remembered));
+        Assert.Equal(remembered ? (10, 20) : (null, null), (window.X, window.Y));
+        // The smallest window is the one the screens are made for, whatever the size came from.
+        Assert.Equal((ScreenFit.MinWindowWidth, ScreenFit.MinWindowHeight), (window.MinWidth, window.MinHeight));
     }
 }
