@@ -48,6 +48,17 @@ public sealed class Scene
 
     public IReadOnlyList<ISceneSystem> Systems => _systems;
 
+    /// <summary>
+    /// Grows on every change the engine sees: the tree, a name, a transform, an object shown or
+    /// hidden, a component starting or stopping, a destroy asked for, and the caches drawing reads
+    /// (world text lines, shape pictures, the canvases' order, which elements take input). Building
+    /// a frame must leave it where it was; a debug build checks that around every pass.
+    /// </summary>
+    public long ChangeCount { get; private set; }
+
+    /// <summary>Counts one change of the scene (see <see cref="ChangeCount"/>).</summary>
+    internal void NoteChange() => ChangeCount++;
+
     /// <summary>Set when the game asks to close (a Quit button); the host ends its loop after the frame.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -104,7 +115,9 @@ public sealed class Scene
     /// <item>scene switch: when one was asked for (<see cref="PendingSwitch"/>) the frame ends here,
     /// unlaid-out and undrawn; the host closes this scene, opens the next and steps that one from
     /// the next frame;</item>
-    /// <item>layout systems settle the picture; the host then draws.</item>
+    /// <item>layout systems settle the picture;</item>
+    /// <item>prepare systems ready what drawing reads (world text lines, shape pictures, the
+    /// canvases' order, which elements take input), so that drawing only reads; the host then draws.</item>
     /// </list>
     /// </summary>
     public void Step(float rawDeltaSeconds)
@@ -125,6 +138,7 @@ public sealed class Scene
             return;
         }
         RunSystems(FrameStage.Layout);
+        RunSystems(FrameStage.Prepare);
     }
 
     /// <summary>
@@ -234,6 +248,7 @@ public sealed class Scene
 
     public void AddSystem(ISceneSystem system)
     {
+        ChangeCount++;
         _systemsByType[system.GetType()] = system;
         var index = _systems.FindIndex(s => (s.Stage, s.Order).CompareTo((system.Stage, system.Order)) > 0);
         if (index < 0)
@@ -257,6 +272,7 @@ public sealed class Scene
             return;
         }
         obj.DestroyRequested = true;
+        ChangeCount++;
         _destroyQueue.Add(obj);
     }
 
@@ -265,6 +281,7 @@ public sealed class Scene
     {
         if (!component.IsDestroyed && !_componentDestroyQueue.Contains(component))
         {
+            ChangeCount++;
             _componentDestroyQueue.Add(component);
         }
     }
@@ -289,6 +306,7 @@ public sealed class Scene
     /// <summary>Forgets the remembered answers of <see cref="Find"/>: called on every change of the tree or of a name in it.</summary>
     internal void TreeChanged()
     {
+        ChangeCount++;
         if (_found.Count > 0)
         {
             _found.Clear();
@@ -430,6 +448,7 @@ public sealed class Scene
         {
             return;
         }
+        ChangeCount++;
         if (shouldRun)
         {
             if (!component.IsCreated)

@@ -80,7 +80,7 @@ public sealed class SceneObject
         set
         {
             _localPosition = value;
-            TransformVersion++;
+            TransformWritten();
             TransformObserver?.LocalPositionWritten(this);
         }
     }
@@ -91,7 +91,7 @@ public sealed class SceneObject
         set
         {
             _localScale = value;
-            TransformVersion++;
+            TransformWritten();
         }
     }
 
@@ -101,7 +101,7 @@ public sealed class SceneObject
         set
         {
             _localRotation = value;
-            TransformVersion++;
+            TransformWritten();
         }
     }
 
@@ -177,7 +177,13 @@ public sealed class SceneObject
     public void SetLocalPositionSilently(Vector3 position)
     {
         _localPosition = position;
+        TransformWritten();
+    }
+
+    private void TransformWritten()
+    {
         TransformVersion++;
+        Scene?.NoteChange();
     }
 
     public Matrix4x4 LocalMatrix =>
@@ -197,6 +203,7 @@ public sealed class SceneObject
             return;
         }
         _activeSelf = active;
+        Scene?.NoteChange();
         Scene?.RefreshActivation(this);
     }
 
@@ -242,7 +249,7 @@ public sealed class SceneObject
                 _localScale = scale;
                 _localRotation = rotation;
                 _localPosition = translation;
-                TransformVersion++;
+                TransformWritten();
             }
         }
         TransformObserver?.ParentChanged(this, keepWorldPosition);

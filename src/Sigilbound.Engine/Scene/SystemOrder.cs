@@ -42,4 +42,9 @@ public static class SystemOrder
 
     /// <summary>The list of world cameras; it has no work of its own in a frame.</summary>
     public const int WorldCameras = 100;
+
+    // FrameStage.Prepare
+
+    /// <summary>Readies what drawing reads once layout has settled the picture.</summary>
+    public const int DrawPreparation = 0;
 }

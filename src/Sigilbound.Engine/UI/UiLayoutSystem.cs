@@ -26,7 +26,7 @@ public sealed class UiLayoutSystem : ISceneSystem
     private int _topLayerOrder = int.MinValue;
     private bool _inputDirty;
     private float _delta;
-    private bool _canvasesDirty;
+    private Scene? _scene;
 
     public FrameStage Stage => FrameStage.Layout;
 
@@ -35,15 +35,9 @@ public sealed class UiLayoutSystem : ISceneSystem
     /// <summary>Measures text for layout; the window puts its real fonts' measurer here.</summary>
     public ITextMeasurer Measurer { get; set; } = BuiltInTextMeasurer.Instance;
 
-    /// <summary>Canvases in draw order (lowest sorting order first).</summary>
-    public IReadOnlyList<UiCanvas> Canvases
-    {
-        get
-        {
-            SortCanvases();
-            return _canvases;
-        }
-    }
+    /// <summary>Canvases in draw order (lowest sorting order first), as layout and the draw preparation
+    /// last sorted them: a sorting order changed at run time takes effect at the end of the frame.</summary>
+    public IReadOnlyList<UiCanvas> Canvases => _canvases;
 
     /// <summary>Interactable-looking elements as last drawn, bottom to top.</summary>
     public IReadOnlyList<Selectable> Selectables => _selectables;
@@ -106,12 +100,46 @@ public sealed class UiLayoutSystem : ISceneSystem
     /// </summary>
     public bool ReceivesInput(RectTransform rt)
     {
-        if (_inputDirty)
+        SettleInput();
+        return OpenToInput(rt);
+    }
+
+    /// <summary><see cref="ReceivesInput"/> as last settled, changing nothing: what drawing asks.</summary>
+    internal bool OpenToInput(RectTransform rt) =>
+        IsCurrent(rt) && rt.InputOpen && rt.DrawOrder >= _topLayerOrder && Gate.Admits(rt, this);
+
+    /// <summary>Brings which elements take input up to date after a view started hiding or a group
+    /// switched the pointer off since the last layout.</summary>
+    private void SettleInput()
+    {
+        if (!_inputDirty)
         {
-            _inputDirty = false;
-            ElementState.RefreshInputOpen(_canvases, this);
+            return;
         }
-        return IsCurrent(rt) && rt.InputOpen && rt.DrawOrder >= _topLayerOrder && Gate.Admits(rt, this);
+        _inputDirty = false;
+        ElementState.RefreshInputOpen(_canvases, this);
+        _scene?.NoteChange();
+    }
+
+    /// <summary>
+    /// Readies what drawing reads of the UI once the frame's layout is done: the canvases in their
+    /// sorting order, which elements take input (the focus ring shows only on one that does), and
+    /// the shortcut badges' chips and text.
+    /// </summary>
+    internal void PrepareForDrawing(Scene scene)
+    {
+        _scene = scene;
+        SortCanvases();
+        SettleInput();
+        var device = scene.Input.LastDevice;
+        for (var i = 0; i < _selectables.Count; i++)
+        {
+            if (_selectables[i] is Button button && button.HasBadge(device) && button.SceneObject.GetComponent<RectTransform>() is { } rt &&
+                button.PrepareBadge(rt.LocalRect, device, Measurer))
+            {
+                scene.NoteChange();
+            }
+        }
     }
 
     /// <summary>
@@ -163,8 +191,13 @@ public sealed class UiLayoutSystem : ISceneSystem
     {
         if (!_canvases.Contains(canvas))
         {
-            _canvases.Add(canvas);
-            _canvasesDirty = true;
+            // After every canvas of the same or a lower sorting order: the list stays in draw order.
+            var index = _canvases.Count;
+            while (index > 0 && _canvases[index - 1].sortingOrder > canvas.sortingOrder)
+            {
+                index--;
+            }
+            _canvases.Insert(index, canvas);
         }
     }
 
@@ -227,6 +260,7 @@ public sealed class UiLayoutSystem : ISceneSystem
     /// <summary>Lays everything out for the scene's current window size.</summary>
     public void LayoutNow(Scene scene)
     {
+        _scene = scene;
         _delta = scene.Clock.UnscaledDeltaTime;
         _pass++;
         _inputDirty = false;
@@ -254,14 +288,14 @@ public sealed class UiLayoutSystem : ISceneSystem
         LayoutCount++;
     }
 
+    /// <summary>
+    /// Puts the canvases back in sorting order, should one have changed since the last sort. Insertion
+    /// sort keeps registration order among equal sorting orders, allocates nothing and costs one
+    /// comparison a canvas when nothing moved, so it runs every layout instead of waiting to be told.
+    /// </summary>
     private void SortCanvases()
     {
-        if (!_canvasesDirty)
-        {
-            return;
-        }
-        _canvasesDirty = false;
-        // Insertion sort keeps registration order among equal sorting orders, and allocates nothing.
+        var moved = false;
         for (var i = 1; i < _canvases.Count; i++)
         {
             var item = _canvases[i];
@@ -270,13 +304,15 @@ public sealed class UiLayoutSystem : ISceneSystem
             {
                 _canvases[j + 1] = _canvases[j];
                 j--;
+                moved = true;
             }
             _canvases[j + 1] = item;
         }
+        if (moved)
+        {
+            _scene?.NoteChange();
+        }
     }
-
-    /// <summary>Re-sorts canvases after a sorting order changed.</summary>
-    public void MarkCanvasOrderDirty() => _canvasesDirty = true;
 
     private void LayoutCanvas(UiCanvas canvas)
     {
