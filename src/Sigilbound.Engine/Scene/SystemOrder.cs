@@ -30,6 +30,9 @@ public static class SystemOrder
     /// <summary>After the animators, so sparks an animation event spawned this frame are already listed.</summary>
     public const int Particles = 300;
 
+    /// <summary>The UI's looks (state tints, a button's dip, bars catching up), after everything that changes their state this frame.</summary>
+    public const int UiMotion = 400;
+
     /// <summary>After every other advance system: reads how the frame left the game (a replay's end state).</summary>
     public const int OutcomeWatch = 1000;
 

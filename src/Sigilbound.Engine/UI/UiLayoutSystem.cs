@@ -4,7 +4,7 @@ namespace Sigilbound.Engine.UI;
 
 /// <summary>
 /// Lays out every canvas at the end of the frame (after destruction, before drawing): rectangles
-/// from anchors, layout groups, bars, text lines, button tints. In the same walk it settles each
+/// from anchors, layout groups, bars, text lines. In the same walk it settles each
 /// element's state once for everyone who reads it: the opacity it is drawn with (canvas groups and
 /// views), whether input may reach it (groups letting the pointer through, hiding views, the
 /// topmost open dialogue, the <see cref="Gate"/>), the scroll view that clips it and the dialogue
@@ -215,52 +215,61 @@ public sealed class UiLayoutSystem : ISceneSystem
 
     /// <summary>
     /// With no window to draw (headless runs), layout can wait until something needs it: input to
-    /// judge, or a <see cref="RequestLayout"/>. A window lays out every frame, as it draws every frame.
+    /// judge (or a test asking where an element is). A window lays out every frame, as it draws
+    /// every frame. Nothing in layout moves with time (the looks ease in the advance stage), so a
+    /// layout done late, at the next frame's input, is the one the frame's end would have made.
     /// </summary>
     public bool LayoutOnDemand { get; set; }
 
-    private bool _requested;
-
-    /// <summary>Asks for a layout at the end of this frame even when laying out on demand.</summary>
-    public void RequestLayout() => _requested = true;
+    // Laying out on demand: the end of a frame skipped its layout, so the last one is out of date.
+    private bool _stale;
 
     public void Step(Scene scene)
     {
-        if (LayoutOnDemand && !_requested && LayoutCount > 0 && LaidOutSize == (scene.Input.WindowWidth, scene.Input.WindowHeight))
+        if (LayoutOnDemand && LayoutCount > 0)
         {
+            _stale = true;
             return;
         }
-        _requested = false;
         LayoutNow(scene);
     }
 
     /// <summary>
-    /// Makes sure input is judged on a layout of the current window, and says whether to judge at
-    /// all. Laying out on demand, a frame with nothing to judge needs no layout and no hit test,
-    /// and one with something gets a fresh layout; otherwise the last layout serves, unless there
-    /// is none yet or the window has changed size since.
+    /// Says whether input is to be judged this frame, on the picture the player saw: the layout at
+    /// the end of the last frame. Input never lays out again in a window: a frame lays out once,
+    /// at its end, and before the first there is nothing on screen to judge against. Laying out on
+    /// demand, a frame with nothing to judge needs no layout and no hit test, and one with
+    /// something gets the layout the last frame's end skipped.
     /// </summary>
     internal bool EnsureFreshForInput(Scene scene, bool somethingToJudge)
     {
-        if (LayoutOnDemand)
+        if (!LayoutOnDemand)
         {
-            if (!somethingToJudge)
-            {
-                return false;
-            }
-            LayoutNow(scene);
+            return LayoutCount > 0;
         }
-        else if (LayoutCount == 0 || LaidOutSize != (scene.Input.WindowWidth, scene.Input.WindowHeight))
+        if (!somethingToJudge)
         {
-            LayoutNow(scene);
+            return false;
         }
+        EnsureCurrent(scene);
         return true;
+    }
+
+    /// <summary>Lays out now if there is no layout of the scene as it stands: none yet, one for
+    /// another window size, or one the end of the last frame skipped laying out on demand.</summary>
+    public void EnsureCurrent(Scene scene)
+    {
+        if (LayoutCount == 0 || _stale || LaidOutSize != (scene.Input.WindowWidth, scene.Input.WindowHeight))
+        {
+            LayoutNow(scene);
+        }
     }
 
     /// <summary>Lays everything out for the scene's current window size.</summary>
     public void LayoutNow(Scene scene)
     {
         _scene = scene;
+        _stale = false;
         _delta = scene.Clock.UnscaledDeltaTime;
         _pass++;
         _inputDirty = false;
@@ -452,14 +461,14 @@ public sealed class UiLayoutSystem : ISceneSystem
                     }
                     if (component is Selectable sliderLike)
                     {
-                        NoteSelectable(sliderLike, rt);
+                        NoteSelectable(sliderLike);
                     }
                     break;
                 case Label label:
                     label.UpdateLayout(rt.LocalRect, Measurer);
                     break;
                 case Selectable selectable:
-                    NoteSelectable(selectable, rt);
+                    NoteSelectable(selectable);
                     break;
                 case View view:
                     if (view.IsShown)
@@ -475,7 +484,7 @@ public sealed class UiLayoutSystem : ISceneSystem
         }
     }
 
-    private void NoteSelectable(Selectable selectable, RectTransform rt)
+    private void NoteSelectable(Selectable selectable)
     {
         _selectables.Add(selectable);
         if (selectable is Button { shortcut: not Key.None } button)
@@ -489,38 +498,6 @@ public sealed class UiLayoutSystem : ISceneSystem
         if (selectable is Button { padShortcut: not PadButton.None } padded)
         {
             _shortcuts.Add(new ShortcutEntry(Key.None, padded.padShortcut, padded));
-        }
-        // The state look: tint and dip, eased on real time.
-        var state = selectable.State;
-        var target = selectable.TintFor(state);
-        if (!selectable.TintStarted || selectable.fadeDuration <= 0f)
-        {
-            selectable.CurrentTint = target;
-            selectable.TintStarted = true;
-        }
-        else
-        {
-            var k = Math.Clamp(_delta / selectable.fadeDuration, 0f, 1f);
-            selectable.CurrentTint = Color.Lerp(selectable.CurrentTint, target, k);
-        }
-        if (selectable.FlashLeft > 0f)
-        {
-            selectable.FlashLeft -= _delta;
-        }
-        if (selectable.TintTarget is { } graphic)
-        {
-            graphic.StateTint = selectable.CurrentTint;
-            graphic.HasStateTint = true;
-        }
-        if (selectable is Button pressable)
-        {
-            var dip = state == SelectionState.Pressed ? pressable.pressedScale : 1f;
-            var k = Math.Clamp(_delta / 0.06f, 0f, 1f);
-            rt.VisualScale += (dip - rt.VisualScale) * k;
-            if (MathF.Abs(rt.VisualScale - dip) < 0.001f)
-            {
-                rt.VisualScale = dip;
-            }
         }
     }
 }

@@ -138,10 +138,7 @@ public static class UiTestDriver
     private static UiLayoutSystem EnsureLaidOut(Scene scene)
     {
         var layout = scene.GetSystem<UiLayoutSystem>() ?? throw new InvalidOperationException("The scene has no UI canvas.");
-        if (layout.LayoutCount == 0 || layout.LaidOutSize != (scene.Input.WindowWidth, scene.Input.WindowHeight))
-        {
-            layout.LayoutNow(scene);
-        }
+        layout.EnsureCurrent(scene);
         return layout;
     }
 }
