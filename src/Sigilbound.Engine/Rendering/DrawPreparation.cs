@@ -16,7 +16,7 @@ public sealed class DrawPreparation : ISceneSystem
 
     public FrameStage Stage => FrameStage.Prepare;
 
-    public int Order => SystemOrder.DrawPreparation;
+    public int Order => FrameOrder.DrawPreparation;
 
     internal static void Enlist(WorldRenderer renderer)
     {

@@ -28,9 +28,18 @@ public sealed class FrameBuilder
     /// <summary>The passes in the order they run.</summary>
     public IReadOnlyList<IRenderPass> Passes => _passes;
 
-    /// <summary>Adds a pass at its <see cref="IRenderPass.Order"/>, after the passes of the same order.</summary>
+    /// <summary>Adds a pass at its <see cref="IRenderPass.Order"/>; a second pass in the same slot is
+    /// refused, since which of the two draws over the other must not be left to chance.</summary>
     public void AddPass(IRenderPass pass)
     {
+        foreach (var other in _passes)
+        {
+            if (other.Order == pass.Order)
+            {
+                throw new InvalidOperationException(
+                    $"{pass.GetType().Name} and {other.GetType().Name} both take slot {pass.Order} of the frame's drawing; give each its own in {nameof(FrameOrder)}.");
+            }
+        }
         var index = _passes.Count;
         while (index > 0 && _passes[index - 1].Order > pass.Order)
         {

@@ -23,7 +23,7 @@ internal sealed class UiCanvasPass : IRenderPass
         _background = background;
     }
 
-    public int Order => _background ? RenderPassOrder.Backdrop : RenderPassOrder.Ui;
+    public int Order => _background ? FrameOrder.Backdrop : FrameOrder.Ui;
 
     public void Append(RenderFrame frame, DrawList list)
     {

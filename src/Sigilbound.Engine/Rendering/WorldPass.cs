@@ -15,7 +15,7 @@ internal sealed class WorldPass : IRenderPass
     private readonly List<WorldItem> _world = new(64);
     private int _worldSequence;
 
-    public int Order => RenderPassOrder.World;
+    public int Order => FrameOrder.World;
 
     public void Append(RenderFrame frame, DrawList list)
     {

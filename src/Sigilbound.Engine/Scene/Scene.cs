@@ -246,8 +246,18 @@ public sealed class Scene
         return system;
     }
 
+    /// <summary>Adds a system at its <see cref="ISceneSystem.Order"/>; a second system in the same
+    /// slot of the same stage is refused, since which of two runs first must not be left to chance.</summary>
     public void AddSystem(ISceneSystem system)
     {
+        foreach (var other in _systems)
+        {
+            if (other.Stage == system.Stage && other.Order == system.Order)
+            {
+                throw new InvalidOperationException(
+                    $"{system.GetType().Name} and {other.GetType().Name} both take slot {system.Order} of the {system.Stage} stage; give each its own in {nameof(FrameOrder)}.");
+            }
+        }
         ChangeCount++;
         _systemsByType[system.GetType()] = system;
         var index = _systems.FindIndex(s => (s.Stage, s.Order).CompareTo((system.Stage, system.Order)) > 0);

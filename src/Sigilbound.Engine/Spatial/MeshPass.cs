@@ -10,7 +10,7 @@ namespace Sigilbound.Engine.Spatial;
 /// </summary>
 public sealed class MeshPass : IRenderPass
 {
-    public int Order => RenderPassOrder.Meshes;
+    public int Order => FrameOrder.Meshes;
 
     public void Append(RenderFrame frame, DrawList list)
     {

@@ -23,7 +23,7 @@ public sealed class UiInputSystem : ISceneSystem
 
     public FrameStage Stage => FrameStage.Input;
 
-    public int Order => SystemOrder.UiInput;
+    public int Order => FrameOrder.UiInput;
 
     /// <summary>The element with the keyboard focus, if any.</summary>
     public Selectable? Focused => _focus.Focused;

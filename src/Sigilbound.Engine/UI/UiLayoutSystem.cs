@@ -30,7 +30,7 @@ public sealed class UiLayoutSystem : ISceneSystem
 
     public FrameStage Stage => FrameStage.Layout;
 
-    public int Order => SystemOrder.UiLayout;
+    public int Order => FrameOrder.UiLayout;
 
     /// <summary>Measures text for layout; the window puts its real fonts' measurer here.</summary>
     public ITextMeasurer Measurer { get; set; } = BuiltInTextMeasurer.Instance;

@@ -18,7 +18,7 @@ public sealed class UiMotionSystem : ISceneSystem
 
     public FrameStage Stage => FrameStage.Advance;
 
-    public int Order => SystemOrder.UiMotion;
+    public int Order => FrameOrder.UiMotion;
 
     internal void Add(Selectable selectable) => _selectables.Add(selectable);
 

@@ -67,9 +67,10 @@ public class RenderPassTests
 
     public static TheoryData<int, Color[]> PassPlaces => new()
     {
-        { RenderPassOrder.Meshes, [Backdrop, Marker, Figure, Panel] },
-        { RenderPassOrder.World, [Backdrop, Figure, Marker, Panel] },
-        { RenderPassOrder.Overlay + 1, [Backdrop, Figure, Panel, Marker] },
+        // Just after the meshes, and just after the world.
+        { FrameOrder.Meshes + 1, [Backdrop, Marker, Figure, Panel] },
+        { FrameOrder.World + 1, [Backdrop, Figure, Marker, Panel] },
+        { FrameOrder.Overlay + 1, [Backdrop, Figure, Panel, Marker] },
         { -1, [Marker, Backdrop, Figure, Panel] },
     };
 
@@ -133,7 +134,7 @@ public class RenderPassTests
     /// <summary>A pass that does one of the writes drawing must never do.</summary>
     private sealed class WritingPass(Action<Scene> write) : IRenderPass
     {
-        public int Order => RenderPassOrder.Overlay + 1;
+        public int Order => FrameOrder.Overlay + 1;
 
         public void Append(RenderFrame frame, DrawList list) => write(frame.Scene);
     }
