@@ -244,7 +244,6 @@ public sealed class RaylibHost
             RL.GetGamepadAxisMovement(PadMap.Pad, GamepadAxis.RightY));
     }
 
-    /// <summary>A remembered place is used only where a screen still shows it; the size is kept to that screen.</summary>
     /// <summary>A size asked for in play: kept to the screen the window is on and the smallest window, and its centre kept where it was.</summary>
     private void ResizeWithinScreen(int width, int height)
     {
@@ -261,6 +260,7 @@ public sealed class RaylibHost
         RL.SetWindowPosition(x, y);
     }
 
+    /// <summary>A remembered place is used only where a screen still shows it; the size is kept to that screen.</summary>
     private void PlaceWindow()
     {
         if (!_options.Remembered)

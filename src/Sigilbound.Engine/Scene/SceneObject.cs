@@ -292,8 +292,6 @@ public sealed class SceneObject
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
-    public void SetAsFirstSibling() => SetSiblingIndex(0);
-
     public SceneObject AddChild(SceneObject child)
     {
         child.SetParent(this);
