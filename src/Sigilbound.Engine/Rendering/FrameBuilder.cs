@@ -16,7 +16,7 @@ public sealed class FrameBuilder
     public FrameBuilder()
     {
         AddPass(new UiCanvasPass(background: true));
-        AddPass(new Spatial.MeshPass());
+        AddPass(new MeshPass());
         AddPass(new WorldPass());
         AddPass(new UiCanvasPass(background: false));
         AddPass(new UiParticlesPass());

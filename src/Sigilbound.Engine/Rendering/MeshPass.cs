@@ -1,7 +1,7 @@
 using System.Numerics;
-using Sigilbound.Engine.Rendering;
+using Sigilbound.Engine.Spatial;
 
-namespace Sigilbound.Engine.Spatial;
+namespace Sigilbound.Engine.Rendering;
 
 /// <summary>
 /// The render pass over the backdrop: collects the scene's mesh renderers seen through the main camera into
