@@ -114,11 +114,20 @@ public sealed partial class Scene
     public List<T> FindAll<T>() where T : class
     {
         var results = new List<T>();
+        FindAll(results);
+        return results;
+    }
+
+    /// <summary>Every live component of type <typeparamref name="T"/>, active or not, into
+    /// <paramref name="results"/> (emptied first): a component that looks again and again keeps
+    /// one list instead of making one each time.</summary>
+    public void FindAll<T>(List<T> results) where T : class
+    {
+        results.Clear();
         foreach (var root in _roots)
         {
             root.GetComponentsInChildren(results);
         }
-        return results;
     }
 
     internal int RootIndexOf(SceneObject obj) => _roots.IndexOf(obj);
