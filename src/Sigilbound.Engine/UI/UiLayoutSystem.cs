@@ -243,7 +243,7 @@ public sealed partial class UiLayoutSystem : ISceneSystem
     /// </summary>
     internal bool EnsureFreshForInput(Scene scene, bool somethingToJudge)
     {
-        if (!LayoutOnDemand)
+        if (!LayoutOnDemand || LayoutCount == 0)
         {
             return LayoutCount > 0;
         }

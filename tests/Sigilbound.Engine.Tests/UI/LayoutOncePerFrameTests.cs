@@ -128,4 +128,22 @@ public class LayoutOncePerFrameTests
         Assert.Equal(new[] { "Go", "Go" }, ui.Log.calls);
         _ = button;
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_press_before_anything_was_drawn_is_not_judged_in_a_window_or_headless(bool onDemand)
+    {
+        var ui = new UiFixture();
+        ui.Button("Go", x: 100f, y: 100f, key: Key.G);
+        ui.Scene.GetOrAddSystem<UiLayoutSystem>().LayoutOnDemand = onDemand;
+
+        ui.Scene.Input.PressKey(Key.G);
+        ui.Step();
+        Assert.Empty(ui.Log.calls);
+
+        ui.Scene.Input.PressKey(Key.G);
+        ui.Step();
+        Assert.Equal(new[] { "Go" }, ui.Log.calls);
+    }
 }
