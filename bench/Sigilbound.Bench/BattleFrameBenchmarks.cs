@@ -73,6 +73,12 @@ public class BattleFrameBenchmarks
         {
             throw new InvalidOperationException("the battle never became playable");
         }
+        // A measured run plays hours of game time: the stats' once-a-minute save (a disk write,
+        // measured by the save benchmarks) would otherwise fall among the frames and count as theirs.
+        foreach (var stats in _scene.FindAll<StatsTracker>())
+        {
+            stats.saveEverySeconds = float.MaxValue;
+        }
         // The timer keeps running (its bar moves every frame) but never runs out.
         var timer = Level.Instance.levelTimer;
         timer.maxLevelTime = 1e7f;

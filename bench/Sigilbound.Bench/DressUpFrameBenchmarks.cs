@@ -61,6 +61,12 @@ public class DressUpFrameBenchmarks
             _scene.Input.BeginFrame();
             _builder.Build(_scene, Width, Height);
         }
+        // A measured run plays hours of game time: the stats' once-a-minute save (a disk write,
+        // measured by the save benchmarks) would otherwise fall among the frames and count as theirs.
+        foreach (var stats in _scene.FindAll<StatsTracker>())
+        {
+            stats.saveEverySeconds = float.MaxValue;
+        }
         _scene.FindAll<DressUpStudio>()[0].ToggleTurntable();
         _smile = _scene.FindAll<DressUpStudio>()[0].smileSlider!;
     }

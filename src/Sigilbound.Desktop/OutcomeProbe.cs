@@ -14,7 +14,7 @@ internal sealed class OutcomeProbe : ISceneSystem
 
     public FrameStage Stage => FrameStage.Advance;
 
-    public int Order => SystemOrder.OutcomeWatch;
+    public int Order => FrameOrder.OutcomeCheck;
 
     public void Step(Scene scene) => _probe(scene);
 }

@@ -28,9 +28,6 @@ public sealed class RaylibFramePainter : IFramePainter, IDisposable
     /// <summary>Measure text with the window's fonts rather than the built-in table.</summary>
     public bool UseWindowMeasurer { get; init; } = true;
 
-    /// <summary>The passes the frame is built from, in order; a pass of the window layer (the meshes) is added here.</summary>
-    public FrameBuilder Builder => _builder;
-
     public void Attach(Scene scene)
     {
         // What only the scene left behind used goes now, not after it has idled out.

@@ -9,7 +9,7 @@ namespace Sigilbound.Engine.Rendering;
 /// </summary>
 public interface IRenderPass
 {
-    /// <summary>Where the pass draws among the others; see <see cref="RenderPassOrder"/>.</summary>
+    /// <summary>Where the pass draws among the others: its own slot in <see cref="FrameOrder"/>.</summary>
     int Order { get; }
 
     void Append(RenderFrame frame, DrawList list);

@@ -6,7 +6,7 @@ namespace Sigilbound.Engine.Rendering;
 /// <summary>What lies over the whole picture: the phone's cut-outs, when simulated.</summary>
 internal sealed class OverlayPass : IRenderPass
 {
-    public int Order => RenderPassOrder.Overlay;
+    public int Order => FrameOrder.Overlay;
 
     public void Append(RenderFrame frame, DrawList list)
     {

@@ -23,7 +23,7 @@ internal sealed class UiCanvasPass : IRenderPass
         _background = background;
     }
 
-    public int Order => _background ? RenderPassOrder.Backdrop : RenderPassOrder.Ui;
+    public int Order => _background ? FrameOrder.Backdrop : FrameOrder.Ui;
 
     public void Append(RenderFrame frame, DrawList list)
     {
@@ -38,7 +38,7 @@ internal sealed class UiCanvasPass : IRenderPass
         _device = frame.Scene.Input.LastDevice;
         var dimmed = layout.Gate.HighlightActive ? HighlightMask.DimmedCanvas(layout) : null;
         var focus = frame.Scene.GetSystem<UiInputSystem>();
-        var focused = focus is { FocusVisible: true, Focused: { } f } && UiInputSystem.IsClickable(f, layout) ? f : null;
+        var focused = focus is { FocusVisible: true, Focused: { } f } && UiInputSystem.LooksClickable(f, layout) ? f : null;
         var focusCanvas = focused?.SceneObject.GetComponent<RectTransform>()?.Canvas;
         for (var i = 0; i < canvases.Count; i++)
         {
@@ -261,10 +261,8 @@ internal sealed class UiCanvasPass : IRenderPass
     private void AddBadge(Button button, RectTransform rt, in Matrix3x2 matrix, float alpha)
     {
         var face = _device == InputDevice.Pad ? PadBindings.FacePlace(button.BadgePad) : -1;
-        var text = face >= 0 ? "" : button.BadgeText(_device);
-        var measurer = _list.Measurer;
         const float fontSize = Button.BadgeFontSize;
-        var chip = button.BadgeRect(rt.LocalRect, _device, measurer);
+        var chip = button.BadgeChip;
         var fade = button.IsInteractableInHierarchy() ? 1f : 0.5f;
         _list.AddSprite(Sprites.Chip, matrix, chip, UiColors.BackgroundTop.WithAlpha(0.82f * alpha * fade));
         var ink = UiColors.TextPrimary.WithAlpha(alpha * fade);
@@ -273,8 +271,10 @@ internal sealed class UiCanvasPass : IRenderPass
             AddFaceGlyph(face, chip, matrix, ink);
             return;
         }
-        var layout = button.BadgeLayout(text, chip.size, measurer, fontSize);
-        _list.AddText(layout, matrix, chip, fontSize, FontWeight.Bold, false, ink);
+        if (button.BadgeTextLayout is { } layout)
+        {
+            _list.AddText(layout, matrix, chip, fontSize, FontWeight.Bold, false, ink);
+        }
     }
 
     /// <summary>The pad's four face buttons as a diamond of dots, the one that presses this button filled and larger.</summary>

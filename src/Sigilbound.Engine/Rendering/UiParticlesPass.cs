@@ -7,7 +7,7 @@ namespace Sigilbound.Engine.Rendering;
 /// <summary>UI-layer particle effects that live outside any canvas, drawn in the topmost canvas's units over it.</summary>
 internal sealed class UiParticlesPass : IRenderPass
 {
-    public int Order => RenderPassOrder.Particles;
+    public int Order => FrameOrder.UiParticles;
 
     public void Append(RenderFrame frame, DrawList list)
     {

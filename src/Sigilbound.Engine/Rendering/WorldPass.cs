@@ -15,7 +15,7 @@ internal sealed class WorldPass : IRenderPass
     private readonly List<WorldItem> _world = new(64);
     private int _worldSequence;
 
-    public int Order => RenderPassOrder.World;
+    public int Order => FrameOrder.World;
 
     public void Append(RenderFrame frame, DrawList list)
     {
@@ -61,8 +61,7 @@ internal sealed class WorldPass : IRenderPass
                 case ParticleEffect effect:
                     DrawParts.AddParticles(list, effect, matrix, item.Alpha);
                     break;
-                case TextRenderer label when !string.IsNullOrEmpty(label.text):
-                    var layout = label.Layout(list.Measurer);
+                case TextRenderer { Layout: { } layout } label when !string.IsNullOrEmpty(label.text):
                     list.AddText(layout, matrix, LocalRectOf(label), label.DrawnFontSize, label.fontWeight, label.tabularFigures, DrawParts.Faded(label.color, item.Alpha));
                     break;
                 case IDrawContributor contributor:
@@ -116,8 +115,12 @@ internal sealed class WorldPass : IRenderPass
 
     private static void AddShape(DrawList list, ShapeRenderer shape, in Matrix3x2 matrix, float alpha)
     {
+        if (shape.FillSprite is not { } fill)
+        {
+            // Enabled after the last frame's preparation: it shows from the next frame.
+            return;
+        }
         var local = LocalRectOf(shape);
-        var fill = shape.FillSprite;
         var top = DrawParts.Faded(shape.color, alpha);
         var bottom = shape.gradientBottom is { } g ? DrawParts.Faded(g, alpha) : top;
         ref var c = ref list.AddSprite(fill, matrix, DrawParts.Padded(fill, local), top);

@@ -15,7 +15,7 @@ public sealed class InputPlayback : ISceneSystem
 
     public FrameStage Stage => FrameStage.Input;
 
-    public int Order => SystemOrder.InputSource;
+    public int Order => FrameOrder.Playback;
 
     public void Step(Scene scene) => _tape.Play(scene.Clock.FrameCount).WriteTo(scene.Input);
 }

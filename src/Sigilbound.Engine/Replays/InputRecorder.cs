@@ -17,7 +17,7 @@ public sealed class InputRecorder : ISceneSystem
 
     public FrameStage Stage => FrameStage.Input;
 
-    public int Order => SystemOrder.InputRecord;
+    public int Order => FrameOrder.InputRecord;
 
     public float FixedDelta => _tape.FixedDelta;
 

@@ -18,8 +18,6 @@ public sealed class Routine
 
     internal double ResumeAt { get; set; }
 
-    internal bool Unscaled { get; set; }
-
     public bool IsFinished { get; internal set; }
 
     public void Stop() => IsFinished = true;

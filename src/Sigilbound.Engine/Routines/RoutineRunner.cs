@@ -68,7 +68,7 @@ public sealed class RoutineRunner
                 routine.IsFinished = true;
                 continue;
             }
-            var now = routine.Unscaled ? clock.UnscaledTime : clock.Time;
+            var now = clock.Time;
             if (now + 1e-6 >= routine.ResumeAt)
             {
                 if (!Advance(routine))
@@ -99,8 +99,7 @@ public sealed class RoutineRunner
         }
         var wait = routine.Steps.Current;
         var clock = _scene.Clock;
-        routine.Unscaled = wait.Unscaled;
-        routine.ResumeAt = (wait.Unscaled ? clock.UnscaledTime : clock.Time) + wait.Seconds;
+        routine.ResumeAt = clock.Time + wait.Seconds;
         if (wait.Seconds <= 0f)
         {
             // "Next frame": make sure it does not resume within this same walk.

@@ -101,8 +101,6 @@ public abstract class Component
     /// <summary>Starts a timed routine owned by this component; it runs its first step now.</summary>
     public Routine StartRoutine(IEnumerator<Wait> steps) => SceneOrThrow.Routines.Start(this, steps);
 
-    public void StopRoutine(Routine routine) => routine.Stop();
-
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
     /// <summary>The display text used in log lines: "name (ClassName)".</summary>

@@ -11,4 +11,7 @@ public enum FrameStage
 
     /// <summary>After destruction, before drawing: layout settles for this frame's picture.</summary>
     Layout = 2,
+
+    /// <summary>Last, after layout: what drawing reads is made ready, so that building the frame only reads.</summary>
+    Prepare = 3,
 }

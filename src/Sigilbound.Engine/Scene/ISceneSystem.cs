@@ -8,7 +8,7 @@ public interface ISceneSystem
 {
     FrameStage Stage { get; }
 
-    /// <summary>Systems of one stage run in ascending order; each reads its place from <see cref="SystemOrder"/>.</summary>
+    /// <summary>Systems of one stage run in ascending order; each reads its own slot from <see cref="FrameOrder"/>.</summary>
     int Order { get; }
 
     void Step(Scene scene);

@@ -7,7 +7,7 @@ namespace Sigilbound.Engine;
 /// transform and components. An object that belongs to no scene is a template: its
 /// components never run, and <see cref="Scene.Instantiate"/> makes live copies of it.
 /// </summary>
-public sealed class SceneObject
+public sealed partial class SceneObject
 {
     private readonly List<SceneObject> _children = new();
     private readonly List<Component> _components = new();
@@ -80,7 +80,7 @@ public sealed class SceneObject
         set
         {
             _localPosition = value;
-            TransformVersion++;
+            TransformWritten();
             TransformObserver?.LocalPositionWritten(this);
         }
     }
@@ -91,7 +91,7 @@ public sealed class SceneObject
         set
         {
             _localScale = value;
-            TransformVersion++;
+            TransformWritten();
         }
     }
 
@@ -101,7 +101,7 @@ public sealed class SceneObject
         set
         {
             _localRotation = value;
-            TransformVersion++;
+            TransformWritten();
         }
     }
 
@@ -177,7 +177,13 @@ public sealed class SceneObject
     public void SetLocalPositionSilently(Vector3 position)
     {
         _localPosition = position;
+        TransformWritten();
+    }
+
+    private void TransformWritten()
+    {
         TransformVersion++;
+        Scene?.NoteChange();
     }
 
     public Matrix4x4 LocalMatrix =>
@@ -197,6 +203,7 @@ public sealed class SceneObject
             return;
         }
         _activeSelf = active;
+        Scene?.NoteChange();
         Scene?.RefreshActivation(this);
     }
 
@@ -242,7 +249,7 @@ public sealed class SceneObject
                 _localScale = scale;
                 _localRotation = rotation;
                 _localPosition = translation;
-                TransformVersion++;
+                TransformWritten();
             }
         }
         TransformObserver?.ParentChanged(this, keepWorldPosition);
@@ -285,108 +292,10 @@ public sealed class SceneObject
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
-    public void SetAsFirstSibling() => SetSiblingIndex(0);
-
     public SceneObject AddChild(SceneObject child)
     {
         child.SetParent(this);
         return child;
-    }
-
-    /// <summary>Adds a component. On a live, active object it gets its created and enabled calls at once.</summary>
-    public T AddComponent<T>() where T : Component, new()
-    {
-        var component = new T();
-        AddComponent(component);
-        return component;
-    }
-
-    public Component AddComponent(Component component)
-    {
-        if (component.SceneObject != null && component.SceneObject != this)
-        {
-            throw new InvalidOperationException($"{component.GetType().Name} already belongs to '{component.SceneObject.Name}'.");
-        }
-        component.SceneObject = this;
-        _components.Add(component);
-        Scene?.RefreshComponent(component);
-        return component;
-    }
-
-    internal void AddComponentRaw(Component component)
-    {
-        component.SceneObject = this;
-        _components.Add(component);
-    }
-
-    internal void RemoveComponentRaw(Component component) => _components.Remove(component);
-
-    public T? GetComponent<T>() where T : class
-    {
-        foreach (var component in _components)
-        {
-            if (component is T match)
-            {
-                return match;
-            }
-        }
-        return null;
-    }
-
-    public T GetRequiredComponent<T>() where T : class =>
-        GetComponent<T>() ?? throw new InvalidOperationException($"'{Name}' has no {typeof(T).Name}.");
-
-    public T? GetComponentInChildren<T>(bool includeInactive = true) where T : class
-    {
-        if (includeInactive || _activeSelf)
-        {
-            var own = GetComponent<T>();
-            if (own != null)
-            {
-                return own;
-            }
-            foreach (var child in _children)
-            {
-                var found = child.GetComponentInChildren<T>(includeInactive);
-                if (found != null)
-                {
-                    return found;
-                }
-            }
-        }
-        return null;
-    }
-
-    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = true) where T : class
-    {
-        if (!includeInactive && !_activeSelf)
-        {
-            return;
-        }
-        foreach (var component in _components)
-        {
-            if (component is T match)
-            {
-                results.Add(match);
-            }
-        }
-        foreach (var child in _children)
-        {
-            child.GetComponentsInChildren(results, includeInactive);
-        }
-    }
-
-    public T? GetComponentInParent<T>() where T : class
-    {
-        for (var node = this; node != null; node = node.Parent)
-        {
-            var found = node.GetComponent<T>();
-            if (found != null)
-            {
-                return found;
-            }
-        }
-        return null;
     }
 
     /// <summary>The direct child called <paramref name="name"/>, or null.</summary>

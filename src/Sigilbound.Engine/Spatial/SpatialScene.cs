@@ -15,7 +15,7 @@ public sealed class SpatialScene : ISceneSystem
 
     public FrameStage Stage => FrameStage.Layout;
 
-    public int Order => SystemOrder.Spatial;
+    public int Order => FrameOrder.Spatial;
 
     public PerspectiveCamera? MainCamera => _cameras.Count > 0 ? _cameras[0] : null;
 

@@ -29,10 +29,6 @@ public sealed class Texture : IAsset
 
     public void MarkChanged() => Version++;
 
-    /// <summary>A texture from the sprite generator, rendered at <paramref name="pixelsPerUnit"/>.</summary>
-    public static Texture FromArt(string name, SpriteArt art, float pixelsPerUnit = 1f) =>
-        new(name, SpriteRasterizer.Rasterize(art, pixelsPerUnit));
-
     /// <summary>A texture painted by <paramref name="paint"/>, called with u and v from 0 to 1 for every pixel (v up).</summary>
     public static Texture Paint(string name, int width, int height, Func<float, float, Color> paint)
     {

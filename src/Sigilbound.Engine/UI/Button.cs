@@ -128,11 +128,24 @@ public sealed class Button : Selectable, IRectDriver
         rect.anchoredPosition = new System.Numerics.Vector2((left - right) * 0.5f, rect.anchoredPosition.Y);
     }
 
-    internal TextLayout BadgeLayout(string text, System.Numerics.Vector2 size, ITextMeasurer measurer, float fontSize)
+    /// <summary>The badge's chip as last readied for drawing, in the button's local units.</summary>
+    internal Rect BadgeChip { get; private set; }
+
+    /// <summary>The badge's text as last readied for drawing; null for a face-button glyph or before the first.</summary>
+    internal TextLayout? BadgeTextLayout { get; private set; }
+
+    /// <summary>Readies the badge drawing reads: its chip, and its text laid out in it; true when either changed.</summary>
+    internal bool PrepareBadge(Rect local, InputDevice device, ITextMeasurer measurer)
     {
+        var chip = BadgeRect(local, device, measurer);
+        var changed = chip != BadgeChip;
+        BadgeChip = chip;
+        var text = device == InputDevice.Pad && PadBindings.FacePlace(BadgePad) >= 0 ? "" : BadgeText(device);
         _badgeLayout ??= new TextLayout();
-        _badgeLayout.Update(text, fontSize, FontWeight.Bold, Alignment.MiddleCenter, false, false, 1f, size.X, size.Y, measurer);
-        return _badgeLayout;
+        var version = _badgeLayout.Version;
+        _badgeLayout.Update(text, BadgeFontSize, FontWeight.Bold, Alignment.MiddleCenter, false, false, 1f, chip.width, chip.height, measurer);
+        BadgeTextLayout = _badgeLayout;
+        return changed || _badgeLayout.Version != version;
     }
 
     /// <summary>Adds an operation to call on click; returns the button for chaining in scene builders.</summary>

@@ -31,7 +31,7 @@ public sealed class Label : Graphic
     public float lineSpacing = 1.15f;
 
     [NotCopied]
-    private TextLayout? _layout;
+    private readonly TextLayout _layout = new();
 
     /// <summary>
     /// A factor on every label's size, for players who want larger text (1: as designed). A label
@@ -53,7 +53,7 @@ public sealed class Label : Graphic
     }
 
     /// <summary>The lines as last laid out.</summary>
-    public TextLayout Layout => _layout ??= new TextLayout();
+    public TextLayout Layout => _layout;
 
     /// <summary>The width the text needs on one line (or its widest line), in layout units.</summary>
     public float PreferredWidth(ITextMeasurer? measurer = null)

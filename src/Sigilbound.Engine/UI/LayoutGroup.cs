@@ -31,9 +31,6 @@ public abstract class LayoutGroup : Component, IRectDriver
     [NotCopied]
     public int LayoutCount;
 
-    /// <summary>Asks for a layout at the next layout pass even if nothing seems changed.</summary>
-    public void MarkDirty() => _arranged = false;
-
     protected internal override void OnEnable() => _arranged = false;
 
     void IRectDriver.DriveLayout(RectTransform self, float unscaledDeltaTime)

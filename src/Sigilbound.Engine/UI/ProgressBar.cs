@@ -8,7 +8,7 @@ namespace Sigilbound.Engine.UI;
 /// either stretches <see cref="fillRect"/> from the left, or sets the fill amount of
 /// <see cref="fillImage"/>; a lighter <see cref="trailRect"/> can follow behind to show a loss.
 /// </summary>
-public sealed class ProgressBar : Component, IRectDriver
+public sealed class ProgressBar : Component, IRectDriver, Motion.IMotionMember
 {
     public float value = 1f;
 
@@ -46,7 +46,22 @@ public sealed class ProgressBar : Component, IRectDriver
     /// <summary>The fraction drawn this frame (it eases towards <see cref="NormalizedValue"/>).</summary>
     public float DisplayedValue => float.IsNaN(_shown) ? NormalizedValue : _shown;
 
-    void IRectDriver.DriveLayout(RectTransform self, float unscaledDeltaTime)
+    [NotCopied]
+    private bool _listed;
+
+    bool Motion.IMotionMember.Listed
+    {
+        get => _listed;
+        set => _listed = value;
+    }
+
+    bool Motion.IMotionMember.WantsStep => IsActiveAndEnabled;
+
+    /// <summary>The shown value and the trail ease with the frame's other animation, not in layout.</summary>
+    protected internal override void OnEnable() => Scene!.GetOrAddSystem<UiMotionSystem>().Add(this);
+
+    /// <summary>Moves the shown value towards the value, and the trail after it, by one frame of real time.</summary>
+    internal void Ease(float unscaledDeltaTime)
     {
         var target = NormalizedValue;
         if (float.IsNaN(_shown) || smoothing <= 0f)
@@ -69,6 +84,20 @@ public sealed class ProgressBar : Component, IRectDriver
         else if ((_trailWait -= unscaledDeltaTime) <= 0f)
         {
             _trail += (_shown - _trail) * (1f - MathF.Exp(-unscaledDeltaTime * 8f));
+        }
+    }
+
+    void IRectDriver.DriveLayout(RectTransform self, float unscaledDeltaTime)
+    {
+        if (float.IsNaN(_shown) || smoothing <= 0f)
+        {
+            // Laid out before its first frame of easing (built and laid out at once), or not eased at all: it shows the value.
+            _shown = NormalizedValue;
+            if (float.IsNaN(_trail))
+            {
+                _trail = _shown;
+                _trailWait = trailDelay;
+            }
         }
 
         if (fillRect.IsAlive())

@@ -4,7 +4,7 @@ namespace Sigilbound.Engine.UI;
 /// Shared by everything the player can press or move (buttons, sliders): the interactable flag,
 /// the state tints put on a target graphic, and what keyboard focus needs.
 /// </summary>
-public abstract class Selectable : Component
+public abstract class Selectable : Component, Motion.IMotionMember
 {
     public bool interactable = true;
 
@@ -91,6 +91,20 @@ public abstract class Selectable : Component
         }
         return true;
     }
+
+    [NotCopied]
+    private bool _listed;
+
+    bool Motion.IMotionMember.Listed
+    {
+        get => _listed;
+        set => _listed = value;
+    }
+
+    bool Motion.IMotionMember.WantsStep => IsActiveAndEnabled;
+
+    /// <summary>The tint, dip and flash ease with the frame's other animation, not in layout.</summary>
+    protected internal override void OnEnable() => Scene!.GetOrAddSystem<UiMotionSystem>().Add(this);
 
     internal Color TintFor(SelectionState state) => state switch
     {

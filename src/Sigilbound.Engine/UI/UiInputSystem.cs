@@ -23,7 +23,7 @@ public sealed class UiInputSystem : ISceneSystem
 
     public FrameStage Stage => FrameStage.Input;
 
-    public int Order => SystemOrder.UiInput;
+    public int Order => FrameOrder.UiInput;
 
     /// <summary>The element with the keyboard focus, if any.</summary>
     public Selectable? Focused => _focus.Focused;
@@ -99,6 +99,17 @@ public sealed class UiInputSystem : ISceneSystem
         }
         var rt = selectable.SceneObject.GetComponent<RectTransform>();
         return rt != null && layout.ReceivesInput(rt) && selectable.IsInteractableInHierarchy();
+    }
+
+    /// <summary><see cref="IsClickable"/> as the end of the last frame settled it, changing nothing: what drawing asks.</summary>
+    internal static bool LooksClickable(Selectable? selectable, UiLayoutSystem layout)
+    {
+        if (!selectable.IsAlive() || !selectable!.IsActiveAndEnabled || !selectable.SceneObject.ActiveInHierarchy)
+        {
+            return false;
+        }
+        var rt = selectable.SceneObject.GetComponent<RectTransform>();
+        return rt != null && layout.OpenToInput(rt) && selectable.IsInteractableInHierarchy();
     }
 
     /// <summary>Presses a button through the click path: true when its operations were called.</summary>

@@ -4,7 +4,7 @@ namespace Sigilbound.Engine.UI;
 
 /// <summary>
 /// Lays out every canvas at the end of the frame (after destruction, before drawing): rectangles
-/// from anchors, layout groups, bars, text lines, button tints. In the same walk it settles each
+/// from anchors, layout groups, bars, text lines. In the same walk it settles each
 /// element's state once for everyone who reads it: the opacity it is drawn with (canvas groups and
 /// views), whether input may reach it (groups letting the pointer through, hiding views, the
 /// topmost open dialogue, the <see cref="Gate"/>), the scroll view that clips it and the dialogue
@@ -12,7 +12,7 @@ namespace Sigilbound.Engine.UI;
 /// elements that take the pointer, the buttons and their shortcuts, the open dialogues). Drawing
 /// and input read this picture, the one the player saw.
 /// </summary>
-public sealed class UiLayoutSystem : ISceneSystem
+public sealed partial class UiLayoutSystem : ISceneSystem
 {
     private readonly List<UiCanvas> _canvases = new();
     private readonly List<ViewNavigator> _navigators = new();
@@ -26,24 +26,18 @@ public sealed class UiLayoutSystem : ISceneSystem
     private int _topLayerOrder = int.MinValue;
     private bool _inputDirty;
     private float _delta;
-    private bool _canvasesDirty;
+    private Scene? _scene;
 
     public FrameStage Stage => FrameStage.Layout;
 
-    public int Order => SystemOrder.UiLayout;
+    public int Order => FrameOrder.UiLayout;
 
     /// <summary>Measures text for layout; the window puts its real fonts' measurer here.</summary>
     public ITextMeasurer Measurer { get; set; } = BuiltInTextMeasurer.Instance;
 
-    /// <summary>Canvases in draw order (lowest sorting order first).</summary>
-    public IReadOnlyList<UiCanvas> Canvases
-    {
-        get
-        {
-            SortCanvases();
-            return _canvases;
-        }
-    }
+    /// <summary>Canvases in draw order (lowest sorting order first), as layout and the draw preparation
+    /// last sorted them: a sorting order changed at run time takes effect at the end of the frame.</summary>
+    public IReadOnlyList<UiCanvas> Canvases => _canvases;
 
     /// <summary>Interactable-looking elements as last drawn, bottom to top.</summary>
     public IReadOnlyList<Selectable> Selectables => _selectables;
@@ -106,12 +100,46 @@ public sealed class UiLayoutSystem : ISceneSystem
     /// </summary>
     public bool ReceivesInput(RectTransform rt)
     {
-        if (_inputDirty)
+        SettleInput();
+        return OpenToInput(rt);
+    }
+
+    /// <summary><see cref="ReceivesInput"/> as last settled, changing nothing: what drawing asks.</summary>
+    internal bool OpenToInput(RectTransform rt) =>
+        IsCurrent(rt) && rt.InputOpen && rt.DrawOrder >= _topLayerOrder && Gate.Admits(rt, this);
+
+    /// <summary>Brings which elements take input up to date after a view started hiding or a group
+    /// switched the pointer off since the last layout.</summary>
+    private void SettleInput()
+    {
+        if (!_inputDirty)
         {
-            _inputDirty = false;
-            ElementState.RefreshInputOpen(_canvases, this);
+            return;
         }
-        return IsCurrent(rt) && rt.InputOpen && rt.DrawOrder >= _topLayerOrder && Gate.Admits(rt, this);
+        _inputDirty = false;
+        ElementState.RefreshInputOpen(_canvases, this);
+        _scene?.NoteChange();
+    }
+
+    /// <summary>
+    /// Readies what drawing reads of the UI once the frame's layout is done: the canvases in their
+    /// sorting order, which elements take input (the focus ring shows only on one that does), and
+    /// the shortcut badges' chips and text.
+    /// </summary>
+    internal void PrepareForDrawing(Scene scene)
+    {
+        _scene = scene;
+        SortCanvases();
+        SettleInput();
+        var device = scene.Input.LastDevice;
+        for (var i = 0; i < _selectables.Count; i++)
+        {
+            if (_selectables[i] is Button button && button.HasBadge(device) && button.SceneObject.GetComponent<RectTransform>() is { } rt &&
+                button.PrepareBadge(rt.LocalRect, device, Measurer))
+            {
+                scene.NoteChange();
+            }
+        }
     }
 
     /// <summary>
@@ -163,8 +191,13 @@ public sealed class UiLayoutSystem : ISceneSystem
     {
         if (!_canvases.Contains(canvas))
         {
-            _canvases.Add(canvas);
-            _canvasesDirty = true;
+            // After every canvas of the same or a lower sorting order: the list stays in draw order.
+            var index = _canvases.Count;
+            while (index > 0 && _canvases[index - 1].sortingOrder > canvas.sortingOrder)
+            {
+                index--;
+            }
+            _canvases.Insert(index, canvas);
         }
     }
 
@@ -182,51 +215,61 @@ public sealed class UiLayoutSystem : ISceneSystem
 
     /// <summary>
     /// With no window to draw (headless runs), layout can wait until something needs it: input to
-    /// judge, or a <see cref="RequestLayout"/>. A window lays out every frame, as it draws every frame.
+    /// judge (or a test asking where an element is). A window lays out every frame, as it draws
+    /// every frame. Nothing in layout moves with time (the looks ease in the advance stage), so a
+    /// layout done late, at the next frame's input, is the one the frame's end would have made.
     /// </summary>
     public bool LayoutOnDemand { get; set; }
 
-    private bool _requested;
-
-    /// <summary>Asks for a layout at the end of this frame even when laying out on demand.</summary>
-    public void RequestLayout() => _requested = true;
+    // Laying out on demand: the end of a frame skipped its layout, so the last one is out of date.
+    private bool _stale;
 
     public void Step(Scene scene)
     {
-        if (LayoutOnDemand && !_requested && LayoutCount > 0 && LaidOutSize == (scene.Input.WindowWidth, scene.Input.WindowHeight))
+        if (LayoutOnDemand && LayoutCount > 0)
         {
+            _stale = true;
             return;
         }
-        _requested = false;
         LayoutNow(scene);
     }
 
     /// <summary>
-    /// Makes sure input is judged on a layout of the current window, and says whether to judge at
-    /// all. Laying out on demand, a frame with nothing to judge needs no layout and no hit test,
-    /// and one with something gets a fresh layout; otherwise the last layout serves, unless there
-    /// is none yet or the window has changed size since.
+    /// Says whether input is to be judged this frame, on the picture the player saw: the layout at
+    /// the end of the last frame. Input never lays out again in a window: a frame lays out once,
+    /// at its end, and before the first there is nothing on screen to judge against. Laying out on
+    /// demand, a frame with nothing to judge needs no layout and no hit test, and one with
+    /// something gets the layout the last frame's end skipped.
     /// </summary>
     internal bool EnsureFreshForInput(Scene scene, bool somethingToJudge)
     {
-        if (LayoutOnDemand)
+        if (!LayoutOnDemand || LayoutCount == 0)
         {
-            if (!somethingToJudge)
-            {
-                return false;
-            }
-            LayoutNow(scene);
+            return LayoutCount > 0;
         }
-        else if (LayoutCount == 0 || LaidOutSize != (scene.Input.WindowWidth, scene.Input.WindowHeight))
+        if (!somethingToJudge)
         {
-            LayoutNow(scene);
+            return false;
         }
+        EnsureCurrent(scene);
         return true;
+    }
+
+    /// <summary>Lays out now if there is no layout of the scene as it stands: none yet, one for
+    /// another window size, or one the end of the last frame skipped laying out on demand.</summary>
+    public void EnsureCurrent(Scene scene)
+    {
+        if (LayoutCount == 0 || _stale || LaidOutSize != (scene.Input.WindowWidth, scene.Input.WindowHeight))
+        {
+            LayoutNow(scene);
+        }
     }
 
     /// <summary>Lays everything out for the scene's current window size.</summary>
     public void LayoutNow(Scene scene)
     {
+        _scene = scene;
+        _stale = false;
         _delta = scene.Clock.UnscaledDeltaTime;
         _pass++;
         _inputDirty = false;
@@ -254,14 +297,14 @@ public sealed class UiLayoutSystem : ISceneSystem
         LayoutCount++;
     }
 
+    /// <summary>
+    /// Puts the canvases back in sorting order, should one have changed since the last sort. Insertion
+    /// sort keeps registration order among equal sorting orders, allocates nothing and costs one
+    /// comparison a canvas when nothing moved, so it runs every layout instead of waiting to be told.
+    /// </summary>
     private void SortCanvases()
     {
-        if (!_canvasesDirty)
-        {
-            return;
-        }
-        _canvasesDirty = false;
-        // Insertion sort keeps registration order among equal sorting orders, and allocates nothing.
+        var moved = false;
         for (var i = 1; i < _canvases.Count; i++)
         {
             var item = _canvases[i];
@@ -270,221 +313,14 @@ public sealed class UiLayoutSystem : ISceneSystem
             {
                 _canvases[j + 1] = _canvases[j];
                 j--;
+                moved = true;
             }
             _canvases[j + 1] = item;
         }
-    }
-
-    /// <summary>Re-sorts canvases after a sorting order changed.</summary>
-    public void MarkCanvasOrderDirty() => _canvasesDirty = true;
-
-    private void LayoutCanvas(UiCanvas canvas)
-    {
-        var root = canvas.SceneObject;
-        var rootRect = root.GetComponent<RectTransform>();
-        if (rootRect == null)
+        if (moved)
         {
-            return;
-        }
-        var size = canvas.CanvasSize;
-        rootRect.ParentRect = new Rect(0f, 0f, size.X, size.Y);
-        rootRect.LocalRect = new Rect(-size.X * 0.5f, -size.Y * 0.5f, size.X, size.Y);
-        rootRect.ToCanvas = Matrix3x2.CreateTranslation(size * 0.5f);
-        rootRect.InputToCanvas = rootRect.ToCanvas;
-        rootRect.LaidOut = true;
-        rootRect.OwnerCanvas = canvas;
-        rootRect.DrawOrder = _drawOrder++;
-        rootRect.LayoutPass = _pass;
-        rootRect.EffectiveAlpha = 1f;
-        rootRect.InputOpen = true;
-        rootRect.TakesPointer = false;
-        rootRect.ClipView = null;
-        rootRect.ClipBy = null;
-        rootRect.DimBy = null;
-        var position = new Vector3(size * 0.5f, root.LocalPosition.Z);
-        if (root.LocalPosition != position)
-        {
-            root.SetLocalPositionSilently(position);
-        }
-        VisitComponents(root, rootRect);
-        VisitChildren(root, rootRect, rootRect.ToCanvas, rootRect.InputToCanvas, canvas);
-        rootRect.SubtreeEnd = _drawOrder - 1;
-    }
-
-    private void VisitChildren(SceneObject obj, RectTransform parent, Matrix3x2 parentMatrix, Matrix3x2 parentInput, UiCanvas canvas)
-    {
-        var children = obj.ChildrenList;
-        for (var i = 0; i < children.Count; i++)
-        {
-            var child = children[i];
-            if (!child.ActiveSelf)
-            {
-                continue;
-            }
-            var rt = child.GetComponent<RectTransform>();
-            if (rt == null)
-            {
-                // A plain object inside the UI (an effect): its children are laid out in the same rectangle.
-                var plain = LocalMatrix(child, Vector2.Zero);
-                VisitChildren(child, parent, plain * parentMatrix, plain * parentInput, canvas);
-                continue;
-            }
-            if (child.GetComponent<View>() is { } view && (view.IsShown || view.IsHiding))
-            {
-                view.Visuals(out _, out var offset, out var scale);
-                rt.VisualOffset = offset;
-                rt.VisualScale = scale;
-            }
-            Place(child, rt, parent, parentMatrix, parentInput, canvas);
-            var size = rt.LocalRect.size;
-            VisitComponents(child, rt);
-            if (rt.ComputeSize(parent.LocalRect) != size)
-            {
-                // A group that fits its content resized itself: place it again before its children.
-                Place(child, rt, parent, parentMatrix, parentInput, canvas);
-                _drawOrder--;
-            }
-            ElementState.Settle(child, rt, parent, _pass, _pointerTargets);
-            VisitChildren(child, rt, rt.ToCanvas, rt.InputToCanvas, canvas);
-            rt.SubtreeEnd = _drawOrder - 1;
+            _scene?.NoteChange();
         }
     }
 
-    private void Place(SceneObject obj, RectTransform rt, RectTransform parent, Matrix3x2 parentMatrix, Matrix3x2 parentInput, UiCanvas canvas)
-    {
-        var parentRect = parent.LocalRect;
-        rt.ParentRect = parentRect;
-        // Drivers on the parent (layout groups, bars) have already set this child's numbers.
-        var pivotPosition = rt.ComputePivotPosition(parentRect);
-        rt.LocalRect = rt.ComputeLocalRect(parentRect);
-        var local = obj.LocalPosition;
-        if (local.X != pivotPosition.X || local.Y != pivotPosition.Y)
-        {
-            obj.SetLocalPositionSilently(new Vector3(pivotPosition, local.Z));
-        }
-        var matrix = LocalMatrix(obj, pivotPosition);
-        // Input follows a view sliding in but not a button's dip: a press near the edge of a
-        // button that shrinks under the pointer must still be released over it.
-        var input = rt.VisualOffset != Vector2.Zero ? Matrix3x2.CreateTranslation(rt.VisualOffset) * matrix : matrix;
-        rt.InputToCanvas = input * parentInput;
-        if (rt.VisualScale != 1f || rt.VisualOffset != Vector2.Zero)
-        {
-            var centre = rt.LocalRect.center;
-            matrix = Matrix3x2.CreateTranslation(-centre) * Matrix3x2.CreateScale(rt.VisualScale) *
-                     Matrix3x2.CreateTranslation(centre + rt.VisualOffset) * matrix;
-        }
-        rt.ToCanvas = matrix * parentMatrix;
-        rt.LaidOut = true;
-        rt.OwnerCanvas = canvas;
-        rt.DrawOrder = _drawOrder++;
-    }
-
-    private static Matrix3x2 LocalMatrix(SceneObject obj, Vector2 position)
-    {
-        var scale = obj.LocalScale;
-        var matrix = Matrix3x2.CreateScale(scale.X, scale.Y);
-        var rotation = obj.LocalRotation;
-        if (!rotation.IsIdentity)
-        {
-            matrix *= Matrix3x2.CreateRotation(obj.LocalRotationZ * (MathF.PI / 180f));
-        }
-        matrix.M31 += position.X;
-        matrix.M32 += position.Y;
-        return matrix;
-    }
-
-    private void VisitComponents(SceneObject obj, RectTransform rt)
-    {
-        var components = obj.ComponentList;
-        for (var i = 0; i < components.Count; i++)
-        {
-            var component = components[i];
-            if (!component.IsRunning)
-            {
-                continue;
-            }
-            switch (component)
-            {
-                case IRectDriver driver:
-                    try
-                    {
-                        driver.DriveLayout(rt, _delta);
-                    }
-                    catch (Exception exception)
-                    {
-                        EngineGuard.Report(exception, component, "layout");
-                    }
-                    if (component is Selectable sliderLike)
-                    {
-                        NoteSelectable(sliderLike, rt);
-                    }
-                    break;
-                case Label label:
-                    label.UpdateLayout(rt.LocalRect, Measurer);
-                    break;
-                case Selectable selectable:
-                    NoteSelectable(selectable, rt);
-                    break;
-                case View view:
-                    if (view.IsShown)
-                    {
-                        _shownViews.Add(view);
-                        if (view.isDialogue)
-                        {
-                            _openDialogues.Add(view);
-                        }
-                    }
-                    break;
-            }
-        }
-    }
-
-    private void NoteSelectable(Selectable selectable, RectTransform rt)
-    {
-        _selectables.Add(selectable);
-        if (selectable is Button { shortcut: not Key.None } button)
-        {
-            _shortcuts.Add(new ShortcutEntry(button.shortcut, PadButton.None, button));
-        }
-        if (selectable is Button { alternateShortcut: not Key.None } alternate)
-        {
-            _shortcuts.Add(new ShortcutEntry(alternate.alternateShortcut, PadButton.None, alternate));
-        }
-        if (selectable is Button { padShortcut: not PadButton.None } padded)
-        {
-            _shortcuts.Add(new ShortcutEntry(Key.None, padded.padShortcut, padded));
-        }
-        // The state look: tint and dip, eased on real time.
-        var state = selectable.State;
-        var target = selectable.TintFor(state);
-        if (!selectable.TintStarted || selectable.fadeDuration <= 0f)
-        {
-            selectable.CurrentTint = target;
-            selectable.TintStarted = true;
-        }
-        else
-        {
-            var k = Math.Clamp(_delta / selectable.fadeDuration, 0f, 1f);
-            selectable.CurrentTint = Color.Lerp(selectable.CurrentTint, target, k);
-        }
-        if (selectable.FlashLeft > 0f)
-        {
-            selectable.FlashLeft -= _delta;
-        }
-        if (selectable.TintTarget is { } graphic)
-        {
-            graphic.StateTint = selectable.CurrentTint;
-            graphic.HasStateTint = true;
-        }
-        if (selectable is Button pressable)
-        {
-            var dip = state == SelectionState.Pressed ? pressable.pressedScale : 1f;
-            var k = Math.Clamp(_delta / 0.06f, 0f, 1f);
-            rt.VisualScale += (dip - rt.VisualScale) * k;
-            if (MathF.Abs(rt.VisualScale - dip) < 0.001f)
-            {
-                rt.VisualScale = dip;
-            }
-        }
-    }
 }

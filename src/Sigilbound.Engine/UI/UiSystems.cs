@@ -7,6 +7,7 @@ internal static class UiSystems
     {
         var layout = scene.GetOrAddSystem<UiLayoutSystem>();
         scene.GetOrAddSystem<UiInputSystem>();
+        scene.GetOrAddSystem<Rendering.DrawPreparation>();
         return layout;
     }
 

@@ -92,24 +92,6 @@ public sealed class ViewNavigator : Component
         }
     }
 
-    /// <summary>Shows a hidden view or hides a shown one.</summary>
-    public void Toggle(string viewName)
-    {
-        var view = Find(viewName);
-        if (view == null)
-        {
-            return;
-        }
-        if (view.IsShown)
-        {
-            view.Hide();
-        }
-        else
-        {
-            view.Show();
-        }
-    }
-
     public void HideDialogues()
     {
         foreach (var view in Known)

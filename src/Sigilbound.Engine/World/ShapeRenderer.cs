@@ -47,36 +47,27 @@ public sealed class ShapeRenderer : WorldRenderer
 
     public override Vector2 DrawSize => size;
 
-    /// <summary>The rasterised fill (white, tinted when drawn).</summary>
-    public Sprite FillSprite
-    {
-        get
-        {
-            Refresh();
-            return _fill!;
-        }
-    }
+    /// <summary>The rasterised fill (white, tinted when drawn) as the end of the last frame found it; null before the first.</summary>
+    public Sprite? FillSprite => _fill;
 
     /// <summary>The rasterised outline (white, tinted when drawn), or null without one.</summary>
-    public Sprite? OutlineSprite
-    {
-        get
-        {
-            Refresh();
-            return _outline;
-        }
-    }
+    public Sprite? OutlineSprite => _outline;
 
-    private void Refresh()
+    protected internal override void OnEnable() => Rendering.DrawPreparation.Enlist(this);
+
+    protected internal override void OnDisable() => Rendering.DrawPreparation.Dismiss(this);
+
+    internal override bool Prepare(UI.ITextMeasurer measurer)
     {
         var key = new ShapeArtKey(shape, size, cornerRadius, sides, innerRatio, outlineWidth, softness, false);
         if (_fill != null && key == _key)
         {
-            return;
+            return false;
         }
         _key = key;
         _fill = SharedSprites.GetOrAdd(key, MakeSprite);
         _outline = outlineWidth > 0f ? SharedSprites.GetOrAdd(key with { outlineOnly = true }, MakeSprite) : null;
+        return true;
     }
 
     private static Sprite MakeSprite(ShapeArtKey key)

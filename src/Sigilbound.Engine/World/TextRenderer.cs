@@ -39,11 +39,18 @@ public sealed class TextRenderer : WorldRenderer
 
     public override Vector2 DrawSize => size;
 
-    /// <summary>The lines as last laid out for drawing.</summary>
-    public TextLayout Layout(ITextMeasurer measurer)
+    /// <summary>The lines as laid out at the end of the last frame; null before the first.</summary>
+    public TextLayout? Layout => _layout;
+
+    protected internal override void OnEnable() => Rendering.DrawPreparation.Enlist(this);
+
+    protected internal override void OnDisable() => Rendering.DrawPreparation.Dismiss(this);
+
+    internal override bool Prepare(ITextMeasurer measurer)
     {
         _layout ??= new TextLayout();
+        var version = _layout.Version;
         _layout.Update(text ?? "", DrawnFontSize, fontWeight, alignment, false, tabularFigures, 1.15f, size.X, size.Y, measurer);
-        return _layout;
+        return _layout.Version != version;
     }
 }

@@ -7,7 +7,7 @@ public sealed class WorldCameraRegistry : ISceneSystem
 
     public FrameStage Stage => FrameStage.Layout;
 
-    public int Order => SystemOrder.WorldCameras;
+    public int Order => FrameOrder.WorldCameras;
 
     public IReadOnlyList<WorldCamera> Cameras => _cameras;
 

@@ -21,4 +21,11 @@ public abstract class WorldRenderer : Component, ITintable
 
     /// <summary>The size drawn, in world units.</summary>
     public abstract Vector2 DrawSize { get; }
+
+    /// <summary>Where the scene's draw preparation lists this renderer; -1 while it is not listed.</summary>
+    [NotCopied]
+    internal int PreparationIndex = -1;
+
+    /// <summary>Makes ready what drawing reads (text lines, a picture); true when anything changed.</summary>
+    internal virtual bool Prepare(UI.ITextMeasurer measurer) => false;
 }

@@ -40,7 +40,7 @@ public sealed class AutoplayDriver : ISceneSystem
     public FrameStage Stage => FrameStage.Input;
 
     // Before the UI's own input handling, which then sees the bot's pointer as a player's.
-    public int Order => SystemOrder.InputSource;
+    public int Order => FrameOrder.Autoplay;
 
     /// <summary>Presses made so far (each a press and release of one button).</summary>
     public int Presses { get; private set; }

@@ -68,9 +68,11 @@ public sealed class PositionKeys : Component
             return;
         }
         var place = 0;
-        foreach (var card in Brackwell.Managers.UIManager.Instance.CurrentActiveCards)
+        // Indexed: a foreach over the read-only list would box its enumerator every frame.
+        var cards = Brackwell.Managers.UIManager.Instance.CurrentActiveCards;
+        for (var i = 0; i < cards.Count; i++)
         {
-            var button = card.GetComponent<Button>();
+            var button = cards[i].GetComponent<Button>();
             if (button == null)
             {
                 continue;

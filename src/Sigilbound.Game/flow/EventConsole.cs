@@ -32,7 +32,7 @@ public sealed class EventConsole : ISceneSystem
 
     public FrameStage Stage => FrameStage.Input;
 
-    public int Order => SystemOrder.Overlay;
+    public int Order => FrameOrder.Console;
 
     public EventConsoleLog Log => _log;
 

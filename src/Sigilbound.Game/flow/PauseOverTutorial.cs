@@ -13,7 +13,7 @@ public sealed class PauseOverTutorial : ISceneSystem
     public FrameStage Stage => FrameStage.Input;
 
     // After the input sources fill the frame, before the UI reads it.
-    public int Order => SystemOrder.UiInput - 5;
+    public int Order => FrameOrder.PauseKeys;
 
     public void Step(Scene scene)
     {

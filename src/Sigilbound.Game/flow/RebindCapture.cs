@@ -10,7 +10,7 @@ public sealed class RebindCapture : ISceneSystem
     public FrameStage Stage => FrameStage.Input;
 
     // After the input sources fill the frame, before the UI reads it.
-    public int Order => SystemOrder.UiInput - 10;
+    public int Order => FrameOrder.KeyCapture;
 
     public void Step(Scene scene)
     {

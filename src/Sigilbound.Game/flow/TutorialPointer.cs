@@ -309,7 +309,9 @@ public sealed class TutorialPointer : Component
         _gatheredAt = Time.UnscaledTime;
         _gatheredSize = size;
         _buttons.Clear();
-        foreach (var button in Scene!.FindAll<Selectable>())
+        // Into a kept list: a new one four times a second was garbage in every frame a tutorial shows.
+        Scene!.FindAll(_selectables);
+        foreach (var button in _selectables)
         {
             if (!button.IsActiveAndEnabled || !button.SceneObject.ActiveInHierarchy || IsWithin(button.SceneObject, target) || IsWithin(button.SceneObject, SceneObject))
             {
@@ -325,6 +327,7 @@ public sealed class TutorialPointer : Component
                 }
             }
         }
+        _selectables.Clear();
         GatherKeptClear(size, canvas);
     }
 
@@ -390,6 +393,9 @@ public sealed class TutorialPointer : Component
 
     [NotCopied]
     private readonly List<Rect> _buttons = new();
+
+    [NotCopied]
+    private readonly List<Selectable> _selectables = new();
 
     [NotCopied]
     private float _gatheredAt = float.NegativeInfinity;

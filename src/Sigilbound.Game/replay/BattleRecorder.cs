@@ -38,7 +38,7 @@ public sealed class BattleRecorder : ISceneSystem
 
     public FrameStage Stage => FrameStage.Advance;
 
-    public int Order => SystemOrder.OutcomeWatch;
+    public int Order => FrameOrder.BattleRecord;
 
     /// <summary>The replay written last, if any.</summary>
     public string? LastWritten { get; private set; }

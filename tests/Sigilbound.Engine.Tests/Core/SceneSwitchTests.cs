@@ -228,7 +228,7 @@ public sealed class SceneSwitchTests : IDisposable
     {
         public FrameStage Stage => FrameStage.Layout;
 
-        public int Order => SystemOrder.UiLayout;
+        public int Order => FrameOrder.UiLayout;
 
         public void Step(Scene scene) => journal.Add("layout:" + name);
     }

@@ -67,9 +67,10 @@ public class RenderPassTests
 
     public static TheoryData<int, Color[]> PassPlaces => new()
     {
-        { RenderPassOrder.Meshes, [Backdrop, Marker, Figure, Panel] },
-        { RenderPassOrder.World, [Backdrop, Figure, Marker, Panel] },
-        { RenderPassOrder.Overlay + 1, [Backdrop, Figure, Panel, Marker] },
+        // Just after the meshes, and just after the world.
+        { FrameOrder.Meshes + 1, [Backdrop, Marker, Figure, Panel] },
+        { FrameOrder.World + 1, [Backdrop, Figure, Marker, Panel] },
+        { FrameOrder.Overlay + 1, [Backdrop, Figure, Panel, Marker] },
         { -1, [Marker, Backdrop, Figure, Panel] },
     };
 
@@ -128,5 +129,90 @@ public class RenderPassTests
         Assert.Equal(version, label.Layout.Version);
         Assert.Equal((1280, 720), (list.WidthPx, list.HeightPx));
         Assert.Contains(list.Commands.ToArray(), c => c.Kind == DrawKind.Text && c.Text == label.Layout);
+    }
+
+    /// <summary>A pass that does one of the writes drawing must never do.</summary>
+    private sealed class WritingPass(Action<Scene> write) : IRenderPass
+    {
+        public int Order => FrameOrder.Overlay + 1;
+
+        public void Append(RenderFrame frame, DrawList list) => write(frame.Scene);
+    }
+
+    public static TheoryData<string, Action<Scene>> Writes => new()
+    {
+        { "moves an object", scene => scene.Find("Figure")!.LocalPosition += new Vector3(1f, 0f, 0f) },
+        { "hides an object", scene => scene.Find("Figure")!.SetActive(false) },
+        { "makes an object", scene => scene.CreateObject("Spark") },
+        { "renames an object", scene => scene.Find("Figure")!.Name = "Moved" },
+        { "asks for a destroy", scene => scene.Destroy(scene.Find("Figure")!) },
+        { "adds a component", scene => scene.Find("Figure")!.AddComponent<SpriteRenderer>() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Writes))]
+    public void A_pass_that_changes_the_scene_stops_the_frame(string what, Action<Scene> write)
+    {
+        var scene = Layered();
+        var builder = new FrameBuilder();
+        builder.AddPass(new WritingPass(write));
+
+        var error = Assert.Throws<InvalidOperationException>(() => builder.Build(scene, 540, 960));
+
+        Assert.True(error.Message.StartsWith("WritingPass changed", StringComparison.Ordinal), $"a pass that {what}: {error.Message}");
+    }
+
+    [Fact]
+    public void What_drawing_reads_is_ready_before_the_frame_is_built()
+    {
+        var scene = Layered();
+        // World text, a shape resized since the last picture, a shortcut badge, a view starting to
+        // hide after layout (input must be settled again) and a canvas raised at run time.
+        var words = new SceneObject("Words");
+        words.AddComponent<TextRenderer>().text = "12";
+        scene.Add(words);
+        var hud = scene.Find("Hud")!;
+        var button = new SceneObject("Go");
+        button.AddComponent<RectTransform>().sizeDelta = new Vector2(300f, 120f);
+        button.AddComponent<Image>();
+        button.AddComponent<Button>().shortcut = Key.G;
+        button.SetParent(hud);
+        var panel = new SceneObject("Panel");
+        panel.AddComponent<RectTransform>().Stretch();
+        var view = panel.AddComponent<View>();
+        panel.SetParent(hud);
+        UiTestDriver.Step(scene, 2);
+        scene.Find("Figure")!.GetComponent<ShapeRenderer>()!.size = new Vector2(140f, 60f);
+        scene.Find("Background")!.GetComponent<UiCanvas>()!.sortingOrder = 5;
+        UiTestDriver.Step(scene);
+        view.Hide();
+        UiLayoutSystem.InputStateChanged(scene);
+        UiTestDriver.Step(scene);
+        var changes = scene.ChangeCount;
+
+        var list = new FrameBuilder().Build(scene, 540, 960);
+
+        Assert.Equal(changes, scene.ChangeCount);
+        var commands = list.Commands.ToArray();
+        Assert.Contains(commands, c => c.Kind == DrawKind.Text && c.Text!.Text == "12");
+        Assert.Contains(commands, c => c.Kind == DrawKind.Text && c.Text!.Text == "G");
+        Assert.Contains(commands, c => c.Kind == DrawKind.Sprite && c.Sprite!.Id.StartsWith("shape:Rect:140x60", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_canvas_whose_sorting_order_changes_at_run_time_is_drawn_in_its_new_place()
+    {
+        var scene = Layered();
+        var builder = new FrameBuilder();
+        var before = Colours(builder.Build(scene, 540, 960));
+        Assert.True(before.IndexOf(Backdrop) < before.IndexOf(Panel));
+
+        scene.Find("Background")!.GetComponent<UiCanvas>()!.sortingOrder = 5;
+        UiTestDriver.Step(scene);
+        var after = Colours(builder.Build(scene, 540, 960));
+
+        // Raised over the front canvas: drawn after its panel, and no longer behind the world.
+        Assert.True(after.IndexOf(Backdrop) > after.IndexOf(Panel), "the raised canvas is still drawn below the front one");
+        Assert.True(after.IndexOf(Backdrop) > after.IndexOf(Figure), "the raised canvas is still drawn behind the world");
     }
 }

@@ -98,14 +98,20 @@ public class WorldLayerTests
         var (scene, _) = World();
         var a = AddShape(scene, "A", Vector3.Zero, 0);
         var b = AddShape(scene, "B", Vector3.Zero, 0);
+        // The pictures are picked at the end of a frame, for drawing to read.
+        UiTestDriver.Step(scene);
         var sprite = a.FillSprite;
+        Assert.NotNull(sprite);
         Assert.Same(sprite, b.FillSprite);
         a.color = Color.FromHex("#FF5A5F");
+        UiTestDriver.Step(scene);
         Assert.Same(sprite, a.FillSprite);
         a.size = new Vector2(120f, 100f);
+        UiTestDriver.Step(scene);
         Assert.NotSame(sprite, a.FillSprite);
         Assert.Null(b.OutlineSprite);
         b.outlineWidth = 4f;
+        UiTestDriver.Step(scene);
         Assert.NotNull(b.OutlineSprite);
     }
 

@@ -3,13 +3,19 @@ using BrackwellStudio.Helpers;
 using Sigilbound.Engine;
 using Sigilbound.Engine.Rendering;
 using Sigilbound.Engine.UI;
+using Sigilbound.Game.Content;
+using Sigilbound.Game.Tests.Cards;
 
 namespace Sigilbound.Game.Tests;
 
 /// <summary>
-/// A steady symbol-mode battle frame (update, layout and the draw list) allocates nothing: the
-/// fighters idle, the marker pulses and the timer bar runs, but the timer never runs out. Any
-/// per-frame snapshot, closure, boxing or string a component adds shows up here as bytes.
+/// A steady frame (update, layout, the draw preparation and the draw list) allocates nothing, in
+/// each kind of screen that runs for minutes: the symbol battle (the fighters idle, the marker
+/// pulses, the timer bar runs but never runs out), the same with a new player's tutorial over it
+/// (its hand keeps clear of the buttons it does not teach), the card battle (the dealt cards' cooldowns
+/// fill, the enemy's card waits) and the dress-up scene with its mesh pass (the figure turning on
+/// the turntable while the smile slider morphs its face every frame). Any per-frame snapshot,
+/// closure, boxing or string a component adds shows up here as bytes.
 /// </summary>
 public sealed class BattleFrameAllocationTests
 {
@@ -19,50 +25,113 @@ public sealed class BattleFrameAllocationTests
     // write to disk, which does allocate) never falls among the counted frames.
     private const int Frames = 600;
 
-    [Fact]
-    public void A_steady_battle_frame_allocates_nothing()
+    public static TheoryData<string> Screens => new() { "symbol battle", "first symbol battle", "card battle", "dress-up" };
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void A_steady_frame_allocates_nothing(string screen)
     {
-        using var fixture = new BattleFixture(5, quickContent: false);
-        var scene = fixture.Scene;
-        scene.Input.WindowWidth = Width;
-        scene.Input.WindowHeight = Height;
-        UiTestDriver.Step(scene, 2);
-        Assert.True(UiTestDriver.Click(scene, "PlayButton"));
-        for (var i = 0; i < 600 && !BattleIsPlayable(scene); i++)
-        {
-            UiTestDriver.Step(scene);
-        }
-        Assert.True(BattleIsPlayable(scene), "the battle never became playable");
-        var timer = Level.Instance.levelTimer;
-        timer.maxLevelTime = 1e7f;
-        timer.timeLeft = 0.6e7f;
+        using var open = Open(screen);
         var builder = new FrameBuilder();
         // The entry animations settle and every cache fills before anything is counted.
-        for (var i = 0; i < 200; i++)
+        for (var i = 0; i < 400; i++)
         {
-            Frame(scene, builder);
+            Frame(open, builder);
         }
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < Frames; i++)
         {
-            Frame(scene, builder);
+            Frame(open, builder);
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.True(allocated == 0, $"{Frames} steady battle frames allocated {allocated} bytes ({allocated / (double)Frames:0.#} per frame)");
+        Assert.True(allocated == 0, $"{Frames} steady {screen} frames allocated {allocated} bytes ({allocated / (double)Frames:0.#} per frame)");
         Assert.Equal(0, EngineGuard.ExceptionCount);
+        if (screen == "dress-up")
+        {
+            Assert.True(builder.List.Meshes.Count > 0, "the dress-up frame drew no meshes");
+        }
     }
 
-    private static void Frame(Scene scene, FrameBuilder builder)
+    private sealed class OpenScreen(Scene scene, IDisposable? fixture, Action? eachFrame = null) : IDisposable
     {
-        scene.Step(1f / 60f);
-        scene.Input.BeginFrame();
-        builder.Build(scene, Width, Height);
+        public Scene Scene { get; } = scene;
+
+        public Action? EachFrame { get; } = eachFrame;
+
+        public void Dispose()
+        {
+            fixture?.Dispose();
+            if (fixture == null)
+            {
+                Scene.Close();
+                SceneStatics.Release();
+            }
+        }
     }
 
-    private static bool BattleIsPlayable(Scene scene) =>
-        Level.Instance.IsAlive()
-        && GameManager.Instance.currentIconToMatch.IsAlive()
-        && ViewNavigator.Of(scene)!.Find("Gameplay")!.IsShown;
+    private static OpenScreen Open(string screen)
+    {
+        switch (screen)
+        {
+            case "symbol battle":
+            case "first symbol battle":
+            {
+                // The first battle of a new player shows its tutorial over the fight.
+                var game = new BattleFixture(5, quickContent: false, tutorials: screen == "first symbol battle");
+                Size(game.Scene);
+                UiTestDriver.Step(game.Scene, 2);
+                Assert.True(UiTestDriver.Click(game.Scene, "PlayButton"));
+                Assert.True(game.Until(() => IsShown(game.Scene, "Gameplay") && GameManager.Instance.currentIconToMatch.IsAlive()), "the battle never became playable");
+                HoldTimer();
+                return new OpenScreen(game.Scene, game);
+            }
+            case "card battle":
+            {
+                var game = new CardFixture(5);
+                Size(game.Scene);
+                game.Play();
+                HoldTimer();
+                return new OpenScreen(game.Scene, game);
+            }
+            default:
+            {
+                EngineGuard.Reset();
+                // Nothing is kept: the outfit watch runs, the file is never written.
+                var scene = DressUpSceneBuilder.Build(5, WardrobeReader.Load(ContentLoader.DefaultFolder), saveFolder: null);
+                Size(scene);
+                UiTestDriver.Step(scene, 3);
+                var studio = scene.FindAll<DressUpStudio>().Single();
+                studio.ToggleTurntable();
+                var smile = studio.smileSlider!;
+                var frame = 0;
+                return new OpenScreen(scene, null, () => smile.value = (++frame % 100) / 100f);
+            }
+        }
+    }
+
+    private static void Size(Scene scene)
+    {
+        scene.Input.WindowWidth = Width;
+        scene.Input.WindowHeight = Height;
+    }
+
+    /// <summary>The battle's timer (the symbol mode's round, the card mode's enemy card) runs but never runs out.</summary>
+    private static void HoldTimer()
+    {
+        var timer = Level.Instance.levelTimer;
+        timer.maxLevelTime = 1e7f;
+        timer.timeLeft = 0.6e7f;
+    }
+
+    private static void Frame(OpenScreen open, FrameBuilder builder)
+    {
+        open.EachFrame?.Invoke();
+        open.Scene.Step(1f / 60f);
+        open.Scene.Input.BeginFrame();
+        builder.Build(open.Scene, Width, Height);
+    }
+
+    private static bool IsShown(Scene scene, string view) => ViewNavigator.Of(scene)!.Find(view)!.IsShown;
 }

@@ -303,9 +303,6 @@ public sealed class Animator : Component, IMotionMember
         }
     }
 
-    /// <summary>Forgets which objects the clips drive, so they are looked up again (after children were replaced).</summary>
-    public void RefreshTargets() => _bindings?.Clear();
-
     private float Normalized(CompiledState state)
     {
         var length = state.Clip?.length ?? 0f;

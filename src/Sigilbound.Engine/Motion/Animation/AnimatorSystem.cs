@@ -7,7 +7,7 @@ public sealed class AnimatorSystem : ISceneSystem
 
     public FrameStage Stage => FrameStage.Advance;
 
-    public int Order => SystemOrder.Animators;
+    public int Order => FrameOrder.Animators;
 
     public int Count => _animators.Count;
 

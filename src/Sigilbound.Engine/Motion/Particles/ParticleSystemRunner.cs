@@ -10,7 +10,7 @@ public sealed class ParticleSystemRunner : ISceneSystem
 
     public FrameStage Stage => FrameStage.Advance;
 
-    public int Order => SystemOrder.Particles;
+    public int Order => FrameOrder.Particles;
 
     /// <summary>The effects stepped this frame (without allocating; skip those that stopped).</summary>
     public ReadOnlySpan<ParticleEffect> Effects => _effects.AsSpan();

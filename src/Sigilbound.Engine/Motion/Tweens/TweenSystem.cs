@@ -7,7 +7,7 @@ public sealed class TweenSystem : ISceneSystem
 
     public FrameStage Stage => FrameStage.Advance;
 
-    public int Order => SystemOrder.Tweens;
+    public int Order => FrameOrder.Tweens;
 
     /// <summary>Tweens listed for stepping (playing ones, and any that stopped since the last frame).</summary>
     public int Count => _tweens.Count;

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Sigilbound.Engine.Rendering;
+using Sigilbound.Engine.Spatial;
 
-namespace Sigilbound.Engine.Spatial;
+namespace Sigilbound.Engine.Rendering;
 
 /// <summary>
 /// The render pass over the backdrop: collects the scene's mesh renderers seen through the main camera into
@@ -10,7 +10,7 @@ namespace Sigilbound.Engine.Spatial;
 /// </summary>
 public sealed class MeshPass : IRenderPass
 {
-    public int Order => RenderPassOrder.Meshes;
+    public int Order => FrameOrder.Meshes;
 
     public void Append(RenderFrame frame, DrawList list)
     {

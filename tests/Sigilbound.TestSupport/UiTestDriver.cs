@@ -5,7 +5,7 @@ namespace Sigilbound.Engine.UI;
 /// <summary>
 /// Drives the UI of a headless scene the way a player would, through the real input path:
 /// pointer presses and releases at an element's centre, key presses, drags and wheel turns,
-/// each followed by a frame step (1/60 s). For tests, bots and the event console.
+/// each followed by a frame step (1/60 s). For tests and benchmarks: the game itself never ships it.
 /// </summary>
 public static class UiTestDriver
 {
@@ -138,10 +138,7 @@ public static class UiTestDriver
     private static UiLayoutSystem EnsureLaidOut(Scene scene)
     {
         var layout = scene.GetSystem<UiLayoutSystem>() ?? throw new InvalidOperationException("The scene has no UI canvas.");
-        if (layout.LayoutCount == 0 || layout.LaidOutSize != (scene.Input.WindowWidth, scene.Input.WindowHeight))
-        {
-            layout.LayoutNow(scene);
-        }
+        layout.EnsureCurrent(scene);
         return layout;
     }
 }
