@@ -178,7 +178,7 @@ internal static class Launcher
         BattleReplay? replay = null;
         if (options.ReplayPath != null)
         {
-            replay = BattleReplay.Open(options.ReplayPath, ContentLoader.DefaultFolder, Console.Error);
+            replay = BattleReplay.Open(options.ReplayPath, ContentLoader.DefaultFolder, content.Levels.Count, Console.Error);
             if (replay == null)
             {
                 return 2;
@@ -267,7 +267,7 @@ internal static class Launcher
                 {
                     MinWidth = ScreenFit.MinWindowWidth,
                     MinHeight = ScreenFit.MinWindowHeight,
-                    MaxFrames = replay?.Header.frames ?? options.Frames,
+                    MaxFrames = replay?.FrameLimit ?? options.Frames,
                     ScreenshotPath = options.ScreenshotPath,
                 })
                 {
