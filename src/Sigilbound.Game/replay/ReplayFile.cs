@@ -26,7 +26,7 @@ public static class ReplayFile
     /// Files larger than this are not replays: a minute of battle is a few kilobytes, a full tape
     /// a few megabytes, and the saves a scene opens with a few kilobytes more.
     /// </summary>
-    public const long MaxBytes = 16L * 1024 * 1024;
+    private const long MaxBytes = 16L * 1024 * 1024;
 
     /// <summary>The longest text a header field holds; the end state is about a hundred characters.</summary>
     private const int MaxText = 512;
@@ -38,7 +38,7 @@ public static class ReplayFile
     /// The shortest usual step a header may give. Recordings step at 60 frames a second; a step
     /// far below it would only stretch a replay's frames without bound.
     /// </summary>
-    public const float MinStep = 1f / 1000f;
+    private const float MinStep = 1f / 1000f;
 
     public static void Write(string path, ReplayHeader header, IReadOnlyList<string> tape)
     {

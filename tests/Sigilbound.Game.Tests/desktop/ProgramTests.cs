@@ -112,25 +112,28 @@ public sealed class ProgramTests : IDisposable
     [InlineData("card", "42")]
     public void The_report_of_an_autoplay_run_has_each_of_its_levels_timed_as_played(string mode, string seed)
     {
-        var (played, results, _) = Run("--headless", "--frames", "200000", "--autoplay", "--levels", "2", "--mode", mode, "--quiet", "--seed", seed, "--data-dir", _folder);
+        // Its own process: the run's results are read off its standard output.
+        var (played, results, _) = GameProcess.Run(new Dictionary<string, string?>(),
+            "--headless", "--frames", "200000", "--autoplay", "--levels", "2", "--mode", mode, "--quiet", "--seed", seed, "--data-dir", _folder);
         Assert.Equal(0, played);
-        var fought = results.Split('\n', StringSplitOptions.RemoveEmptyEntries)
+        var attempts = results.Split('\n', StringSplitOptions.RemoveEmptyEntries)
             .Select(l => System.Text.RegularExpressions.Regex.Match(l, @"^level (\d+) (won|lost) ([0-9.]+) s$"))
             .Where(m => m.Success)
-            .ToDictionary(m => long.Parse(m.Groups[1].Value) - 1, m => (Won: m.Groups[2].Value == "won", Seconds: double.Parse(m.Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture)));
-        Assert.Equal(2, fought.Count);
+            .Select(m => (Level: long.Parse(m.Groups[1].Value) - 1, Won: m.Groups[2].Value == "won", Seconds: double.Parse(m.Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture)))
+            .ToList();
+        Assert.Equal(2, attempts.Count);
 
         var journals = new Sigilbound.Game.Analytics.AnalyticsJournalReader();
         journals.ReadFolder(Path.Combine(_folder, "analytics"));
         var levels = new Sigilbound.Game.Analytics.AnalyticsReport(journals).Levels.ToDictionary(l => l.Level);
 
-        foreach (var (level, (won, seconds)) in fought)
+        foreach (var level in attempts.GroupBy(a => a.Level))
         {
-            var figures = levels[level];
-            Assert.Equal((won ? 1 : 0, won ? 0 : 1), (figures.Completed, figures.Failed));
+            var figures = levels[level.Key];
+            Assert.Equal((level.Count(a => a.Won), level.Count(a => !a.Won)), (figures.Completed, figures.Failed));
             // From the level's start to its outcome's report: a win's report waits for the dialogue to be left.
             Assert.NotNull(figures.AverageSeconds);
-            Assert.InRange(figures.AverageSeconds!.Value, seconds - 0.1, seconds + (won ? 15 : 0.1));
+            Assert.InRange(figures.AverageSeconds!.Value, level.Average(a => a.Seconds) - 0.1, level.Average(a => a.Seconds) + (level.Any(a => a.Won) ? 15 : 0.1));
         }
     }
 
