@@ -15,8 +15,16 @@ public static class TerminalText
     {
         var quoted = new StringBuilder(text.Length + 2);
         quoted.Append('"');
-        foreach (var c in text)
+        for (var i = 0; i < text.Length; i++)
         {
+            var c = text[i];
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                // A whole pair is a character past the first plane (an emoji, say); half of one is escaped below.
+                quoted.Append(c).Append(text[i + 1]);
+                i++;
+                continue;
+            }
             switch (c)
             {
                 case '"':
@@ -49,8 +57,6 @@ public static class TerminalText
         return quoted.Append('"').ToString();
     }
 
-    // Surrogates are escaped one by one: a pair stands for a character outside the first plane
-    // (an emoji, say), which is not worth the risk of passing on half of a broken one.
     private static bool IsPlain(char c) => c != '\uFFFD' && CharUnicodeInfo.GetUnicodeCategory(c) switch
     {
         UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator
