@@ -94,8 +94,15 @@ internal static class Launcher
         }
         else if (options.Autoplay)
         {
-            scene.AddSystem(new AutoplayDriver(options.AutoplaySkill, seed, Console.Out) { LevelEnded = _ => LevelEnded(scene, options) });
+            scene.AddSystem(new AutoplayDriver(options.AutoplaySkill, seed, Console.Out) { LevelEnded = won => LevelEnded(scene, options, won) });
         }
+        if (options.Autoplay && replay == null)
+        {
+            scene.AddSystem(new OutcomeProbe(QuitOnceLevelLeft));
+        }
+        // Analytics calls carry the game time of the scene that sends them (its clock, not the scene, is kept).
+        var clock = scene.Clock;
+        AnalyticsServices.GameClock = () => clock.Time;
         // F3 shows the analytics events over whatever scene is open.
         EventConsole.AttachTo(scene);
         // Nothing is drawn headless: the UI lays itself out only when input needs it.
@@ -112,7 +119,10 @@ internal static class Launcher
     // Levels ended in this run, over every scene the run opens.
     private static long _levelsEnded;
 
-    private static void LevelEnded(Scene scene, LaunchOptions options)
+    // The run's last level, won: the run stops once the bot has left its dialogue.
+    private static Level? _quitOnceLeft;
+
+    private static void LevelEnded(Scene scene, LaunchOptions options, bool won)
     {
         _levelsEnded++;
         // After the first level, and halfway through a run of known length: a run that has settled
@@ -123,6 +133,23 @@ internal static class Launcher
         }
         if (options.Levels > 0 && _levelsEnded >= options.Levels)
         {
+            if (won && Level.Instance.IsAlive())
+            {
+                // A win is reported ("LevelCompleted") as the player leaves the level-cleared
+                // dialogue; quitting on the dialogue would leave the run's last level unreported.
+                _quitOnceLeft = Level.Instance;
+                return;
+            }
+            scene.RequestQuit();
+        }
+    }
+
+    /// <summary>Quits once the last level's dialogue was left: its level is gone or another one is under way.</summary>
+    private static void QuitOnceLevelLeft(Scene scene)
+    {
+        if (_quitOnceLeft != null && !(_quitOnceLeft.IsAlive() && ReferenceEquals(Level.Instance, _quitOnceLeft)))
+        {
+            _quitOnceLeft = null;
             scene.RequestQuit();
         }
     }
@@ -166,6 +193,7 @@ internal static class Launcher
     public static int Run(LaunchOptions options)
     {
         _levelsEnded = 0;
+        _quitOnceLeft = null;
         // Content is checked before anything else starts: a broken file is a clear message and
         // exit code 2, never a half-loaded game.
         GameContent content;
@@ -185,7 +213,7 @@ internal static class Launcher
         BattleReplay? replay = null;
         if (options.ReplayPath != null)
         {
-            replay = BattleReplay.Open(options.ReplayPath, ContentLoader.DefaultFolder, Console.Error);
+            replay = BattleReplay.Open(options.ReplayPath, ContentLoader.DefaultFolder, content.Levels.Count, Console.Error);
             if (replay == null)
             {
                 return 2;
@@ -312,7 +340,7 @@ internal static class Launcher
                 RaylibAudioBackend? audio = null;
                 var host = new RaylibHost(WindowFor(options) with
                 {
-                    MaxFrames = replay?.Header.frames ?? options.Frames,
+                    MaxFrames = replay?.FrameLimit ?? options.Frames,
                     ScreenshotPath = options.ScreenshotPath,
                 })
                 {
@@ -380,6 +408,8 @@ internal static class Launcher
         }
         finally
         {
+            AnalyticsServices.GameClock = null;
+            _quitOnceLeft = null;
             AnalyticsServices.Flush();
             LogSink.Close();
         }

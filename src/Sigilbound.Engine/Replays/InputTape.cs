@@ -188,6 +188,11 @@ public sealed class InputTape
                     {
                         throw new ReplayFormatException($"line {line}: a frame's step cannot be negative");
                     }
+                    if (frame.Delta > 1f)
+                    {
+                        // The clock takes no step longer than a tenth of a second; a longer one is no recording.
+                        throw new ReplayFormatException($"line {line}: a frame's step cannot be longer than a second");
+                    }
                     break;
                 case "p":
                     frame.Pointer = Pair(value, "p", line);
@@ -244,7 +249,7 @@ public sealed class InputTape
                     frame.Text = value.ValueKind == JsonValueKind.String ? value.GetString()! : throw new ReplayFormatException($"line {line}: \"t\" must be text");
                     break;
                 default:
-                    throw new ReplayFormatException($"line {line}: unknown field \"{field.Name}\"");
+                    throw new ReplayFormatException($"line {line}: unknown field {TerminalText.Quote(field.Name)}");
             }
         }
     }
@@ -283,7 +288,7 @@ public sealed class InputTape
             if (text == null || text.Length == 0 || !char.IsLetter(text[0]) || !Enum.TryParse<T>(text, out var parsed) ||
                 Convert.ToInt32(parsed, CultureInfo.InvariantCulture) <= 0 || parsed.ToString() == "Count")
             {
-                throw new ReplayFormatException($"line {line}: \"{name}\" has an unknown name {item.GetRawText()}");
+                throw new ReplayFormatException($"line {line}: \"{name}\" has an unknown name {(text == null ? item.GetRawText() : TerminalText.Quote(text))}");
             }
             names.Add(parsed);
         }

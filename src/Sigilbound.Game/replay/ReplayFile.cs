@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Brackwell.Managers;
+using Sigilbound.Engine;
 using Sigilbound.Engine.Replays;
 
 namespace Sigilbound.Game.Replays;
@@ -21,8 +22,23 @@ public static class ReplayFile
     /// <summary>How many replays are kept; the oldest go first.</summary>
     public const int Kept = 20;
 
-    /// <summary>Files larger than this are not replays (a minute of battle is a few kilobytes).</summary>
-    private const long MaxBytes = 64L * 1024 * 1024;
+    /// <summary>
+    /// Files larger than this are not replays: a minute of battle is a few kilobytes, a full tape
+    /// a few megabytes, and the saves a scene opens with a few kilobytes more.
+    /// </summary>
+    private const long MaxBytes = 16L * 1024 * 1024;
+
+    /// <summary>The longest text a header field holds; the end state is about a hundred characters.</summary>
+    private const int MaxText = 512;
+
+    /// <summary>The most saves a header carries (the game has five).</summary>
+    private const int MaxSaves = 32;
+
+    /// <summary>
+    /// The shortest usual step a header may give. Recordings step at 60 frames a second; a step
+    /// far below it would only stretch a replay's frames without bound.
+    /// </summary>
+    private const float MinStep = 1f / 1000f;
 
     public static void Write(string path, ReplayHeader header, IReadOnlyList<string> tape)
     {
@@ -85,30 +101,35 @@ public static class ReplayFile
     /// <summary>Reads a replay; <see cref="ReplayFormatException"/> says in one line what is wrong with it.</summary>
     public static (ReplayHeader Header, InputTapeReader Tape) Read(string path)
     {
-        string[] lines;
+        byte[] bytes;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                throw new ReplayFormatException("no such file");
-            }
-            if (info.Length > MaxBytes)
-            {
-                throw new ReplayFormatException("the file is too large to be a replay");
-            }
-            lines = File.ReadAllLines(path, Encoding.UTF8);
+            bytes = ReplayBytes.Read(path, MaxBytes);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new ReplayFormatException("it cannot be read: " + error.Message);
         }
-        if (lines.Length == 0)
+        // Bytes that are not UTF-8 read as replacement characters: the JSON reader then refuses
+        // them or they stay inside a text, which is shown escaped.
+        var lines = new List<string>();
+        using (var reader = new StringReader(new UTF8Encoding(false, throwOnInvalidBytes: false).GetString(bytes).TrimStart('\uFEFF')))
+        {
+            while (reader.ReadLine() is { } line)
+            {
+                lines.Add(line);
+            }
+        }
+        if (lines.Count == 0)
         {
             throw new ReplayFormatException("the file is empty");
         }
         var header = ReadHeader(lines[0]);
         var tape = InputTape.Read(lines.Skip(1).Where(l => l.Length > 0).ToList(), header.dt, firstLineNumber: 2);
+        if (tape.LastRecordedFrame > header.frames)
+        {
+            throw new ReplayFormatException(string.Create(CultureInfo.InvariantCulture, $"its input goes on to frame {tape.LastRecordedFrame}, past its end on frame {header.frames}"));
+        }
         return (header, tape);
     }
 
@@ -129,9 +150,9 @@ public static class ReplayFile
         {
             throw new ReplayFormatException("it is not a replay (no \"replay\" version on its first line)");
         }
-        if (v != ReplayHeader.FormatVersion)
+        if (v is < ReplayHeader.OldestReadVersion or > ReplayHeader.FormatVersion)
         {
-            throw new ReplayFormatException(string.Create(CultureInfo.InvariantCulture, $"it is a version {v} replay; this game plays version {ReplayHeader.FormatVersion}"));
+            throw new ReplayFormatException(string.Create(CultureInfo.InvariantCulture, $"it is a version {v} replay; this game plays versions {ReplayHeader.OldestReadVersion} to {ReplayHeader.FormatVersion}"));
         }
         var header = new ReplayHeader
         {
@@ -149,8 +170,12 @@ public static class ReplayFile
                 : throw Missing("focusPause", "true or false"),
             startFrame = Whole(root, "startFrame", 0, long.MaxValue),
             frames = Whole(root, "frames", 1, long.MaxValue),
-            end = Text(root, "end"),
+            end = v < ReplayHeader.FormatVersion ? BattleEndState.FromOlderVersion(Text(root, "end")) : Text(root, "end"),
         };
+        if (header.startFrame > header.frames)
+        {
+            throw new ReplayFormatException(string.Create(CultureInfo.InvariantCulture, $"its level starts on frame {header.startFrame}, after its end on frame {header.frames}"));
+        }
         if (header.mode is not ("symbol" or "card"))
         {
             throw Missing("mode", "\"symbol\" or \"card\"");
@@ -161,14 +186,24 @@ public static class ReplayFile
         }
         foreach (var save in saves.EnumerateObject())
         {
-            // Only plain file names: a replay never says where on the disk to write.
-            if (save.Name.Length == 0 || save.Name != Path.GetFileName(save.Name) || save.Name is "." or ".." || save.Name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0)
+            if (header.saves.Count == MaxSaves)
             {
-                throw new ReplayFormatException($"it names a save \"{save.Name}\" that is not a plain file name");
+                throw new ReplayFormatException(string.Create(CultureInfo.InvariantCulture, $"it has more than {MaxSaves} saves"));
+            }
+            // Only plain file names: a replay never says where on the disk to write.
+            if (save.Name.Length == 0 || save.Name.Length > MaxText || save.Name != Path.GetFileName(save.Name) || save.Name is "." or ".." ||
+                save.Name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0)
+            {
+                throw new ReplayFormatException($"it names a save {TerminalText.Quote(save.Name)} that is not a plain file name");
+            }
+            // Nor anything but saves: the scratch folder it fills is a data folder.
+            if (!save.Name.EndsWith(SaveStore.SaveExtension, StringComparison.Ordinal))
+            {
+                throw new ReplayFormatException($"it names a save {TerminalText.Quote(save.Name)} that is not a save file");
             }
             if (save.Value.ValueKind != JsonValueKind.String || !save.Value.TryGetBytesFromBase64(out var bytes))
             {
-                throw new ReplayFormatException($"it has a damaged save \"{save.Name}\"");
+                throw new ReplayFormatException($"it has a damaged save {TerminalText.Quote(save.Name)}");
             }
             header.saves[save.Name] = bytes;
         }
@@ -177,8 +212,24 @@ public static class ReplayFile
 
     private static ReplayFormatException Missing(string name, string expected) => new($"its first line has no \"{name}\" ({expected})");
 
-    private static string Text(JsonElement root, string name) =>
-        root.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString()! : throw Missing(name, "text");
+    private static string Text(JsonElement root, string name)
+    {
+        if (!root.TryGetProperty(name, out var value) || value.ValueKind != JsonValueKind.String)
+        {
+            throw Missing(name, "text");
+        }
+        string text;
+        try
+        {
+            text = value.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            // An escaped half of a surrogate pair is no text.
+            throw Missing(name, "text");
+        }
+        return text.Length <= MaxText ? text : throw new ReplayFormatException(string.Create(CultureInfo.InvariantCulture, $"its \"{name}\" is longer than {MaxText} characters"));
+    }
 
     private static ulong Seed(JsonElement root, string name) =>
         ulong.TryParse(Text(root, name), NumberStyles.None, CultureInfo.InvariantCulture, out var seed) ? seed : throw Missing(name, "a whole number");
@@ -187,7 +238,7 @@ public static class ReplayFile
         root.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetInt64(out var n) && n >= min && n <= max ? n : throw Missing(name, "a whole number");
 
     private static float Step(JsonElement root) =>
-        root.TryGetProperty("dt", out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var dt) && dt > 0f && dt <= 1f
+        root.TryGetProperty("dt", out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var dt) && dt >= MinStep && dt <= 1f
             ? dt
             : throw Missing("dt", "a step in seconds");
 }

@@ -3,8 +3,15 @@ namespace Sigilbound.Game.Replays;
 /// <summary>What a battle replay needs besides its input: where the run stood when the scene opened, and how the battle ended.</summary>
 public sealed class ReplayHeader
 {
-    /// <summary>The file format's version; a newer one is refused.</summary>
-    public const int FormatVersion = 1;
+    /// <summary>
+    /// The file format's version; a newer one is refused. Version 2 shows a fighter's health as
+    /// the screen does, never below 0; version 1 ends are read through
+    /// <see cref="BattleEndState.FromOlderVersion"/>, so replays kept by older builds still play.
+    /// </summary>
+    public const int FormatVersion = 2;
+
+    /// <summary>The oldest version still played.</summary>
+    public const int OldestReadVersion = 1;
 
     /// <summary>The <see cref="ContentVersion"/> the battle was fought on.</summary>
     public string content = "";

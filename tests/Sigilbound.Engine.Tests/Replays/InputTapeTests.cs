@@ -95,6 +95,10 @@ public class InputTapeTests
         { "{\"f\":3,\"p\":[1]}", "line 2: \"p\" must be two numbers" },
         { "{\"f\":3,\"pd\":1}", "line 2: \"pd\" must be true or false" },
         { "{\"f\":3,\"d\":-0.5}", "line 2: a frame's step cannot be negative" },
+        { "{\"f\":3,\"d\":1e30}", "line 2: a frame's step cannot be longer than a second" },
+        // What the file names reaches the terminal escaped.
+        { "{\"f\":3,\"\\u001b[2J\":1}", "line 2: unknown field \"\\u001b[2J\"" },
+        { "{\"f\":3,\"k\":[\"A\\u0007\"]}", "line 2: \"k\" has an unknown name \"A\\u0007\"" },
         { "{\"f\":3,\"ws\":[0,960]}", "line 2: \"ws\" is not a window size" },
     };
 

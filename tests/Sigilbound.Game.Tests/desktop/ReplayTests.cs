@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.RegularExpressions;
 using Sigilbound.Game.Content;
 using Sigilbound.Game.Replays;
 
@@ -108,11 +109,21 @@ public sealed class ReplayTests : IDisposable
     {
         { "empty", "the file is empty" },
         { "garbage", "it is not a replay (its first line is not JSON)" },
-        { "newer", "it is a version 9 replay; this game plays version 1" },
+        { "newer", "it is a version 9 replay; this game plays versions 1 to 2" },
         { "no seed", "its first line has no \"seed\" (text)" },
         { "cut short", "line 3 is not JSON" },
         { "escaping save", "it names a save \"../escape.save\" that is not a plain file name" },
+        { "not a save", "it names a save \"notes.txt\" that is not a save file" },
         { "bad save", "it has a damaged save \"Level Data.save\"" },
+        // The header's numbers are held to what the tape and the content allow.
+        { "level past the content", "it is of level 99; there are 12 levels" },
+        { "start level past the content", "its run started at level 40; there are 12 levels" },
+        { "tape past the end", "its input goes on to frame LAST, past its end on frame 1" },
+        { "start after the end", "its level starts on frame 999999, after its end on frame FRAMES" },
+        { "step too small", "its first line has no \"dt\" (a step in seconds)" },
+        { "unknown ad answer", "its ad network answer \"5\" is none this game knows" },
+        { "endless end text", "its \"end\" is longer than 512 characters" },
+        { "half a character", "its first line has no \"end\" (text)" },
     };
 
     [Theory]
@@ -124,23 +135,127 @@ public sealed class ReplayTests : IDisposable
         // Two tape lines at least, so cutting the last one short leaves a line 3 to blame.
         Assert.True(lines.Count >= 3);
         var header = lines[0];
+        var frames = Regex.Match(header, "\"frames\":([0-9]+)").Groups[1].Value;
+        var last = Regex.Match(lines[^1], "^\\{\"f\":([0-9]+)").Groups[1].Value;
+        message = message.Replace("FRAMES", frames, StringComparison.Ordinal).Replace("LAST", last, StringComparison.Ordinal);
         switch (damage)
         {
             case "empty": lines.Clear(); break;
+            case "not a save": lines[0] = header.Replace("\"saves\":{}", "\"saves\":{\"notes.txt\":\"AAAA\"}", StringComparison.Ordinal); break;
+            case "level past the content": lines[0] = Regex.Replace(header, "\"level\":[0-9]+", "\"level\":99"); break;
+            case "start level past the content": lines[0] = header.Replace("\"ads\":", "\"startLevel\":39,\"ads\":", StringComparison.Ordinal); break;
+            case "tape past the end": lines[0] = Regex.Replace(Regex.Replace(header, "\"frames\":[0-9]+", "\"frames\":1"), "\"startFrame\":[0-9]+", "\"startFrame\":0"); break;
+            case "start after the end": lines[0] = Regex.Replace(header, "\"startFrame\":[0-9]+", "\"startFrame\":999999"); break;
+            case "step too small": lines[0] = Regex.Replace(header, "\"dt\":[0-9.eE-]+", "\"dt\":1e-9"); break;
+            case "unknown ad answer": lines[0] = header.Replace("\"ads\":\"Fill\"", "\"ads\":\"5\"", StringComparison.Ordinal); break;
+            case "endless end text": lines[0] = Regex.Replace(header, "\"end\":\"[^\"]*\"", "\"end\":\"" + new string('x', 100_000) + "\""); break;
+            case "half a character": lines[0] = Regex.Replace(header, "\"end\":\"[^\"]*\"", "\"end\":\"level \\ud800\""); break;
             case "garbage": lines[0] = "PK\u0003\u0004 not a replay"; break;
-            case "newer": lines[0] = header.Replace("\"replay\":1", "\"replay\":9", StringComparison.Ordinal); break;
+            case "newer": lines[0] = Regex.Replace(header, "^\\{\"replay\":[0-9]+", "{\"replay\":9"); break;
             case "no seed": lines[0] = header.Replace("\"seed\":", "\"sead\":", StringComparison.Ordinal); break;
             case "cut short": lines = [lines[0], lines[1], lines[2][..(lines[2].Length / 2)]]; break;
             case "escaping save": lines[0] = header.Replace("\"saves\":{}", "\"saves\":{\"../escape.save\":\"AAAA\"}", StringComparison.Ordinal); break;
             case "bad save": lines[0] = header.Replace("\"saves\":{}", "\"saves\":{\"Level Data.save\":\"not base64!\"}", StringComparison.Ordinal); break;
         }
-        Assert.True(damage == "empty" || lines[0] != header || damage == "cut short", "the damage must change the file");
+        Assert.True(damage is "empty" or "cut short" || lines[0] != header, "the damage must change the file");
         File.WriteAllText(replay, string.Join('\n', lines), Encoding.UTF8);
         var (code, stdout, stderr) = Run("--replay", replay, "--headless");
         Assert.Equal(2, code);
         Assert.Empty(stdout);
         Assert.Equal($"Sigilbound: cannot play replay {replay}: {message}", stderr.Trim());
         Assert.False(File.Exists(Path.Combine(Path.GetTempPath(), "escape.save")));
+    }
+
+    public static TheoryData<string, string> NotPlainFiles => new()
+    {
+        { "fifo", "the file is empty or not a plain file" },
+        { "endless", "the file is empty or not a plain file" },
+        { "zero bytes", "the file is empty or not a plain file" },
+        { "huge", "the file is too large to be a replay" },
+        { "folder", "it is a folder" },
+    };
+
+    /// <summary>Files that are no replay at all are refused before they are read whole, and without waiting on a writer.</summary>
+    [Theory]
+    [MemberData(nameof(NotPlainFiles))]
+    public void A_file_that_is_no_plain_replay_is_refused_in_one_line_without_being_read_whole(string kind, string message)
+    {
+        Directory.CreateDirectory(_folder);
+        var path = Path.Combine(_folder, kind + ReplayFile.Extension);
+        switch (kind)
+        {
+            case "fifo":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]))
+                {
+                    mkfifo.WaitForExit();
+                }
+                break;
+            case "endless": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            case "zero bytes": File.WriteAllBytes(path, []); break;
+            case "huge":
+                // Sparse: the length says a gigabyte, the disk holds nothing.
+                using (var file = File.Create(path))
+                {
+                    file.SetLength(1L << 30);
+                }
+                break;
+            case "folder": Directory.CreateDirectory(path); break;
+        }
+        var (code, stdout, stderr) = Run("--replay", path, "--headless");
+        Assert.Equal((2, ""), (code, stdout));
+        Assert.Equal($"Sigilbound: cannot play replay {path}: {message}", stderr.Trim());
+    }
+
+    [Fact]
+    public void A_replay_whose_header_names_an_end_far_past_its_tape_is_given_up_as_unfinished()
+    {
+        var replay = Record(3, "0.9", 500).Last();
+        var lines = File.ReadAllLines(replay);
+        var end = ReplayFile.Read(replay).Header.end;
+        var last = ReplayFile.Read(replay).Tape.LastRecordedFrame;
+        lines[0] = Regex.Replace(lines[0], "\"frames\":[0-9]+", "\"frames\":2147483647");
+        File.WriteAllLines(replay, lines);
+        var (code, stdout, stderr) = Run("--replay", replay, "--headless");
+        Assert.Equal(1, code);
+        Assert.StartsWith("level ", stdout, StringComparison.Ordinal);
+        var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal($"Sigilbound: the replay was given up as unfinished on frame {last + 10800}, 10800 frames after its last input, before its end on frame 2147483647; it recorded: \"{end}\"", line);
+    }
+
+    /// <summary>An end text is the file's, not the game's: it reaches the terminal quoted, every control character and undecodable byte escaped.</summary>
+    [Fact]
+    public void A_recorded_end_that_differs_is_printed_quoted_and_escaped()
+    {
+        var replay = Record(3, "0.9", 500).Last();
+        var bytes = File.ReadAllBytes(replay);
+        var text = Encoding.UTF8.GetString(bytes);
+        var at = text.IndexOf("\"end\":\"", StringComparison.Ordinal) + "\"end\":\"".Length;
+        var close = text.IndexOf('"', at);
+        // An escaped ESC sequence that would turn the terminal red, a quote, a line break, a bell,
+        // a right-to-left override, and two bytes that are not UTF-8.
+        var end = Encoding.UTF8.GetBytes("\\u001b[31mred\\\" \\n\\u0007\u202e").Concat(new byte[] { 0xC3, 0x28 }).ToArray();
+        File.WriteAllBytes(replay, [.. bytes[..Encoding.UTF8.GetByteCount(text[..at])], .. end, .. bytes[Encoding.UTF8.GetByteCount(text[..close])..]]);
+        var (code, _, stderr) = Run("--replay", replay, "--headless");
+        Assert.Equal(1, code);
+        var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal("Sigilbound: the replay ended otherwise than it was recorded: \"\\u001b[31mred\\\" \\n\\u0007\\u202e\\ufffd(\"", line);
+        Assert.DoesNotContain(stderr, c => c is '\u001b' or '\u0007' or '\u202e' or '\ufffd');
+    }
+
+    [Fact]
+    public void The_end_line_shows_health_as_the_screen_does_and_replays_kept_by_older_builds_still_agree()
+    {
+        var replays = Record(41, "0.9", 2400, "--mode", "symbol");
+        Assert.All(replays, r => Assert.DoesNotMatch("health -", ReplayFile.Read(r).Header.end));
+        // As the older build kept it: version 1, the final blow's overshoot shown below 0.
+        var replay = replays.Last();
+        var lines = File.ReadAllLines(replay);
+        lines[0] = Regex.Replace(lines[0], "^\\{\"replay\":[0-9]+", "{\"replay\":1").Replace("enemy health 0/", "enemy health -15/", StringComparison.Ordinal);
+        Assert.Contains("enemy health -15/", lines[0], StringComparison.Ordinal);
+        File.WriteAllLines(replay, lines);
+        var (code, stdout, stderr) = Run("--replay", replay, "--headless", "--quiet");
+        Assert.True(code == 0, stderr);
+        Assert.Contains("enemy health 0/", stdout, StringComparison.Ordinal);
     }
 
     [Fact]

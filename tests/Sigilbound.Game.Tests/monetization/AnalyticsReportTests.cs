@@ -21,6 +21,7 @@ public sealed class AnalyticsReportTests : IDisposable
 
     public void Dispose()
     {
+        AnalyticsServices.GameClock = null;
         _sandbox.Dispose();
         if (Directory.Exists(_data))
         {
@@ -31,7 +32,8 @@ public sealed class AnalyticsReportTests : IDisposable
     /// <summary>
     /// Steps, each "seconds action [level]": start, win, lose, restart, hit (an enemy hit, which
     /// only has a detailed name), rotate (the live files become part 1, part 1 part 2), damage
-    /// (a cut-short line and a stray text line at the end of the live first journal).
+    /// (a cut-short line and a stray text line at the end of the live first journal); "clock G"
+    /// sets the game clock the calls are stamped with to G seconds (until then they carry none).
     /// </summary>
     private void Play(string script)
     {
@@ -40,6 +42,12 @@ public sealed class AnalyticsReportTests : IDisposable
         {
             var parts = step.Split(' ');
             _now = Start.AddSeconds(double.Parse(parts[0], CultureInfo.InvariantCulture));
+            if (parts[1] == "clock")
+            {
+                var game = double.Parse(parts[2], CultureInfo.InvariantCulture);
+                AnalyticsServices.GameClock = () => game;
+                continue;
+            }
             var level = parts.Length > 2 ? int.Parse(parts[2], CultureInfo.InvariantCulture) : 0;
             switch (parts[1])
             {
@@ -92,6 +100,11 @@ public sealed class AnalyticsReportTests : IDisposable
         { "an attempt across rotated parts", "0 start 0; 4 rotate; 8 start 0; 9 rotate; 20 win 0", "0:2/1/0/0 1 12", 0 },
         { "an outcome with no start seen is counted, not timed", "0 win 3", "3:0/1/0/0 1 -", 0 },
         { "damaged lines are skipped", "0 start 1; 1 damage; 15 win 1", "1:1/1/0/0 1 15", 2 },
+        // Game time where the lines carry it: a headless run fights 30 s in a tenth of a second.
+        { "an attempt is timed in game time", "0 clock 5; 0 start 0; 0.1 clock 35; 0.1 win 0", "0:1/1/0/0 1 30", 0 },
+        { "a pause is no time fought", "0 clock 2; 0 start 1; 600 clock 12; 600 lose 1", "1:1/0/1/0 0 10", 0 },
+        { "an older build's start and a newer build's end are not timed", "0 start 0; 10 clock 30; 10 win 0", "0:1/1/0/0 1 -", 0 },
+        { "an end on another scene's clock is not timed", "0 clock 50; 0 start 0; 5 clock 3; 5 lose 0", "0:1/0/1/0 0 -", 0 },
     };
 
     [Theory]

@@ -111,7 +111,10 @@ public sealed partial class AnalyticsJournalReader
                     return null;
                 }
             }
-            return new JournalEvent(service, time.ToUniversalTime(), name, parameters);
+            var gameTime = root.TryGetProperty("gameTime", out var g) && g.ValueKind == JsonValueKind.Number && g.TryGetDouble(out var seconds) && double.IsFinite(seconds) && seconds >= 0
+                ? seconds
+                : (double?)null;
+            return new JournalEvent(service, time.ToUniversalTime(), name, parameters) { GameTime = gameTime };
         }
         catch (JsonException)
         {

@@ -11,6 +11,13 @@ public sealed record AnalyticsRecord(
     IReadOnlyList<AnalyticsParameter> Parameters,
     DateTime Time)
 {
+    /// <summary>
+    /// Seconds of game time on the clock of the scene that sent the call (pauses and ads do not
+    /// count), or null when no scene clock was given. Journaled beside the wall-clock time, so a
+    /// report can time a level as it was played rather than as the machine ran it.
+    /// </summary>
+    public double? GameTime { get; init; }
+
     /// <summary>Ad events only: whether the ad was a rewarded one.</summary>
     public bool Rewarded { get; init; }
 

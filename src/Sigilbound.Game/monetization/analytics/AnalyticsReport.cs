@@ -12,7 +12,9 @@ namespace Sigilbound.Game.Analytics;
 /// "EnemyGotHit_2_Moss Slime_12") count under their plain name; where a service sends both the
 /// plain event and the detailed one for one happening, the plain ones are counted, so nothing
 /// counts twice. Level figures come from the first service, or from the second when the first
-/// journal is missing.
+/// journal is missing. An attempt is timed in game time (pauses, ads and hit-stops do not count,
+/// and a headless run's fast frames count as played), from the lines' own "gameTime"; a pair of
+/// lines written before game time was journaled falls back to the wall clock.
 /// </summary>
 public sealed class AnalyticsReport
 {
@@ -36,7 +38,7 @@ public sealed class AnalyticsReport
             _counts[(name, e.Service)] = detailed ? (c.Plain, c.Detailed + 1) : (c.Plain + 1, c.Detailed);
         }
         var levelService = journals.Events.Any(e => e.Service == 1) ? 1 : 2;
-        var open = new Dictionary<long, DateTime>();
+        var open = new Dictionary<long, JournalEvent>();
         foreach (var e in journals.Events)
         {
             if (e.Service != levelService || e.Whole(AnalyticsHelper.LEVEL_PARAM) is not { } level)
@@ -47,15 +49,15 @@ public sealed class AnalyticsReport
             {
                 case AnalyticsHelper.LEVEL_STARTED:
                     Level(level).Started++;
-                    open[level] = e.Time;
+                    open[level] = e;
                     break;
                 case AnalyticsHelper.LEVEL_COMPLETED:
                     Level(level).Completed++;
-                    Timed(open, level, e.Time);
+                    Timed(open, level, e);
                     break;
                 case AnalyticsHelper.LEVEL_FAILED:
                     Level(level).Failed++;
-                    Timed(open, level, e.Time);
+                    Timed(open, level, e);
                     break;
                 case AnalyticsHelper.LEVEL_RESTARTED:
                     // A restart abandons the attempt: it has no outcome to time.
@@ -163,7 +165,7 @@ public sealed class AnalyticsReport
             output.WriteLine("No level was started.");
             return;
         }
-        output.WriteLine("Levels as the events number them (the first level is 0); times are wall-clock seconds from start to win or loss.");
+        output.WriteLine("Levels as the events number them (the first level is 0); times are seconds of game time (pauses not counted) from start to win or loss.");
         output.WriteLine("Level  started  completed  failed  restarted  win rate  average time");
         foreach (var l in _levels.Values)
         {
@@ -216,12 +218,20 @@ public sealed class AnalyticsReport
         return figures;
     }
 
-    private void Timed(Dictionary<long, DateTime> open, long level, DateTime end)
+    private void Timed(Dictionary<long, JournalEvent> open, long level, JournalEvent end)
     {
-        if (open.Remove(level, out var start) && end >= start)
+        if (!open.Remove(level, out var start))
+        {
+            return;
+        }
+        // Game time runs per scene: an end before its start came from another scene's clock and is not timed.
+        double? seconds = start.GameTime is { } from && end.GameTime is { } to ? to - from
+            : start.GameTime == null && end.GameTime == null ? (end.Time - start.Time).TotalSeconds
+            : null;
+        if (seconds is >= 0)
         {
             var figures = Level(level);
-            figures.TimedSeconds += (end - start).TotalSeconds;
+            figures.TimedSeconds += seconds.Value;
             figures.TimedAttempts++;
         }
     }

@@ -76,6 +76,10 @@ public abstract class AnalyticsService : IDisposable
     /// <summary>Takes one call: fails it if the switch says so, else records, journals and announces it.</summary>
     protected void Accept(AnalyticsRecord record)
     {
+        if (record.GameTime == null && AnalyticsServices.GameClock is { } gameClock)
+        {
+            record = record with { GameTime = gameClock() };
+        }
         if (FailWhen?.Invoke(record) == true)
         {
             throw new InvalidOperationException($"Analytics service {Number} refused the call {record}.");
@@ -145,8 +149,15 @@ public abstract class AnalyticsService : IDisposable
         }
     }
 
-    protected static void WriteTime(Utf8JsonWriter writer, AnalyticsRecord record) =>
+    /// <summary>The wall-clock "time" of the call and, when the call carries it, its "gameTime" in seconds (to the millisecond).</summary>
+    protected static void WriteTime(Utf8JsonWriter writer, AnalyticsRecord record)
+    {
         writer.WriteString("time", record.Time.ToUniversalTime().ToString("O", System.Globalization.CultureInfo.InvariantCulture));
+        if (record.GameTime is { } game && double.IsFinite(game))
+        {
+            writer.WriteNumber("gameTime", Math.Round(game, 3));
+        }
+    }
 
     public override string ToString() => string.Concat("analytics service ", Number.ToString(System.Globalization.CultureInfo.InvariantCulture));
 }

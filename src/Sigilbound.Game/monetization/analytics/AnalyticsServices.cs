@@ -32,6 +32,12 @@ public static class AnalyticsServices
 
     public static AdAnalyticsService Second => Volatile.Read(ref _second);
 
+    /// <summary>
+    /// The game time stamped on each call (see <see cref="AnalyticsRecord.GameTime"/>): the
+    /// program points it at the clock of the scene it opens. Null stamps none.
+    /// </summary>
+    public static Func<double>? GameClock { get; set; }
+
     /// <summary>Raised for every call either current service accepts (the event console listens here).</summary>
     public static event Action<AnalyticsRecord>? Recorded;
 

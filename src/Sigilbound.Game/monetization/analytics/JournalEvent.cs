@@ -7,6 +7,9 @@ namespace Sigilbound.Game.Analytics;
 /// </summary>
 public sealed record JournalEvent(int Service, DateTime Time, string Name, IReadOnlyDictionary<string, object?> Parameters)
 {
+    /// <summary>The line's game time in seconds, or null for a line written without one (by an older build).</summary>
+    public double? GameTime { get; init; }
+
     /// <summary>The whole-number parameter of that name, written as a number or as text; null when absent or not whole.</summary>
     public long? Whole(string name) => Parameters.TryGetValue(name, out var value) ? value switch
     {

@@ -19,7 +19,7 @@ public sealed class LevelFigures
 
     public int Restarted { get; internal set; }
 
-    /// <summary>Seconds from start to outcome, summed over the attempts whose start was seen.</summary>
+    /// <summary>Seconds of game time from start to outcome, summed over the attempts whose start was seen.</summary>
     public double TimedSeconds { get; internal set; }
 
     public int TimedAttempts { get; internal set; }
@@ -27,6 +27,6 @@ public sealed class LevelFigures
     /// <summary>Wins over wins and losses; null before any outcome.</summary>
     public double? WinRate => Completed + Failed == 0 ? null : (double)Completed / (Completed + Failed);
 
-    /// <summary>Average seconds an attempt took to a win or a loss; null when none was timed.</summary>
+    /// <summary>Average seconds of game time an attempt took to a win or a loss; null when none was timed.</summary>
     public double? AverageSeconds => TimedAttempts == 0 ? null : TimedSeconds / TimedAttempts;
 }
