@@ -133,12 +133,13 @@ public sealed class AdOverlay : Component
         // Said once per ad: the next frame finds the word up or gone, never starts it again.
         _shownNumber = 0;
         _outcomeLeft = OutcomeSeconds;
-        SetText(countdownLabel, said.headline);
+        // The headline takes the reward line's prominent place; what it means for the reward goes under it.
         if (rewardLabel != null)
         {
-            rewardLabel.text = said.reward;
+            rewardLabel.text = said.headline;
             rewardLabel.color = UiColors.Danger;
         }
+        SetText(countdownLabel, said.reward);
         progress?.SceneObject.SetActive(false);
         skipButton?.SceneObject.SetActive(false);
         if (closeButton != null)

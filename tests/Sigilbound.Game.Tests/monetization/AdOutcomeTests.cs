@@ -64,8 +64,8 @@ public sealed class AdOutcomeTests : IDisposable
 
         UntilTheWord(game, rewarded);
 
-        Assert.Equal(headline, Text(game.Scene, "Countdown"));
-        Assert.Equal(reward, Text(game.Scene, "RewardLine"));
+        Assert.Equal(headline, Text(game.Scene, "RewardLine"));
+        Assert.Equal(reward, Text(game.Scene, "Countdown"));
         Assert.True(AdOverlay.Instance!.IsHolding);
         Assert.Equal(0f, game.Scene.Clock.TimeScale);
         Assert.False(UiTestDriver.IsClickable(game.Scene, "WatchButton"), "the dialogue takes presses under the word on the ad");

@@ -67,7 +67,7 @@ public sealed class AdOverlayTests
         // Gone from the network, not yet from the screen: the word on how it ended holds the game a moment longer.
         Assert.Null(LocalAdNetwork.Current.Showing);
         Assert.True(AdOverlay.Instance!.IsHolding && AdOverlay.Instance.ShowsOutcome);
-        Assert.Equal(said, UiTestDriver.Find(game.Scene, "Countdown").GetRequiredComponent<Label>().text);
+        Assert.Equal(said, UiTestDriver.Find(game.Scene, "RewardLine").GetRequiredComponent<Label>().text);
         Assert.Equal(0f, game.Scene.Clock.TimeScale);
         Assert.False(game.Click("GoOnButton"), "the dialogue took a press under the word on the ad");
 
