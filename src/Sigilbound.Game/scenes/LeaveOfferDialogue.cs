@@ -23,7 +23,7 @@ public static class LeaveOfferDialogue
         var title = panel.SceneObject.FindChild("Title")!.GetRequiredComponent<RectTransform>();
         title.sizeDelta = new Vector2(700f, title.sizeDelta.Y);
         var line = Text(panel.SceneObject, "LeaveOfferLine", "", 30f, FontWeight.Regular, UiColors.TextSecondary);
-        line.Rect().Place(new Vector2(0.5f, 1f), new Vector2(720f, 90f), new Vector2(0f, -250f));
+        line.Rect().Place(new Vector2(0.5f, 1f), new Vector2(720f, 90f), new Vector2(0f, -200f));
         guard.line = line;
 
         var ink = Color.FromHex("#1F2645");
