@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Brackwell.Managers;
+using Monetization;
 using Sigilbound.Engine;
 using Sigilbound.Engine.UI;
 using Sigilbound.Game.Ads;
@@ -117,6 +118,12 @@ public sealed class AutoplayDriver : ISceneSystem
         if (LocalAdNetwork.Current.Showing is { } ad)
         {
             return AdTarget(scene, ad, out wait);
+        }
+        // An ad that ended early leaves a word on the overlay: read, then closed.
+        if (AdOverlay.Instance.IsAlive() && AdOverlay.Instance!.ShowsOutcome)
+        {
+            wait = 0.6f;
+            return ShownButton(scene, "AdCloseButton");
         }
         // A tutorial is dismissed by doing what it teaches: its own button where it has one; the
         // taught press (play, the symbol the hand points at, a card) is what the bot does below anyway.

@@ -18,9 +18,23 @@ public sealed partial class UIManager
     [NotCopied]
     private bool _exitTaken;
 
-    // The offered card joins the inventory once, whatever mix of buttons stores it.
+    // A card is on offer from the moment it is shown at a level end until it is stored; it joins
+    // the inventory once, whatever mix of buttons stores it, and a level end that showed no card
+    // (no card content) stores nothing, not an earlier level's card.
     [NotCopied]
-    private bool _offerTaken;
+    private bool _offerOpen;
+
+    /// <summary>Writes what the offer gives and what the go-on button takes (card mode; scene wiring).</summary>
+    public OfferDescription? offerDescription;
+
+    /// <summary>The card on offer at this level end, until it is stored; null when none is.</summary>
+    public SceneObject? OfferedCard => _offerOpen ? randomCard : null;
+
+    /// <summary>
+    /// A card is on offer whose taking would change the player's cards (a new card, or a level for
+    /// one owned below its top level): leaving without it loses something.
+    /// </summary>
+    public bool OfferAddsSomething => OfferedCard is { } offered && OfferDescription.TakingChangesSomething(offered);
 
     public void PlayButtonPressed()
     {
@@ -44,6 +58,8 @@ public sealed partial class UIManager
     public void OnLevelCompleteEvent()
     {
         _exitTaken = false;
+        _offerOpen = false;
+        offerDescription?.Describe(null);
         SendViewEvent(UIViewEvents.HIDE_GAMEPLAY);
         switch (GameManager.Instance.mode)
         {
@@ -58,7 +74,9 @@ public sealed partial class UIManager
                 Logger.LogError(this, "There is no mode selected!");
                 break;
         }
-        if (ADManager.Instance.IsRewardedAdAvailable())
+        // The video's reward is a shuffle of the offered card: with no card on offer (the symbol
+        // mode, or no card content) watching would grant nothing, so it is not offered.
+        if (_offerOpen && ADManager.Instance.IsRewardedAdAvailable())
         {
             levelCompleteVideoPanel?.SetActive(true);
         }
@@ -102,12 +120,12 @@ public sealed partial class UIManager
 
     public void SaveCardToInventory()
     {
-        if (randomCard == null || _offerTaken)
+        if (OfferedCard is not { } offered)
         {
             return;
         }
-        _offerTaken = true;
-        InventoryController.Instance.AddCardToInventory(randomCard.Name, false);
+        _offerOpen = false;
+        InventoryController.Instance.AddCardToInventory(offered.Name, false);
     }
 
     public void LevelCompleteDialogueRewardedADButtonPressed()
@@ -199,7 +217,7 @@ public sealed partial class UIManager
             return;
         }
         randomCard = all[Random.Range(0, all.Count)];
-        _offerTaken = false;
+        _offerOpen = true;
         foreach (var child in cardHolderForNewCard.Children)
         {
             child.Destroy();
@@ -207,6 +225,7 @@ public sealed partial class UIManager
         var copy = Scene!.Instantiate(randomCard, cardHolderForNewCard);
         copy.GetRequiredComponent<CardController>().isOwned = true;
         Tweens.Restart(cardHolderForNewCard, OFFER_REVEAL_TWEEN);
+        offerDescription?.Describe(randomCard);
     }
 
     private void SendOfferReport(Action<int, string, string, bool> report)

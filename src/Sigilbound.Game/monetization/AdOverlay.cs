@@ -9,11 +9,19 @@ namespace Monetization;
 /// The full screen the ad network's sample ads play on. While an ad shows, the game under it is
 /// held: its clock frozen and its sound muted, without raising the pause (no pause dialogue, no
 /// pause sounds), and the overlay takes every press. When the ad ends the hold is let go, and
-/// whatever else holds the game (a pause that came meanwhile) goes on holding it.
+/// whatever else holds the game (a pause that came meanwhile) goes on holding it. An ad that
+/// ends other than by being watched or by the player's own skip (the network skipped it, it
+/// could not play, it broke off) does not simply vanish: the overlay says what happened, and for
+/// a rewarded ad that no reward was given, for <see cref="OutcomeSeconds"/> or until closed.
 /// </summary>
 public sealed class AdOverlay : Component
 {
     public static AdOverlay? Instance;
+
+    /// <summary>Real seconds the word on an ad that ended early stays up, unless closed sooner.</summary>
+    public const float OutcomeSeconds = 2.5f;
+
+    public const string NO_REWARD = "No reward was given";
 
     public View? view;
     public Label? kindLabel;
@@ -34,24 +42,43 @@ public sealed class AdOverlay : Component
     [NotCopied]
     private Button? _offered;
 
-    /// <summary>True while an ad holds the game under it.</summary>
+    /// <summary>Real seconds left of the word on how the last ad ended (0: none shows).</summary>
+    [NotCopied]
+    private float _outcomeLeft;
+
+    /// <summary>True while an ad holds the game under it (its ending's word included).</summary>
     public bool IsHolding => _holding;
+
+    /// <summary>True while the overlay says how an ad that ended early ended.</summary>
+    public bool ShowsOutcome => _outcomeLeft > 0f;
+
+    /// <summary>What the overlay says of an ad that came off the screen: the headline, and the reward line (empty for none); null when it closes at once.</summary>
+    public static (string headline, string reward)? Outcome(AdPlayback ended) => ended.Ending switch
+    {
+        AdEnding.Skipped => ("Ad skipped", ended.Rewarded ? NO_REWARD : ""),
+        AdEnding.Failed => ("The ad could not play", ended.Rewarded ? NO_REWARD : ""),
+        AdEnding.BrokenOff => ("The ad stopped before its end", ended.Rewarded ? NO_REWARD : ""),
+        _ => null,
+    };
 
     private static LocalAdNetwork Network => LocalAdNetwork.Current;
 
     protected override void OnCreate() => Instance = this;
 
-    protected override void OnDisable() => Release();
+    protected override void OnDisable()
+    {
+        _outcomeLeft = 0f;
+        Release();
+    }
 
     protected override void OnUpdate()
     {
         var ad = Network.Showing;
         if (ad == null)
         {
-            if (_holding)
+            if (_holding && !ShowingOutcome())
             {
-                Release();
-                view?.Hide();
+                Close();
             }
             return;
         }
@@ -59,6 +86,7 @@ public sealed class AdOverlay : Component
         {
             _shownNumber = ad.Number;
             _offered = null;
+            _outcomeLeft = 0f;
             Hold();
             view?.Show();
         }
@@ -68,12 +96,74 @@ public sealed class AdOverlay : Component
     /// <summary>The skip button: an interstitial past its first moments ends skipped.</summary>
     public void SkipPressed() => Network.Skip();
 
-    /// <summary>The close button: an ad that has played to the end ends finished.</summary>
-    public void ClosePressed() => Network.Close();
+    /// <summary>The close button: an ad that has played to the end ends finished; the word on an ad that ended early goes.</summary>
+    public void ClosePressed()
+    {
+        if (ShowsOutcome)
+        {
+            _outcomeLeft = 0f;
+            Close();
+            return;
+        }
+        Network.Close();
+    }
+
+    private void Close()
+    {
+        _outcomeLeft = 0f;
+        Release();
+        view?.Hide();
+    }
+
+    /// <summary>
+    /// The ad shown has come off the screen: keeps the overlay up while the word on how it ended
+    /// shows, starting it when the ending calls for one. False once there is nothing (more) to say.
+    /// </summary>
+    private bool ShowingOutcome()
+    {
+        if (_outcomeLeft > 0f)
+        {
+            _outcomeLeft -= Time.UnscaledDeltaTime;
+            return _outcomeLeft > 0f;
+        }
+        if (Network.LastEnded is not { } ended || ended.Number != _shownNumber || Outcome(ended) is not { } said)
+        {
+            return false;
+        }
+        // Said once per ad: the next frame finds the word up or gone, never starts it again.
+        _shownNumber = 0;
+        _outcomeLeft = OutcomeSeconds;
+        // The headline takes the reward line's prominent place; what it means for the reward goes under it.
+        if (rewardLabel != null)
+        {
+            rewardLabel.text = said.headline;
+            rewardLabel.color = UiColors.Danger;
+        }
+        SetText(countdownLabel, said.reward);
+        progress?.SceneObject.SetActive(false);
+        skipButton?.SceneObject.SetActive(false);
+        if (closeButton != null)
+        {
+            closeButton.SceneObject.SetActive(true);
+            closeButton.interactable = true;
+            _offered = closeButton;
+            Scene?.GetSystem<UiInputSystem>()?.Focus(closeButton, visible: false);
+        }
+        return true;
+    }
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label != null)
+        {
+            label.text = text;
+        }
+    }
 
     private void Draw(AdPlayback ad)
     {
         var culture = CultureInfo.InvariantCulture;
+        progress?.SceneObject.SetActive(true);
         if (kindLabel != null)
         {
             kindLabel.text = ad.Rewarded ? "SAMPLE AD · REWARDED" : "SAMPLE AD";
@@ -85,6 +175,7 @@ public sealed class AdOverlay : Component
         if (rewardLabel != null)
         {
             rewardLabel.text = !ad.Rewarded ? "" : ad.Completed ? "Reward earned: close the ad to collect it" : "Watch to the end to earn the reward";
+            rewardLabel.color = UiColors.Positive;
         }
         if (progress != null)
         {

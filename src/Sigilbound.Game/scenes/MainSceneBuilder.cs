@@ -106,15 +106,18 @@ public static class MainSceneBuilder
         battleLevelName.label = hud.levelName;
         battleLevelName.levelNames.AddRange(content.Levels.Select(l => l.name));
 
+        var leaveGuard = screens.levelComplete.AddComponent<LeaveOfferConfirm>();
         if (mode == GameManager.Modes.CardMode)
         {
             var feedback = WireCards(managers, events, content, inventory, ui, inventoryScreen, modeButtons, navigator, sounds);
             feedback.worldCamera = hitFeedback.worldCamera;
             feedback.keepUnder.AddRange(hud.OverWorld);
+            // Home with a card on offer asks first; the question stands over the level-cleared dialogue.
+            LeaveOfferDialogue.Build(canvasRoot, leaveGuard);
         }
 
         Route(navigator);
-        WireButtons(screens, ui, levelManager, navigator, pause, progress);
+        WireButtons(screens, ui, levelManager, navigator, pause, progress, leaveGuard);
         WireEvents(managers, events, levelManager, ui, tutorials, pause, navigator);
         WireSounds(managers, events, sounds);
         WireStats(managers, events, run.SceneObject.GetRequiredComponent<StatsTracker>());
@@ -144,6 +147,7 @@ public static class MainSceneBuilder
         ui.playerCardsContainer = screen.cardGrid;
         ui.inventoryCardContainer = screen.cardGrid;
         ui.cardHolderForNewCard = menu.offerHolder;
+        ui.offerDescription = menu.offerDescription;
 
         screen.back.navigator = navigator;
         screen.cancelButton.Calls(inventory, nameof(InventoryController.DiscardInventoryCardSelection));
@@ -194,7 +198,7 @@ public static class MainSceneBuilder
         navigator.Route(UIViewEvents.GAME_OVER_EVENT, ViewAction.Show("LevelFailed"));
     }
 
-    private static void WireButtons(Screens screens, UIManager ui, LevelManager levels, ViewNavigator navigator, PauseController pause, MenuProgress progress)
+    private static void WireButtons(Screens screens, UIManager ui, LevelManager levels, ViewNavigator navigator, PauseController pause, MenuProgress progress, LeaveOfferConfirm leaveGuard)
     {
         screens.playButton
             .Calls(navigator, nameof(ViewNavigator.Hide), "MainMenu")
@@ -205,12 +209,13 @@ public static class MainSceneBuilder
         screens.goOnButton
             .Calls(navigator, nameof(ViewNavigator.HideDialogues))
             .Calls(ui, nameof(UIManager.LoadNextLevel));
-        // The progress is saved first, so the menu shows the level reached.
-        screens.completeMenuButton
-            .Calls(ui, nameof(UIManager.BackToMainMenuFromLevelCompleteDialogue))
-            .Calls(navigator, nameof(ViewNavigator.HideDialogues))
-            .Calls(navigator, nameof(ViewNavigator.Hide), "Battle")
-            .Calls(navigator, nameof(ViewNavigator.Show), "MainMenu");
+        // Home asks first while a card is on offer. Going home saves the progress first, so the menu
+        // shows the level reached.
+        screens.completeMenuButton.Calls(leaveGuard, nameof(LeaveOfferConfirm.HomePressed));
+        leaveGuard.onLeave.Add(new BoundOperation(ui, nameof(UIManager.BackToMainMenuFromLevelCompleteDialogue)));
+        leaveGuard.onLeave.Add(new BoundOperation(navigator, nameof(ViewNavigator.HideDialogues)));
+        leaveGuard.onLeave.Add(new BoundOperation(navigator, nameof(ViewNavigator.Hide), "Battle"));
+        leaveGuard.onLeave.Add(new BoundOperation(navigator, nameof(ViewNavigator.Show), "MainMenu"));
         screens.watchButton.Calls(ui, nameof(UIManager.LevelCompleteDialogueRewardedADButtonPressed));
         screens.noThanksButton
             .Calls(ui, nameof(UIManager.NoThanksButtonPressed))

@@ -17,6 +17,7 @@ public sealed class MenuModeButtons
     public ModeChoice modeChoice = null!;
     public Button? inventoryButton;
     public SceneObject? offerHolder;
+    public OfferDescription? offerDescription;
 
     /// <summary>The offered card is shown at this scale in the dialogue.</summary>
     public const float OfferScale = 0.9f;
@@ -75,8 +76,14 @@ public sealed class MenuModeButtons
                 var buttonsPanel = panel.FindChild(name)!.GetRequiredComponent<RectTransform>();
                 buttonsPanel.Stretch(0f, 0f, Screens.ChoicesTop + OfferRoom, 40f);
             }
-            var caption = Text(panel, "OfferCaption", "A new card for your collection", 32f, FontWeight.Regular, UiColors.TextSecondary);
+            // What the offer gives (a new card, or a level for one owned), and that going on takes it.
+            var caption = Text(panel, "OfferCaption", OfferDescription.NEW_CARD_CAPTION, 32f, FontWeight.Regular, UiColors.TextSecondary);
             caption.Rect().Place(new Vector2(0.5f, 1f), new Vector2(800f, 44f), new Vector2(0f, -245f), new Vector2(0.5f, 0.5f));
+            buttons.offerDescription = Add(screens.levelComplete, new OfferDescription
+            {
+                caption = caption,
+                goOnLabel = screens.goOnButton.SceneObject.FindChild("Label")!.GetRequiredComponent<Label>(),
+            });
             var holder = Node("CardHolderForNewCard", panel).Place(new Vector2(0.5f, 1f), CardButtons.Size, new Vector2(0f, -474f), new Vector2(0.5f, 0.5f));
             holder.SceneObject.LocalScale = new Vector3(OfferScale, OfferScale, 1f);
             // Each new offer pops in from smaller, so a shuffle is seen to bring a new card.

@@ -103,7 +103,7 @@ public sealed class Screens
     }
 
     /// <summary>Enter presses the first shown of <paramref name="buttons"/> when the view opens (focus given, not shown).</summary>
-    private static void FocusOnShow(SceneObject view, params Button[] buttons)
+    internal static void FocusOnShow(SceneObject view, params Button[] buttons)
     {
         var focus = Add(view, new DefaultFocus());
         focus.buttons.AddRange(buttons);
@@ -111,7 +111,7 @@ public sealed class Screens
     }
 
     /// <summary>A dialogue: a portrait panel with its buttons stacked, a landscape one wider and lower with its buttons in a row.</summary>
-    private static RectTransform Dialogue(SceneObject canvas, string name, string title, Color accent, Vector2 portrait, Vector2 landscape, out SceneObject view)
+    internal static RectTransform Dialogue(SceneObject canvas, string name, string title, Color accent, Vector2 portrait, Vector2 landscape, out SceneObject view)
     {
         var root = Node(name, canvas).Stretch();
         Add(root.SceneObject, new View { isDialogue = true, transition = ViewTransition.Pop, duration = 0.2f, dimAlpha = 0.62f });
@@ -131,7 +131,7 @@ public sealed class Screens
     /// A dialogue button, its top <paramref name="y"/> below its parent's top in portrait (600 wide,
     /// stacked) and at (<paramref name="landscapeX"/>, <paramref name="landscapeY"/>) in landscape.
     /// </summary>
-    private static Button DialogueButton(SceneObject parent, string name, string text, Color colour, float y, float landscapeX, float landscapeY, float landscapeWidth, Key key, SpriteShape icon, Color? ink = null)
+    internal static Button DialogueButton(SceneObject parent, string name, string text, Color colour, float y, float landscapeX, float landscapeY, float landscapeWidth, Key key, SpriteShape icon, Color? ink = null)
     {
         var button = TextButton(parent, name, text, colour, new Vector2(600f, 130f), key, icon, ink);
         button.Rect().Arranged(

@@ -6,7 +6,8 @@ namespace Sigilbound.Game.Tests;
 
 /// <summary>
 /// The Text size setting: every text grows with it, and on the menu, its dialogues, the settings,
-/// the battle, the pause and the level-cleared dialogues each text still stays inside its box and
+/// the battle, the pause and the level-end dialogues (the card mode's with its offer and the
+/// question Home asks before leaving the card) each text still stays inside its box and
 /// each box inside its parent, a button's text keeps clear of its edges and of its shortcut's badge.
 /// </summary>
 public sealed class TextSizeTests : IDisposable
@@ -103,7 +104,7 @@ public sealed class TextSizeTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void The_card_modes_menu_inventory_and_battle_keep_to_their_boxes(int width, int height, float scale)
+    public void The_card_modes_menu_inventory_battle_and_level_end_keep_to_their_boxes(int width, int height, float scale)
     {
         using var game = new Cards.CardFixture();
         var walk = new LayoutChecks.Walk(game.Scene, width, height, scale);
@@ -119,6 +120,19 @@ public sealed class TextSizeTests : IDisposable
         game.Play();
         game.Seconds(0.5f);
         Check("battle");
+
+        // The level end with its longest offer (a level for a card owned) and the question Home asks before leaving it.
+        var bot = new AutoplayDriver(1f, 3, null);
+        game.Scene.AddSystem(bot);
+        Assert.True(game.Until(() => game.IsShown("LevelComplete"), 240f), "the bot never cleared the level");
+        bot.Paused = true;
+        Flow.CardLevelEnd.Offer(game, "Mend");
+        game.Seconds(0.5f);
+        Check("level-cleared dialogue");
+        Assert.True(game.Click("CompleteMenuButton"));
+        game.Seconds(0.5f);
+        Assert.True(game.IsShown(LeaveOfferDialogue.VIEW_NAME));
+        Check("leave-the-card question");
         Assert.True(walk.Seen > 30, $"only {walk.Seen} texts were seen");
         game.AssertClean();
     }

@@ -5,9 +5,10 @@ using Sigilbound.Game.Tests.Cards;
 namespace Sigilbound.Game.Tests;
 
 /// <summary>
-/// The level-cleared dialogue at its fullest (every assist named under the tiles): the title, the
-/// star, the two tiles, the assists line and the choices each keep to their own place inside the
-/// panel, in both arrangements and at the largest text.
+/// The level-cleared dialogue at its fullest (every assist named under the tiles, the longest
+/// offer): the title, the star, the two tiles, the assists line and the choices each keep to
+/// their own place inside the panel, in both arrangements and at the largest text; and so do the
+/// parts of the question Home asks before leaving the card behind.
 /// </summary>
 public sealed class LevelClearedLayoutTests : IDisposable
 {
@@ -56,6 +57,8 @@ public sealed class LevelClearedLayoutTests : IDisposable
             Assert.True(deck.Click("PlayButton"));
             Assert.True(deck.Until(() => deck.IsShown("LevelComplete"), 240f), "the bot never cleared the level");
             bot.Paused = true;
+            // The longest caption: a level for a card owned.
+            Flow.CardLevelEnd.Offer(deck, "Mend");
         }
 
         // The window takes its size once the dialogue is up: the screens arrange again live.
@@ -108,6 +111,55 @@ public sealed class LevelClearedLayoutTests : IDisposable
 
         symbols?.AssertClean();
         deck?.AssertClean();
+    }
+
+    public static TheoryData<int, int, float> QuestionWindows => new()
+    {
+        { 540, 960, 1f },
+        { 540, 720, 1.5f },
+        { 1280, 720, 1.5f },
+        { 1920, 1080, 1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(QuestionWindows))]
+    public void The_question_home_asks_keeps_its_parts_inside_its_panel_and_apart(int width, int height, float scale)
+    {
+        using var game = Flow.CardLevelEnd.Cleared(Sigilbound.Game.Ads.AdNetworkBehaviour.NoFill);
+        Flow.CardLevelEnd.Offer(game, "Pierce");
+        GameSettings.Current.textScale = scale;
+        GameSettings.Current.ApplyComfort();
+        game.Scene.Input.WindowWidth = width;
+        game.Scene.Input.WindowHeight = height;
+        game.Seconds(0.3f);
+        Assert.True(game.Click("CompleteMenuButton"));
+        game.Seconds(0.5f);
+
+        var dialogue = UiTestDriver.Find(game.Scene, LeaveOfferDialogue.VIEW_NAME);
+        var panel = Part(dialogue, "Panel");
+        var window = new Rect(0f, 0f, width, height);
+        var parts = new List<(string name, Rect rect)>
+        {
+            ("title", TextRect(dialogue, "Title")),
+            ("line", TextRect(dialogue, "LeaveOfferLine")),
+            ("go back", Part(dialogue, "LeaveOfferBackButton")),
+            ("leave it", Part(dialogue, "LeaveOfferLeaveButton")),
+        };
+        var where = $"at {width}x{height}, {scale:P0}";
+        Assert.True(panel.xMin >= -0.5f && panel.xMax <= window.xMax + 0.5f && panel.yMin >= -0.5f && panel.yMax <= window.yMax + 0.5f, $"the panel {panel} is not inside the window {where}");
+        foreach (var (name, rect) in parts)
+        {
+            Assert.True(rect.xMin >= panel.xMin - 0.5f && rect.xMax <= panel.xMax + 0.5f && rect.yMin >= panel.yMin - 0.5f && rect.yMax <= panel.yMax + 0.5f,
+                $"the {name} {rect} is not inside the panel {panel} {where}");
+        }
+        for (var i = 0; i < parts.Count; i++)
+        {
+            for (var j = i + 1; j < parts.Count; j++)
+            {
+                Assert.False(parts[i].rect.Overlaps(parts[j].rect), $"the {parts[i].name} {parts[i].rect} and the {parts[j].name} {parts[j].rect} overlap {where}");
+            }
+        }
+        game.AssertClean();
     }
 
     private static Rect Part(SceneObject dialogue, string name) =>

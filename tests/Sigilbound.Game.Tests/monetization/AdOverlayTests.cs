@@ -8,8 +8,8 @@ namespace Sigilbound.Game.Tests.Monetization;
 
 /// <summary>
 /// The ad overlay over a real level end: it covers everything and takes every press, holds the
-/// game under it without pausing it, and lets go when the ad ends, leaving a pause that came
-/// meanwhile in force.
+/// game under it without pausing it, and lets go when the ad ends (after a word on how it ended
+/// when it ended by itself), leaving a pause that came meanwhile in force.
 /// </summary>
 public sealed class AdOverlayTests
 {
@@ -55,18 +55,28 @@ public sealed class AdOverlayTests
     }
 
     [Theory]
-    [InlineData(AdNetworkBehaviour.Error)]
-    [InlineData(AdNetworkBehaviour.Fail)]
-    [InlineData(AdNetworkBehaviour.Skip)]
-    public void An_ad_that_ends_by_itself_lets_the_game_go(AdNetworkBehaviour behaviour)
+    [InlineData(AdNetworkBehaviour.Error, "The ad stopped before its end")]
+    [InlineData(AdNetworkBehaviour.Fail, "The ad could not play")]
+    [InlineData(AdNetworkBehaviour.Skip, "Ad skipped")]
+    public void An_ad_that_ends_by_itself_says_so_then_lets_the_game_go(AdNetworkBehaviour behaviour, string said)
     {
         using var game = ClearedWithAd(behaviour);
 
         game.Seconds(LocalAdNetwork.ScriptedOutcomeAfter + 0.3f);
 
+        // Gone from the network, not yet from the screen: the word on how it ended holds the game a moment longer.
         Assert.Null(LocalAdNetwork.Current.Showing);
-        Assert.False(AdOverlay.Instance!.IsHolding);
+        Assert.True(AdOverlay.Instance!.IsHolding && AdOverlay.Instance.ShowsOutcome);
+        Assert.Equal(said, UiTestDriver.Find(game.Scene, "RewardLine").GetRequiredComponent<Label>().text);
+        Assert.Equal(0f, game.Scene.Clock.TimeScale);
+        Assert.False(game.Click("GoOnButton"), "the dialogue took a press under the word on the ad");
+
+        game.Seconds(AdOverlay.OutcomeSeconds);
+
+        Assert.False(AdOverlay.Instance.IsHolding);
+        Assert.False(AdOverlay.Instance.view!.IsShown);
         Assert.Equal(1f, game.Scene.Clock.TimeScale);
+        Assert.True(game.Click("GoOnButton"));
         game.AssertClean();
     }
 

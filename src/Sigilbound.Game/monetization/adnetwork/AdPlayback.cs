@@ -36,6 +36,9 @@ public sealed class AdPlayback
 
     public bool CanSkip => !Rewarded && !Completed && Elapsed >= SkippableAfter;
 
+    /// <summary>How it came off the screen; null while it shows.</summary>
+    public AdEnding? Ending { get; internal set; }
+
     /// <summary>Seconds until skipping is offered (0 once it is, or for a rewarded ad).</summary>
     public float SkipIn => Rewarded ? 0f : MathF.Max(0f, SkippableAfter - Elapsed);
 }

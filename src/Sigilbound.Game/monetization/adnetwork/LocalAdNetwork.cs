@@ -71,6 +71,9 @@ public sealed class LocalAdNetwork
     /// <summary>The ad on screen, or null.</summary>
     public AdPlayback? Showing { get; private set; }
 
+    /// <summary>The last ad that came off the screen, with its <see cref="AdPlayback.Ending"/>; null before any did.</summary>
+    public AdPlayback? LastEnded { get; private set; }
+
     public IReadOnlyList<IAdPlacementListener> Listeners => _listeners;
 
     /// <summary>Every notice delivered so far, in order (tests and the debug console read it).</summary>
@@ -147,7 +150,7 @@ public sealed class LocalAdNetwork
         {
             return false;
         }
-        End(AdShowResult.Skipped);
+        End(AdShowResult.Skipped, AdEnding.SkippedByPlayer);
         return true;
     }
 
@@ -158,7 +161,7 @@ public sealed class LocalAdNetwork
         {
             return false;
         }
-        End(AdShowResult.Finished);
+        End(AdShowResult.Finished, AdEnding.Finished);
         return true;
     }
 
@@ -250,24 +253,31 @@ public sealed class LocalAdNetwork
         switch (Behaviour)
         {
             case AdNetworkBehaviour.Skip:
-                End(AdShowResult.Skipped);
+                End(AdShowResult.Skipped, AdEnding.Skipped);
                 break;
             case AdNetworkBehaviour.Fail:
-                End(AdShowResult.Failed);
+                End(AdShowResult.Failed, AdEnding.Failed);
                 break;
             case AdNetworkBehaviour.Error:
                 var placement = Showing.Placement.Id;
-                Showing = null;
+                TakeOff(AdEnding.BrokenOff);
                 Post(AdNotice.Failure($"The ad of {placement} stopped playing: the sample video could not be decoded"));
                 break;
         }
     }
 
-    private void End(AdShowResult result)
+    private void End(AdShowResult result, AdEnding ending)
     {
         var placement = Showing!.Placement.Id;
-        Showing = null;
+        TakeOff(ending);
         Post(AdNotice.Finished(placement, result));
+    }
+
+    private void TakeOff(AdEnding ending)
+    {
+        Showing!.Ending = ending;
+        LastEnded = Showing;
+        Showing = null;
     }
 
     private void Deliver()
