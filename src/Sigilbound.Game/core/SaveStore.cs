@@ -186,19 +186,6 @@ public static class SaveStore
         }
     }
 
-    /// <summary>Reads a whole save file, refusing one too large to be a save.</summary>
-    internal static byte[] ReadAll(FileStream stream)
-    {
-        var length = stream.Length;
-        if (length > SaveEnvelope.MaxFileBytes)
-        {
-            throw new InvalidDataException($"The file holds {length} bytes, more than any save.");
-        }
-        var content = new byte[length];
-        stream.ReadExactly(content);
-        return content;
-    }
-
     /// <summary>
     /// Renames a damaged save to "NAME.save.STAMP.bad" so that the next save of that name cannot
     /// overwrite what might still be recovered by hand. Answers the new path, or null when the
