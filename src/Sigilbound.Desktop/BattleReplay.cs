@@ -211,10 +211,7 @@ internal sealed class BattleReplay
             dt = tape.FixedDelta,
             focusPause = !(options.Autoplay || options.Headless),
         };
-        foreach (var file in Directory.GetFiles(DataFolder.Path, "*" + SaveStore.SaveExtension))
-        {
-            header.saves[System.IO.Path.GetFileName(file)] = File.ReadAllBytes(file);
-        }
+        BattleRecorder.TakeSaves(header.saves);
         scene.AddSystem(new BattleRecorder(tape, header, DataFolder.Sub(ReplayFile.Folder), writeTrouble));
     }
 

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Sigilbound.Engine;
 
 namespace Brackwell.Managers;
 
@@ -34,18 +35,19 @@ public static class SaveInspector
                 Fail(stderr, file, "a folder, not a save file");
                 return Unreadable;
             }
-            if (!File.Exists(file))
+            // A pipe or a device is refused before it is opened, and nothing larger than a save is read.
+            using var handle = CappedFile.Open(file, SaveEnvelope.MaxFileBytes);
+            if (handle == null)
             {
                 Fail(stderr, file, "no such file");
                 return Unreadable;
             }
-            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
-            if (stream.Length > SaveEnvelope.MaxFileBytes)
-            {
-                Fail(stderr, file, $"not a save file: {stream.Length} bytes is far more than any save");
-                return NotASave;
-            }
-            content = SaveStore.ReadAll(stream);
+            content = CappedFile.ReadAll(handle, file, SaveEnvelope.MaxFileBytes);
+        }
+        catch (FileRefusedException refused)
+        {
+            Fail(stderr, file, "not a save file: " + refused.Reason);
+            return NotASave;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

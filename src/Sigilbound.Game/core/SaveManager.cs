@@ -1,6 +1,8 @@
 using System.Buffers;
 using System.Text;
 using BrackwellStudio.Helpers;
+using Microsoft.Win32.SafeHandles;
+using Sigilbound.Engine;
 
 namespace Brackwell.Managers;
 
@@ -40,13 +42,17 @@ public static class SaveManager
     /// <summary>
     /// A new record read from the save, or null when there is no file or it cannot be read. A file
     /// that exists but cannot be opened is not handled: that error reaches the caller. A file that
-    /// opens but does not hold a record is renamed aside (".bad") before null is answered.
+    /// is not a save (damaged, too large for one, a pipe or a device) is renamed aside (".bad")
+    /// with one warning before null is answered.
     /// </summary>
     public static T? Load<T>(string saveName)
         where T : class
     {
         var path = SaveStore.PathFor(saveName);
-        var file = SaveStore.OpenExisting(path);
+        if (!TryOpen(path, loading: true, out var file))
+        {
+            return null;
+        }
         if (file == null)
         {
             Logger.LogMessage("Load file not found");
@@ -68,11 +74,10 @@ public static class SaveManager
             record = SaveJson.Deserialize<T>(json);
             Logger.LogMessage("Loaded: " + TypeText(record));
         }
-        catch (Exception)
+        catch (Exception error)
         {
-            Logger.LogMessage("Error deserializing");
             file.Dispose();
-            KeepAside(path);
+            SetAside(path, error, loading: true);
             return null;
         }
         finally
@@ -86,12 +91,86 @@ public static class SaveManager
         return record;
     }
 
-    private static void KeepAside(string path)
+    /// <summary>
+    /// The file of a save as a load would take it, for a copy to travel elsewhere (a replay keeps
+    /// the saves its scene started from): null when there is none, or when it is not a save, which
+    /// is then set aside as a load sets it aside. Otherwise the envelope is made anew from its
+    /// text, so whatever followed the stream's end in the file stays behind. The record's type is
+    /// not known here, so the text inside is held to being JSON; its fields are the load's to judge.
+    /// Logs nothing but the warning of a file set aside.
+    /// </summary>
+    public static byte[]? ReadChecked(string saveName)
     {
+        var path = SaveStore.PathFor(saveName);
+        if (!TryOpen(path, loading: false, out var file) || file == null)
+        {
+            return null;
+        }
+        byte[]? bytes = null;
+        try
+        {
+            var base64 = SaveStore.ReadEnvelopeText(file);
+            bytes = SaveText.DecodeBase64(base64, out var length);
+            SaveText.CheckJson(bytes.AsSpan(0, length));
+            return SaveEnvelope.Encode(base64);
+        }
+        catch (Exception error)
+        {
+            file.Dispose();
+            SetAside(path, error, loading: false);
+            return null;
+        }
+        finally
+        {
+            file.Dispose();
+            if (bytes != null)
+            {
+                ArrayPool<byte>.Shared.Return(bytes);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Opens the save at <paramref name="path"/> (null when there is none) and answers true, or
+    /// sets aside what stands there and answers false when it is refused unopened: a pipe, a
+    /// device, a file far larger than any save.
+    /// </summary>
+    private static bool TryOpen(string path, bool loading, out SafeFileHandle? file)
+    {
+        try
+        {
+            file = SaveStore.OpenExisting(path);
+            return true;
+        }
+        catch (FileRefusedException refused)
+        {
+            file = null;
+            SetAside(path, refused, loading);
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// A file that holds no save is renamed aside, and the player hears of it once: the one
+    /// warning names the file, says why it was not read and where it went. The load's own
+    /// stage lines, <paramref name="loading"/>, stay messages.
+    /// </summary>
+    private static void SetAside(string path, Exception error, bool loading)
+    {
+        if (loading)
+        {
+            Logger.LogMessage("Error deserializing");
+        }
+        var why = (error is FileRefusedException refused ? refused.Reason : error.Message).TrimEnd('.');
         var kept = SaveStore.KeepAside(path, out var failure);
-        Logger.LogMessage(kept != null
-            ? "Kept the unreadable save aside as " + Path.GetFileName(kept)
-            : "Could not keep the unreadable save aside: " + failure);
+        if (kept != null)
+        {
+            Logger.LogWarning($"Kept the unreadable save aside as {Path.GetFileName(kept)} ({why}); the game goes on without it");
+        }
+        else if (SaveStore.NoteUnmovable(path))
+        {
+            Logger.LogWarning($"Could not keep the unreadable save {Path.GetFileName(path)} aside ({failure}); it stays as it is and the game goes on without it");
+        }
     }
 
     /// <summary>What a "{0}" placeholder shows for the value: its type's text, or nothing for null.</summary>

@@ -89,10 +89,11 @@ public static class SaveStore
     }
 
     /// <summary>
-    /// Opens a save for reading, or answers null when there is none. Trying the open directly
-    /// rather than asking first whether the file exists saves a file-system round trip on every
-    /// load, and leaves no gap between the question and the open. Any other failure to open is
-    /// the caller's to handle.
+    /// Opens a save for reading, or answers null when there is none (a folder where the save should
+    /// be is none either). What stands there is looked at first: a pipe or a device is refused
+    /// before it is opened, and so is a file larger than any save, each with a
+    /// <see cref="FileRefusedException"/> that a load treats as a damaged save. Any other failure to
+    /// open is the caller's to handle.
     /// </summary>
     internal static SafeFileHandle? OpenExisting(string path)
     {
@@ -100,15 +101,10 @@ public static class SaveStore
         {
             // The same open a FileStream makes (and the same shared lock), without the stream
             // object around it: a load reads the file once, whole, at a known offset.
-            return File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            return CappedFile.Open(path, SaveEnvelope.MaxFileBytes);
         }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        catch (FileRefusedException) when (Directory.Exists(path))
         {
-            return null;
-        }
-        catch (UnauthorizedAccessException) when (Directory.Exists(path))
-        {
-            // A folder where the save should be is no save.
             return null;
         }
     }
@@ -190,19 +186,6 @@ public static class SaveStore
         }
     }
 
-    /// <summary>Reads a whole save file, refusing one too large to be a save.</summary>
-    internal static byte[] ReadAll(FileStream stream)
-    {
-        var length = stream.Length;
-        if (length > SaveEnvelope.MaxFileBytes)
-        {
-            throw new InvalidDataException($"The file holds {length} bytes, more than any save.");
-        }
-        var content = new byte[length];
-        stream.ReadExactly(content);
-        return content;
-    }
-
     /// <summary>
     /// Renames a damaged save to "NAME.save.STAMP.bad" so that the next save of that name cannot
     /// overwrite what might still be recovered by hand. Answers the new path, or null when the
@@ -228,6 +211,21 @@ public static class SaveStore
             return null;
         }
     }
+
+    /// <summary>
+    /// Notes that the damaged save at <paramref name="path"/> could not be moved aside; answers
+    /// true the first time in the run only, so a save that is read again and again (the menu reads
+    /// the level on every visit) is reported once rather than on every read.
+    /// </summary>
+    internal static bool NoteUnmovable(string path)
+    {
+        lock (Unmovable)
+        {
+            return Unmovable.Add(path);
+        }
+    }
+
+    private static readonly HashSet<string> Unmovable = new(StringComparer.Ordinal);
 
     private static FileStream CreateTemp(string temp)
     {

@@ -1,6 +1,8 @@
 using System.Buffers;
 using System.Buffers.Text;
 using System.Text;
+using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Brackwell.Managers;
 
@@ -51,6 +53,22 @@ internal static class SaveText
         {
             ArrayPool<byte>.Shared.Return(buffer);
             throw;
+        }
+    }
+
+    /// <summary>
+    /// Throws unless <paramref name="utf8"/> is valid UTF-8 holding one JSON value, the checks a
+    /// load's last two stages make, without building the text or a record.
+    /// </summary>
+    internal static void CheckJson(ReadOnlySpan<byte> utf8)
+    {
+        if (!Utf8.IsValid(utf8))
+        {
+            throw new InvalidDataException("The decoded bytes are not UTF-8 text.");
+        }
+        var reader = new Utf8JsonReader(utf8);
+        while (reader.Read())
+        {
         }
     }
 

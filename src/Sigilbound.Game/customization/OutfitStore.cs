@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using BrackwellStudio.Helpers;
+using Sigilbound.Engine;
 
 /// <summary>
 /// Keeps the dress-up character between runs in a small JSON file of the data folder. A file
@@ -12,29 +13,35 @@ public static class OutfitStore
 {
     public const string FILE_NAME = "Outfit.json";
 
-    /// <summary>The saved outfit, or null when there is none or it was damaged.</summary>
+    /// <summary>
+    /// Far more than any outfit (a few hundred bytes): a file larger than this is not one, and is
+    /// never read into memory.
+    /// </summary>
+    public const int MaxFileBytes = 64 * 1024;
+
+    /// <summary>
+    /// The saved outfit, or null when there is none or it was damaged. A file too large to be an
+    /// outfit, a pipe or a device counts as damaged: it is refused before it is read, and moved aside.
+    /// </summary>
     public static OutfitRecord? Load(string folder)
     {
         var path = Path.Combine(folder, FILE_NAME);
-        if (!File.Exists(path))
-        {
-            return null;
-        }
         try
         {
-            return Parse(File.ReadAllBytes(path));
+            return CappedFile.ReadAll(path, MaxFileBytes) is { } content ? Parse(content) : null;
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException or ArgumentException)
+        catch (Exception e) when (e is FileRefusedException or JsonException or FormatException or InvalidOperationException or KeyNotFoundException or ArgumentException)
         {
+            var why = e is FileRefusedException refused ? refused.Reason : e.Message;
             var aside = Path.Combine(folder, "Outfit.damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".json");
             try
             {
                 File.Move(path, aside, overwrite: true);
-                Logger.LogWarning($"The saved outfit could not be read ({e.Message}); it was kept as {Path.GetFileName(aside)} and the character starts from the default outfit.");
+                Logger.LogWarning($"The saved outfit could not be read ({why}); it was kept as {Path.GetFileName(aside)} and the character starts from the default outfit.");
             }
             catch (Exception moveFailure) when (moveFailure is IOException or UnauthorizedAccessException)
             {
-                Logger.LogWarning($"The saved outfit could not be read ({e.Message}) nor moved aside ({moveFailure.Message}); the character starts from the default outfit.");
+                Logger.LogWarning($"The saved outfit could not be read ({why}) nor moved aside ({moveFailure.Message}); the character starts from the default outfit.");
             }
             return null;
         }

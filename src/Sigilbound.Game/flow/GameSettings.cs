@@ -228,7 +228,8 @@ public sealed class GameSettings
         {
             if (existed)
             {
-                Logger.LogWarning("Settings could not be read; using the defaults");
+                // The load's own warning has told the player; this says what follows from it.
+                Logger.LogMessage("Settings could not be read; using the defaults");
             }
             return new GameSettings();
         }

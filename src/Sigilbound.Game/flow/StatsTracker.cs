@@ -35,7 +35,7 @@ public sealed class StatsTracker : Component
     // Real time: a paused game is still time spent in it.
     protected override void OnUpdate()
     {
-        Stats.secondsPlayed += Time.UnscaledDeltaTime;
+        Stats.AddTime(Time.UnscaledDeltaTime);
         _dirty = true;
         _sinceSave += Time.UnscaledDeltaTime;
         if (_sinceSave >= saveEverySeconds)
@@ -54,15 +54,7 @@ public sealed class StatsTracker : Component
 
     public void OnLevelCleared()
     {
-        Stats.levelsCleared++;
-        if (Assists.AnyOn(GameSettings.Current))
-        {
-            Stats.levelsClearedWithAssists++;
-        }
-        if (LevelManager.Instance.IsAlive())
-        {
-            Stats.bestLevel = Math.Max(Stats.bestLevel, LevelManager.Instance.currentLevelNumber + 1);
-        }
+        Stats.CountClear(Assists.AnyOn(GameSettings.Current), LevelManager.Instance.IsAlive() ? LevelManager.Instance.currentLevelNumber + 1 : null);
         Save();
     }
 
@@ -76,11 +68,7 @@ public sealed class StatsTracker : Component
         {
             return;
         }
-        Stats.symbolPresses++;
-        if (hit)
-        {
-            Stats.symbolHits++;
-        }
+        Stats.CountPress(hit);
         _dirty = true;
     }
 

@@ -36,6 +36,25 @@ public sealed class BattleRecorder : ISceneSystem
         _writeTrouble = writeTrouble;
     }
 
+    /// <summary>
+    /// Fills <paramref name="saves"/> with the saves of the data folder as the game would load
+    /// them, by file name: each read through the load's own capped and checked path, so a file
+    /// that is not a save (damaged, huge, a pipe or a device) is set aside with the load's warning
+    /// and stays out of the replay instead of being copied whole into every one.
+    /// </summary>
+    public static void TakeSaves(IDictionary<string, byte[]> saves)
+    {
+        foreach (var file in Directory.GetFiles(DataFolder.Path, "*" + SaveStore.SaveExtension))
+        {
+            var name = Path.GetFileName(file);
+            if (name.EndsWith(SaveStore.SaveExtension, StringComparison.Ordinal)
+                && SaveManager.ReadChecked(name[..^SaveStore.SaveExtension.Length]) is { } envelope)
+            {
+                saves[name] = envelope;
+            }
+        }
+    }
+
     public FrameStage Stage => FrameStage.Advance;
 
     public int Order => FrameOrder.BattleRecord;

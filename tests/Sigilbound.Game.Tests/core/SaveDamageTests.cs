@@ -8,6 +8,9 @@ public sealed class SaveDamageTests : IDisposable
 {
     private const string KeptName = "Level Data.save.20261223-101500.bad";
 
+    /// <summary>The start of the one warning a damaged save gives; the reason follows in brackets.</summary>
+    private const string KeptLine = "WARNING: Kept the unreadable save aside as " + KeptName + " (";
+
     private static readonly byte[] WorkedExample = SaveEnvelope.Encode("eyJsZXZlbE51bWJlciI6MH0=");
 
     private readonly SaveSandbox _sandbox = new();
@@ -55,7 +58,7 @@ public sealed class SaveDamageTests : IDisposable
         Assert.True(loaded is null, what);
         var lines = _sandbox.Log.Lines;
         Assert.Equal("LOG: Error deserializing", lines[^2]);
-        Assert.Equal("LOG: Kept the unreadable save aside as " + KeptName, lines[^1]);
+        Assert.StartsWith(KeptLine, lines[^1], StringComparison.Ordinal);
         Assert.Equal(new[] { KeptName }, _sandbox.Files());
         Assert.Equal(content, File.ReadAllBytes(Path.Combine(_sandbox.Folder, KeptName)));
 
@@ -94,7 +97,8 @@ public sealed class SaveDamageTests : IDisposable
         Assert.Null(SaveManager.Load<LevelData>("Level Data"));
 
         Assert.True(passed.Length + 2 == _sandbox.Log.Lines.Count, stage + ": " + string.Join(" | ", _sandbox.Log.Lines));
-        Assert.Equal(passed.Concat(new[] { "LOG: Error deserializing", "LOG: Kept the unreadable save aside as " + KeptName }), _sandbox.Log.Lines);
+        Assert.Equal(passed.Append("LOG: Error deserializing"), _sandbox.Log.Lines.SkipLast(1));
+        Assert.StartsWith(KeptLine, _sandbox.Log.Lines[^1], StringComparison.Ordinal);
     }
 
     [Fact]

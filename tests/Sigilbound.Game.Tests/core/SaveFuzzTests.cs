@@ -32,7 +32,7 @@ public sealed class SaveFuzzTests : IDisposable
         { "Player Stats", 5 },
     };
 
-    private static void SaveGood(string saveName)
+    internal static void SaveGood(string saveName)
     {
         switch (saveName)
         {
@@ -62,7 +62,7 @@ public sealed class SaveFuzzTests : IDisposable
         }
     }
 
-    private static object? Load(string saveName) => saveName switch
+    internal static object? Load(string saveName) => saveName switch
     {
         "Level Data" => SaveManager.Load<LevelData>(saveName),
         "Cards Inventory" => SaveManager.Load<PlayerCardsInventory>(saveName),

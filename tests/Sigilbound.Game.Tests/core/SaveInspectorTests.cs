@@ -1,5 +1,6 @@
 using System.Text;
 using Brackwell.Managers;
+using Sigilbound.Tests;
 
 namespace Sigilbound.Game.Tests.Core;
 
@@ -51,6 +52,25 @@ public sealed class SaveInspectorTests : IDisposable
         Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Equal(content != null, File.Exists(file));
         Assert.Empty(_sandbox.Log.Lines);
+    }
+
+    [Theory]
+    [MemberData(nameof(SpecialFiles.Kinds), MemberType = typeof(SpecialFiles))]
+    public async Task A_pipe_a_device_or_a_huge_file_is_refused_unread_in_one_line(string kind)
+    {
+        var file = Path.Combine(_sandbox.Folder, "thing.save");
+        SpecialFiles.Make(kind, file);
+
+        // A pipe held the open until a writer came: printed on a worker, so a hang fails the test.
+        var print = Task.Run(() => Print(file));
+        Assert.True(print == await Task.WhenAny(print, Task.Delay(TimeSpan.FromSeconds(10))), "still reading after 10 s");
+        var (code, stdout, stderr) = await print;
+
+        Assert.Equal((SaveInspector.NotASave, ""), (code, stdout));
+        Assert.StartsWith($"Sigilbound: --print-save {file}: not a save file: it ", stderr, StringComparison.Ordinal);
+        Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        // Looked at, never touched: the support tool leaves what it was given where it was.
+        Assert.True(File.Exists(file));
     }
 
     [Fact]

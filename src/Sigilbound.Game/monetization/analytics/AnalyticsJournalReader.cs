@@ -1,6 +1,8 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Sigilbound.Engine;
 
 namespace Sigilbound.Game.Analytics;
 
@@ -62,11 +64,23 @@ public sealed partial class AnalyticsJournalReader
         _events.AddRange(ordered);
     }
 
+    /// <summary>
+    /// Far more than a journal part holds (a part is closed at a few megabytes, one line past at
+    /// most): a larger file is no journal, and is refused before any of it is read.
+    /// </summary>
+    public const int MaxFileBytes = 64 * 1024 * 1024;
+
+    /// <summary>
+    /// Reads one journal file. A pipe, a device or a file past <see cref="MaxFileBytes"/> throws
+    /// <see cref="FileRefusedException"/> (an <see cref="IOException"/>) before anything is read.
+    /// </summary>
     public void ReadFile(string path, int service)
     {
+        using var file = CappedFile.Open(path, MaxFileBytes) ?? throw new FileNotFoundException("no such journal", path);
+        using var text = new StreamReader(new FileStream(file, FileAccess.Read, bufferSize: 1 << 16), Encoding.UTF8);
         Files.Add(path);
         var number = 0;
-        foreach (var line in File.ReadLines(path))
+        while (text.ReadLine() is { } line)
         {
             number++;
             if (string.IsNullOrWhiteSpace(line))
