@@ -26,7 +26,7 @@ public static class ReplayFile
     /// Files larger than this are not replays: a minute of battle is a few kilobytes, a full tape
     /// a few megabytes, and the saves a scene opens with a few kilobytes more.
     /// </summary>
-    private const long MaxBytes = 16L * 1024 * 1024;
+    private const int MaxBytes = 16 * 1024 * 1024;
 
     /// <summary>The longest text a header field holds; the end state is about a hundred characters.</summary>
     private const int MaxText = 512;
@@ -104,7 +104,11 @@ public static class ReplayFile
         byte[] bytes;
         try
         {
-            bytes = ReplayBytes.Read(path, MaxBytes);
+            bytes = CappedFile.ReadAll(path, MaxBytes) ?? throw new ReplayFormatException("no such file");
+        }
+        catch (FileRefusedException refused)
+        {
+            throw new ReplayFormatException(refused.Reason);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

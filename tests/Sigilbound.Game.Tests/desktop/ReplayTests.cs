@@ -168,11 +168,11 @@ public sealed class ReplayTests : IDisposable
 
     public static TheoryData<string, string> NotPlainFiles => new()
     {
-        { "fifo", "the file is empty or not a plain file" },
-        { "endless", "the file is empty or not a plain file" },
-        { "zero bytes", "the file is empty or not a plain file" },
-        { "huge", "the file is too large to be a replay" },
-        { "folder", "it is a folder" },
+        { "fifo", "it is a pipe, a device or a socket, not a file" },
+        { "endless", "it is a pipe, a device or a socket, not a file" },
+        { "zero bytes", "the file is empty" },
+        { "huge", "it holds 1073741824 bytes, more than the 16777216 such a file may hold" },
+        { "folder", "it is a folder, not a file" },
     };
 
     /// <summary>Files that are no replay at all are refused before they are read whole, and without waiting on a writer.</summary>
