@@ -220,7 +220,9 @@ public sealed class InputTape
                     break;
                 case "ws":
                     var size = Pair(value, "ws", line);
-                    if (size.X < 1f || size.Y < 1f || size.X > 100_000f || size.Y > 100_000f)
+                    // No window is larger than the host allows, so a larger size is no recording of one (and a
+                    // replay in a window must never ask the display for it).
+                    if (size.X < 1f || size.Y < 1f || size.X > WindowBounds.MaxSide || size.Y > WindowBounds.MaxSide)
                     {
                         throw new ReplayFormatException($"line {line}: \"ws\" is not a window size");
                     }

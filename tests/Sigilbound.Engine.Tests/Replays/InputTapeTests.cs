@@ -100,6 +100,7 @@ public class InputTapeTests
         { "{\"f\":3,\"\\u001b[2J\":1}", "line 2: unknown field \"\\u001b[2J\"" },
         { "{\"f\":3,\"k\":[\"A\\u0007\"]}", "line 2: \"k\" has an unknown name \"A\\u0007\"" },
         { "{\"f\":3,\"ws\":[0,960]}", "line 2: \"ws\" is not a window size" },
+        { "{\"f\":3,\"ws\":[100000,960]}", "line 2: \"ws\" is not a window size" },
     };
 
     [Theory]
