@@ -15,6 +15,7 @@ import numpy as np
 FLOAT, UINT16, UINT32 = 5126, 5123, 5125
 ARRAY_BUFFER = 34962
 EPSILON = 1e-6
+BOOLEAN_EXTRAS = ("hide", "default")
 
 
 def _read(path):
@@ -122,6 +123,12 @@ def rewrite(path):
             "indices": {"bufferView": add_view(idx_bytes), "componentType": UINT16 if small else UINT32},
             "values": {"bufferView": add_view(values[moving].astype("<f4").tobytes())},
         }
+
+    # Blender keeps a true/false property as 1/0; the flags read better as JSON booleans.
+    for sc in doc.get("scenes", []):
+        for flag in BOOLEAN_EXTRAS:
+            if flag in sc.get("extras", {}):
+                sc["extras"][flag] = bool(sc["extras"][flag])
 
     # Lay the views out again, each on a four-byte boundary.
     out = bytearray()
