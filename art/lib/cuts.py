@@ -289,7 +289,8 @@ def _belt(fig, z, lift):
         r = np.hypot(q[:, 0] - centre[0], q[:, 1] - centre[1])
         rx = np.abs(q[:, 0] - centre[0]).max() + lift
         ry = np.abs(q[:, 1] - centre[1]).max() + lift
-        return centre * (1, 1, 0) + (0, 0, z), np.array([rx, ry, 1.0])
+        # An ellipse through the widest points still cuts the body's squarer corners; a little more room clears them.
+        return centre * (1, 1, 0) + (0, 0, z), np.array([rx * 1.04, ry * 1.04, 1.0])
 
     def buckle(P, N):
         q = P[idx]
@@ -374,6 +375,8 @@ def hair(fig, front=0.45, back=-0.62, side=None, lift=0.018, top=0.02, quiff=0.0
          back_long=None, bun=None, spikes=0, tail=None, part=0.0):
     v, tags, kind, body = _features(fig)
     e, a = head_angles(fig)
+    # The hairline stays above the brows at their highest, so raised brows never meet the fringe.
+    front = max(front, 0.58)
     region = scalp_region(fig, front, back, side=side)
     t = lift + top * np.clip(e, 0, 1) + quiff * _g(a, 0.5) * _g(e - 0.55, 0.25)
     if curls:

@@ -289,6 +289,26 @@ def weights_for(points, tags, bone_list):
 
 # ---- shape keys --------------------------------------------------------------------------------
 
+def _neighbours(n, faces):
+    rows = [set() for _ in range(n)]
+    for f in faces:
+        for a, b in zip(f, f[1:] + f[:1]):
+            rows[a].add(b)
+            rows[b].add(a)
+    return [np.array(sorted(r), dtype=np.int64) for r in rows]
+
+
+def _smoothed(delta, neighbours, mask, rounds=12):
+    """Evens out a body shape's movement over the surface: where two bones' regions meet, their
+    movements differ, and unsmoothed the skin between them would fold (and fold through clothes)."""
+    d = delta.copy()
+    idx = np.nonzero(mask)[0]
+    for _ in range(rounds):
+        mean = np.array([d[neighbours[i]].mean(axis=0) if len(neighbours[i]) else d[i] for i in idx])
+        d[idx] = 0.5 * d[idx] + 0.5 * mean
+    return d
+
+
 def _g(q, wdt):
     return np.exp(-(q * q) / (wdt * wdt))
 
@@ -368,9 +388,13 @@ def shape_key_positions(pr, data, bone_list):
             dist[x > 0.02, i] = np.inf
     near = np.argmin(dist, axis=1)
     axis_point = closest[near, np.arange(len(v))]
-    # The torso thickens about its centre line, not about the spine bone's surface distance.
     away = v - axis_point
+    # Legs thicken outward, not into each other: the inner thighs grow far less.
+    legs = np.array([n.startswith(("thigh", "shin")) for n in np.array(names)[near]])
+    inward = legs & (np.sign(away[:, 0]) != np.sign(v[:, 0]))
+    away[inward, 0] *= 0.2
     z = v[:, 2]
+    neighbours = _neighbours(len(v), data.faces)
 
     build = np.zeros(len(v))
     for i, name in enumerate(names):
@@ -388,7 +412,7 @@ def shape_key_positions(pr, data, bone_list):
         elif name == "spine":
             build[sel] = 0.06
     build *= body
-    p = v + away * build[:, None]
+    p = v + _smoothed(away * build[:, None], neighbours, body)
     # Broader shoulders: the shoulder caps and the top of the chest spread sideways.
     spread = body * _g(z - pr.shoulder_z, 0.08) * (np.abs(x) > 0.06) * (np.abs(x) < pr.shoulder_x + 0.06)
     p[:, 0] += np.sign(x) * 0.02 * spread
@@ -410,7 +434,7 @@ def shape_key_positions(pr, data, bone_list):
         elif name == "neck":
             weight[sel] = 0.18
     weight *= body
-    p = v + away * weight[:, None]
+    p = v + _smoothed(away * weight[:, None], neighbours, body)
     belly = body * _g(z - 1.02, 0.12) * (v[:, 1] < 0) * (np.abs(x) < 0.2)
     p[:, 1] -= 0.045 * belly
     jowl = head * _g(v[:, 2] - (mz - 0.02), 0.06)

@@ -75,9 +75,15 @@ def shell(fig, field, thickness, mat=0, trim_mat=None, trim_width=0.0, trim_lift
     neighbours, so a hem is a clean line whatever the body's mesh does there. With `trim_mat`, a
     band `trim_width` wide (in the field's units) inside the cut is laid over it as the hem or cuff.
     """
-    parts = [_clipped(fig, np.asarray(field, float), thickness, mat, uv)]
+    field = np.asarray(field, float)
+    t = np.broadcast_to(np.asarray(thickness, float), field.shape)
     if trim_mat is not None and trim_width > 0:
-        t = np.broadcast_to(np.asarray(thickness, float), field.shape) + trim_lift
+        # The cloth thickens toward a trimmed edge, as a hem does, so skin swelling just past the
+        # edge (a belly over a waistband) stays under it.
+        t = t + trim_lift * np.clip((field + trim_width) / trim_width, 0, 1)
+    parts = [_clipped(fig, field, t, mat, uv)]
+    if trim_mat is not None and trim_width > 0:
+        t = t + trim_lift * 0.7
         # Where the body's rings are far apart the band is widened until it holds a row of them.
         while True:
             band = np.maximum(field, -np.asarray(field, float) - trim_width)
