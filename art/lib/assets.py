@@ -3,7 +3,6 @@
 import os
 
 import bpy
-import numpy as np
 
 import figure_asset
 import garment
@@ -54,12 +53,8 @@ def piece_materials(piece):
         main,
         scene.material(piece["name"] + " trim", piece["accent"], 0.6),
         scene.material(piece["name"] + " detail", piece["extra"], 0.3, metallic=0.5),
-    ]
-    return [
-        scene.material(piece["name"], "#FFFFFF" if image else piece["colour"], 0.35 if shiny else 0.75, image=image,
-                       metallic=0.6 if shiny else 0.0),
-        scene.material(piece["name"] + " trim", piece["accent"], 0.6),
-        scene.material(piece["name"] + " detail", piece["extra"], 0.3, metallic=0.5),
+        # The same cloth again, for a shirt's sleeves: the part a jacket over it hides.
+        scene.material(piece["name"] + " sleeves", "#FFFFFF" if image else piece["colour"], 0.75, image=image),
     ]
 
 
@@ -168,7 +163,3 @@ def build(content, names, shots):
             for i, look in enumerate(LOOKS[body_type]):
                 render_look(fig, look, os.path.join(shots, f"{body_type}-look{i + 1}.png"), clip="Hero" if i == 1 else None, angle=-25 + 30 * i)
     return count
-
-
-def check_deltas(fig):
-    return np.abs(fig.keys[0][1] - fig.data.verts).max()

@@ -12,7 +12,7 @@ import numpy as np
 
 import garment as G
 
-MAIN, ACCENT, EXTRA = 0, 1, 2
+MAIN, ACCENT, EXTRA, SLEEVES = 0, 1, 2, 3
 
 
 def _features(fig):
@@ -149,7 +149,9 @@ def top(fig, hem=0.86, neck=1.43, sleeve=0.16, v_depth=0.0, v_width=0.5, lift=0.
     t = lift + loose * _g(z - (hem + 0.05), 0.12)
     if open_front:
         region = AND(region, _front_opening(fig, 0.025))
-    parts = [G.shell(fig, region, t, MAIN, ACCENT if trim else None, 0.03 if trim else 0, trim)]
+    # The sleeves (everything past the shoulder) are drawn with a material of their own.
+    sleeves = np.where((kind == "arm") & (fig.along > 0.02), SLEEVES, MAIN)
+    parts = [G.shell(fig, region, t, MAIN, ACCENT if trim else None, 0.03 if trim else 0, trim, mat_by_vertex=sleeves)]
     if collar:
         parts.append(_collar(fig, neck - v_depth * 0.0, lift + 0.012))
     if pockets:

@@ -214,7 +214,7 @@ def _face(pr, data):
     for s in (1, -1):
         front = _head_surface_y(data, s * eye_x, eye_z)
         centre = np.array([s * eye_x, front + eye_r * 0.55, eye_z])
-        v, f = uv_sphere(eye_r, 20, 12)
+        v, f = uv_sphere(eye_r, 28, 16)
         # The iris and pupil are the front caps of the eyeball.
         mats = []
         for face in f:

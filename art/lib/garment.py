@@ -68,12 +68,14 @@ def _top4(w):
 
 # ---- shells: cut from the body's own surface and lifted off it ----------------------------------
 
-def shell(fig, field, thickness, mat=0, trim_mat=None, trim_width=0.0, trim_lift=0.004, uv=None):
+def shell(fig, field, thickness, mat=0, trim_mat=None, trim_width=0.0, trim_lift=0.004, uv=None, mat_by_vertex=None):
     """The body's surface where `field` (one value a body vertex) is at most 0, lifted along the
     body's normals by `thickness` (a number or one a body vertex). The cut runs exactly along
     field = 0: vertices just outside are moved onto the line, found on the edges to their inside
     neighbours, so a hem is a clean line whatever the body's mesh does there. With `trim_mat`, a
     band `trim_width` wide (in the field's units) inside the cut is laid over it as the hem or cuff.
+    `mat_by_vertex` (a material per body vertex) overrides `mat` face by face, the way a shirt's
+    sleeves get a material of their own that a jacket worn over them can hide.
     """
     field = np.asarray(field, float)
     t = np.broadcast_to(np.asarray(thickness, float), field.shape)
@@ -81,7 +83,7 @@ def shell(fig, field, thickness, mat=0, trim_mat=None, trim_width=0.0, trim_lift
         # The cloth thickens toward a trimmed edge, as a hem does, so skin swelling just past the
         # edge (a belly over a waistband) stays under it.
         t = t + trim_lift * np.clip((field + trim_width) / trim_width, 0, 1)
-    parts = [_clipped(fig, field, t, mat, uv)]
+    parts = [_clipped(fig, field, t, mat, uv, mat_by_vertex)]
     if trim_mat is not None and trim_width > 0:
         t = t + trim_lift * 0.7
         # Where the body's rings are far apart the band is widened until it holds a row of them.
@@ -94,7 +96,7 @@ def shell(fig, field, thickness, mat=0, trim_mat=None, trim_width=0.0, trim_lift
     return parts if len(parts) > 1 else parts[0]
 
 
-def _clipped(fig, field, thickness, mat, uv):
+def _clipped(fig, field, thickness, mat, uv, mat_by_vertex=None):
     inside = field <= 0
     chosen = [f for f in fig.data.faces if any(inside[k] for k in f)]
     if not chosen:
@@ -135,7 +137,12 @@ def _clipped(fig, field, thickness, mat, uv):
     rest = make(fig.data.verts, fig.normals)
     uvs = uv(rest) if uv is not None else cylindrical_uv(rest, (0, 0), (0, 1.0))
     weights = (w[..., None] * fig.weights[idx]).sum(axis=1)
-    return Part(faces, uvs, [mat] * len(faces), make, _top4(weights))
+    if mat_by_vertex is None:
+        mats = [mat] * len(faces)
+    else:
+        # A face takes the material most of the body vertices it was cut from have.
+        mats = [int(np.bincount([mat_by_vertex[k] for k in f]).argmax()) for f in chosen]
+    return Part(faces, uvs, mats, make, _top4(weights))
 
 
 # ---- lathes: rings round the figure's upright axis, sized to clear the body ------------------------

@@ -111,6 +111,10 @@ public class GltfReaderTests
         var colours = Enumerable.Range(0, 128 * 128).Select(i => picture.GetPixel(i % 128, i / 128)).ToList();
         Assert.Contains(colours, c => c.r > 0.7f && c.b > 0.55f && c.g < 0.6f);
         Assert.Contains(colours, c => c.r > 0.85f && c.g > 0.85f && c.b > 0.85f);
+        // The sleeves are a part of their own, out on the arms, so a jacket worn over the blouse can hide them.
+        var sleeves = Assert.Single(blouse.Parts, p => p.Material.Name == "Rose blouse sleeves");
+        Assert.All(sleeves.Mesh.Positions, v => Assert.True(MathF.Abs(v.X) > 0.15f, $"a sleeve vertex at {v}"));
+        Assert.Same(main.mainTexture, sleeves.Material.mainTexture);
         // A plain trim colour comes back as written in the palette (linear in the file, shown as sRGB).
         var trim = blouse.Parts.Select(p => p.Material).First(m => m.Name.EndsWith(" trim", StringComparison.Ordinal));
         Assert.Equal(0xF4 / 255f, trim.color.r, 0.01f);
