@@ -287,6 +287,22 @@ def weights_for(points, tags, bone_list):
     return w
 
 
+def _smooth_weights(w, data, rounds=10):
+    """Spreads each joint's weight over the skin round the joint, so a bend (an arm raised to
+    wave) stretches the skin gradually instead of shearing it at the line where one bone's
+    vertices end; then keeps the four strongest a vertex, summing to one, as glTF carries them."""
+    body = np.nonzero(np.array(data.tags) == "body")[0]
+    neighbours = _neighbours(len(data.verts), data.faces)
+    w = w.copy()
+    for _ in range(rounds):
+        mean = np.array([w[neighbours[i]].mean(axis=0) if len(neighbours[i]) else w[i] for i in body])
+        w[body] = 0.5 * w[body] + 0.5 * mean
+    cut = np.sort(w, axis=1)[:, -4][:, None]
+    w = np.where(w >= cut, w, 0)
+    w[w < 0.01] = 0
+    return w / w.sum(axis=1, keepdims=True)
+
+
 # ---- shape keys --------------------------------------------------------------------------------
 
 def _neighbours(n, faces):
@@ -488,7 +504,7 @@ class Figure:
         _face(self.pr, data)
         self.data = data
         self.bones = bones(self.pr)
-        self.weights = weights_for(data.verts, data.tags, self.bones)
+        self.weights = _smooth_weights(weights_for(data.verts, data.tags, self.bones), data)
         self.keys = shape_key_positions(self.pr, data, self.bones)
         self.normals = vertex_normals(data.verts, data.faces)
         self.key_normals = [vertex_normals(p, data.faces) for _, p in self.keys]

@@ -58,12 +58,12 @@ def add_clips(arm):
     scene.add_action(arm, "Idle", (1, 73), {1: rest, 37: breathe_in, 73: rest})
 
     # Wave: the right arm up and out, the forearm swinging over the head.
-    up = {"upperarm.R": [(Y, 150.0)], "shoulder.R": [(Y, 10.0)], "head": [(Y, 6.0)], "chest": [(Y, -3.0)]}
+    up = {"upperarm.R": [(Y, 78.0), (X, -10.0)], "shoulder.R": [(Y, 8.0)], "head": [(Y, 6.0)], "chest": [(Y, -3.0)]}
     wave = {}
     for i, f in enumerate((1, 9, 17, 25, 33, 41, 49)):
         pose = {k: list(v) for k, v in up.items()}
-        swing = 0 if i in (0, 6) else (25 if i % 2 else -15)
-        pose["forearm.R"] = [(Y, 15.0 + swing)]
+        swing = 0 if i in (0, 6) else (18 if i % 2 else -18)
+        pose["forearm.R"] = [(Y, 62.0 + swing)]
         pose["upperarm.L"] = [(X, 4.0)]
         pose["forearm.L"] = [(X, -8.0)]
         wave[f] = pose
