@@ -1,4 +1,4 @@
-"""Blender-side helpers: a clean scene, the armature, materials and pattern pictures, actions,
+"""Helpers on the Blender side: a clean scene, the armature, materials and pattern pictures, actions,
 the glTF export and a preview still."""
 
 import math
