@@ -9,7 +9,10 @@ cd "$(dirname "$0")/.."
 if ! command -v blender >/dev/null 2>&1; then
   echo "art: blender is not installed (apt-get install -y blender python3-numpy)"; exit 1
 fi
-out=$(blender -b --factory-startup --python-exit-code 3 --python art/build.py -- "$@" 2>&1) && status=0 || status=$?
+# A fixed hash seed and one thread: the exporter walks sets and the normals are summed in
+# parallel, so otherwise every rebuild reorders triangles and changes files that did not change.
+# (Some head pieces still differ in the last bit of a few normals; rebuild only what you changed.)
+out=$(PYTHONHASHSEED=0 blender -b -t 1 --factory-startup --python-use-system-env --python-exit-code 3 --python art/build.py -- "$@" 2>&1) && status=0 || status=$?
 # Blender's own chatter is long; keep our lines and any error.
 grep -E '^art:|Error|Traceback|  File|Exception' <<<"$out" || true
 exit $status

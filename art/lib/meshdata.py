@@ -145,10 +145,6 @@ def write_object(name, data, materials, smooth=True):
         mesh.materials.append(m)
     mesh.polygons.foreach_set("material_index", tri_mats)
     mesh.polygons.foreach_set("use_smooth", [smooth] * len(mesh.polygons))
-    # Normals are given rather than left to Blender, whose sums can differ in the last bit
-    # between runs; smooth over every vertex, as all the shapes here are soft.
-    mesh.use_auto_smooth = True
-    mesh.normals_split_custom_set_from_vertices(vertex_normals(data.verts, tris).tolist())
     uv = mesh.uv_layers.new(name="UVMap")
     loop_vi = np.zeros(len(mesh.loops), dtype=np.int64)
     mesh.loops.foreach_get("vertex_index", loop_vi)
