@@ -38,6 +38,8 @@ public sealed class LaunchOptions
 
     public string? PrintSavePath { get; set; }
 
+    public string? CheckAssetPath { get; set; }
+
     public string? AnalyticsReportPath { get; set; }
 
     /// <summary>With --autoplay: stop once this many levels have ended; 0 runs until --frames.</summary>

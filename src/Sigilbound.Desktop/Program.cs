@@ -36,6 +36,10 @@ public static class Program
         {
             return SaveInspector.PrintSave(options.PrintSavePath, Console.Out, Console.Error);
         }
+        if (options.CheckAssetPath != null)
+        {
+            return AssetCheck.Run(options.CheckAssetPath, Console.Out, Console.Error);
+        }
         return Launcher.Run(options);
     }
 
