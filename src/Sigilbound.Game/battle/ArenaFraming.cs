@@ -38,6 +38,9 @@ public sealed class ArenaFraming : Component
 
     public float landscapeFloor = 110f;
 
+    /// <summary>The lowest the portrait feet come down to make room for a tall fighter: the health bars stand beneath them.</summary>
+    public float lowestPortraitFloor = 140f;
+
     /// <summary>The arena height the stage is laid out for at a scale of 1, per arrangement: a taller arena scales it up, a lower one down.</summary>
     public float portraitHeight = 900f;
 
@@ -199,22 +202,27 @@ public sealed class ArenaFraming : Component
 
     /// <summary>
     /// A portrait stage keeps the fight in its middle with each fighter's name above it and its
-    /// health beneath, all in world units: it grows taller than its usual height when the tallest
-    /// fighter would reach its top plates, and the view zooms out when the arena cannot hold that.
+    /// health beneath, all in world units. When the tallest fighter would reach its top plates, the
+    /// feet first come down towards the health bars, then the stage grows taller than its usual
+    /// height, and the view zooms out only when the arena cannot hold that.
     /// </summary>
     private void FramePortrait(Vector2 size, float zoom)
     {
         // The plates above the fighters are anchored to the stage's top and centre, so its width
         // does not move them. A fighter that no height clears (one reaching down into the health
         // bars) leaves the stage as it is.
-        var height = portraitHeight;
-        for (var tried = portraitHeight; tried <= portraitHeight * 2.5f; tried += 4f)
+        var (height, floor) = (portraitHeight, portraitFloor);
+        var found = false;
+        for (var tried = portraitHeight; tried <= portraitHeight * 2.5f && !found; tried += 4f)
         {
             PlatesOn(new Vector2(size.X / zoom, tried), 1f);
-            if (Fits(1f, new Vector2(0f, -tried * 0.5f + portraitFloor), Rect.MinMax(float.MinValue, -tried * 0.5f, float.MaxValue, tried * 0.5f), clearance / zoom))
+            for (var feet = portraitFloor; feet >= lowestPortraitFloor; feet -= 4f)
             {
-                height = tried;
-                break;
+                if (Fits(1f, new Vector2(0f, -tried * 0.5f + feet), Rect.MinMax(float.MinValue, -tried * 0.5f, float.MaxValue, tried * 0.5f), clearance / zoom))
+                {
+                    (height, floor, found) = (tried, feet, true);
+                    break;
+                }
             }
         }
         var reach = 0f;
@@ -232,7 +240,7 @@ public sealed class ArenaFraming : Component
         var world = size / zoom;
         var stageHeight = MathF.Min(world.Y, height);
         PlaceStage(new Vector2(world.X, stageHeight), zoom);
-        Aim(zoom, world, floorY - portraitFloor + stageHeight * 0.5f);
+        Aim(zoom, world, floorY - floor + stageHeight * 0.5f);
     }
 
     private void Aim(float zoom, Vector2 world, float centreY)
