@@ -97,6 +97,8 @@ public static class MainSceneBuilder
 
         var templates = new LevelTemplates(events, hud, mode);
         levelManager.levels.AddRange(templates.BuildLevels(content));
+        // The fighters are framed clear of what is drawn over the arena.
+        hud.arenaFraming.overWorld.AddRange(hud.OverWorld);
 
         var progress = screens.mainMenu.AddComponent<MenuProgress>();
         progress.levelLabel = screens.menuLevel;

@@ -36,7 +36,8 @@ internal sealed class BattleFixture : IDisposable
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "sigilbound-battle-" + Guid.NewGuid().ToString("N"));
 
     /// <param name="startLevel">a level picked at launch (from 0), set after the build as the program sets it</param>
-    public BattleFixture(ulong seed = 1, bool quickContent = true, int? startLevel = null, AdNetworkBehaviour ads = AdNetworkBehaviour.NoFill, Action<BattleFixture>? beforeBuild = null, bool tutorials = false)
+    public BattleFixture(ulong seed = 1, bool quickContent = true, int? startLevel = null, AdNetworkBehaviour ads = AdNetworkBehaviour.NoFill, Action<BattleFixture>? beforeBuild = null, bool tutorials = false,
+        string? enemies = null, string? levels = null)
     {
         Directory.CreateDirectory(_folder);
         DataFolder.Use(Path.Combine(_folder, "data"));
@@ -45,7 +46,7 @@ internal sealed class BattleFixture : IDisposable
         EngineGuard.Reset();
         AnalyticsServices.UseMemoryOnly();
         RunSetup.FreshDevice(seed, ads);
-        Content = quickContent ? QuickContent() : ContentLoader.LoadAll(ContentLoader.DefaultFolder);
+        Content = quickContent ? QuickContent(enemies, levels) : ContentLoader.LoadAll(ContentLoader.DefaultFolder);
         if (!tutorials)
         {
             // A player who has seen every tutorial, unless the test is about them.
@@ -78,7 +79,7 @@ internal sealed class BattleFixture : IDisposable
 
     public string DataPath => Path.Combine(_folder, "data");
 
-    private GameContent QuickContent()
+    private GameContent QuickContent(string? enemies, string? levels)
     {
         var folder = Path.Combine(_folder, "content");
         Directory.CreateDirectory(folder);
@@ -86,8 +87,8 @@ internal sealed class BattleFixture : IDisposable
         {
             File.Copy(Path.Combine(ContentLoader.DefaultFolder, file), Path.Combine(folder, file));
         }
-        File.WriteAllText(Path.Combine(folder, ContentLoader.LevelsFile), OneQuickLevel);
-        File.WriteAllText(Path.Combine(folder, ContentLoader.EnemiesFile), DummyEnemies);
+        File.WriteAllText(Path.Combine(folder, ContentLoader.LevelsFile), levels ?? OneQuickLevel);
+        File.WriteAllText(Path.Combine(folder, ContentLoader.EnemiesFile), enemies ?? DummyEnemies);
         File.WriteAllText(Path.Combine(folder, ContentLoader.SequencesFile), PairSequences);
         return ContentLoader.LoadAll(folder);
     }

@@ -57,7 +57,7 @@ internal sealed class CardFixture : IDisposable
     private readonly ulong _seed;
     private readonly List<string> _events = new();
 
-    public CardFixture(ulong seed = 1, Action<string>? prepareData = null, string? cards = null)
+    public CardFixture(ulong seed = 1, Action<string>? prepareData = null, string? cards = null, string? enemies = null, string? levels = null)
     {
         _seed = seed;
         Directory.CreateDirectory(DataPath);
@@ -74,8 +74,8 @@ internal sealed class CardFixture : IDisposable
         Directory.CreateDirectory(content);
         File.WriteAllText(Path.Combine(content, ContentLoader.CardsFile), cards ?? Cards);
         File.WriteAllText(Path.Combine(content, ContentLoader.EnemyCardsFile), EnemyCards);
-        File.WriteAllText(Path.Combine(content, ContentLoader.EnemiesFile), Enemies);
-        File.WriteAllText(Path.Combine(content, ContentLoader.LevelsFile), Levels);
+        File.WriteAllText(Path.Combine(content, ContentLoader.EnemiesFile), enemies ?? Enemies);
+        File.WriteAllText(Path.Combine(content, ContentLoader.LevelsFile), levels ?? Levels);
         File.WriteAllText(Path.Combine(content, ContentLoader.SequencesFile), Sequences);
         Content = ContentLoader.LoadAll(content);
         Rebuild();
