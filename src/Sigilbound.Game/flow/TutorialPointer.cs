@@ -224,207 +224,154 @@ public sealed class TutorialPointer : Component
         // above or below; it bobs towards the element.
         var above = (y0 + y1) / 2f < size.Y * 0.55f;
         var bob = 14f * MathF.Sin(Time.UnscaledTime * 5f);
-        var handBeside = false;
+        Rect? drawnPointer = null;
         if (hand != null)
         {
             var point = pointed is { IsLaidOut: true } ? OnThisCanvas(pointed, canvas) : Rect.MinMax(x0, y0, x1, y1);
-            // A followed button shows its own hand indicator; a second hand would only crowd it.
+            // A followed button shows its own hand indicator; a second pointer would only crowd it.
             hand.SceneObject.SetActive(target != null && !followRequiredButton);
             var sideX = point.xMin - 60f - bob;
-            handBeside = target != null && point.width < size.X * 0.6f && sideX - hand.sizeDelta.X / 2f >= Margin;
-            if (handBeside)
+            var beside = target != null && point.width < size.X * 0.6f && sideX - hand.sizeDelta.X / 2f >= Margin;
+            var at = beside
+                ? new Vector2(sideX, (point.yMin + point.yMax) / 2f)
+                : new Vector2((point.xMin + point.xMax) / 2f, above ? point.yMax + 60f + bob : point.yMin - 60f - bob);
+            hand.Place(Vector2.Zero, hand.sizeDelta, at, new Vector2(0.5f, 0.5f));
+            hand.SceneObject.LocalRotationZ = beside ? 0f : above ? -90f : 90f;
+            if (hand.SceneObject.ActiveSelf)
             {
-                hand.Place(Vector2.Zero, hand.sizeDelta, new Vector2(sideX, (point.yMin + point.yMax) / 2f), new Vector2(0.5f, 0.5f));
-                hand.SceneObject.LocalRotationZ = 0f;
-            }
-            else
-            {
-                var handY = above ? point.yMax + 60f + bob : point.yMin - 60f - bob;
-                hand.Place(Vector2.Zero, hand.sizeDelta, new Vector2((point.xMin + point.xMax) / 2f, handY), new Vector2(0.5f, 0.5f));
-                hand.SceneObject.LocalRotationZ = above ? -90f : 90f;
+                // The whole of its bob, so the box never meets it at either end.
+                drawnPointer = new Rect(at.X - hand.sizeDelta.X / 2f, at.Y - hand.sizeDelta.Y / 2f, hand.sizeDelta.X, hand.sizeDelta.Y).Inflate(16f);
             }
         }
         if (bubble != null)
         {
-            var (width, height) = (bubble.sizeDelta.X, bubble.sizeDelta.Y);
-            var centreX = (x0 + x1) / 2f;
-            // The text goes under the element where it fits (a screen's title and headings are
-            // above what it offers), else beside it in a wide window (the battle's controls have
-            // the arena above them), else over it; it keeps clear of the hand, which has the side
-            // it points from.
-            var below = y0 - (above || handBeside ? 40f : 140f) - height;
-            var over = y1 + (above && !handBeside ? 140f : 40f);
-            var right = handBeside || centreX < size.X / 2f;
-            var besideX = right ? x1 + 60f + width / 2f : x0 - 60f - width / 2f;
-            var besideFits = size.X > size.Y * 1.2f && besideX - width / 2f >= Margin && besideX + width / 2f <= size.X - Margin;
-            float x = centreX, y;
-            if (target == null)
-            {
-                y = size.Y / 2f - height / 2f;
-            }
-            else if (below >= Margin)
-            {
-                y = below;
-            }
-            else if (besideFits)
-            {
-                x = besideX;
-                y = (y0 + y1) / 2f - height / 2f;
-            }
-            else
-            {
-                y = over;
-            }
-            (x, y) = Clamped(x, y, width, height, size);
-            if (target != null)
-            {
-                (x, y) = ClearOfButtons(x, y, width, height, size, canvas, target.SceneObject, Rect.MinMax(x0, y0, x1, y1), handBeside);
-            }
-            bubble.Place(Vector2.Zero, bubble.sizeDelta, new Vector2(x, y), new Vector2(0.5f, 0f));
+            PlaceBubble(canvas, target, Rect.MinMax(x0, y0, x1, y1), size, drawnPointer);
         }
     }
-
-    private static (float x, float y) Clamped(float x, float y, float width, float height, Vector2 size) =>
-        (Math.Clamp(x, width / 2f + Margin, MathF.Max(width / 2f + Margin, size.X - width / 2f - Margin)),
-         Math.Clamp(y, Margin, MathF.Max(Margin, size.Y - height - Margin)));
 
     /// <summary>
-    /// The text box covers no other button (the dimmed Quit under Play, the corner buttons), nor the
-    /// element it keeps clear of (the sequence row the player reads while pressing): where
-    /// the first place would, it tries past the buttons below the element, then over it, then past
-    /// the buttons above, then beside it, and keeps the first place only when none is clear.
+    /// The text box goes where it covers nothing the player needs in sight (see
+    /// <see cref="TutorialObstacles"/>), as near the taught element as that allows, at the widest
+    /// width that finds such room; with no taught element on screen it waits in the middle. What it
+    /// keeps clear of is gathered a few times a second, not every frame: it moves only with a
+    /// screen's change, and a box that is still clear stays where it is unless a much better place
+    /// opened.
     /// </summary>
-    private (float x, float y) ClearOfButtons(float x, float y, float width, float height, Vector2 size, UiCanvas? canvas, SceneObject target, Rect cut, bool handBeside)
+    private void PlaceBubble(UiCanvas? canvas, RectTransform? target, Rect cut, Vector2 size, Rect? pointer)
     {
-        // The buttons are gathered a few times a second, not every frame: they move only with a screen's change.
+        var box = bubble!.SceneObject.GetComponent<TutorialBubble>();
+        var measurer = Scene?.GetSystem<UiLayoutSystem>()?.Measurer ?? BuiltInTextMeasurer.Instance;
+        if (target == null || canvas == null || box == null)
+        {
+            if (box != null && _placedSize == Vector2.Zero)
+            {
+                Lay(box, 0, true, false, measurer);
+            }
+            bubble.Place(Vector2.Zero, bubble.sizeDelta, new Vector2(size.X / 2f, size.Y / 2f - bubble.sizeDelta.Y / 2f), new Vector2(0.5f, 0f));
+            return;
+        }
         if (Time.UnscaledTime - _gatheredAt >= 0.25f || size != _gatheredSize)
         {
-            Gather(size, canvas, target);
+            _gatheredAt = Time.UnscaledTime;
+            _gatheredSize = size;
+            _obstacles.Gather(Scene!, canvas, canvas.SceneObject, target.SceneObject, cut, pointer, keepClearName, _placement);
+            Choose(box, size, cut, measurer);
         }
-        return IsClear(x, y, width, height) ? (x, y) : Around(x, y, width, height, size, cut, handBeside);
+        bubble.Place(Vector2.Zero, bubble.sizeDelta, new Vector2(_placed.center.X, _placed.y), new Vector2(0.5f, 0f));
     }
 
-    private void Gather(Vector2 size, UiCanvas? canvas, SceneObject target)
+    private void Choose(TutorialBubble box, Vector2 size, Rect cut, ITextMeasurer measurer)
     {
-        _gatheredAt = Time.UnscaledTime;
-        _gatheredSize = size;
-        _buttons.Clear();
-        foreach (var button in Scene!.FindAll<Selectable>())
+        var window = Rect.MinMax(Margin, Margin, size.X - Margin, size.Y - Margin);
+        var best = (box: default(Rect), cost: float.MaxValue, width: -1, chosen: true, compact: false);
+        for (var look = 0; look < 4; look++)
         {
-            if (!button.IsActiveAndEnabled || !button.SceneObject.ActiveInHierarchy || IsWithin(button.SceneObject, target) || IsWithin(button.SceneObject, SceneObject))
+            // The player's text size before the designed one (where they differ), each roomy, then compact.
+            var (chosen, compact) = (look < 2, look % 2 == 1);
+            if (!chosen && Label.TextScale <= 1f)
             {
                 continue;
             }
-            var rect = button.SceneObject.GetComponent<RectTransform>();
-            if (rect is { IsLaidOut: true })
+            for (var i = 0; i < TutorialBubble.Widths.Length; i++)
             {
-                var r = OnThisCanvas(rect, canvas);
-                if (r.width > 0f && r.height > 0f && r.Overlaps(Rect.MinMax(0f, 0f, size.X, size.Y)))
+                var wanted = box.SizeFor(TutorialBubble.Widths[i], chosen, compact, measurer);
+                // A narrower or tighter box, or its text back at the designed size, only where it finds a much nearer place.
+                var penalty = Penalty(i, chosen, compact);
+                if (_placement.TryPlace(wanted, window, cut, out var at, out var cost) && cost + penalty < best.cost)
                 {
-                    _buttons.Add(r);
+                    best = (at, cost + penalty, i, chosen, compact);
                 }
             }
         }
-        GatherKeptClear(size, canvas);
+        if (best.width < 0)
+        {
+            // Nowhere is free: the narrowest, tightest box with the designed text size, covering as little as it can.
+            var narrowest = TutorialBubble.Widths.Length - 1;
+            var wanted = box.SizeFor(TutorialBubble.Widths[narrowest], false, true, measurer);
+            best = (_placement.LeastCovering(wanted, window, cut), 0f, narrowest, false, true);
+        }
+        else if (_placedSize != Vector2.Zero && _placed.size == _placedSize && _placement.IsClear(_placed) && window.xMin <= _placed.xMin &&
+                 _placed.xMax <= window.xMax && window.yMin <= _placed.yMin && _placed.yMax <= window.yMax &&
+                 _placement.Cost(_placed, cut) + Penalty(_placedWidth, _placedChosen, _placedCompact) <= best.cost + KeepPlaceMargin &&
+                 box.SizeFor(TutorialBubble.Widths[_placedWidth], _placedChosen, _placedCompact, measurer) == _placedSize)
+        {
+            return;
+        }
+        _placed = best.box;
+        Lay(box, best.width, best.chosen, best.compact, measurer);
     }
 
-    private void GatherKeptClear(Vector2 size, UiCanvas? canvas)
+    private static float Penalty(int width, bool chosen, bool compact) =>
+        width * NarrowerCost + (chosen ? 0f : SmallerTextCost) + (compact ? CompactCost : 0f);
+
+    private void Lay(TutorialBubble box, int width, bool chosen, bool compact, ITextMeasurer measurer)
     {
-        var kept = string.IsNullOrEmpty(keepClearName) ? null : Scene!.Find(keepClearName);
-        if (kept.IsAlive() && kept!.ActiveInHierarchy && kept.GetComponent<RectTransform>() is { IsLaidOut: true } rect)
-        {
-            var r = OnThisCanvas(rect, canvas);
-            if (r.width > 0f && r.height > 0f && r.Overlaps(Rect.MinMax(0f, 0f, size.X, size.Y)))
-            {
-                _buttons.Add(r);
-            }
-        }
+        _placedWidth = width;
+        _placedChosen = chosen;
+        _placedCompact = compact;
+        _placedSize = box.SizeFor(TutorialBubble.Widths[width], chosen, compact, measurer);
+        box.Apply(_placedSize, chosen, compact, measurer);
+        _placed = new Rect(_placed.x, _placed.y, _placedSize.X, _placedSize.Y);
     }
 
-    private (float x, float y) Around(float x, float y, float width, float height, Vector2 size, Rect cut, bool handBeside)
-    {
-        var centreX = cut.center.X;
-        var gap = handBeside ? 40f : 140f;
-        // Past the buttons below: step under whichever the box still meets, down to the window's edge.
-        var downY = cut.yMin - gap - height;
-        for (var i = 0; i < _buttons.Count && downY >= Margin; i++)
-        {
-            var hit = FirstHit(centreX, downY, width, height);
-            if (hit == null)
-            {
-                break;
-            }
-            downY = hit.Value.yMin - 40f - height;
-        }
-        var upY = cut.yMax + gap;
-        for (var i = 0; i < _buttons.Count && upY + height <= size.Y - Margin; i++)
-        {
-            var hit = FirstHit(centreX, upY, width, height);
-            if (hit == null)
-            {
-                break;
-            }
-            upY = hit.Value.yMax + 40f;
-        }
-        var beside = cut.xMin - (handBeside ? 180f : 60f) - width / 2f;
-        for (var place = 0; place < 4; place++)
-        {
-            var (px, py) = place switch
-            {
-                0 => (centreX, downY),
-                1 => (centreX, upY),
-                2 => (beside, cut.center.Y - height / 2f),
-                _ => (cut.xMax + 60f + width / 2f, cut.center.Y - height / 2f),
-            };
-            if (px - width / 2f < Margin || px + width / 2f > size.X - Margin || py < Margin || py + height > size.Y - Margin)
-            {
-                continue;
-            }
-            if (IsClear(px, py, width, height))
-            {
-                return (px, py);
-            }
-        }
-        return (x, y);
-    }
+    /// <summary>What the compact spacing costs.</summary>
+    private const float CompactCost = 300f;
 
     [NotCopied]
-    private readonly List<Rect> _buttons = new();
+    private bool _placedCompact;
+
+    /// <summary>What a step to a narrower box costs, in canvas units of distance from the taught element.</summary>
+    private const float NarrowerCost = 60f;
+
+    /// <summary>What giving up the player's text size costs.</summary>
+    private const float SmallerTextCost = 400f;
+
+    /// <summary>A clear box stays unless a place this much better opens.</summary>
+    private const float KeepPlaceMargin = 40f;
+
+    [NotCopied]
+    private readonly TutorialObstacles _obstacles = new();
+
+    [NotCopied]
+    private readonly BubblePlacement _placement = new();
+
+    [NotCopied]
+    private Rect _placed;
+
+    [NotCopied]
+    private Vector2 _placedSize;
+
+    [NotCopied]
+    private int _placedWidth;
+
+    [NotCopied]
+    private bool _placedChosen = true;
 
     [NotCopied]
     private float _gatheredAt = float.NegativeInfinity;
 
     [NotCopied]
     private Vector2 _gatheredSize;
-
-    private static Rect Box(float x, float y, float width, float height) => new(x - width / 2f, y, width, height);
-
-    private bool IsClear(float x, float y, float width, float height) => FirstHit(x, y, width, height) == null;
-
-    private Rect? FirstHit(float x, float y, float width, float height)
-    {
-        var box = Box(x, y, width, height);
-        foreach (var button in _buttons)
-        {
-            if (button.Overlaps(box))
-            {
-                return button;
-            }
-        }
-        return null;
-    }
-
-    private static bool IsWithin(SceneObject node, SceneObject ancestor)
-    {
-        for (var n = node; n != null; n = n.Parent)
-        {
-            if (n == ancestor)
-            {
-                return true;
-            }
-        }
-        return false;
-    }
 
     // The taught element may sit on a canvas laid out differently (a landscape screen): go through window pixels.
     private static Rect OnThisCanvas(RectTransform element, UiCanvas? canvas)
