@@ -26,6 +26,8 @@ public sealed class BubblePlacement
     /// <summary>Pictures it had better not cover either; unlike the texts, no place is tried just past each.</summary>
     public readonly List<Rect> avoidPictures = new();
 
+    private readonly List<Rect> _lastKeepClear = new();
+    private readonly List<Rect> _lastAvoid = new();
     private readonly List<float> _xs = new();
     private readonly List<float> _ys = new();
 
@@ -62,6 +64,43 @@ public sealed class BubblePlacement
             }
         }
         return found;
+    }
+
+    /// <summary>
+    /// Whether what to keep clear of and to avoid moved by more than <paramref name="tolerance"/>
+    /// since the last time this was asked (a fighter's breath does not move the box).
+    /// </summary>
+    public bool MovedSinceLastLook(float tolerance)
+    {
+        var moved = Moved(keepClear, _lastKeepClear, tolerance) | Moved(avoid, _lastAvoid, tolerance);
+        if (moved)
+        {
+            _lastKeepClear.Clear();
+            _lastKeepClear.AddRange(keepClear);
+            _lastAvoid.Clear();
+            _lastAvoid.AddRange(avoid);
+            _lastAvoid.AddRange(avoidPictures);
+        }
+        return moved;
+    }
+
+    private bool Moved(List<Rect> now, List<Rect> before, float tolerance)
+    {
+        var count = now == avoid ? avoid.Count + avoidPictures.Count : now.Count;
+        if (count != before.Count)
+        {
+            return true;
+        }
+        for (var i = 0; i < count; i++)
+        {
+            var r = now == avoid ? (i < avoid.Count ? avoid[i] : avoidPictures[i - avoid.Count]) : now[i];
+            var b = before[i];
+            if (MathF.Abs(r.x - b.x) > tolerance || MathF.Abs(r.y - b.y) > tolerance || MathF.Abs(r.xMax - b.xMax) > tolerance || MathF.Abs(r.yMax - b.yMax) > tolerance)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>Whether the box keeps its gap from everything it must keep clear of.</summary>

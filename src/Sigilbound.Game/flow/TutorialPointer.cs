@@ -4,9 +4,10 @@ using Sigilbound.Engine;
 using Sigilbound.Engine.UI;
 
 /// <summary>
-/// The look of a tutorial while it shows: a hand pointing at the element it teaches and a short
-/// text beside it. The screen's dimming with its cut-out, and keeping input to the taught element
-/// and the text's own button, are the engine's highlight mask (set by the tutorial manager from
+/// The look of a tutorial while it shows: a gold arrow (the <see cref="hand"/>) pointing at the
+/// element it teaches and a short text that leaves it in sight. The screen's dimming with its
+/// cut-out, and keeping input to the taught element and the text's own button, are the engine's
+/// highlight mask (set by the tutorial manager from
 /// <see cref="AddHighlighted"/>). It steps aside while a dialogue it does not teach is open (a
 /// pause, a level end), and comes back when that dialogue closes.
 /// </summary>
@@ -24,7 +25,7 @@ public sealed class TutorialPointer : Component
     /// <summary>An element besides the buttons that the text box keeps off while it is on screen (what the player must read); none when empty.</summary>
     public string keepClearName = "";
 
-    /// <summary>Teach the symbol button the hand indicator points at (the gameplay tutorial).</summary>
+    /// <summary>Teach the symbol button its own arrow (the hand indicator) points at (the gameplay tutorial).</summary>
     public bool followRequiredButton;
 
     /// <summary>Keep only the expected symbol's button pressable, again for every new icon.</summary>
@@ -92,7 +93,7 @@ public sealed class TutorialPointer : Component
     }
 
     /// <summary>
-    /// Where the hand points: the required symbol button when it follows one. The cut-out stays
+    /// Where the arrow points: the required symbol button when it follows one. The cut-out stays
     /// around the whole row, since the buttons change places after every press; the buttons the
     /// tutorial does not teach are turned off instead.
     /// </summary>
@@ -219,7 +220,7 @@ public sealed class TutorialPointer : Component
             y0 = y1 = size.Y / 2f;
         }
 
-        // The hand points from the left of a single control where there is room (above or below
+        // The arrow points from the left of a single control where there is room (above or below
         // it, it would cover what stands next in a column), else from the side with more room
         // above or below; it bobs towards the element.
         var above = (y0 + y1) / 2f < size.Y * 0.55f;
@@ -239,8 +240,9 @@ public sealed class TutorialPointer : Component
             hand.SceneObject.LocalRotationZ = beside ? 0f : above ? -90f : 90f;
             if (hand.SceneObject.ActiveSelf)
             {
-                // The whole of its bob, so the box never meets it at either end.
-                drawnPointer = new Rect(at.X - hand.sizeDelta.X / 2f, at.Y - hand.sizeDelta.Y / 2f, hand.sizeDelta.X, hand.sizeDelta.Y).Inflate(16f);
+                // Where it rests, with room for the whole of its bob, so the box never meets it at either end.
+                var rest = beside ? new Vector2(at.X + bob, at.Y) : new Vector2(at.X, above ? at.Y - bob : at.Y + bob);
+                drawnPointer = new Rect(rest.X - hand.sizeDelta.X / 2f, rest.Y - hand.sizeDelta.Y / 2f, hand.sizeDelta.X, hand.sizeDelta.Y).Inflate(16f);
             }
         }
         if (bubble != null)
@@ -275,7 +277,10 @@ public sealed class TutorialPointer : Component
             _gatheredAt = Time.UnscaledTime;
             _gatheredSize = size;
             _obstacles.Gather(Scene!, canvas, canvas.SceneObject, target.SceneObject, cut, pointer, keepClearName, _placement);
-            Choose(box, size, cut, measurer);
+            if (_placement.MovedSinceLastLook(MoveTolerance) || _placedSize == Vector2.Zero)
+            {
+                Choose(box, size, cut, measurer);
+            }
         }
         bubble.Place(Vector2.Zero, bubble.sizeDelta, new Vector2(_placed.center.X, _placed.y), new Vector2(0.5f, 0f));
     }
@@ -333,6 +338,9 @@ public sealed class TutorialPointer : Component
         box.Apply(_placedSize, chosen, compact, measurer);
         _placed = new Rect(_placed.x, _placed.y, _placedSize.X, _placedSize.Y);
     }
+
+    /// <summary>How far what the box keeps clear of may move, in canvas units, before the box looks for a place again: less than a fighter's room, more than its breath.</summary>
+    private const float MoveTolerance = 12f;
 
     /// <summary>What the compact spacing costs.</summary>
     private const float CompactCost = 300f;
