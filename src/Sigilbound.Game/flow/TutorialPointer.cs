@@ -28,6 +28,9 @@ public sealed class TutorialPointer : Component
     /// <summary>Teach the symbol button its own arrow (the hand indicator) points at (the gameplay tutorial).</summary>
     public bool followRequiredButton;
 
+    /// <summary>Point at one dealt card of the taught row (the one the text speaks of).</summary>
+    public TutorialCardPointing pointAtCard;
+
     /// <summary>Keep only the expected symbol's button pressable, again for every new icon.</summary>
     public bool requireExpectedButton;
 
@@ -99,6 +102,18 @@ public sealed class TutorialPointer : Component
     /// </summary>
     public SceneObject? PointedAt(SceneObject? target)
     {
+        if (pointAtCard != TutorialCardPointing.None && target != null && UIManager.Instance.IsAlive())
+        {
+            // The card the text speaks of; the row when no dealt card is in that state.
+            foreach (var card in UIManager.Instance.CurrentActiveCards)
+            {
+                if (card.IsAlive() && card.ActiveInHierarchy && card.GetComponent<CardController>() is { } c && c.IsReady == (pointAtCard == TutorialCardPointing.Ready))
+                {
+                    return card;
+                }
+            }
+            return target;
+        }
         if (!followRequiredButton)
         {
             return target;

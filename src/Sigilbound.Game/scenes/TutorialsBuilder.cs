@@ -41,7 +41,8 @@ public static class TutorialsBuilder
         bool FollowRequiredButton = false,
         bool StopsTimer = false,
         int Loops = 0,
-        string? KeepClear = null);
+        string? KeepClear = null,
+        TutorialCardPointing PointAtCard = TutorialCardPointing.None);
 
     public static readonly IReadOnlyList<Step> Steps =
     [
@@ -52,8 +53,8 @@ public static class TutorialsBuilder
         new(State.GameplayReady, "Now it counts", "From here the enemy's timer runs:\nfinish each sequence before it empties.", "BelowButtonContainer",
             "Fight!", Dismissal.GameplayReady, StopsTimer: true, KeepClear: "SequenceRow"),
         new(State.CardsCoolDown, "Cards rest", "A played card rests\ntill its ring is gone.", "BelowButtonContainer",
-            "Got it", Dismissal.StartCardsCooldown),
-        new(State.CardsAction, "Play a card", "Your card is ready: press it to play it.", "BelowButtonContainer"),
+            "Got it", Dismissal.StartCardsCooldown, PointAtCard: TutorialCardPointing.Resting),
+        new(State.CardsAction, "Play a card", "Your card is ready: press it to play it.", "BelowButtonContainer", PointAtCard: TutorialCardPointing.Ready),
         new(State.EnemyAction, "The enemy answers", "It plays this card\nwhen the ring runs out.", "EnemyCardIcon",
             "Got it", Dismissal.Finish, KeepClear: "TimerHolder"),
         new(State.InventoryButton, "Your cards", "New cards wait in your inventory:\nchoose which four fight for you.", "InventoryButton",
@@ -103,6 +104,7 @@ public static class TutorialsBuilder
             followRequiredButton = step.FollowRequiredButton,
             requireExpectedButton = step.FollowRequiredButton,
             keepClearName = step.KeepClear ?? "",
+            pointAtCard = step.PointAtCard,
         });
         pointer.hand = Node("Hand", obj);
         pointer.hand.sizeDelta = new Vector2(96f, 96f);
