@@ -5,7 +5,7 @@ using Sigilbound.Engine.UI;
 /// <summary>
 /// A tutorial's text box, sized to what it says: its title, its text wrapped to the box's width,
 /// and its button, if it has one, under them. A narrow box is taller; the tutorial picks the
-/// width that finds room on the screen.
+/// width that finds room on the screen, and the box then narrows as far as its lines allow.
 /// </summary>
 public sealed class TutorialBubble : Component
 {
@@ -13,6 +13,11 @@ public sealed class TutorialBubble : Component
     public static readonly float[] Widths = [820f, 700f, 600f, 500f, 420f, 360f];
 
     public const float ButtonWidth = 400f;
+
+    /// <summary>The narrowest box, and the step a box is narrowed by while its lines stay as many.</summary>
+    public const float MinWidth = 300f;
+
+    private const float BalanceStep = 10f;
 
     public const float ButtonHeight = 96f;
 
@@ -43,6 +48,11 @@ public sealed class TutorialBubble : Component
     {
         var room = compact ? Compact : Roomy;
         var (titleHeight, textHeight) = Heights(width, room, chosenSize, measurer);
+        // As narrow as the same lines allow, so a wrapped text ends in a full line, not a lone word.
+        while (width - BalanceStep >= MinWidth && Heights(width - BalanceStep, room, chosenSize, measurer) == (titleHeight, textHeight))
+        {
+            width -= BalanceStep;
+        }
         var height = room.Top + titleHeight + room.TitleGap + textHeight + room.Bottom + (button != null ? room.ButtonGap + room.ButtonHeight : 0f);
         return new Vector2(width, MathF.Ceiling(height));
     }

@@ -113,6 +113,17 @@ public sealed class TutorialRoomTests : IDisposable
             var (width, height) = (scene.Input.WindowWidth, scene.Input.WindowHeight);
             Assert.True(box.x >= 0f && box.y >= 0f && box.xMax <= width && box.yMax <= height, $"{state}'s box {box} leaves the window at {window}");
 
+            // The box is sized to its text: the text fits it, at no less than its designed size.
+            var texts = new List<Label>();
+            tutorial.FindChild("Bubble")!.GetComponentsInChildren(texts, includeInactive: false);
+            foreach (var text in texts)
+            {
+                var layout = text.Layout;
+                var rect = text.SceneObject.GetRequiredComponent<RectTransform>().rect;
+                Assert.True(layout.FontSize >= text.fontSize - 0.01f && layout.ContentHeight <= rect.height + 1f,
+                    $"{state}'s \"{text.text}\" ({layout.ContentWidth:0}x{layout.ContentHeight:0} at {layout.FontSize:0}) does not fit its {rect.width:0}x{rect.height:0} at {window}");
+            }
+
             var taught = UiTestDriver.Find(scene, pointer.targetName);
             var kept = new List<(string what, Rect rect)> { (pointer.targetName, Screen(taught)) };
             var buttons = new List<Selectable>();
