@@ -12,7 +12,7 @@ public sealed class TutorialBubble : Component
     /// <summary>The widths tried, widest first, in canvas units.</summary>
     public static readonly float[] Widths = [820f, 700f, 600f, 500f, 420f, 360f];
 
-    public const float ButtonWidth = 400f;
+    public const float ButtonWidth = 420f;
 
     /// <summary>The narrowest box, and the step a box is narrowed by while its lines stay as many.</summary>
     public const float MinWidth = 300f;
@@ -22,11 +22,11 @@ public sealed class TutorialBubble : Component
     public const float ButtonHeight = 96f;
 
     // Room inside the box; the compact spacing is for a window with little room to spare.
-    private readonly record struct Spacing(float Side, float Top, float Bottom, float TitleGap, float ButtonGap, float ButtonHeight);
+    private readonly record struct Spacing(float Side, float Top, float Bottom, float TitleGap, float ButtonGap, float ButtonWidth, float ButtonHeight);
 
-    private static readonly Spacing Roomy = new(28f, 24f, 28f, 8f, 20f, ButtonHeight);
+    private static readonly Spacing Roomy = new(28f, 24f, 28f, 8f, 20f, ButtonWidth, ButtonHeight);
 
-    private static readonly Spacing Compact = new(16f, 14f, 16f, 2f, 10f, 80f);
+    private static readonly Spacing Compact = new(14f, 14f, 16f, 2f, 10f, 380f, 80f);
 
     public Label? title;
 
@@ -47,9 +47,12 @@ public sealed class TutorialBubble : Component
     public Vector2 SizeFor(float width, bool chosenSize, bool compact, ITextMeasurer measurer)
     {
         var room = compact ? Compact : Roomy;
+        // Never narrower than its button, whose icon, text and key badge need their room.
+        var narrowest = button != null ? room.ButtonWidth + 2f * room.Side : MinWidth;
+        width = MathF.Max(width, narrowest);
         var (titleHeight, textHeight) = Heights(width, room, chosenSize, measurer);
         // As narrow as the same lines allow, so a wrapped text ends in a full line, not a lone word.
-        while (width - BalanceStep >= MinWidth && Heights(width - BalanceStep, room, chosenSize, measurer) == (titleHeight, textHeight))
+        while (width - BalanceStep >= narrowest && Heights(width - BalanceStep, room, chosenSize, measurer) == (titleHeight, textHeight))
         {
             width -= BalanceStep;
         }
@@ -71,7 +74,7 @@ public sealed class TutorialBubble : Component
         var (titleHeight, textHeight) = Heights(size.X, room, chosenSize, measurer);
         title?.SceneObject.GetComponent<RectTransform>()?.Place(new Vector2(0.5f, 1f), new Vector2(inner, titleHeight), new Vector2(0f, -room.Top), new Vector2(0.5f, 1f));
         text?.SceneObject.GetComponent<RectTransform>()?.Place(new Vector2(0.5f, 1f), new Vector2(inner, textHeight), new Vector2(0f, -(room.Top + titleHeight + room.TitleGap)), new Vector2(0.5f, 1f));
-        button?.Place(new Vector2(0.5f, 0f), new Vector2(MathF.Min(ButtonWidth, inner), room.ButtonHeight), new Vector2(0f, room.Bottom), new Vector2(0.5f, 0f));
+        button?.Place(new Vector2(0.5f, 0f), new Vector2(room.ButtonWidth, room.ButtonHeight), new Vector2(0f, room.Bottom), new Vector2(0.5f, 0f));
     }
 
     // A little over the lines' own height, so rounding never makes a text spill and shrink.

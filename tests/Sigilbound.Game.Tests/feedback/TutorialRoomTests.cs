@@ -124,6 +124,17 @@ public sealed class TutorialRoomTests : IDisposable
                     $"{state}'s \"{text.text}\" ({layout.ContentWidth:0}x{layout.ContentHeight:0} at {layout.FontSize:0}) does not fit its {rect.width:0}x{rect.height:0} at {window}");
             }
 
+            // Its button's text keeps clear of the button's edges and of its key's badge.
+            if (pointer.ownButton is { } own)
+            {
+                var caption = own.SceneObject.GetComponentInChildren<Label>()!;
+                var ink = TextInk.Of(caption);
+                var face = own.SceneObject.GetRequiredComponent<RectTransform>().ScreenRect;
+                var badge = TextInk.BadgeOf(own, InputDevice.Keyboard);
+                Assert.True(ink.x >= face.x && ink.xMax <= face.xMax, $"{state}'s \"{caption.text}\" {ink} runs out of its button {face} at {window}");
+                Assert.False(ink.Inflate(Button.BadgeGap * TextInk.PixelsPerUnit(own) - 1f).Overlaps(badge), $"{state}'s \"{caption.text}\" {ink} meets its badge {badge} at {window}");
+            }
+
             var taught = UiTestDriver.Find(scene, pointer.targetName);
             var kept = new List<(string what, Rect rect)> { (pointer.targetName, Screen(taught)) };
             var buttons = new List<Selectable>();
