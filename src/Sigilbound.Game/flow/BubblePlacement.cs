@@ -84,6 +84,14 @@ public sealed class BubblePlacement
         return moved;
     }
 
+    /// <summary>Makes the next <see cref="MovedSinceLastLook"/> answer true.</summary>
+    public void ForgetLastLook()
+    {
+        _lastKeepClear.Clear();
+        _lastAvoid.Clear();
+        _lastKeepClear.Add(new Rect(float.NaN, float.NaN, 0f, 0f));
+    }
+
     private bool Moved(List<Rect> now, List<Rect> before, float tolerance)
     {
         var count = now == avoid ? avoid.Count + avoidPictures.Count : now.Count;

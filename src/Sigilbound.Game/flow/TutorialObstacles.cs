@@ -22,6 +22,16 @@ public sealed class TutorialObstacles
     public const float FighterRoom = 16f;
 
     private readonly List<ShapeRenderer> _shapes = new();
+    private readonly SceneObject?[] _fighters = new SceneObject?[2];
+    private readonly Rect[] _reach = new Rect[2];
+    private Vector2 _reachOn;
+
+    /// <summary>Forgets where the fighters have been (a tutorial shows afresh, the window changed, a new enemy came).</summary>
+    public void Forget()
+    {
+        _fighters[0] = null;
+        _fighters[1] = null;
+    }
     private readonly List<Selectable> _selectables = new();
     private readonly List<Label> _labels = new();
     private readonly List<Image> _images = new();
@@ -122,11 +132,26 @@ public sealed class TutorialObstacles
         {
             return;
         }
-        foreach (var fighter in new[] { Player.Instance.IsAlive() ? Player.Instance.SceneObject : null, Enemy.Instance.IsAlive() ? Enemy.Instance.SceneObject : null })
+        if (canvas.CanvasSize != _reachOn)
         {
+            Forget();
+            _reachOn = canvas.CanvasSize;
+        }
+        for (var i = 0; i < 2; i++)
+        {
+            var fighter = i == 0 ? (Player.Instance.IsAlive() ? Player.Instance.SceneObject : null) : (Enemy.Instance.IsAlive() ? Enemy.Instance.SceneObject : null);
             if (fighter is { ActiveInHierarchy: true } && DrawnBounds.OnScreen(fighter, camera, canvas.ScreenWidth, canvas.ScreenHeight, _shapes) is { } drawn)
             {
-                keep(PixelsToCanvas(drawn, canvas).Inflate(FighterRoom));
+                // All the room the fighter has taken while the tutorial shows (its sword raised, a
+                // lunge), so the box finds one place for the lesson instead of following each move.
+                var reach = PixelsToCanvas(drawn, canvas).Inflate(FighterRoom);
+                if (_fighters[i] == fighter)
+                {
+                    reach = Rect.MinMax(MathF.Min(reach.xMin, _reach[i].xMin), MathF.Min(reach.yMin, _reach[i].yMin), MathF.Max(reach.xMax, _reach[i].xMax), MathF.Max(reach.yMax, _reach[i].yMax));
+                }
+                _fighters[i] = fighter;
+                _reach[i] = reach;
+                keep(reach);
             }
         }
         if (!UIManager.Instance.IsAlive())

@@ -132,6 +132,10 @@ public sealed class TutorialPointer : Component
     protected override void OnEnable()
     {
         _lastIcon = null;
+        // A tutorial shown again looks for its place afresh.
+        _gatheredAt = float.NegativeInfinity;
+        _obstacles.Forget();
+        _placement.ForgetLastLook();
         Apply();
     }
 
