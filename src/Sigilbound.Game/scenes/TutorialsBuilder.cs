@@ -50,7 +50,7 @@ public static class TutorialsBuilder
         // The symbol tutorials' text keeps off the sequence row: it shows the symbols to press.
         new(State.Gameplay, "Match the sigils", "Press the symbol the gold arrow points at.\nFinish a sequence to strike.", "BelowButtonContainer",
             FollowRequiredButton: true, StopsTimer: true, Loops: 2, KeepClear: "SequenceRow"),
-        new(State.GameplayReady, "Now it counts", "From here the enemy's timer runs.\nFinish each sequence before it empties.", "BelowButtonContainer",
+        new(State.GameplayReady, "Now it counts", "The enemy's timer runs!\nFinish each sequence before it empties.", "BelowButtonContainer",
             "Fight!", Dismissal.GameplayReady, StopsTimer: true, KeepClear: "SequenceRow"),
         new(State.CardsCoolDown, "Cards rest", "A played card rests\ntill its ring is gone.", "BelowButtonContainer",
             "Got it", Dismissal.StartCardsCooldown, PointAtCard: TutorialCardPointing.Resting),
