@@ -41,26 +41,27 @@ public static class TutorialsBuilder
         bool FollowRequiredButton = false,
         bool StopsTimer = false,
         int Loops = 0,
-        string? KeepClear = null);
+        string? KeepClear = null,
+        TutorialCardPointing PointAtCard = TutorialCardPointing.None);
 
     public static readonly IReadOnlyList<Step> Steps =
     [
         new(State.MainMenuCardMode, "Welcome, duellist", "Press Play to step into the arena.", "PlayButton"),
         // The symbol tutorials' text keeps off the sequence row: it shows the symbols to press.
-        new(State.Gameplay, "Match the sigils", "Press the symbol the hand points at.\nFinish a sequence to strike.", "BelowButtonContainer",
+        new(State.Gameplay, "Match the sigils", "Press the symbol the gold arrow points at.\nFinish a sequence to strike.", "BelowButtonContainer",
             FollowRequiredButton: true, StopsTimer: true, Loops: 2, KeepClear: "SequenceRow"),
-        new(State.GameplayReady, "Now it counts", "From here the enemy's timer runs:\nfinish each sequence before it empties.", "BelowButtonContainer",
+        new(State.GameplayReady, "Now it counts", "The enemy's timer runs!\nFinish each sequence before it empties.", "BelowButtonContainer",
             "Fight!", Dismissal.GameplayReady, StopsTimer: true, KeepClear: "SequenceRow"),
-        new(State.CardsCoolDown, "Cards rest", "A played card rests until its bar fills.\nYour other card is ready meanwhile.", "BelowButtonContainer",
-            "Got it", Dismissal.StartCardsCooldown),
-        new(State.CardsAction, "Play a card", "Your card is ready: press it to play it.", "BelowButtonContainer"),
-        new(State.EnemyAction, "The enemy answers", "When its timer runs out, the enemy plays\nthe card shown under its name.", "EnemyCardIcon",
-            "Got it", Dismissal.Finish),
+        new(State.CardsCoolDown, "Cards rest", "A played card rests\ntill its ring is gone.", "BelowButtonContainer",
+            "Got it", Dismissal.StartCardsCooldown, PointAtCard: TutorialCardPointing.Resting),
+        new(State.CardsAction, "Play a card", "Your card is ready: press it to play it.", "BelowButtonContainer", PointAtCard: TutorialCardPointing.Ready),
+        new(State.EnemyAction, "The enemy answers", "It plays this card\nwhen the ring runs out.", "EnemyCardIcon",
+            "Got it", Dismissal.Finish, KeepClear: "TimerHolder"),
         new(State.InventoryButton, "Your cards", "New cards wait in your inventory:\nchoose which four fight for you.", "InventoryButton",
             "Got it", Dismissal.Finish),
         new(State.MainMenu, "Welcome", "Press Play to begin.", "PlayButton"),
-        new(State.CardTutorial, "Cards", "Each card attacks, defends or heals.", "BelowButtonContainer", "Got it", Dismissal.Finish),
-        new(State.CardEffectValue, "Card strength", "The number on a card is how much it does.", "BelowButtonContainer", "Got it", Dismissal.Finish),
+        new(State.CardTutorial, "Cards", "Each card attacks,\ndefends or heals.", "BelowButtonContainer", "Got it", Dismissal.Finish),
+        new(State.CardEffectValue, "Card strength", "A card's number is\nhow much it does.", "BelowButtonContainer", "Got it", Dismissal.Finish),
     ];
 
     /// <summary>The name of a tutorial's own button (one name per tutorial, so each can be found).</summary>
@@ -103,31 +104,33 @@ public static class TutorialsBuilder
             followRequiredButton = step.FollowRequiredButton,
             requireExpectedButton = step.FollowRequiredButton,
             keepClearName = step.KeepClear ?? "",
+            pointAtCard = step.PointAtCard,
         });
         pointer.hand = Node("Hand", obj);
         pointer.hand.sizeDelta = new Vector2(96f, 96f);
         Add(pointer.hand.SceneObject, new DropShadow { sprite = Sprites.ButtonShadow, offset = new Vector2(0f, -6f) });
         Add(pointer.hand.SceneObject, new Image { sprite = Sprites.Icon(SpriteShape.IconPlay), color = UiColors.Gold, raycastTarget = false });
 
-        var height = step.ButtonText == null ? 250f : 390f;
         // Opaque, so what it covers does not show through the text.
         pointer.bubble = Panel("Bubble", obj, UiColors.Panel.WithAlpha(1f));
-        pointer.bubble.sizeDelta = new Vector2(820f, height);
+        pointer.bubble.sizeDelta = new Vector2(TutorialBubble.Widths[0], 250f);
         // The bubble takes presses that land on it, so nothing behind it is pressed by mistake.
         pointer.bubble.SceneObject.GetRequiredComponent<Image>().raycastTarget = true;
-        var title = Text(pointer.bubble.SceneObject, "Title", step.Title, 48f, FontWeight.Bold, UiColors.Gold);
-        title.Rect().Place(new Vector2(0.5f, 1f), new Vector2(780f, 70f), new Vector2(0f, -60f), new Vector2(0.5f, 0.5f));
-        var text = Text(pointer.bubble.SceneObject, "Text", step.Text, 36f, FontWeight.Regular, UiColors.TextPrimary);
-        text.Rect().Place(new Vector2(0.5f, 1f), new Vector2(780f, 110f), new Vector2(0f, -150f), new Vector2(0.5f, 0.5f));
+        var bubble = Add(pointer.bubble.SceneObject, new TutorialBubble());
+        bubble.title = Text(pointer.bubble.SceneObject, "Title", step.Title, 48f, FontWeight.Bold, UiColors.Gold);
+        bubble.title.wrap = true;
+        bubble.text = Text(pointer.bubble.SceneObject, "Text", step.Text, 36f, FontWeight.Regular, UiColors.TextPrimary);
+        bubble.text.wrap = true;
         if (step.ButtonText != null)
         {
-            var button = TextButton(pointer.bubble.SceneObject, ButtonName(step.State), step.ButtonText, UiColors.Gold, new Vector2(420f, 110f), Key.Enter, SpriteShape.IconCheck, Color.FromHex("#1F2645"));
-            button.Rect().Place(new Vector2(0.5f, 0f), new Vector2(420f, 110f), new Vector2(0f, 40f), new Vector2(0.5f, 0f));
+            var button = TextButton(pointer.bubble.SceneObject, ButtonName(step.State), step.ButtonText, UiColors.Gold, new Vector2(TutorialBubble.ButtonWidth, TutorialBubble.ButtonHeight), Key.Enter, SpriteShape.IconCheck, Color.FromHex("#1F2645"));
             // South of its own, so in battle it is the tutorial's and not the place's under it.
             button.padShortcut = PadButton.South;
             WireDismissal(button, tutorial, step.Dismissal);
             pointer.ownButton = button;
+            bubble.button = button.Rect();
         }
+        bubble.Apply(bubble.SizeFor(TutorialBubble.Widths[0], chosenSize: false, compact: false, BuiltInTextMeasurer.Instance), chosenSize: false, compact: false, BuiltInTextMeasurer.Instance);
         obj.SetActive(false);
         return tutorial;
     }

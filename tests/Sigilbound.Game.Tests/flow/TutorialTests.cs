@@ -448,6 +448,46 @@ public sealed class TutorialTests
         game.AssertClean();
     }
 
+    /// <summary>The card tutorials' arrow points at the card their text speaks of, not at the gap between the two.</summary>
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void The_card_tutorials_arrow_points_at_a_resting_then_the_ready_card(int width, int height)
+    {
+        using var game = new Cards.CardFixture();
+        game.Scene.Input.WindowWidth = width;
+        game.Scene.Input.WindowHeight = height;
+        game.Seconds(0.3f);
+        game.Play();
+        var tutorials = TutorialManager.Instance!;
+        var played = game.WaitForReadyCard();
+        // Until it is seen, a card that shows it pauses its own rest: so only the one played now shows it.
+        TutorialData.Instace.tutorialShownStates[State.CardsCoolDown] = false;
+        Assert.True(game.Click(played.SceneObject.Name));
+        Assert.True(game.Until(() => Showing(State.CardsCoolDown), 5f), "the cooldown tutorial never showed");
+        game.Seconds(0.3f);
+        // A play deals two fresh cards, both resting: the arrow shows one of their rings.
+        Assert.All(game.Dealt, c => Assert.False(c.IsReady));
+        AssertPointsAt(State.CardsCoolDown, game.Dealt[0], $"{width}x{height}");
+
+        Assert.True(game.Click(TutorialsBuilder.ButtonName(State.CardsCoolDown)));
+        TutorialData.Instace.tutorialShownStates[State.CardsAction] = false;
+        var ready = game.WaitForReadyCard();
+        Assert.True(tutorials.TryShowTutorial(State.CardsAction));
+        game.Seconds(0.3f);
+        AssertPointsAt(State.CardsAction, ready, $"{width}x{height}");
+        game.AssertClean();
+    }
+
+    private static void AssertPointsAt(State state, CardController card, string window)
+    {
+        var arrow = TutorialManager.Instance!.tutorials[state].SceneObject.FindChild("Hand")!.GetRequiredComponent<RectTransform>().ScreenRect;
+        var rect = card.SceneObject.GetRequiredComponent<RectTransform>().ScreenRect;
+        var beside = arrow.xMax <= rect.x && arrow.center.Y >= rect.y && arrow.center.Y <= rect.yMax;
+        var above = arrow.center.X >= rect.x && arrow.center.X <= rect.xMax && arrow.yMax <= rect.y;
+        Assert.True(beside || above, $"{state}'s arrow {arrow} does not point at {card.SceneObject.Name} {rect} at {window}");
+    }
+
     [Fact]
     public void A_saved_record_without_its_map_counts_as_nothing_finished()
     {
