@@ -35,6 +35,8 @@ public sealed class TutorialObstacles
     private readonly List<Selectable> _selectables = new();
     private readonly List<Label> _labels = new();
     private readonly List<Image> _images = new();
+    private BubblePlacement? _into;
+    private Rect _window;
 
     /// <summary>A picture covering more of the window than this is a backdrop (the menu's, the arena's), which the box may lie on.</summary>
     public const float BackdropShare = 0.25f;
@@ -46,13 +48,10 @@ public sealed class TutorialObstacles
         into.avoid.Clear();
         into.avoidPictures.Clear();
         var window = new Rect(0f, 0f, canvas.CanvasSize.X, canvas.CanvasSize.Y);
-        void Keep(Rect? r)
-        {
-            if (r is { width: > 0f, height: > 0f } rect && rect.Overlaps(window))
-            {
-                into.keepClear.Add(rect);
-            }
-        }
+        // Kept as fields for the gathering, not captured by a local function: a capture would be
+        // garbage at every gathering, and gathering runs while a tutorial shows.
+        _into = into;
+        _window = window;
         // The cut-out is drawn with room around the element already: the box may come nearer to it.
         Keep(cut.Inflate(CutGap - BubblePlacement.Gap));
         Keep(pointer);
@@ -72,7 +71,7 @@ public sealed class TutorialObstacles
         {
             Keep(OnCanvas(kept, canvas));
         }
-        GatherFighters(scene, canvas, Keep);
+        GatherFighters(scene, canvas);
 
         scene.FindAll(_labels);
         foreach (var label in _labels)
@@ -114,7 +113,7 @@ public sealed class TutorialObstacles
         _images.Clear();
     }
 
-    private void GatherFighters(Scene scene, UiCanvas canvas, Action<Rect?> keep)
+    private void GatherFighters(Scene scene, UiCanvas canvas)
     {
         var camera = scene.GetSystem<WorldCameraRegistry>()?.Main;
         if (camera == null)
@@ -140,7 +139,7 @@ public sealed class TutorialObstacles
                 }
                 _fighters[i] = fighter;
                 _reach[i] = reach;
-                keep(reach);
+                Keep(reach);
             }
         }
         if (!UIManager.Instance.IsAlive())
@@ -152,16 +151,27 @@ public sealed class TutorialObstacles
         {
             if (button.IsAlive() && button.GetComponent<ButtonState>()?.handIndicator is { ActiveInHierarchy: true } indicator)
             {
-                keep(OnCanvas(indicator, canvas));
+                Keep(OnCanvas(indicator, canvas));
             }
         }
         // A health bar with its counter: the bar's parent holds both.
-        foreach (var bar in new Component?[] { UIManager.Instance.playerHealthBar, UIManager.Instance.enemyHealthBar })
+        KeepHealth(UIManager.Instance.playerHealthBar, canvas);
+        KeepHealth(UIManager.Instance.enemyHealthBar, canvas);
+    }
+
+    private void KeepHealth(Component? bar, UiCanvas canvas)
+    {
+        if (bar.IsAlive() && bar!.SceneObject.ActiveInHierarchy && bar.SceneObject.Parent is { } group)
         {
-            if (bar.IsAlive() && bar!.SceneObject.ActiveInHierarchy && bar.SceneObject.Parent is { } group)
-            {
-                keep(OnCanvas(group, canvas));
-            }
+            Keep(OnCanvas(group, canvas));
+        }
+    }
+
+    private void Keep(Rect? r)
+    {
+        if (r is { width: > 0f, height: > 0f } rect && rect.Overlaps(_window))
+        {
+            _into!.keepClear.Add(rect);
         }
     }
 
