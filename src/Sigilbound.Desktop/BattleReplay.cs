@@ -204,7 +204,7 @@ internal sealed class BattleReplay
             content = contentVersion,
             seed = scene.Seed,
             runSeed = runSeed,
-            mode = GameRun.Instance.IsAlive() && GameRun.Instance!.battleMode == GameManager.Modes.CardMode ? "card" : "symbol",
+            mode = BattleMode.Of(GameRun.Instance.IsAlive() ? GameRun.Instance!.battleMode : BattleMode.Default.Kind).Name,
             startLevel = firstScene && options.StartLevel is { } level ? (int)level : null,
             ads = Launcher.AdBehaviour(options).ToString(),
             platform = options.Platform.ToString(),

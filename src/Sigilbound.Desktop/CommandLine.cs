@@ -16,7 +16,7 @@ public static class CommandLine
     private static readonly Flag[] Flags =
     [
         new("--help", null, "print this help and exit", (o, _) => o.Help = true),
-        new("--mode", "symbol|card", "battle mode for this run (default: the one last picked on the menu, else symbol)", (o, v) => o.Mode = OneOf("--mode", v, ["symbol", "card"])),
+        new("--mode", string.Join('|', BattleMode.Names), "battle mode for this run (default: the one last picked on the menu, else symbol)", (o, v) => o.Mode = OneOf("--mode", v, BattleMode.Names)),
         new("--scene", string.Join('|', SceneCatalog.Names), "which scene to open (" + SceneCatalog.Describe() + ")", (o, v) => o.SceneName = OneOf("--scene", v, SceneCatalog.Names)),
         new("--frames", "N", "quit after N frames (N ≥ 1)", (o, v) => o.Frames = PositiveLong("--frames", v)),
         new("--screenshot", "FILE", "write the last frame as a PNG at FILE", (o, v) => o.ScreenshotPath = NonEmpty("--screenshot", v)),

@@ -302,12 +302,7 @@ internal static class Launcher
             GameSettings.Current = GameSettings.Load();
             GameSettings.Current.ApplyComfort();
             // The mode asked for on the command line, else the one last picked on the menu.
-            GameRun.startingBattleMode = options.Mode switch
-            {
-                "card" => GameManager.Modes.CardMode,
-                "symbol" => GameManager.Modes.SymbolMode,
-                _ => GameSettings.Current.Mode,
-            };
+            GameRun.startingBattleMode = BattleMode.Named(options.Mode)?.Kind ?? GameSettings.Current.Mode;
             Logger.LogMessage(string.Create(CultureInfo.InvariantCulture, $"Sigilbound starting: scene {options.SceneName}, seed {seed}, mode {GameRun.startingBattleMode}, data folder {DataFolder.Path}"));
             // The ad network and the platform are the device's: set before the scene's ad manager starts the network.
             Device.Platform = options.Platform;

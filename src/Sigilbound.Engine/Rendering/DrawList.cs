@@ -83,4 +83,21 @@ public sealed class DrawList
     }
 
     public void PopClip() => Add(DrawKind.PopClip);
+
+    /// <summary>
+    /// Moves the commands from <paramref name="from"/> to the end so they stand at
+    /// <paramref name="to"/> instead, the ones between following them, in place: a pass can draw
+    /// under what an earlier pass added after a point it marked.
+    /// </summary>
+    internal void MoveTail(int from, int to)
+    {
+        if (to < 0 || to >= from || from >= Count)
+        {
+            return;
+        }
+        // Rotating by three reversals keeps both runs in order and needs no second buffer.
+        Array.Reverse(_commands, to, from - to);
+        Array.Reverse(_commands, from, Count - from);
+        Array.Reverse(_commands, to, Count - to);
+    }
 }

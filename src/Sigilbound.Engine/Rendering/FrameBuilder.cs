@@ -3,7 +3,8 @@ namespace Sigilbound.Engine.Rendering;
 /// <summary>
 /// Builds the frame's draw list by running the render passes in order: the canvas backdrop, the
 /// 3D meshes through the main perspective camera, the 2D world through the main camera, the other
-/// canvases (with the tutorial dimming and the focus ring on their own canvas), UI particles
+/// canvases (with the tutorial dimming and the focus ring on their own canvas), the world's text
+/// over the camera's view frame and under what the canvases draw after it, UI particles
 /// outside canvases, then the simulated cut-outs. It reads the layout and the draw preparation the
 /// scene settled at the end of its frame, changes nothing in the scene (a debug build checks the
 /// scene's <see cref="Scene.ChangeCount"/> around every pass), and allocates nothing in steady state.
@@ -19,6 +20,7 @@ public sealed class FrameBuilder
         AddPass(new MeshPass());
         AddPass(new WorldPass());
         AddPass(new UiCanvasPass(background: false));
+        AddPass(new WorldTextPass());
         AddPass(new UiParticlesPass());
         AddPass(new OverlayPass());
     }

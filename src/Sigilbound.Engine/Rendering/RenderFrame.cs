@@ -19,12 +19,19 @@ public sealed class RenderFrame
 
     public ITextMeasurer Measurer => Layout?.Measurer ?? BuiltInTextMeasurer.Instance;
 
+    /// <summary>
+    /// Where in the draw list the world's text goes: just after the world, or, once the canvases
+    /// have drawn the main world camera's view frame with what it holds, just after that.
+    /// </summary>
+    internal int WorldTextAt { get; set; }
+
     internal void Begin(Scene scene, int widthPx, int heightPx)
     {
         Scene = scene;
         WidthPx = widthPx;
         HeightPx = heightPx;
         Layout = scene.GetSystem<UiLayoutSystem>();
+        WorldTextAt = 0;
     }
 
     internal void End()

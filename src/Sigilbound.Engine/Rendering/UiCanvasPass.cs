@@ -17,6 +17,10 @@ internal sealed class UiCanvasPass : IRenderPass
     private DrawList _list = null!;
     private UiLayoutSystem _layout = null!;
     private InputDevice _device;
+    private RenderFrame _frame = null!;
+
+    /// <summary>The main world camera's view frame: where it ends in the list, the world's text goes.</summary>
+    private RectTransform? _viewFrame;
 
     public UiCanvasPass(bool background)
     {
@@ -36,6 +40,8 @@ internal sealed class UiCanvasPass : IRenderPass
         _list = list;
         _layout = layout;
         _device = frame.Scene.Input.LastDevice;
+        _frame = frame;
+        _viewFrame = _background ? null : frame.Scene.GetSystem<World.WorldCameraRegistry>()?.Main?.viewRect;
         var dimmed = layout.Gate.HighlightActive ? HighlightMask.DimmedCanvas(layout) : null;
         var focus = frame.Scene.GetSystem<UiInputSystem>();
         var focused = focus is { FocusVisible: true, Focused: { } f } && UiInputSystem.LooksClickable(f, layout) ? f : null;
@@ -60,6 +66,8 @@ internal sealed class UiCanvasPass : IRenderPass
         }
         _list = null!;
         _layout = null!;
+        _frame = null!;
+        _viewFrame = null;
     }
 
     private void BuildCanvas(UiCanvas canvas)
@@ -159,6 +167,10 @@ internal sealed class UiCanvasPass : IRenderPass
             if (badge != null)
             {
                 AddBadge(badge, rt, matrix, alpha);
+            }
+            if (ReferenceEquals(rt, _viewFrame))
+            {
+                _frame.WorldTextAt = _list.Count;
             }
         }
     }

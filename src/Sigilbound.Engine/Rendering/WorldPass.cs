@@ -8,7 +8,8 @@ namespace Sigilbound.Engine.Rendering;
 /// <summary>
 /// The 2D world layer through the main world camera: every renderer, world particle effect and
 /// contributor outside the canvases, sorted by sorting order (then scene order), clipped to the
-/// camera's viewport when it asks for it.
+/// camera's viewport when it asks for it. The world's text is left to <see cref="WorldTextPass"/>,
+/// which draws it over the panels on the camera's view frame.
 /// </summary>
 internal sealed class WorldPass : IRenderPass
 {
@@ -61,9 +62,6 @@ internal sealed class WorldPass : IRenderPass
                 case ParticleEffect effect:
                     DrawParts.AddParticles(list, effect, matrix, item.Alpha);
                     break;
-                case TextRenderer { Layout: { } layout } label when !string.IsNullOrEmpty(label.text):
-                    list.AddText(layout, matrix, LocalRectOf(label), label.DrawnFontSize, label.fontWeight, label.tabularFigures, DrawParts.Faded(label.color, item.Alpha));
-                    break;
                 case IDrawContributor contributor:
                     DrawParts.Contribute(list, contributor, item.Component, matrix, item.Alpha);
                     break;
@@ -74,6 +72,7 @@ internal sealed class WorldPass : IRenderPass
             list.PopClip();
         }
         _world.Clear();
+        frame.WorldTextAt = list.Count;
     }
 
     private void Collect(SceneObject obj, in Matrix3x2 parent, float alpha)
@@ -88,6 +87,10 @@ internal sealed class WorldPass : IRenderPass
         {
             var component = components[i];
             if (!component.IsRunning)
+            {
+                continue;
+            }
+            if (component is TextRenderer)
             {
                 continue;
             }
@@ -131,7 +134,7 @@ internal sealed class WorldPass : IRenderPass
         }
     }
 
-    private static Rect LocalRectOf(WorldRenderer renderer)
+    internal static Rect LocalRectOf(WorldRenderer renderer)
     {
         var size = renderer.DrawSize;
         return new Rect(-renderer.pivot.X * size.X, -renderer.pivot.Y * size.Y, size.X, size.Y);

@@ -91,6 +91,15 @@ public static class FrameOrder
     /// <summary>The other canvases, lowest sorting order first.</summary>
     public const int Ui = 5400;
 
+    /// <summary>
+    /// The 2D world's text (rising numbers, words over the fighters) through the main world camera,
+    /// over the camera's view frame and the panels drawn in it: it goes into the list where the
+    /// canvases finished that frame, so what the canvases draw after it (the battle row, the
+    /// dialogues, the canvases above) stays over the text. With no view frame drawn, it lies
+    /// straight over the world.
+    /// </summary>
+    public const int WorldText = 5450;
+
     /// <summary>UI-layer particle effects that live outside any canvas, over the topmost canvas.</summary>
     public const int UiParticles = 5500;
 

@@ -164,15 +164,21 @@ public sealed class AutoplayDriver : ISceneSystem
         {
             return null;
         }
-        if (GameManager.Instance.mode == GameManager.Modes.CardMode)
-        {
-            var card = ChooseCard();
-            if (card != null)
-            {
-                wait = ReactionTime();
-            }
-            return card;
-        }
+        return BattleMode.Of(GameManager.Instance.mode).ChoosePress(this, out wait);
+    }
+
+    /// <summary>The card mode's press: the card <see cref="ChooseCard"/> picks, after a reaction time.</summary>
+    internal SceneObject? ChooseCardPress(out float wait)
+    {
+        var card = ChooseCard();
+        wait = card != null ? ReactionTime() : 0f;
+        return card;
+    }
+
+    /// <summary>The symbol mode's press: the button of the symbol expected next, or now and then (less often the more skilled) another.</summary>
+    internal SceneObject? ChooseSymbol(out float wait)
+    {
+        wait = 0f;
         var icon = GameManager.Instance.currentIconToMatch;
         var expected = icon.IsAlive() ? icon!.GetComponent<Symbol>() : null;
         if (expected == null || UIManager.Instance.belowButtons.Count == 0)

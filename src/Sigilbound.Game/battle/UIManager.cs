@@ -97,8 +97,7 @@ public sealed partial class UIManager : Component
         {
             return false;
         }
-        return GameManager.Instance.mode != GameManager.Modes.SymbolMode ||
-               (GameManager.Instance.currentIconToMatch.IsAlive() && level.GetCurrentIconToMatch().IsAlive());
+        return BattleMode.Of(GameManager.Instance.mode).AwaitsPress();
     }
 
     public void SymbolMode(SceneObject buttonPressed)

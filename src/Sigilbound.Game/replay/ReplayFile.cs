@@ -180,7 +180,7 @@ public static class ReplayFile
         {
             throw new ReplayFormatException(string.Create(CultureInfo.InvariantCulture, $"its level starts on frame {header.startFrame}, after its end on frame {header.frames}"));
         }
-        if (header.mode is not ("symbol" or "card"))
+        if (BattleMode.Named(header.mode) == null)
         {
             throw Missing("mode", "\"symbol\" or \"card\"");
         }

@@ -53,9 +53,7 @@ public sealed class BattleHud
     /// <summary>The part of the sequence row that shakes on a wrong press (it holds the active icons).</summary>
     public SceneObject sequenceRow = null!;
 
-    private GameManager.Modes _mode;
-
-    private bool CardMode => _mode == GameManager.Modes.CardMode;
+    private BattleMode _mode = BattleMode.Default;
 
     /// <summary>What holds the enemy's timer: the bar (symbol mode) or the card panel (card mode). It is drawn over the arena.</summary>
     public RectTransform timerHolder = null!;
@@ -70,9 +68,9 @@ public sealed class BattleHud
     public IReadOnlyList<RectTransform> OverWorld => [timerHolder, playerName.Rect(), enemyName.Rect(), playerHealthBar.SceneObject.Parent!.GetRequiredComponent<RectTransform>(), enemyHealthBar.SceneObject.Parent!.GetRequiredComponent<RectTransform>()];
 
     /// <summary>Builds the battle view under <paramref name="canvas"/>; it starts hidden.</summary>
-    public static BattleHud Build(SceneObject canvas, GameManager.Modes mode = GameManager.Modes.SymbolMode)
+    public static BattleHud Build(SceneObject canvas, BattleMode? mode = null)
     {
-        var hud = new BattleHud { _mode = mode };
+        var hud = new BattleHud { _mode = mode ?? BattleMode.Default };
         var view = Node("Battle", canvas).Stretch();
         Add(view.SceneObject, new View { transition = ViewTransition.Fade, duration = 0.2f });
         hud.battleView = view.SceneObject;
@@ -81,7 +79,7 @@ public sealed class BattleHud
         hud.BuildTopBar(column);
         hud.BuildArena(column);
         hud.BuildSequenceRow(column);
-        hud.BuildControls(column);
+        hud._mode.BuildBattleRow(hud, column);
         view.SceneObject.SetActive(false);
         return hud;
     }
@@ -92,17 +90,17 @@ public sealed class BattleHud
     private const float PortraitButtonsBottom = 50f;
     private const float PortraitButtonsHeight = 260f;
     private const float PortraitRowBottom = PortraitButtonsBottom + PortraitButtonsHeight + 16f;
-    private const float PortraitArenaBottom = PortraitRowBottom + 230f + 20f;
+    internal const float PortraitArenaBottom = PortraitRowBottom + 230f + 20f;
     private const float LandscapeTopBar = 110f;
     private const float LandscapeBottom = 30f;
     private const float LandscapeBottomHeight = 220f;
-    private const float LandscapeArenaBottom = LandscapeBottom + LandscapeBottomHeight + 24f;
+    internal const float LandscapeArenaBottom = LandscapeBottom + LandscapeBottomHeight + 24f;
 
     // The card mode has no sequence row; its two tall cards take the room under the arena.
     private const float PortraitCardsHeight = 600f;
-    private const float PortraitCardArenaBottom = PortraitButtonsBottom + PortraitCardsHeight + 20f;
+    internal const float PortraitCardArenaBottom = PortraitButtonsBottom + PortraitCardsHeight + 20f;
     private const float LandscapeCardsHeight = 530f;
-    private const float LandscapeCardArenaBottom = LandscapeBottom + LandscapeCardsHeight + 20f;
+    internal const float LandscapeCardArenaBottom = LandscapeBottom + LandscapeCardsHeight + 20f;
 
     /// <summary>The dealt cards' scale in the landscape arrangement, where they share the height with a wide arena.</summary>
     public const float LandscapeCardRowScale = 1.2f;
@@ -150,8 +148,8 @@ public sealed class BattleHud
         // The world layer (ground, fighters, effects) is drawn through the camera into this frame,
         // which takes every unit of height the rows around it leave.
         worldView = Arranged("WorldView", view,
-            RectPlacement.Stretch(24f, 24f, 150f, CardMode ? PortraitCardArenaBottom : PortraitArenaBottom),
-            RectPlacement.Stretch(24f, 24f, LandscapeTopBar, CardMode ? LandscapeCardArenaBottom : LandscapeArenaBottom));
+            RectPlacement.Stretch(24f, 24f, 150f, _mode.ArenaBottom.Portrait),
+            RectPlacement.Stretch(24f, 24f, LandscapeTopBar, _mode.ArenaBottom.Landscape));
         // A faint frame closes the arena off from the rows around it.
         var frame = Node("ArenaFrame", worldView.SceneObject).Stretch();
         Add(frame.SceneObject, new Image { sprite = GameSprites.ArenaFrame, color = UiColors.Gold.WithAlpha(0.13f), raycastTarget = false });
@@ -170,14 +168,7 @@ public sealed class BattleHud
             RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(360f, 60f), new Vector2(LevelTemplates.EnemySpot.X, -60f), new Vector2(0.5f, 0.5f)),
             RectPlacement.At(new Vector2(1f, 1f), new Vector2(520f, 56f), new Vector2(-LandscapeCardCentre, -40f), new Vector2(0.5f, 0.5f)));
 
-        if (CardMode)
-        {
-            BuildEnemyCardPanel(stage.SceneObject);
-        }
-        else
-        {
-            BuildTimerBar(stage.SceneObject);
-        }
+        _mode.BuildEnemyTimer(this, stage.SceneObject);
 
         (playerHealthBar, playerHealthCounter) = HealthBar(stage.SceneObject, "Player", UiColors.Positive,
             RectPlacement.At(new Vector2(0.5f, 0f), new Vector2(360f, 100f), new Vector2(LevelTemplates.PlayerSpot.X, 15f), new Vector2(0.5f, 0f)),
@@ -187,7 +178,7 @@ public sealed class BattleHud
             RectPlacement.At(new Vector2(1f, 1f), new Vector2(520f, 100f), new Vector2(-LandscapeCardCentre, 100f - LandscapeCardBottom), new Vector2(0.5f, 1f)));
     }
 
-    private void BuildTimerBar(SceneObject stage)
+    internal void BuildTimerBar(SceneObject stage)
     {
         // The enemy's timer: its fill is the time left before the enemy strikes.
         var holder = Arranged("TimerHolder", stage,
@@ -219,7 +210,7 @@ public sealed class BattleHud
     /// The card the enemy will play stands above it: its icon inside a dial that runs down with the
     /// level timer, its amount, and what it does. The panel is the timer holder of this mode.
     /// </summary>
-    private void BuildEnemyCardPanel(SceneObject stage)
+    internal void BuildEnemyCardPanel(SceneObject stage)
     {
         // Under the enemy's name in both arrangements, so the card is seen to be the enemy's: above
         // the enemy in portrait, under its corner card in landscape, out of the way of the numbers
@@ -309,41 +300,37 @@ public sealed class BattleHud
         var previewGroup = Add(nextIconContainer, new CanvasGroup());
         nextSequencePlate = Add(row.SceneObject, new NextSequencePlate { preview = nextIconContainer, plate = nextPlate.SceneObject, previewGroup = previewGroup });
         // The card mode has no sequences: its cards take this room.
-        row.SceneObject.SetActive(!CardMode);
+        row.SceneObject.SetActive(_mode.ShowsSequences);
     }
 
-    private void BuildControls(SceneObject view)
+    internal void BuildCardRow(SceneObject view)
     {
-        var controls = CardMode
-            ? Arranged("Gameplay", view,
-                RectPlacement.BandFromBottom(PortraitButtonsBottom, PortraitCardsHeight),
-                RectPlacement.BandFromBottom(LandscapeBottom, LandscapeCardsHeight, 24f, 24f))
-            : Arranged("Gameplay", view,
-                RectPlacement.BandFromBottom(PortraitButtonsBottom, PortraitButtonsHeight),
-                RectPlacement.At(new Vector2(0.5f, 0f), new Vector2(860f, LandscapeBottomHeight), new Vector2(445f, LandscapeBottom), new Vector2(0.5f, 0f)));
-        Add(controls.SceneObject, new View { transition = ViewTransition.SlideUp, duration = 0.2f, slideDistance = 80f });
-        gameplay = controls.SceneObject;
-        var row = CardMode
-            ? Arranged("BelowButtonContainer", controls.SceneObject,
-                RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(1000f, 240f), scale: CardRowScale),
-                RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(1000f, 240f), scale: LandscapeCardRowScale))
-            : Arranged("BelowButtonContainer", controls.SceneObject,
-                RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(ButtonRowWidth, ButtonSize)),
-                RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(ButtonRowWidth, ButtonSize), scale: LandscapeRowScale));
-        belowButtonContainer = Add(row.SceneObject, new HorizontalLayoutGroup { spacing = ButtonSpacing, childAlignment = Alignment.MiddleCenter });
-        var keys = Add(row.SceneObject, new PositionKeys());
-        if (CardMode)
-        {
-            // The two dealt cards stand where the symbol buttons would, and take keys 1 and 2 and the shoulder buttons.
-            keys.dealtCards = true;
-            keys.padButtons = [PadButton.LeftShoulder, PadButton.RightShoulder];
-            // No arrows: the arrows and the d-pad move the focus between the cards and to the pause.
-            keys.alternateKeys = [];
-            keys.actions.AddRange(GameSettings.CardActions);
-            belowButtonContainer.spacing = 90f;
-            gameplay.SetActive(false);
-            return;
-        }
+        var controls = Arranged("Gameplay", view,
+            RectPlacement.BandFromBottom(PortraitButtonsBottom, PortraitCardsHeight),
+            RectPlacement.BandFromBottom(LandscapeBottom, LandscapeCardsHeight, 24f, 24f));
+        var row = Arranged("BelowButtonContainer", Controls(controls),
+            RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(1000f, 240f), scale: CardRowScale),
+            RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(1000f, 240f), scale: LandscapeCardRowScale));
+        var keys = Row(row);
+        // The two dealt cards stand where the symbol buttons would, and take keys 1 and 2 and the shoulder buttons.
+        keys.dealtCards = true;
+        keys.padButtons = [PadButton.LeftShoulder, PadButton.RightShoulder];
+        // No arrows: the arrows and the d-pad move the focus between the cards and to the pause.
+        keys.alternateKeys = [];
+        keys.actions.AddRange(GameSettings.CardActions);
+        belowButtonContainer.spacing = 90f;
+        gameplay.SetActive(false);
+    }
+
+    internal void BuildSymbolButtons(SceneObject view)
+    {
+        var controls = Arranged("Gameplay", view,
+            RectPlacement.BandFromBottom(PortraitButtonsBottom, PortraitButtonsHeight),
+            RectPlacement.At(new Vector2(0.5f, 0f), new Vector2(860f, LandscapeBottomHeight), new Vector2(445f, LandscapeBottom), new Vector2(0.5f, 0f)));
+        var row = Arranged("BelowButtonContainer", Controls(controls),
+            RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(ButtonRowWidth, ButtonSize)),
+            RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(ButtonRowWidth, ButtonSize), scale: LandscapeRowScale));
+        var keys = Row(row);
         keys.actions.AddRange(GameSettings.PlaceActions);
         string[] names = ["Cross", "Square", "Triangle", "Circle"];
         for (var kind = 0; kind < 4; kind++)
@@ -353,6 +340,21 @@ public sealed class BattleHud
             keys.buttons.Add(button.GetRequiredComponent<Button>());
         }
         gameplay.SetActive(false);
+    }
+
+    /// <summary>The battle row's view: it slides up as the battle starts.</summary>
+    private SceneObject Controls(RectTransform controls)
+    {
+        Add(controls.SceneObject, new View { transition = ViewTransition.SlideUp, duration = 0.2f, slideDistance = 80f });
+        gameplay = controls.SceneObject;
+        return controls.SceneObject;
+    }
+
+    /// <summary>The battle row itself, its children side by side, pressed by position keys.</summary>
+    private PositionKeys Row(RectTransform row)
+    {
+        belowButtonContainer = Add(row.SceneObject, new HorizontalLayoutGroup { spacing = ButtonSpacing, childAlignment = Alignment.MiddleCenter });
+        return Add(row.SceneObject, new PositionKeys());
     }
 
     /// <summary>A symbol button's side in layout units (before the landscape row's scale).</summary>

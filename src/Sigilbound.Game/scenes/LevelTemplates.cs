@@ -20,20 +20,18 @@ public sealed class LevelTemplates
 
     private readonly EventsManager _events;
     private readonly BattleHud _hud;
-    private readonly GameManager.Modes _mode;
+    private readonly BattleMode _mode;
     private readonly Dictionary<(ButtonState.SymbolTypes, float), SceneObject> _icons = new();
     private readonly Dictionary<SequenceDefinition, SceneObject> _sequences = new();
     private readonly Dictionary<(EnemyDefinition, CardModeDefinition?), SceneObject> _enemies = new();
     private SceneObject? _player;
 
-    public LevelTemplates(EventsManager events, BattleHud hud, GameManager.Modes mode = GameManager.Modes.SymbolMode)
+    public LevelTemplates(EventsManager events, BattleHud hud, BattleMode? mode = null)
     {
         _events = events;
         _hud = hud;
-        _mode = mode;
+        _mode = mode ?? BattleMode.Default;
     }
-
-    private bool CardMode => _mode == GameManager.Modes.CardMode;
 
     /// <summary>One level template per content level, in play order.</summary>
     public List<SceneObject> BuildLevels(GameContent content)
@@ -57,7 +55,7 @@ public sealed class LevelTemplates
         level._levelTimer = timer;
         level.player = _player ??= BuildPlayer(player);
         // The card mode plays each level's enemies with the level's own card-mode factors.
-        var cardMode = CardMode ? definition.cardMode : null;
+        var cardMode = _mode.EnemyFactors(definition);
         foreach (var fight in definition.enemies)
         {
             var entry = new Enemies { enemy = Enemy(fight.enemy, cardMode) };
@@ -72,22 +70,7 @@ public sealed class LevelTemplates
         Listen(root, _events, nameof(EventsManager.symbolMatched), (level, nameof(Level.OnSymbolMatchEvent)));
         Listen(root, _events, nameof(EventsManager.correctButtonPressed), (level, nameof(Level.OnCorrectButtonPressedEvent)));
         Listen(root, _events, nameof(EventsManager.wrongButtonPressed), (level, nameof(Level.OnWrongButtonPressedEvent)));
-        if (CardMode)
-        {
-            // The enemy plays the card it showed, the level draws the next, and only then the timer
-            // refills, with the new card's time (the enemy template answers no timeout of its own).
-            var order = root.AddComponent<CardTurnOrder>();
-            Listen(root, _events, nameof(EventsManager.timeRunsOut),
-                (order, nameof(CardTurnOrder.EnemyPlaysShownCard)), (level, nameof(Level.OnTimeRunsOutEvent)), (timer, nameof(LevelTimer.ResetTime)));
-        }
-        else
-        {
-            Listen(root, _events, nameof(EventsManager.timeRunsOut), (level, nameof(Level.OnTimeRunsOutEvent)));
-            // The next sequence comes exactly once after a completed sequence.
-            Listen(root, _events, nameof(EventsManager.enemyGetHit), (level, nameof(Level.SpawnNextIconState)));
-            // After every timeout the enemy's move ends in spawnNextState: refill the timer there, or it fires again next frame.
-            Listen(root, _events, nameof(EventsManager.spawnNextState), (timer, nameof(LevelTimer.ResetTime)));
-        }
+        _mode.WireTurns(this, root, level, timer);
         // The timer waits while an enemy falls (the next enemy starts it again) and stops for good when the player falls.
         Listen(root, _events, nameof(EventsManager.enemyDied), (level, nameof(Level.OnEnemyDiedEvent)), (timer, nameof(LevelTimer.StopLevelTimer)));
         Listen(root, _events, nameof(EventsManager.playerDied), (timer, nameof(LevelTimer.StopLevelTimer)), (level, nameof(Level.OnPlayerDiedEvent)));
@@ -118,6 +101,28 @@ public sealed class LevelTemplates
     }
 
     /// <summary>An enemy card as one level plays it: its amount and timer scaled by the level's factors.</summary>
+    /// <summary>
+    /// The card mode's turns: the enemy plays the card it showed, the level draws the next, and
+    /// only then the timer refills, with the new card's time (the enemy template answers no
+    /// timeout of its own).
+    /// </summary>
+    internal void WireCardTurns(SceneObject root, Level level, LevelTimer timer)
+    {
+        var order = root.AddComponent<CardTurnOrder>();
+        Listen(root, _events, nameof(EventsManager.timeRunsOut),
+            (order, nameof(CardTurnOrder.EnemyPlaysShownCard)), (level, nameof(Level.OnTimeRunsOutEvent)), (timer, nameof(LevelTimer.ResetTime)));
+    }
+
+    /// <summary>The symbol mode's turns: a sequence after each strike, the timer refilled after each of the enemy's moves.</summary>
+    internal void WireSequenceTurns(SceneObject root, Level level, LevelTimer timer)
+    {
+        Listen(root, _events, nameof(EventsManager.timeRunsOut), (level, nameof(Level.OnTimeRunsOutEvent)));
+        // The next sequence comes exactly once after a completed sequence.
+        Listen(root, _events, nameof(EventsManager.enemyGetHit), (level, nameof(Level.SpawnNextIconState)));
+        // After every timeout the enemy's move ends in spawnNextState: refill the timer there, or it fires again next frame.
+        Listen(root, _events, nameof(EventsManager.spawnNextState), (timer, nameof(LevelTimer.ResetTime)));
+    }
+
     private static EnemyCard ForLevel(EnemyCard card, CardModeDefinition factors) => new()
     {
         name = card.name,
@@ -152,7 +157,7 @@ public sealed class LevelTemplates
         enemy.enemyCardEffectValue = _hud.enemyCardEffectValue;
         root.AddComponent<AnimationListener>();
         Listen(root, _events, nameof(EventsManager.playerAttack), (enemy, nameof(global::Enemy.OnPlayerAttackEvent)));
-        if (!CardMode)
+        if (_mode.EnemyAnswersTimeout)
         {
             Listen(root, _events, nameof(EventsManager.timeRunsOut), (enemy, nameof(global::Enemy.OnTimeRunsOutEvent)));
         }

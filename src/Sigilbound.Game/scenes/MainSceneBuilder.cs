@@ -29,6 +29,7 @@ public static class MainSceneBuilder
             run.battleMode = chosen;
         }
         var mode = run.battleMode;
+        var battle = BattleMode.Of(mode);
         var sounds = run.SceneObject.GetRequiredComponent<GameSounds>();
 
         var managers = new SceneObject("Managers");
@@ -52,10 +53,10 @@ public static class MainSceneBuilder
         canvasRoot.AddComponent<RectTransform>();
         canvasRoot.AddComponent<UiCanvas>();
         var navigator = canvasRoot.AddComponent<ViewNavigator>();
-        var hud = BattleHud.Build(canvasRoot, mode);
+        var hud = BattleHud.Build(canvasRoot, battle);
         var screens = Screens.Build(canvasRoot);
         var inventoryScreen = InventoryScreen.Build(canvasRoot);
-        var modeButtons = MenuModeButtons.Build(screens, mode);
+        var modeButtons = MenuModeButtons.Build(screens, battle);
         var dressUpButton = MenuCorners.Build(screens, run);
         HowToPlayGuide.Build(canvasRoot, screens, navigator);
         var (statsButton, settingsButton) = MenuCorners.BuildRight(screens);
@@ -95,7 +96,7 @@ public static class MainSceneBuilder
         focusLoss.pause = pause;
         focusLoss.battleView = hud.battleView.GetComponent<View>();
 
-        var templates = new LevelTemplates(events, hud, mode);
+        var templates = new LevelTemplates(events, hud, battle);
         levelManager.levels.AddRange(templates.BuildLevels(content));
         // The fighters are framed clear of what is drawn over the arena.
         hud.arenaFraming.overWorld.AddRange(hud.OverWorld);
@@ -109,7 +110,7 @@ public static class MainSceneBuilder
         battleLevelName.levelNames.AddRange(content.Levels.Select(l => l.name));
 
         var leaveGuard = screens.levelComplete.AddComponent<LeaveOfferConfirm>();
-        if (mode == GameManager.Modes.CardMode)
+        if (battle.CollectsCards)
         {
             var feedback = WireCards(managers, events, content, inventory, ui, inventoryScreen, modeButtons, navigator, sounds);
             feedback.worldCamera = hitFeedback.worldCamera;

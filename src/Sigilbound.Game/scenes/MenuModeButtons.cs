@@ -29,11 +29,11 @@ public sealed class MenuModeButtons
     private const float OfferTileX = 280f;
     private const float OfferTileWidth = 240f;
 
-    public static MenuModeButtons Build(Screens screens, GameManager.Modes mode)
+    public static MenuModeButtons Build(Screens screens, BattleMode mode)
     {
         var buttons = new MenuModeButtons();
         var column = screens.playButton.SceneObject.Parent!;
-        var cards = mode == GameManager.Modes.CardMode;
+        var cards = mode.CollectsCards;
         // Under Play in either arrangement: the Inventory (card mode), the mode switch, then Quit last.
         if (cards)
         {
@@ -41,13 +41,13 @@ public sealed class MenuModeButtons
             buttons.inventoryButton.Rect().Arranged(Screens.Portrait(0f, 1350f, new Vector2(480f, 130f)), Screens.Landscape(480f, 660f, new Vector2(480f, 130f)));
             screens.quitButton.Rect().Arranged(Screens.Portrait(0f, 1615f, new Vector2(400f, 120f)), Screens.Landscape(480f, 920f, new Vector2(400f, 120f)));
         }
-        buttons.modeButton = TextButton(column, "ModeButton", "", UiColors.PanelRaised, new Vector2(520f, 100f), Key.M, cards ? SpriteShape.IconRestart : SpriteShape.IconCards);
+        buttons.modeButton = TextButton(column, "ModeButton", "", UiColors.PanelRaised, new Vector2(520f, 100f), Key.M, mode.Next.SwitchIcon);
         buttons.modeButton.Rect().Arranged(
             Screens.Portrait(0f, cards ? 1485f : 1340f, new Vector2(520f, 100f)),
             Screens.Landscape(480f, cards ? 790f : 650f, new Vector2(520f, 100f)));
         var label = buttons.modeButton.SceneObject.FindChild("Label")!.GetRequiredComponent<Label>();
         label.fontSize = 38f;
-        buttons.modeChoice = Add(buttons.modeButton.SceneObject, new ModeChoice { mode = mode, label = label });
+        buttons.modeChoice = Add(buttons.modeButton.SceneObject, new ModeChoice { mode = mode.Kind, label = label });
         buttons.modeButton.Calls(buttons.modeChoice, nameof(ModeChoice.SwitchMode));
 
         if (cards)

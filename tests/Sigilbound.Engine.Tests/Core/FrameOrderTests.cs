@@ -99,6 +99,6 @@ public class FrameOrderTests
         var error = Assert.Throws<InvalidOperationException>(() => builder.AddPass(new EmptyPass(FrameOrder.World)));
 
         Assert.Equal("EmptyPass and WorldPass both take slot 5300 of the frame's drawing; give each its own in FrameOrder.", error.Message);
-        Assert.Equal(6, builder.Passes.Count);
+        Assert.Equal(7, builder.Passes.Count);
     }
 }

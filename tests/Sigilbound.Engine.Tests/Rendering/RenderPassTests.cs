@@ -215,4 +215,66 @@ public class RenderPassTests
         Assert.True(after.IndexOf(Backdrop) > after.IndexOf(Panel), "the raised canvas is still drawn below the front one");
         Assert.True(after.IndexOf(Backdrop) > after.IndexOf(Figure), "the raised canvas is still drawn behind the world");
     }
+
+    private static readonly Color Dialogue = Color.FromHex("#2A1F45");
+    private static readonly Color Plate = Color.FromHex("#33AA55");
+
+    /// <summary>
+    /// A world camera seen through a frame on the canvas, a plate on that frame (a health bar over
+    /// the arena), a dialogue drawn after the frame, a figure and a rising number at the plate's place.
+    /// </summary>
+    private static Scene NumberOverAPlate(bool cameraHasFrame)
+    {
+        var scene = new Scene(5);
+        var hud = Canvas("Hud", 0, Panel);
+        var frame = new SceneObject("ArenaFrame");
+        frame.AddComponent<RectTransform>().Stretch();
+        frame.SetParent(hud);
+        var plate = new SceneObject("Plate");
+        plate.AddComponent<RectTransform>().Stretch();
+        plate.AddComponent<Image>().color = Plate;
+        plate.SetParent(frame);
+        var dialogue = new SceneObject("Dialogue");
+        dialogue.AddComponent<RectTransform>().Stretch();
+        dialogue.AddComponent<Image>().color = Dialogue;
+        dialogue.SetParent(hud);
+        scene.Add(hud);
+        var world = new SceneObject("World");
+        var camera = world.AddComponent<WorldCamera>();
+        camera.viewHeight = 960f;
+        camera.viewRect = cameraHasFrame ? frame.GetComponent<RectTransform>() : null;
+        scene.Add(world);
+        var figure = new SceneObject("Figure");
+        figure.AddComponent<ShapeRenderer>().color = Figure;
+        scene.Add(figure);
+        var number = new SceneObject("Number");
+        number.AddComponent(new TextRenderer { text = "-12", sortingOrder = 60 });
+        scene.Add(number);
+        UiTestDriver.Step(scene);
+        return scene;
+    }
+
+    public static TheoryData<bool, string[]> TextPlaces => new()
+    {
+        // Over the plate on the camera's frame, under the dialogue drawn after the frame.
+        { true, ["Figure", "Panel", "Plate", "Number", "Dialogue"] },
+        // A camera with no frame on a canvas: the text lies straight over the world.
+        { false, ["Figure", "Number", "Panel", "Plate", "Dialogue"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(TextPlaces))]
+    public void World_text_is_drawn_over_the_panels_on_the_cameras_frame_and_under_what_the_canvas_draws_after_it(bool cameraHasFrame, string[] expected)
+    {
+        var scene = NumberOverAPlate(cameraHasFrame);
+        var text = scene.Find("Number")!.GetComponent<TextRenderer>()!;
+        var names = new Dictionary<Color, string> { [Figure] = "Figure", [Panel] = "Panel", [Plate] = "Plate", [Dialogue] = "Dialogue" };
+
+        var order = new FrameBuilder().Build(scene, 540, 960).Commands.ToArray()
+            .Select(c => c.Kind == DrawKind.Text && c.Text == text.Layout ? "Number" : names.GetValueOrDefault(c.Color))
+            .OfType<string>()
+            .ToList();
+
+        Assert.Equal(expected, order);
+    }
 }

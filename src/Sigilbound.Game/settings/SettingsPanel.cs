@@ -127,7 +127,7 @@ public sealed class SettingsPanel : Component
         SetText(fullscreenLabel, OnOff(WindowMode.Fullscreen || Settings.fullscreen));
         SetText(focusPauseLabel, OnOff(Settings.pauseOnFocusLoss));
         SetText(adsLabel, OnOff(Settings.sampleAds));
-        SetText(modeLabel, Settings.Mode == GameManager.Modes.CardMode ? "Cards" : "Symbols");
+        SetText(modeLabel, BattleMode.Of(Settings.Mode).Title);
         if (modeButton != null)
         {
             // The battle under the pause dialogue was built for its mode; the switch waits for the menu.
@@ -290,7 +290,7 @@ public sealed class SettingsPanel : Component
         {
             return;
         }
-        var next = Settings.Mode == GameManager.Modes.CardMode ? GameManager.Modes.SymbolMode : GameManager.Modes.CardMode;
+        var next = BattleMode.Of(Settings.Mode).Next.Kind;
         Settings.Mode = next;
         Changed();
         Logger.LogMessage(this, "Switching to " + next);

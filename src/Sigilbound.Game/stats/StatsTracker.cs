@@ -64,7 +64,7 @@ public sealed class StatsTracker : Component
 
     private void CountPress(bool hit)
     {
-        if (!GameManager.Instance.IsAlive() || GameManager.Instance.mode != GameManager.Modes.SymbolMode)
+        if (!GameManager.Instance.IsAlive() || !BattleMode.Of(GameManager.Instance.mode).CountsAccuracy)
         {
             return;
         }

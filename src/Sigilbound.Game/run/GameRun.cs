@@ -16,10 +16,10 @@ public sealed class GameRun : Component
     public static GameRun? Instance;
 
     /// <summary>The battle mode a new run starts in (the program sets it from its options and the saved choice).</summary>
-    public static GameManager.Modes startingBattleMode = GameManager.Modes.SymbolMode;
+    public static GameManager.Modes startingBattleMode = BattleMode.Default.Kind;
 
     /// <summary>The battle mode the main scene is built with.</summary>
-    public GameManager.Modes battleMode = GameManager.Modes.SymbolMode;
+    public GameManager.Modes battleMode = BattleMode.Default.Kind;
 
     /// <summary>The event assets by event name, shared by the events manager of every scene.</summary>
     [NotCopied]

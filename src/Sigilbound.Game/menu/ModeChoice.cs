@@ -20,14 +20,14 @@ public sealed class ModeChoice : Component
     {
         if (label != null)
         {
-            label.text = mode == GameManager.Modes.CardMode ? "Play with symbols" : "Play with cards";
+            label.text = BattleMode.Of(mode).Next.SwitchLabel;
         }
     }
 
     /// <summary>Bound to the menu's mode button.</summary>
     public void SwitchMode()
     {
-        var next = mode == GameManager.Modes.CardMode ? GameManager.Modes.SymbolMode : GameManager.Modes.CardMode;
+        var next = BattleMode.Of(mode).Next.Kind;
         try
         {
             GameSettings.SaveMode(next);

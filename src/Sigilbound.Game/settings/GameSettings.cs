@@ -42,7 +42,7 @@ public sealed class GameSettings
     private static GameSettings _current = new();
 
     /// <summary>The battle mode, by name ("SymbolMode" or "CardMode"), so a hand-edited file reads plainly.</summary>
-    public string mode = nameof(GameManager.Modes.SymbolMode);
+    public string mode = BattleMode.Default.Kind.ToString();
 
     public float masterVolume = 1f;
     public float musicVolume = 0.45f;
@@ -90,7 +90,7 @@ public sealed class GameSettings
     [JsonIgnore]
     public GameManager.Modes Mode
     {
-        get => Enum.TryParse<GameManager.Modes>(mode, out var parsed) && Enum.IsDefined(parsed) ? parsed : GameManager.Modes.SymbolMode;
+        get => Enum.TryParse<GameManager.Modes>(mode, out var parsed) ? BattleMode.Of(parsed).Kind : BattleMode.Default.Kind;
         set => mode = value.ToString();
     }
 
