@@ -127,10 +127,10 @@ public static class GltfWriter
         for (var t = 0; t < source.BlendShapes.Count; t++)
         {
             var shape = source.BlendShapes[t];
-            var target = new Dictionary<string, Accessor> { ["POSITION"] = Vectors(root, shape.PositionDeltas) };
+            var target = new Dictionary<string, Accessor> { ["POSITION"] = Deltas(root, shape.PositionDeltas) };
             if (shape.NormalDeltas != null)
             {
-                target["NORMAL"] = Vectors(root, shape.NormalDeltas);
+                target["NORMAL"] = Deltas(root, shape.NormalDeltas);
             }
             primitive.SetMorphTargetAccessors(t, target);
             names.Add(shape.Name);
@@ -173,6 +173,34 @@ public static class GltfWriter
 
     private static Accessor Vectors(ModelRoot root, Vector3[] data) =>
         Data(root, MemoryMarshal.AsBytes(data.AsSpan()), data.Length, DimensionType.VEC3, EncodingType.FLOAT);
+
+    /// <summary>
+    /// A blend shape's movements: only the vertices it moves when that is under half of them (a
+    /// face shape moves the head alone), which keeps a dressed figure's file a fraction of the size.
+    /// </summary>
+    private static Accessor Deltas(ModelRoot root, Vector3[] deltas)
+    {
+        var moved = new Dictionary<int, Vector3>();
+        for (var i = 0; i < deltas.Length; i++)
+        {
+            if (deltas[i] != Vector3.Zero)
+            {
+                moved[i] = deltas[i];
+            }
+        }
+        if (moved.Count * 2 > deltas.Length)
+        {
+            return Vectors(root, deltas);
+        }
+        var accessor = root.CreateAccessor();
+        accessor.SetZeros(deltas.Length, new AttributeFormat(DimensionType.VEC3, EncodingType.FLOAT, false));
+        if (moved.Count > 0)
+        {
+            accessor.CreateSparseData(moved);
+        }
+        accessor.UpdateBounds();
+        return accessor;
+    }
 
     private static Accessor Vectors(ModelRoot root, Vector2[] data) =>
         Data(root, MemoryMarshal.AsBytes(data.AsSpan()), data.Length, DimensionType.VEC2, EncodingType.FLOAT);

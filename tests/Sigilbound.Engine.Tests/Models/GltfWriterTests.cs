@@ -53,7 +53,12 @@ public class GltfWriterTests
                 Assert.True(Vector2.Distance(expected.Mesh.Uvs[i], actual.Mesh.Uvs[i]) < 1e-6f, what);
             }
             Assert.Equal(expected.Mesh.BlendShapes.Select(s => s.Name), actual.Mesh.BlendShapes.Select(s => s.Name));
-            Assert.Equal(expected.Mesh.BlendShapes[6].PositionDeltas, actual.Mesh.BlendShapes[6].PositionDeltas);
+            // Face shapes move the head alone (written sparse), body shapes nearly everything (written whole).
+            for (var t = 0; t < expected.Mesh.BlendShapes.Count; t++)
+            {
+                Assert.Equal(expected.Mesh.BlendShapes[t].PositionDeltas, actual.Mesh.BlendShapes[t].PositionDeltas);
+                Assert.Equal(expected.Mesh.BlendShapes[t].NormalDeltas, actual.Mesh.BlendShapes[t].NormalDeltas);
+            }
             Assert.Equal(expected.Material.Name, actual.Material.Name);
             Assert.Equal(expected.Material.color.r, actual.Material.color.r, 4);
             Assert.Equal(expected.Material.color.b, actual.Material.color.b, 4);
