@@ -102,6 +102,11 @@ public sealed class SkeletonAnimator : Component
         }
         var fade = MathF.Max(1e-4f, crossFade);
         _fromWeight = MathF.Max(0f, _fromWeight - step / fade);
+        if (idle == null && _action == null && _fromWeight <= 0f)
+        {
+            // Nothing to play: the pose stays as whoever else set it.
+            return;
+        }
 
         var skeleton = target.Skeleton;
         for (var i = 0; i < skeleton.Count; i++)

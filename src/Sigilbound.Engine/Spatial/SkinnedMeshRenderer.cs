@@ -97,16 +97,7 @@ public sealed class SkinnedMeshRenderer : MeshRendererBase
         {
             throw new ArgumentException($"Mesh '{mesh.Name}' has {mesh.VertexCount} vertices but its skin weighs {weights.VertexCount}.", nameof(weights));
         }
-        var map = new int[meshSkeleton.Count];
-        for (var i = 0; i < map.Length; i++)
-        {
-            var name = meshSkeleton.Joints[i].Name;
-            map[i] = ReferenceEquals(meshSkeleton, pose.Skeleton) ? i : pose.Skeleton.IndexOf(name);
-            if (map[i] < 0)
-            {
-                throw new ArgumentException($"Mesh '{mesh.Name}' is bound to joint '{name}', which skeleton '{pose.Skeleton.Name}' does not have.", nameof(pose));
-            }
-        }
+        var map = JointMap(mesh, meshSkeleton, pose);
         foreach (var joint in weights.Joints)
         {
             if ((uint)joint >= (uint)map.Length)
@@ -121,6 +112,22 @@ public sealed class SkinnedMeshRenderer : MeshRendererBase
         _jointMap = map;
         _skinMatrices = new Matrix4x4[map.Length];
         _morphStale = true;
+    }
+
+    /// <summary>For each joint of the mesh's skeleton, the pose's joint of the same name.</summary>
+    private static int[] JointMap(Mesh mesh, Skeleton meshSkeleton, SkeletonPose pose)
+    {
+        var map = new int[meshSkeleton.Count];
+        for (var i = 0; i < map.Length; i++)
+        {
+            var name = meshSkeleton.Joints[i].Name;
+            map[i] = ReferenceEquals(meshSkeleton, pose.Skeleton) ? i : pose.Skeleton.IndexOf(name);
+            if (map[i] < 0)
+            {
+                throw new ArgumentException($"Mesh '{mesh.Name}' is bound to joint '{name}', which skeleton '{pose.Skeleton.Name}' does not have.", nameof(pose));
+            }
+        }
+        return map;
     }
 
     /// <summary>Draws the mesh as it is again, unmoved by any pose.</summary>
@@ -272,10 +279,11 @@ public sealed class SkinnedMeshRenderer : MeshRendererBase
             positions = _shapedPositions;
             normals = _shapedNormals;
         }
+        // A template copy carries the skin but not these: they are made again on its first frame.
+        var map = _jointMap ??= JointMap(mesh, _bindSkeleton!, _pose!);
+        var matrices = _skinMatrices ??= new Matrix4x4[map.Length];
         var world = _pose!.WorldMatrices;
-        var map = _jointMap!;
         var binds = _bindSkeleton!.Joints;
-        var matrices = _skinMatrices!;
         for (var i = 0; i < matrices.Length; i++)
         {
             matrices[i] = binds[i].InverseBind * world[map[i]];

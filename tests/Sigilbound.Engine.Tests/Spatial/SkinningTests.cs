@@ -209,6 +209,44 @@ public class SkinningTests
         Assert.False(renderer.HasMorphBuffer);
     }
 
+    [Fact]
+    public void A_copied_figure_gets_a_pose_of_its_own_that_its_parts_and_animator_share()
+    {
+        var world = new SpatialFixture();
+        var arm = Arm();
+        var template = new SceneObject("Figure");
+        var pose = new SkeletonPose(arm);
+        foreach (var name in (string[])["Body", "Sleeve"])
+        {
+            var part = new SceneObject(name);
+            part.AddComponent<SkinnedMeshRenderer>().SetSkin(Strip(name), StripWeights(), arm, pose);
+            part.GetComponent<SkinnedMeshRenderer>()!.sharedMaterials = [world.Material];
+            part.SetParent(template);
+        }
+        template.AddComponent<SkeletonAnimator>().pose = pose;
+
+        var first = world.Scene.Instantiate(template);
+        var second = world.Scene.Instantiate(template);
+        var firstParts = Parts(first);
+        var firstPose = first.GetComponent<SkeletonAnimator>()!.pose!;
+        firstPose.SetJoint(0, new Vector3(3f, 0f, 0f), Quaternion.Identity, Vector3.One);
+        world.Step();
+
+        Assert.NotSame(pose, firstPose);
+        Assert.All(firstParts, part => Assert.Same(firstPose, part.Pose));
+        Assert.All(firstParts, part => Assert.Equal(2.5f, part.MorphedPositions[0].X, 4));
+        Assert.All(Parts(second), part => Assert.Equal(-0.5f, part.MorphedPositions[0].X, 4));
+        Assert.Equal(Vector3.Zero, pose.GetTranslation(0));
+    }
+
+    private static List<SkinnedMeshRenderer> Parts(SceneObject figure)
+    {
+        var parts = new List<SkinnedMeshRenderer>();
+        figure.GetComponentsInChildren(parts);
+        Assert.Equal(2, parts.Count);
+        return parts;
+    }
+
     private static string Model(string name) => Path.Combine(AppContext.BaseDirectory, "models", name);
 
     [Theory]
