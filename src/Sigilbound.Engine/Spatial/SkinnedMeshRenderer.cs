@@ -72,6 +72,8 @@ public sealed class SkinnedMeshRenderer : MeshRendererBase
             _skinWeights = null;
             _jointMap = null;
             _morphStale = true;
+            // The kept morph is the old mesh's, even where the new one has as many vertices and the same version.
+            _shapeStale = true;
         }
     }
 

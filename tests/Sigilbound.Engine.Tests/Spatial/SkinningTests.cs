@@ -118,6 +118,33 @@ public class SkinningTests
     }
 
     [Fact]
+    public void A_piece_swapped_for_another_of_the_same_size_is_morphed_from_its_own_mesh()
+    {
+        var world = new SpatialFixture();
+        var arm = Arm();
+        var pose = new SkeletonPose(arm);
+        // Two meshes alike in vertex and shape count (so in version too); the second's top sits higher.
+        var shirt = Strip("Shirt");
+        shirt.AddBlendShape("Lift", [Vector3.Zero, Vector3.Zero, new(0f, 1f, 0f), new(0f, 1f, 0f), Vector3.Zero]);
+        var coat = new Mesh("Coat", Strip().Positions.Select(p => p with { Y = p.Y * 2f }).ToArray(), Strip().Normals, new Vector2[5], Strip().Indices);
+        coat.AddBlendShape("Lift", [Vector3.Zero, Vector3.Zero, new(0f, 1f, 0f), new(0f, 1f, 0f), Vector3.Zero]);
+        var renderer = AddSkinned(world, shirt, StripWeights(), arm, pose);
+        renderer.SetBlendShapeWeight(0, 100f);
+        pose.SetJoint(0, new Vector3(1f, 0f, 0f), Quaternion.Identity, Vector3.One);
+        world.Step();
+        Assert.Equal(3f, renderer.MorphedPositions[2].Y, 4);
+
+        renderer.SetSkin(coat, StripWeights(), arm, pose);
+        world.Step();
+
+        Assert.Equal(4f, renderer.MorphedPositions[2].Y, 4); // the coat's top, its shape at weight 0
+        renderer.SetBlendShapeWeight(0, 50f);
+        world.Step();
+        Assert.Equal(4.5f, renderer.MorphedPositions[2].Y, 4);
+        Assert.Equal(1.5f, renderer.MorphedPositions[1].X, 4);
+    }
+
+    [Fact]
     public void Pieces_sharing_the_body_pose_move_with_it_even_bound_to_a_skeleton_of_their_own_in_another_joint_order()
     {
         var world = new SpatialFixture();
