@@ -15,6 +15,7 @@ internal sealed class GalleryFigureSwitch : Component
     public List<SceneObject> generated = new();
     public Slider? slider;
     public Label? caption;
+    public Label? valueText;
 
     [NotCopied] private SceneObject? _model;
     [NotCopied] private SkeletonAnimator? _animator;
@@ -51,7 +52,15 @@ internal sealed class GalleryFigureSwitch : Component
         {
             caption.text = model ? "Model file \u00B7 skinned on the CPU, idle playing" : "Mesh pass \u00B7 key light, ambient and rim";
         }
-        SliderChanged();
+        if (model)
+        {
+            SliderChanged();
+        }
+        else
+        {
+            // The generated figure's slider text and shape come back as they were.
+            SceneObject.GetComponent<MeshTurntable>()?.BellyChanged();
+        }
     }
 
     public void Wave()
@@ -75,6 +84,10 @@ internal sealed class GalleryFigureSwitch : Component
             {
                 renderer.SetBlendShapeWeight(index, slider.value * SkinnedMeshRenderer.MaxWeight);
             }
+        }
+        if (valueText != null)
+        {
+            valueText.text = "Build " + ((int)MathF.Round(slider.value * 100f)).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
         }
     }
 

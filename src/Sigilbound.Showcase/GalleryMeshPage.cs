@@ -56,6 +56,7 @@ internal static class GalleryMeshPage
         var figures = figure.GetComponentInChildren<GalleryFigureSwitch>()!;
         figures.slider = slider;
         figures.caption = caption;
+        figures.valueText = value;
         slider.onValueChanged.Add(new BoundOperation(figures, nameof(GalleryFigureSwitch.SliderChanged)));
         // The generated figure or the one read from model files; the wave plays on the model.
         TextButton(view.SceneObject, "ModelButton", "Model", UiColors.PanelRaised, new Vector2(220f, 84f), Key.G)

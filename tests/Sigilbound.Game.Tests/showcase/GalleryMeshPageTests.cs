@@ -99,10 +99,12 @@ public sealed class GalleryMeshPageTests
         var slider = UiTestDriver.Find(scene, "BellySlider").GetComponent<RectTransform>()!.ScreenRect;
         UiTestDriver.DragAt(scene, new Vector2(slider.x + slider.width * 0.4f, slider.center.Y), new Vector2(slider.width, 0f), 5);
         Assert.All(model, r => Assert.Equal(100f, r.GetBlendShapeWeight(r.sharedMesh!.GetBlendShapeIndex("Build")), 2));
+        Assert.Equal("Build 100%", UiTestDriver.Find(scene, "BellyText").GetComponent<Label>()!.text);
 
         UiTestDriver.PressKey(scene, Key.G);
         UiTestDriver.Step(scene);
         Assert.True(generated.IsActiveAndEnabled);
+        Assert.Equal("Belly 100%", UiTestDriver.Find(scene, "BellyText").GetComponent<Label>()!.text);
         Assert.All(model, r => Assert.False(r.IsActiveAndEnabled));
         Assert.Equal(0, EngineGuard.ExceptionCount);
     }
