@@ -9,7 +9,8 @@ namespace Sigilbound.Showcase;
 
 /// <summary>
 /// The gallery's 3D page: a lit, slowly turning figure made of generated meshes, with a slider
-/// that morphs its belly through a blend shape; a drag on the figure turns it by hand.
+/// that morphs its belly through a blend shape; a drag on the figure turns it by hand. A button
+/// swaps it for a figure read from model files, dressed and idling, with a wave on another.
 /// </summary>
 internal static class GalleryMeshPage
 {
@@ -52,6 +53,18 @@ internal static class GalleryMeshPage
 
         var figure = Figure(view, slider, value);
         slider.onValueChanged.Add(new BoundOperation(figure.GetComponentInChildren<MeshTurntable>()!, nameof(MeshTurntable.BellyChanged)));
+        var figures = figure.GetComponentInChildren<GalleryFigureSwitch>()!;
+        figures.slider = slider;
+        figures.caption = caption;
+        figures.valueText = value;
+        slider.onValueChanged.Add(new BoundOperation(figures, nameof(GalleryFigureSwitch.SliderChanged)));
+        // The generated figure or the one read from model files; the wave plays on the model.
+        TextButton(view.SceneObject, "ModelButton", "Model", UiColors.PanelRaised, new Vector2(220f, 84f), Key.G)
+            .Calls(figures, nameof(GalleryFigureSwitch.Toggle))
+            .Rect().Place(new Vector2(1f, 1f), new Vector2(220f, 84f), new Vector2(-20f, -20f), new Vector2(1f, 1f));
+        TextButton(view.SceneObject, "WaveButton", "Wave", UiColors.PanelRaised, new Vector2(220f, 84f), Key.W)
+            .Calls(figures, nameof(GalleryFigureSwitch.Wave))
+            .Rect().Place(new Vector2(1f, 1f), new Vector2(220f, 84f), new Vector2(-20f, -116f), new Vector2(1f, 1f));
         slider.value = 0.4f;
 
         pages.meshes.Add(stageRoot.SceneObject);
@@ -84,6 +97,7 @@ internal static class GalleryMeshPage
 
         var model = new SceneObject("Figure");
         var turntable = Add(model, new MeshTurntable { belly = slider, bellyText = value });
+        var figures = Add(model, new GalleryFigureSwitch());
         model.SetParent(root);
 
         var skin = new Material("Skin") { color = Color.White, mainTexture = SkinTexture(), rim = 1f };
@@ -92,6 +106,7 @@ internal static class GalleryMeshPage
         body.sharedMesh = BodyMesh();
         turntable.body = body;
         bodyObject.SetParent(model);
+        figures.generated.Add(bodyObject);
 
         var eyeWhite = new Material("EyeWhite") { color = Color.FromHex("#F4F1FF"), rim = 0.2f };
         var pupil = new Material("Pupil") { color = Color.FromHex("#1B1833"), rim = 0.1f };
@@ -105,6 +120,7 @@ internal static class GalleryMeshPage
             Add(eyeObject, new MeshFilter { sharedMesh = eye });
             Add(eyeObject, new MeshRenderer { sharedMaterials = [eyeWhite] });
             eyeObject.SetParent(model);
+            figures.generated.Add(eyeObject);
             var pupilObject = new SceneObject("Pupil") { LocalPosition = new Vector3(0.01f * side, 0.01f, 0.11f) };
             Add(pupilObject, new MeshFilter { sharedMesh = dot });
             Add(pupilObject, new MeshRenderer { sharedMaterials = [pupil] });

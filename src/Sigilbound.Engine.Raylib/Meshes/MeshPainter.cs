@@ -8,8 +8,8 @@ namespace Sigilbound.Engine.Raylib;
 
 /// <summary>
 /// Draws a frame's mesh batch: each shared mesh is uploaded once and again only when its version
-/// moves; a renderer with blend shapes has its own buffers, whose positions and normals are
-/// updated only when its morph version moves. Textures are uploaded once per version. Everything
+/// moves; a renderer with blend shapes or a skin has its own buffers, whose positions and normals
+/// are updated only when its morph version moves (a weight, the mesh or its pose changed). Textures are uploaded once per version. Everything
 /// is lit by one shader; buffers and textures not drawn for a while are released, a closed
 /// scene's own morph buffers as soon as another scene is attached, and all that is left at dispose.
 /// </summary>

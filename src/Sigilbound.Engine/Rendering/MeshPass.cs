@@ -6,7 +6,7 @@ namespace Sigilbound.Engine.Rendering;
 /// <summary>
 /// The render pass over the backdrop: collects the scene's mesh renderers seen through the main camera into
 /// the draw list's <see cref="DrawList.Meshes"/> and marks with one command where in the frame
-/// they are drawn. It reads the scene only; blend shapes were morphed at the layout stage.
+/// they are drawn. It reads the scene only; blend shapes were morphed and skins posed at the layout stage.
 /// </summary>
 public sealed class MeshPass : IRenderPass
 {

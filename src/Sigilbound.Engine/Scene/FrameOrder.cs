@@ -50,6 +50,9 @@ public static class FrameOrder
 
     public const int Animators = 2200;
 
+    /// <summary>Joint clips pose the skeletons after the other animators, so the layout stage skins this frame's pose.</summary>
+    public const int SkeletonAnimators = 2250;
+
     /// <summary>After the animators, so sparks an animation event spawned this frame are already listed.</summary>
     public const int Particles = 2300;
 

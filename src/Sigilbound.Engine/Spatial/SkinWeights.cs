@@ -3,9 +3,9 @@ namespace Sigilbound.Engine.Spatial;
 /// <summary>
 /// Which joints move each vertex of a mesh and by how much: four joints a vertex (indices into
 /// the mesh's <see cref="Skeleton"/>) with weights that sum to one. A vertex moved by fewer
-/// joints has weight 0 on the rest.
+/// joints has weight 0 on the rest. Content like the mesh it belongs to: shared, never copied.
 /// </summary>
-public sealed class SkinWeights
+public sealed class SkinWeights : IAsset
 {
     public const int PerVertex = 4;
 

@@ -4,8 +4,8 @@ namespace Sigilbound.Engine.Spatial;
 
 /// <summary>
 /// The 3D part of a scene: its enabled cameras (the first is the main one), key lights and mesh
-/// renderers, in the order they were enabled. At the layout stage it morphs the skinned renderers
-/// whose weights or meshes changed, so drawing only reads. It also answers ray picks.
+/// renderers, in the order they were enabled. At the layout stage it morphs and skins the skinned
+/// renderers whose weights, meshes or poses changed, so drawing only reads. It also answers ray picks.
 /// </summary>
 public sealed class SpatialScene : ISceneSystem
 {

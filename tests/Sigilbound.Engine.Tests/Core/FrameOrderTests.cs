@@ -29,7 +29,7 @@ public class FrameOrderTests
     public static TheoryData<ISceneSystem> EngineSystems => new()
     {
         new UiInputSystem(), new InputRecorder(), new InputPlayback(new InputTapeReader([], 1f / 60f, (540, 960))), new TweenSystem(), new AnimatorSystem(),
-        new ParticleSystemRunner(), new UiMotionSystem(), new UiLayoutSystem(), new SpatialScene(), new WorldCameraRegistry(), new DrawPreparation(),
+        new ParticleSystemRunner(), new UiMotionSystem(), new UiLayoutSystem(), new SpatialScene(), new SkeletonAnimatorSystem(), new WorldCameraRegistry(), new DrawPreparation(),
     };
 
     [Theory]

@@ -14,7 +14,8 @@ namespace Sigilbound.Game.Tests;
 /// pulses, the timer bar runs but never runs out), the same with a new player's tutorial over it
 /// (its hand keeps clear of the buttons it does not teach), the card battle (the dealt cards' cooldowns
 /// fill, the enemy's card waits) and the dress-up scene with its mesh pass (the figure turning on
-/// the turntable while the smile slider morphs its face every frame). Any per-frame snapshot,
+/// the turntable while the smile slider morphs its face every frame), and a figure read from its
+/// model file, skinned on the CPU with its idle clip playing. Any per-frame snapshot,
 /// closure, boxing or string a component adds shows up here as bytes.
 /// </summary>
 public sealed class BattleFrameAllocationTests
@@ -25,7 +26,7 @@ public sealed class BattleFrameAllocationTests
     // write to disk, which does allocate) never falls among the counted frames.
     private const int Frames = 600;
 
-    public static TheoryData<string> Screens => new() { "symbol battle", "first symbol battle", "card battle", "dress-up" };
+    public static TheoryData<string> Screens => new() { "symbol battle", "first symbol battle", "card battle", "dress-up", "skinned figure" };
 
     [Theory]
     [MemberData(nameof(Screens))]
@@ -48,9 +49,14 @@ public sealed class BattleFrameAllocationTests
 
         Assert.True(allocated == 0, $"{Frames} steady {screen} frames allocated {allocated} bytes ({allocated / (double)Frames:0.#} per frame)");
         Assert.Equal(0, EngineGuard.ExceptionCount);
-        if (screen == "dress-up")
+        if (screen is "dress-up" or "skinned figure")
         {
             Assert.True(builder.List.Meshes.Count > 0, "the dress-up frame drew no meshes");
+        }
+        if (screen == "skinned figure")
+        {
+            // The idle moved the joints in the counted frames, so every part was skinned again.
+            Assert.Equal(builder.List.Meshes.Count, open.Scene.GetSystem<Engine.Spatial.SpatialScene>()!.MorphsLastStep);
         }
     }
 
@@ -94,6 +100,23 @@ public sealed class BattleFrameAllocationTests
                 game.Play();
                 HoldTimer();
                 return new OpenScreen(game.Scene, game);
+            }
+            case "skinned figure":
+            {
+                EngineGuard.Reset();
+                var scene = new Scene(5);
+                var camera = new SceneObject("Camera") { LocalPosition = new System.Numerics.Vector3(0f, 1f, 4f) };
+                camera.AddComponent<Engine.Spatial.PerspectiveCamera>().target = new System.Numerics.Vector3(0f, 1f, 0f);
+                scene.Add(camera);
+                var model = Engine.Models.GltfReader.ReadFile(Path.Combine(AppContext.BaseDirectory, "models", "male.glb"));
+                var figure = scene.Add(new SceneObject("Figure"));
+                var pose = new Engine.Spatial.SkeletonPose(model.Skeleton!);
+                Engine.Models.SkinnedModel.Attach(scene, figure, model, pose);
+                var animator = figure.AddComponent<Engine.Spatial.SkeletonAnimator>();
+                animator.pose = pose;
+                animator.idle = model.FindClip("Idle");
+                Size(scene);
+                return new OpenScreen(scene, null);
             }
             default:
             {

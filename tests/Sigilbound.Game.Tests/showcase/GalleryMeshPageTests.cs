@@ -72,4 +72,40 @@ public sealed class GalleryMeshPageTests
         UiTestDriver.Step(scene, 30);
         Assert.NotEqual(held, figure.LocalEulerAngles.Y, 1);
     }
+
+    [Fact]
+    public void The_model_button_swaps_in_a_dressed_figure_from_its_files_that_idles_waves_and_takes_the_slider()
+    {
+        var scene = OpenMeshPage();
+        var generated = scene.FindAll<SkinnedMeshRenderer>().Single();
+
+        UiTestDriver.PressKey(scene, Key.G);
+        UiTestDriver.Step(scene, 2);
+
+        var model = scene.FindAll<SkinnedMeshRenderer>().Where(r => r != generated).ToList();
+        Assert.False(generated.IsActiveAndEnabled);
+        // The body's five materials and at least one part for each of the four pieces, all skinned to one pose.
+        Assert.True(model.Count >= 9, $"{model.Count} parts");
+        Assert.All(model, r => Assert.True(r.IsActiveAndEnabled && r.IsSkinned && r.HasMorphBuffer, r.Name));
+        Assert.Single(model.Select(r => r.Pose).Distinct());
+        var animator = scene.FindAll<SkeletonAnimator>().Single();
+        Assert.Equal("Idle", animator.idle!.Name);
+        var version = model[0].Pose!.Version;
+        UiTestDriver.Step(scene, 5);
+        Assert.NotEqual(version, model[0].Pose!.Version);
+
+        UiTestDriver.PressKey(scene, Key.W);
+        Assert.Equal("Wave", animator.Action!.Name);
+        var slider = UiTestDriver.Find(scene, "BellySlider").GetComponent<RectTransform>()!.ScreenRect;
+        UiTestDriver.DragAt(scene, new Vector2(slider.x + slider.width * 0.4f, slider.center.Y), new Vector2(slider.width, 0f), 5);
+        Assert.All(model, r => Assert.Equal(100f, r.GetBlendShapeWeight(r.sharedMesh!.GetBlendShapeIndex("Build")), 2));
+        Assert.Equal("Build 100%", UiTestDriver.Find(scene, "BellyText").GetComponent<Label>()!.text);
+
+        UiTestDriver.PressKey(scene, Key.G);
+        UiTestDriver.Step(scene);
+        Assert.True(generated.IsActiveAndEnabled);
+        Assert.Equal("Belly 100%", UiTestDriver.Find(scene, "BellyText").GetComponent<Label>()!.text);
+        Assert.All(model, r => Assert.False(r.IsActiveAndEnabled));
+        Assert.Equal(0, EngineGuard.ExceptionCount);
+    }
 }
