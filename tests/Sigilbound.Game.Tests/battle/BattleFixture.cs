@@ -36,8 +36,10 @@ internal sealed class BattleFixture : IDisposable
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "sigilbound-battle-" + Guid.NewGuid().ToString("N"));
 
     /// <param name="startLevel">a level picked at launch (from 0), set after the build as the program sets it</param>
-    public BattleFixture(ulong seed = 1, bool quickContent = true, int? startLevel = null, AdNetworkBehaviour ads = AdNetworkBehaviour.NoFill, Action<BattleFixture>? beforeBuild = null, bool tutorials = false)
+    /// <param name="run">what the run holds for its scenes (a fresh one when not given), as the program hands it in</param>
+    public BattleFixture(ulong seed = 1, bool quickContent = true, int? startLevel = null, AdNetworkBehaviour ads = AdNetworkBehaviour.NoFill, Action<BattleFixture>? beforeBuild = null, bool tutorials = false, RunContext? run = null)
     {
+        Run = run ?? new RunContext();
         Directory.CreateDirectory(_folder);
         DataFolder.Use(Path.Combine(_folder, "data"));
         LogSink.CaptureTo(Log);
@@ -54,7 +56,10 @@ internal sealed class BattleFixture : IDisposable
         beforeBuild?.Invoke(this);
         // The dress-up scene is one switch away, as in the game; it keeps its outfit in this data folder.
         Director = new SceneDirector([SceneNames.MAIN, SceneNames.DRESSUP],
-            name => name == SceneNames.DRESSUP ? DressUpSceneBuilder.Build(seed) : MainSceneBuilder.Build(seed, Content));
+            name => name == SceneNames.DRESSUP ? DressUpSceneBuilder.Build(seed) : MainSceneBuilder.Build(seed, Content, runContext: Run), Run)
+        {
+            Closed = _ => SingleInstances.Release(),
+        };
         Director.Open(SceneNames.MAIN);
         Host = new HeadlessHost(Director);
         if (startLevel != null)
@@ -65,6 +70,9 @@ internal sealed class BattleFixture : IDisposable
     }
 
     public MemoryLog Log { get; } = new();
+
+    /// <summary>What the run holds for every scene of this game (text size, less motion, device, window).</summary>
+    public RunContext Run { get; }
 
     public GameContent Content { get; }
 
