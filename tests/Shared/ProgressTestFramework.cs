@@ -19,8 +19,43 @@ public sealed class ProgressTestFramework : XunitTestFramework
         _progress = messageSink;
     }
 
+    protected override ITestFrameworkDiscoverer CreateDiscoverer(IAssemblyInfo assemblyInfo) =>
+        new SplitDiscoverer(assemblyInfo, SourceInformationProvider, DiagnosticMessageSink);
+
     protected override ITestFrameworkExecutor CreateExecutor(AssemblyName assemblyName) =>
         new ProgressExecutor(assemblyName, SourceInformationProvider, DiagnosticMessageSink, _progress);
+
+    /// <summary>Finds only the classes this assembly runs (<see cref="TestNamespacesAttribute"/>).</summary>
+    private sealed class SplitDiscoverer : XunitTestFrameworkDiscoverer
+    {
+        private readonly string? _which;
+        private readonly string _root = "";
+        private readonly string _namespaces = "";
+
+        public SplitDiscoverer(IAssemblyInfo assemblyInfo, ISourceInformationProvider sourceProvider, IMessageSink diagnosticMessageSink)
+            : base(assemblyInfo, sourceProvider, diagnosticMessageSink)
+        {
+            if (assemblyInfo.GetCustomAttributes(typeof(TestNamespacesAttribute).AssemblyQualifiedName!).FirstOrDefault() is { } split)
+            {
+                var arguments = split.GetConstructorArguments().ToArray();
+                (_which, _root, _namespaces) = ((string)arguments[0], (string)arguments[1], (string)arguments[2]);
+            }
+        }
+
+        protected override bool IsValidTestClass(ITypeInfo type)
+        {
+            if (!base.IsValidTestClass(type))
+            {
+                return false;
+            }
+            if (_which == null)
+            {
+                return true;
+            }
+            var dot = type.Name.LastIndexOf('.');
+            return TestNamespacesAttribute.Runs(_which, _namespaces, _root, dot < 0 ? "" : type.Name[..dot]);
+        }
+    }
 
     private sealed class ProgressExecutor : XunitTestFrameworkExecutor
     {
