@@ -52,4 +52,21 @@ public sealed class TestCollectionsTests
         Assert.Same(Of(typeof(Marked)), Of(typeof(Marked)));
         Assert.Equal("Own", Of(typeof(Named)).DisplayName);
     }
+
+    /// <summary>Each class runs in exactly one of the processes built from the same sources: "only" takes the named namespaces, "except" the rest.</summary>
+    [Theory]
+    [InlineData("Sigilbound.Game.Tests.Core", true)]
+    [InlineData("Sigilbound.Game.Tests.Core.Deeper", true)]
+    [InlineData("Sigilbound.Game.Tests.Cards", true)]
+    // A name that only starts like a listed one is not it.
+    [InlineData("Sigilbound.Game.Tests.CoreExtras", false)]
+    [InlineData("Sigilbound.Game.Tests", false)]
+    [InlineData("Sigilbound.Game.Tests.Flow", false)]
+    public void A_namespace_runs_in_the_process_that_lists_it_or_else_in_the_other(string ns, bool listed)
+    {
+        const string Root = "Sigilbound.Game.Tests";
+        const string Listed = "Core; Cards";
+        Assert.Equal(listed, TestNamespacesAttribute.Runs("only", Listed, Root, ns));
+        Assert.Equal(!listed, TestNamespacesAttribute.Runs("except", Listed, Root, ns));
+    }
 }
