@@ -53,7 +53,7 @@ public class DressUpOpenBenchmarks
     public void CloseScene()
     {
         _open?.Close();
-        SceneStatics.Release();
+        SingleInstances.Release();
         _open = null;
     }
 

@@ -63,12 +63,15 @@ internal static class Launcher
         var building = "";
         var contentVersion = replay == null ? ContentVersion.Of(ContentLoader.DefaultFolder) : "";
         var replayTrouble = new RunWarning();
+        // One context for the whole run, handed to every scene it opens and to the host.
+        var run = new RunContext { Platform = options.Platform, SimulatedSafeArea = options.SafeArea };
         return new SceneDirector(SceneCatalog.Names, name =>
         {
             building = name;
-            return SceneCatalog.Create(name, opened++ == 0 ? seed : ((ulong)seeds.NextUInt() << 32) | seeds.NextUInt(), content);
-        })
+            return SceneCatalog.Create(name, opened++ == 0 ? seed : ((ulong)seeds.NextUInt() << 32) | seeds.NextUInt(), content, run);
+        }, run)
         {
+            Closed = _ => SingleInstances.Release(),
             Opened = scene =>
             {
                 PrepareScene(scene, options, seed, replay);
@@ -300,15 +303,14 @@ internal static class Launcher
             string? screenshotFailure = null;
             var seed = replay?.Header.runSeed ?? options.Seed ?? (ulong)Environment.TickCount64;
             GameSettings.Current = GameSettings.Load();
-            GameSettings.Current.ApplyComfort();
             // The mode asked for on the command line, else the one last picked on the menu.
             GameRun.startingBattleMode = BattleMode.Named(options.Mode)?.Kind ?? GameSettings.Current.Mode;
             Logger.LogMessage(string.Create(CultureInfo.InvariantCulture, $"Sigilbound starting: scene {options.SceneName}, seed {seed}, mode {GameRun.startingBattleMode}, data folder {DataFolder.Path}"));
             // The ad network and the platform are the device's: set before the scene's ad manager starts the network.
-            Device.Platform = options.Platform;
             LocalAdNetwork.Use(new LocalAdNetwork(AdBehaviour(options), seed, VideoAdsProvider.Placements));
-            UiCanvas.SimulatedSafeArea = options.SafeArea;
             var director = CreateDirector(options, replay?.Header.seed ?? seed, content, replay, seed);
+            var window = director.Run.Window;
+            GameSettings.Current.ApplyComfort(director.Run);
             director.Open(options.SceneName);
             if (GameSounds.Instance.IsAlive())
             {
@@ -330,8 +332,8 @@ internal static class Launcher
             else
             {
                 var painter = new RaylibFramePainter();
-                WindowMode.Request(GameSettings.Current.fullscreen);
-                WindowMode.Changed += GameSettings.FollowWindow;
+                window.Request(GameSettings.Current.fullscreen);
+                window.Changed += GameSettings.FollowWindow;
                 RaylibAudioBackend? audio = null;
                 var host = new RaylibHost(WindowFor(options) with
                 {
@@ -354,7 +356,7 @@ internal static class Launcher
                 finally
                 {
                     audio?.Dispose();
-                    if (WindowMode.WindowedBounds is { } bounds)
+                    if (window.WindowedBounds is { } bounds)
                     {
                         GameSettings.RememberWindow(bounds);
                     }

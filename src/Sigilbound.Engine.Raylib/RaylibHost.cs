@@ -137,8 +137,9 @@ public sealed class RaylibHost
             }
 
             ReadInput(scene.Input);
-            HandleWindowKeys(scene.Input);
-            ReportWindow();
+            // The run's window state, shared by all its scenes.
+            HandleWindowKeys(scene.Input, scene.Run.Window);
+            ReportWindow(scene.Run.Window);
             scene.Step(StepDelta != null ? StepDelta(scene.Clock.FrameCount + 1) : freshScene ? 1f / _options.TargetFps : Grid(delta));
             freshScene = false;
             AfterStep?.Invoke(scene);
@@ -304,20 +305,20 @@ public sealed class RaylibHost
         }
     }
 
-    private void ReportWindow()
+    private void ReportWindow(WindowMode window)
     {
-        if (WindowMode.TakeSizeRequest() is { } size)
+        if (window.TakeSizeRequest() is { } size)
         {
             ResizeWithinScreen(size.width, size.height);
         }
         if (!RL.IsWindowState(ConfigFlags.BorderlessWindowMode))
         {
             var at = RL.GetWindowPosition();
-            WindowMode.ReportBounds(new WindowBounds((int)at.X, (int)at.Y, RL.GetScreenWidth(), RL.GetScreenHeight()));
+            window.ReportBounds(new WindowBounds((int)at.X, (int)at.Y, RL.GetScreenWidth(), RL.GetScreenHeight()));
         }
     }
 
-    private static void HandleWindowKeys(InputState input)
+    private static void HandleWindowKeys(InputState input, WindowMode window)
     {
         var alt = input.IsKeyDown(Key.LeftAlt) || input.IsKeyDown(Key.RightAlt);
         var fullscreen = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
@@ -325,13 +326,13 @@ public sealed class RaylibHost
         {
             RL.ToggleBorderlessWindowed();
             fullscreen = !fullscreen;
-            WindowMode.Report(fullscreen);
+            window.Report(fullscreen);
         }
         // The settings ask through the window mode; the window follows on this frame.
-        if (WindowMode.TakeRequest() is { } wanted && wanted != fullscreen)
+        if (window.TakeRequest() is { } wanted && wanted != fullscreen)
         {
             RL.ToggleBorderlessWindowed();
-            WindowMode.Report(wanted);
+            window.Report(wanted);
         }
     }
 

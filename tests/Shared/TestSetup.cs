@@ -1,9 +1,6 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
 
-// Tests share the log sink, the single instances and the data folder: run them one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace Sigilbound.Tests;
 
 internal static class TestSetup

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brackwell.Managers;
+using BrackwellStudio.Helpers;
 using Sigilbound.Engine;
 
 namespace Sigilbound.SaveStress;
@@ -10,6 +11,8 @@ namespace Sigilbound.SaveStress;
 /// and check what is left on disk. Usage: Sigilbound.SaveStress DATA_FOLDER.
 /// It carries on from the value already saved there and prints "saved N" once every record of
 /// round N is written, so each file on disk may hold the last value printed or the next.
+/// It starts by printing what a load finds in the folder (as --read alone does); with --once it
+/// saves one round and exits.
 /// </summary>
 public static class Program
 {
@@ -25,23 +28,93 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length == 2 && args[0] == "--read")
+        {
+            DataFolder.Use(args[1]);
+            Read();
+            return 0;
+        }
+        if (args.Length == 2 && args[0] == "--once")
+        {
+            DataFolder.Use(args[1]);
+            SaveRound(NextValue());
+            return 0;
+        }
         if (args.Length != 1)
         {
-            Console.Error.WriteLine("usage: Sigilbound.SaveStress DATA_FOLDER");
+            Console.Error.WriteLine("usage: Sigilbound.SaveStress [--read|--once] DATA_FOLDER");
             return 2;
         }
         DataFolder.Use(args[0]);
-        var value = SaveManager.Load<PlayerCardsInventory>(InventoryName) is { } saved ? ValueOf(saved) + 1 : 0;
-        while (true)
+        // What the last run left, as --read prints it, so a killing test needs no second process per kill.
+        Read();
+        for (var value = NextValue(); ; value++)
         {
-            SaveManager.Save(LevelName, new LevelData { levelNumber = value });
-            SaveManager.Save(InventoryName, Inventory(value));
-            SaveManager.Save(TutorialName, Tutorials(value));
-            SaveManager.Save(SettingsName, Settings(value));
-            SaveManager.Save(StatsName, new PlayerStats { levelsCleared = value, bestLevel = value % 40, symbolPresses = 2L * value, symbolHits = value, secondsPlayed = value * 1.5 });
+            SaveRound(value);
             Console.Out.WriteLine("saved " + value.ToString(CultureInfo.InvariantCulture));
-            value++;
         }
+    }
+
+    private static int NextValue() => SaveManager.Load<PlayerCardsInventory>(InventoryName) is { } saved ? ValueOf(saved) + 1 : 0;
+
+    private static void SaveRound(int value)
+    {
+        SaveManager.Save(LevelName, new LevelData { levelNumber = value });
+        SaveManager.Save(InventoryName, Inventory(value));
+        SaveManager.Save(TutorialName, Tutorials(value));
+        SaveManager.Save(SettingsName, Settings(value));
+        SaveManager.Save(StatsName, new PlayerStats { levelsCleared = value, bestLevel = value % 40, symbolPresses = 2L * value, symbolHits = value, secondsPlayed = value * 1.5 });
+    }
+
+    /// <summary>
+    /// Loads every record as the game would and prints what it found, one "name=value" line each
+    /// (or "name=missing"), and how many loads logged a failure: the kill test reads the folder
+    /// through here, so its many folders are loaded side by side without sharing a log or a data folder.
+    /// </summary>
+    private static void Read()
+    {
+        var log = new MemoryLog();
+        LogSink.CaptureTo(log);
+        var inventory = SaveManager.Load<PlayerCardsInventory>(InventoryName);
+        var level = SaveManager.Load<LevelData>(LevelName);
+        var tutorials = SaveManager.Load<TutorialData>(TutorialName);
+        var settings = SaveManager.Load<GameSettings>(SettingsName);
+        var stats = SaveManager.Load<PlayerStats>(StatsName);
+        LogSink.CaptureTo(null);
+        var output = Console.Out;
+        output.WriteLine("errors=" + log.Lines.Count(l => l.Contains("Error deserializing", StringComparison.Ordinal)).ToString(CultureInfo.InvariantCulture));
+        output.WriteLine("inventory=" + (inventory == null ? "missing" : InventoryText(inventory)));
+        output.WriteLine("level=" + (level == null ? "missing" : level.levelNumber.ToString(CultureInfo.InvariantCulture)));
+        output.WriteLine("tutorials=" + (tutorials == null ? "missing" : TutorialBits(tutorials)));
+        output.WriteLine("settings=" + (settings == null ? "missing" : string.Create(CultureInfo.InvariantCulture, $"{settings.windowWidth}:{settings.mode}")));
+        output.WriteLine("stats=" + (stats == null ? "missing" : string.Create(CultureInfo.InvariantCulture, $"{stats.levelsCleared}:{stats.symbolPresses}:{stats.symbolHits}")));
+    }
+
+    private static string InventoryText(PlayerCardsInventory inventory)
+    {
+        try
+        {
+            return ValueOf(inventory).ToString(CultureInfo.InvariantCulture);
+        }
+        catch (InvalidDataException mixed)
+        {
+            return "bad: " + mixed.Message;
+        }
+    }
+
+    /// <summary>The record's states as "count:bits", bit i set when the i-th state was shown ("-1" bits for a state it lacks).</summary>
+    private static string TutorialBits(TutorialData data)
+    {
+        var bits = 0;
+        for (var i = 0; i < States.Length; i++)
+        {
+            if (!data.tutorialShownStates.TryGetValue(States[i], out var shown))
+            {
+                return data.tutorialShownStates.Count.ToString(CultureInfo.InvariantCulture) + ":-1";
+            }
+            bits |= shown ? 1 << i : 0;
+        }
+        return string.Create(CultureInfo.InvariantCulture, $"{data.tutorialShownStates.Count}:{bits}");
     }
 
     /// <summary>Every card carries the same level, so a record mixed from two saves is easy to spot.</summary>

@@ -10,7 +10,7 @@ internal sealed class OverlayPass : IRenderPass
 
     public void Append(RenderFrame frame, DrawList list)
     {
-        if (UiCanvas.SimulatedSafeArea)
+        if (frame.Scene.Run.SimulatedSafeArea)
         {
             AddSafeAreaOverlay(list, frame.WidthPx, frame.HeightPx);
         }

@@ -33,6 +33,12 @@ public sealed partial class Scene
 
     public string Name { get; set; } = "Scene";
 
+    /// <summary>
+    /// What the run holds for all its scenes (text size, less motion, the device, the window). The
+    /// host's scene director hands its own to every scene it builds; a scene made on its own has a fresh one.
+    /// </summary>
+    public RunContext Run { get; set; } = new();
+
     public GameClock Clock { get; } = new();
 
     public GameRandom Random { get; }

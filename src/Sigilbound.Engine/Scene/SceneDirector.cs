@@ -5,9 +5,9 @@ namespace Sigilbound.Engine;
 /// <summary>
 /// Owns the scene being run and carries out the scene switches it asks for. After each frame
 /// the host calls <see cref="SwitchIfRequested"/>: the scene closes (its kept objects detached,
-/// the rest destroyed), class-wide references to what it destroyed are let go
-/// (<see cref="SceneStatics"/>), the next scene is built by name, takes in the kept objects that
-/// its builder did not take itself, and runs from the next frame.
+/// the rest destroyed), the code built on the engine lets go of its class-wide references to what
+/// it destroyed (<see cref="Closed"/>), the next scene is built by name, takes in the kept objects
+/// that its builder did not take itself, and runs from the next frame.
 /// </summary>
 public sealed class SceneDirector
 {
@@ -16,11 +16,16 @@ public sealed class SceneDirector
 
     /// <param name="sceneNames">the names that can be opened</param>
     /// <param name="build">builds the scene with a given name</param>
-    public SceneDirector(IReadOnlyCollection<string> sceneNames, Func<string, Scene> build)
+    /// <param name="run">what the run holds for every scene it opens (a fresh one when not given)</param>
+    public SceneDirector(IReadOnlyCollection<string> sceneNames, Func<string, Scene> build, RunContext? run = null)
     {
         _names = sceneNames;
         _build = build;
+        Run = run ?? new RunContext();
     }
+
+    /// <summary>What the run holds for all its scenes; every scene built here carries it.</summary>
+    public RunContext Run { get; }
 
     /// <summary>The scene being run; null before <see cref="Open"/>.</summary>
     public Scene? Current { get; private set; }
@@ -33,6 +38,12 @@ public sealed class SceneDirector
 
     /// <summary>Called with every scene once it is built, before its first frame (the first one too).</summary>
     public Action<Scene>? Opened { get; set; }
+
+    /// <summary>
+    /// Called with a scene that has just closed, before the next is built: where the code built on
+    /// the engine lets go of the class-wide references it keeps to what the scene destroyed.
+    /// </summary>
+    public Action<Scene>? Closed { get; set; }
 
     /// <summary>Builds and runs the first scene; a builder's failure comes out as a <see cref="SceneBuildException"/>.</summary>
     public Scene Open(string sceneName)
@@ -68,7 +79,7 @@ public sealed class SceneDirector
         }
         Logger.LogMessage(current, string.Concat("Scene ", request.ToString(), " from '", CurrentName, "'"));
         var kept = current.Close();
-        SceneStatics.Release();
+        Closed?.Invoke(current);
         Scene next;
         try
         {
@@ -90,7 +101,9 @@ public sealed class SceneDirector
     {
         try
         {
-            return _build(name);
+            var scene = _build(name);
+            scene.Run = Run;
+            return scene;
         }
         catch (Exception exception) when (exception is not SceneBuildException)
         {

@@ -33,18 +33,8 @@ public sealed class Label : Graphic
     [NotCopied]
     private readonly TextLayout _layout = new();
 
-    /// <summary>
-    /// A factor on every label's size, for players who want larger text (1: as designed). A label
-    /// whose larger text would spill out of its rectangle shrinks back towards its own size, or
-    /// wraps smaller when it wraps.
-    /// </summary>
-    public static float TextScale
-    {
-        get => _textScale;
-        set => _textScale = float.IsFinite(value) && value > 0f ? value : 1f;
-    }
-
-    private static float _textScale = 1f;
+    /// <summary>The run's factor on every label's size (<see cref="RunContext.TextScale"/>); 1 outside a scene.</summary>
+    private float TextScale => Scene?.Run.TextScale ?? 1f;
 
     public Label()
     {
@@ -69,13 +59,13 @@ public sealed class Label : Graphic
                 width = 0f;
                 continue;
             }
-            width += TextLayout.AdvanceOf(c, fontWeight, tabularFigures, m) * fontSize * _textScale;
+            width += TextLayout.AdvanceOf(c, fontWeight, tabularFigures, m) * fontSize * TextScale;
         }
         return MathF.Max(widest, width);
     }
 
     /// <summary>The size the text asks for before it is fitted: the designed size times the text size, within <see cref="sizeCap"/>.</summary>
-    public float WantedSize => sizeCap > 0f ? MathF.Max(fontSize, MathF.Min(fontSize * _textScale, sizeCap)) : fontSize * _textScale;
+    public float WantedSize => sizeCap > 0f ? MathF.Max(fontSize, MathF.Min(fontSize * TextScale, sizeCap)) : fontSize * TextScale;
 
     internal void UpdateLayout(Rect rect, ITextMeasurer measurer) =>
         Layout.Update(text ?? "", WantedSize, fontWeight, alignment, wrap, tabularFigures, lineSpacing, rect.width, rect.height, measurer, fontSize);

@@ -32,7 +32,7 @@ public sealed class LabelSizeGroup : Component
             {
                 continue;
             }
-            var wanted = label.fontSize * Label.TextScale;
+            var wanted = label.fontSize * (label.Scene?.Run.TextScale ?? 1f);
             var rect = label.SceneObject.GetComponent<RectTransform>();
             var fit = wanted;
             if (rect != null && rect.IsLaidOut)

@@ -34,7 +34,7 @@ public abstract class LinearLayoutGroup : LayoutGroup
         hash.Add(fitLabels);
         if (fitLabels)
         {
-            hash.Add(Label.TextScale);
+            hash.Add(Scene?.Run.TextScale ?? 1f);
             var children = SceneObject.ChildrenList;
             for (var i = 0; i < children.Count; i++)
             {

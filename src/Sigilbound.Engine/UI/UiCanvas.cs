@@ -18,12 +18,6 @@ public sealed class UiCanvas : Component
     /// <summary>Draw and input order between canvases: higher is on top.</summary>
     public int sortingOrder;
 
-    /// <summary>
-    /// Simulates a phone's notch and rounded corners on the desktop: the safe area loses a band at
-    /// the top and bottom and the window shows the cut-outs. Set by the host (the --safe-area option).
-    /// </summary>
-    public static bool SimulatedSafeArea { get; set; }
-
     /// <summary>Share of the height the simulated notch takes at the top.</summary>
     public const float SimulatedTopInset = 0.055f;
 
@@ -46,9 +40,10 @@ public sealed class UiCanvas : Component
 
     /// <summary>
     /// The part of the window safe from notches and rounded corners, in pixels from the lower-left
-    /// corner (y up). The whole window on the desktop unless <see cref="SimulatedSafeArea"/> is on.
+    /// corner (y up). The whole window on the desktop unless the run simulates a phone's
+    /// (<see cref="RunContext.SimulatedSafeArea"/>).
     /// </summary>
-    public Rect safeArea => ComputeSafeArea(ScreenWidth, ScreenHeight, SimulatedSafeArea);
+    public Rect safeArea => ComputeSafeArea(ScreenWidth, ScreenHeight, Scene?.Run.SimulatedSafeArea ?? false);
 
     internal float ComputeScale(int widthPx, int heightPx)
     {

@@ -27,9 +27,6 @@ public sealed class View : Component
     /// <summary>How far a sliding view travels, in layout units.</summary>
     public float slideDistance = 120f;
 
-    /// <summary>For players who asked for less motion: every slide and pop becomes a plain fade.</summary>
-    public static bool ReduceMotion;
-
     /// <summary>Called when the view starts to show (after it is active).</summary>
     public List<BoundOperation> onShow = new();
 
@@ -158,9 +155,11 @@ public sealed class View : Component
     internal void Visuals(out float alpha, out Vector2 offset, out float scale)
     {
         var v = Visibility;
+        // Players who asked for less motion (RunContext.ReduceMotion) get a plain fade for every slide and pop.
+        var reduceMotion = Scene?.Run.ReduceMotion ?? false;
         alpha = transition == ViewTransition.None ? 1f : v;
-        offset = transition == ViewTransition.SlideUp && !ReduceMotion ? new Vector2(0f, -(1f - v) * slideDistance) : Vector2.Zero;
-        scale = transition == ViewTransition.Pop && !ReduceMotion ? 0.92f + 0.08f * v : 1f;
+        offset = transition == ViewTransition.SlideUp && !reduceMotion ? new Vector2(0f, -(1f - v) * slideDistance) : Vector2.Zero;
+        scale = transition == ViewTransition.Pop && !reduceMotion ? 0.92f + 0.08f * v : 1f;
     }
 
     private static float Ease(float t)

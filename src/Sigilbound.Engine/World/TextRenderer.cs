@@ -20,11 +20,11 @@ public sealed class TextRenderer : WorldRenderer
 
     public bool tabularFigures = true;
 
-    /// <summary>Grow with the player's text size (<see cref="Label.TextScale"/>), as numbers meant to be read do.</summary>
+    /// <summary>Grow with the player's text size (<see cref="RunContext.TextScale"/>), as numbers meant to be read do.</summary>
     public bool followsTextScale;
 
     /// <summary>The size the text is drawn at: <see cref="fontSize"/>, times the text size when it follows it.</summary>
-    public float DrawnFontSize => followsTextScale ? fontSize * Label.TextScale : fontSize;
+    public float DrawnFontSize => followsTextScale ? fontSize * (Scene?.Run.TextScale ?? 1f) : fontSize;
 
     /// <summary>The box the text is aligned in, in world units; the text may run past it.</summary>
     public Vector2 size = new(400f, 80f);

@@ -31,7 +31,7 @@ public static class NumberRoom
         {
             return start;
         }
-        var size = fontSize * Label.TextScale;
+        var size = fontSize * (camera.Scene?.Run.TextScale ?? 1f);
         var halfHeight = size * 0.5f;
         var halfWidth = MathF.Max(1, written.Length) * size * 0.32f;
         var ceiling = float.PositiveInfinity;

@@ -25,6 +25,9 @@ public sealed class SafeArea : Component
     [NotCopied]
     private bool _done;
 
+    [NotCopied]
+    private bool _fittedSimulated;
+
     public Vector2 MinAnchor => _minAnchor;
 
     public Vector2 MaxAnchor => _maxAnchor;
@@ -33,10 +36,12 @@ public sealed class SafeArea : Component
 
     protected override void OnCreate() => Fit();
 
-    // Only until the one fit has been made (a window minimised when the screen was made).
+    // Only until the one fit has been made (a window minimised when the screen was made), and
+    // again if the run's simulated notch is not the one fitted to: a scene is handed the run's
+    // context once its builder is done, after this component was made.
     protected override void OnUpdate()
     {
-        if (!_done)
+        if (!_done || _fittedSimulated != (Scene?.Run.SimulatedSafeArea ?? false))
         {
             Fit();
         }
@@ -52,7 +57,8 @@ public sealed class SafeArea : Component
             return;
         }
         _rectTransform = SceneObject.GetComponent<RectTransform>();
-        _safeArea = UiCanvas.ComputeSafeArea(width, height, UiCanvas.SimulatedSafeArea);
+        _fittedSimulated = Scene?.Run.SimulatedSafeArea ?? false;
+        _safeArea = UiCanvas.ComputeSafeArea(width, height, _fittedSimulated);
         _minAnchor = new Vector2(_safeArea.x, _safeArea.y);
         _maxAnchor = _minAnchor + new Vector2(_safeArea.width, _safeArea.height);
         _minAnchor.X /= width;

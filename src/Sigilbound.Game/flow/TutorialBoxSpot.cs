@@ -47,13 +47,13 @@ public sealed class TutorialBoxSpot
             _obstacles.Gather(scene!, canvas, canvas.SceneObject, target.SceneObject, cut, drawnPointer, pointer.keepClearName, _placement);
             if (_placement.MovedSinceLastLook(MoveTolerance) || _placedSize == Vector2.Zero)
             {
-                Choose(box, size, cut, measurer);
+                Choose(box, size, cut, measurer, scene?.Run.TextScale ?? 1f);
             }
         }
         bubble.Place(Vector2.Zero, bubble.sizeDelta, new Vector2(_placed.center.X, _placed.y), new Vector2(0.5f, 0f));
     }
 
-    private void Choose(TutorialBubble box, Vector2 size, Rect cut, ITextMeasurer measurer)
+    private void Choose(TutorialBubble box, Vector2 size, Rect cut, ITextMeasurer measurer, float textScale)
     {
         var window = Rect.MinMax(TutorialPointer.Margin, TutorialPointer.Margin, size.X - TutorialPointer.Margin, size.Y - TutorialPointer.Margin);
         var best = (box: default(Rect), cost: float.MaxValue, width: -1, chosen: true, compact: false);
@@ -61,7 +61,7 @@ public sealed class TutorialBoxSpot
         {
             // The player's text size before the designed one (where they differ), each roomy, then compact.
             var (chosen, compact) = (look < 2, look % 2 == 1);
-            if (!chosen && Label.TextScale <= 1f)
+            if (!chosen && textScale <= 1f)
             {
                 continue;
             }

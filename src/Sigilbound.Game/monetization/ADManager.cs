@@ -52,7 +52,7 @@ public sealed class ADManager : Component
         Scene?.KeepAcrossScenes(root);
     }
 
-    public void PrepareAdProviders() => _adsProviders.Add(new VideoAdsProvider());
+    public void PrepareAdProviders() => _adsProviders.Add(new VideoAdsProvider { Platform = Scene?.Run.Platform ?? DevicePlatform.Android });
 
     public void InitializeAds()
     {

@@ -23,6 +23,9 @@ public sealed class VideoAdsProvider : IAdsProvider, IAdInitializationListener, 
     public const string IOSRewardedPlacementId = "Rewarded_iOS";
 
     private string _gameId = "";
+
+    /// <summary>The platform the run stands in for (<see cref="RunContext.Platform"/>), which picks the game id.</summary>
+    public DevicePlatform Platform { get; init; } = DevicePlatform.Android;
     private bool _isAdInitialize;
     private bool _isInterstitialAdReady;
     private bool _isRewardAdReady;
@@ -84,7 +87,7 @@ public sealed class VideoAdsProvider : IAdsProvider, IAdInitializationListener, 
 
     public void Initialize()
     {
-        _gameId = Device.Platform == DevicePlatform.IPhone ? IOSGameId : AndroidGameId;
+        _gameId = Platform == DevicePlatform.IPhone ? IOSGameId : AndroidGameId;
         Network.Initialize(_gameId, TestMode, EnablePerPlacementMode, this);
         Network.AddListener(this);
         // Both platforms show the Android placements; the iOS pair is declared for a later build.

@@ -18,9 +18,10 @@ namespace Sigilbound.Game;
 public static class MainSceneBuilder
 {
     /// <summary>Builds the main scene for the run's battle mode, or for <paramref name="battleMode"/>, which then becomes the run's.</summary>
-    public static Scene Build(ulong seed, GameContent content, GameManager.Modes? battleMode = null)
+    public static Scene Build(ulong seed, GameContent content, GameManager.Modes? battleMode = null, RunContext? runContext = null)
     {
-        var scene = new Scene(seed) { Name = "Main" };
+        // The run's context from the start: the ad manager made below asks it for the platform.
+        var scene = new Scene(seed) { Name = "Main", Run = runContext ?? new RunContext() };
         // The analytics check, the sounds and the event assets outlive this scene.
         var run = GameRun.TakeInto(scene);
         run.openScene = SceneNames.MAIN;

@@ -32,11 +32,7 @@ public sealed class GameSettings
     public static GameSettings Current
     {
         get => _current;
-        set
-        {
-            _current = value;
-            View.ReduceMotion = value.reducedMotion;
-        }
+        set => _current = value;
     }
 
     private static GameSettings _current = new();
@@ -309,8 +305,12 @@ public sealed class GameSettings
     /// <summary>The sizes the Text size row steps through, the first of them as designed.</summary>
     public static readonly float[] TextScales = [1f, 1.15f, 1.3f, 1.5f];
 
-    /// <summary>Hands the text size to every label (the engine draws them all at it).</summary>
-    public void ApplyComfort() => Label.TextScale = Math.Clamp(float.IsFinite(textScale) ? textScale : 1f, MinTextScale, MaxTextScale);
+    /// <summary>Hands the text size and the wish for less motion to the run (the engine draws every label and view by them).</summary>
+    public void ApplyComfort(RunContext run)
+    {
+        run.TextScale = Math.Clamp(float.IsFinite(textScale) ? textScale : 1f, MinTextScale, MaxTextScale);
+        run.ReduceMotion = reducedMotion;
+    }
 
     /// <summary>Gives the mixer these volumes and the mute.</summary>
     public void ApplyVolumes(Sigilbound.Engine.Audio.AudioMixer mixer)

@@ -124,7 +124,7 @@ public sealed class SettingsPanel : Component
         SetText(musicValue, GameSettings.Percent(Settings.musicVolume));
         SetText(effectsValue, GameSettings.Percent(Settings.effectsVolume));
         SetText(muteLabel, Settings.muted ? "Muted" : "Off");
-        SetText(fullscreenLabel, OnOff(WindowMode.Fullscreen || Settings.fullscreen));
+        SetText(fullscreenLabel, OnOff(Window.Fullscreen || Settings.fullscreen));
         SetText(focusPauseLabel, OnOff(Settings.pauseOnFocusLoss));
         SetText(adsLabel, OnOff(Settings.sampleAds));
         SetText(modeLabel, BattleMode.Of(Settings.Mode).Title);
@@ -179,15 +179,15 @@ public sealed class SettingsPanel : Component
 
     public void ToggleFullscreen()
     {
-        Settings.fullscreen = !(WindowMode.Fullscreen || Settings.fullscreen);
-        WindowMode.Request(Settings.fullscreen);
+        Settings.fullscreen = !(Window.Fullscreen || Settings.fullscreen);
+        Window.Request(Settings.fullscreen);
         Changed();
     }
 
     /// <summary>The next of <see cref="WindowSizes"/> after the window's size now (the window keeps it to the screen).</summary>
     public void NextWindowSize()
     {
-        var now = WindowMode.WindowedBounds;
+        var now = Window.WindowedBounds;
         var index = 0;
         if (now is { } bounds)
         {
@@ -195,11 +195,11 @@ public sealed class SettingsPanel : Component
             index = (at + 1) % WindowSizes.Length;
         }
         var (width, height) = WindowSizes[index];
-        if (WindowMode.Fullscreen)
+        if (Window.Fullscreen)
         {
-            WindowMode.Request(false);
+            Window.Request(false);
         }
-        WindowMode.RequestSize(width, height);
+        Window.RequestSize(width, height);
         SetText(windowSizeLabel, SizeText(width, height));
     }
 
@@ -207,19 +207,26 @@ public sealed class SettingsPanel : Component
     // settings however they were changed.
     protected override void OnUpdate()
     {
-        Settings.ApplyComfort();
+        Settings.ApplyComfort(Run);
         var padShown = Scene?.Input.LastDevice == InputDevice.Pad;
         if (padShown != _padShown)
         {
             _padShown = padShown;
             Refresh();
         }
-        if (WindowMode.WindowedBounds != _shownBounds)
+        if (Window.WindowedBounds != _shownBounds)
         {
-            _shownBounds = WindowMode.WindowedBounds;
+            _shownBounds = Window.WindowedBounds;
             SetText(windowSizeLabel, _shownBounds is { } b ? SizeText(b.Width, b.Height) : "\u2014");
         }
     }
+
+    /// <summary>What the run holds for all its scenes; a panel outside a scene changes a run of its own.</summary>
+    private RunContext Run => Scene?.Run ?? _alone;
+
+    private readonly RunContext _alone = new();
+
+    private WindowMode Window => Run.Window;
 
     private static string SizeText(int width, int height) => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{width} \u00D7 {height}");
 
@@ -246,7 +253,7 @@ public sealed class SettingsPanel : Component
     public void ToggleReducedMotion()
     {
         Settings.reducedMotion = !Settings.reducedMotion;
-        View.ReduceMotion = Settings.reducedMotion;
+        Run.ReduceMotion = Settings.reducedMotion;
         Changed();
     }
 
@@ -254,7 +261,7 @@ public sealed class SettingsPanel : Component
     public void NextTextSize()
     {
         Settings.textScale = Assists.Next(Settings.textScale, GameSettings.TextScales);
-        Settings.ApplyComfort();
+        Settings.ApplyComfort(Run);
         Changed();
     }
 

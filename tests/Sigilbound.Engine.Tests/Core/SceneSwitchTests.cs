@@ -20,7 +20,6 @@ public sealed class SceneSwitchTests : IDisposable
         LogSink.CaptureTo(null);
         SwitchStatics.Manager = null;
         SwitchStatics.Keeper = null;
-        SwitchStatics.Clear();
     }
 
     /// <summary>Two scenes, "a" and "b": each with a probe tagged after it and a layout-stage counter.</summary>
@@ -128,7 +127,25 @@ public sealed class SceneSwitchTests : IDisposable
     }
 
     [Fact]
-    public void Closing_a_scene_clears_class_wide_references_to_what_it_destroyed_and_leaves_the_kept_ones()
+    public void Every_scene_the_director_builds_carries_the_runs_context_and_a_scene_of_its_own_has_a_fresh_one()
+    {
+        var run = new RunContext { TextScale = 1.3f, ReduceMotion = true, SimulatedSafeArea = true, Platform = DevicePlatform.IPhone };
+        var director = new SceneDirector(["a", "b"], name => new Scene(1) { Name = name }, run);
+        var host = new HeadlessHost(director);
+        var a = director.Open("a");
+        a.RequestSwitch("b");
+        host.Step();
+
+        Assert.Same(run, director.Run);
+        Assert.Same(run, a.Run);
+        Assert.Same(run, director.Current!.Run);
+        var alone = new Scene(1).Run;
+        Assert.NotSame(run, alone);
+        Assert.Equal((1f, false, false, DevicePlatform.Android), (alone.TextScale, alone.ReduceMotion, alone.SimulatedSafeArea, alone.Platform));
+    }
+
+    [Fact]
+    public void A_closed_scene_is_handed_over_destroyed_but_for_its_kept_objects_before_the_next_is_built()
     {
         var director = NewDirector();
         var host = new HeadlessHost(director);
@@ -140,15 +157,28 @@ public sealed class SceneSwitchTests : IDisposable
         a.KeepAcrossScenes(keeper.SceneObject);
         SwitchStatics.Manager = manager;
         SwitchStatics.Keeper = keeper;
-        SwitchStatics.Changed += manager.Heard;
-        SwitchStatics.Changed += keeper.Heard;
+        var seen = new List<string>();
+        // What a game does with the hook: let go of its class-wide references to destroyed objects.
+        director.Closed = closed =>
+        {
+            seen.Add($"{closed.Name}: closed {closed.IsClosed}, manager alive {manager.IsAlive()}, keeper alive {keeper.IsAlive()}, scenes built {_built.Count}");
+            if (!SwitchStatics.Manager.IsAlive())
+            {
+                SwitchStatics.Manager = null;
+            }
+            if (!SwitchStatics.Keeper.IsAlive())
+            {
+                SwitchStatics.Keeper = null;
+            }
+        };
 
         a.RequestSwitch("b");
         host.Step();
 
+        Assert.Equal(["a: closed True, manager alive False, keeper alive True, scenes built 1"], seen);
         Assert.Null(SwitchStatics.Manager);
         Assert.Same(keeper, SwitchStatics.Keeper);
-        Assert.Equal([(Action)keeper.Heard], SwitchStatics.Handlers);
+        Assert.Same(director.Current, keeper.Scene);
     }
 
     [Fact]
@@ -239,14 +269,4 @@ internal static class SwitchStatics
 {
     public static Probe? Manager;
     public static Probe? Keeper;
-    public static event Action? Changed;
-
-    public static Delegate[] Handlers => Changed?.GetInvocationList() ?? [];
-
-    public static void Clear()
-    {
-        Manager = null;
-        Keeper = null;
-        Changed = null;
-    }
 }

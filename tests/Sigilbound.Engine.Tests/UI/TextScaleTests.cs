@@ -7,15 +7,13 @@ namespace Sigilbound.Engine.Tests.UI;
 /// Larger text for players who ask for it: every label grows by the text scale, and a label that
 /// would then spill out of its rectangle shrinks back, never below its own size.
 /// </summary>
-public sealed class TextScaleTests : IDisposable
+public sealed class TextScaleTests
 {
     /// <summary>Every character is half the font size wide.</summary>
     private sealed class HalfEm : ITextMeasurer
     {
         public float Advance(char character, FontWeight weight) => 0.5f;
     }
-
-    public void Dispose() => Label.TextScale = 1f;
 
     public static TheoryData<string, float, float, float, float, float> OneLine => new()
     {
@@ -83,12 +81,36 @@ public sealed class TextScaleTests : IDisposable
         label.fontSize = 40f;
         var natural = label.PreferredWidth();
 
-        Label.TextScale = scale;
+        ui.Scene.Run.TextScale = scale;
         ui.Step();
 
         var text = Assert.Single(new FrameBuilder().Build(ui.Scene, 540, 960).Commands.ToArray(), c => c.FontSize > 0f);
         Assert.Equal(40f * factor, text.FontSize, 3);
         Assert.Equal(natural * factor, label.PreferredWidth(), 3);
+    }
+
+    [Fact]
+    public void Two_scenes_side_by_side_keep_the_text_size_of_their_own_run()
+    {
+        Label Make(UiFixture ui)
+        {
+            var label = ui.Rect("Box", w: 800f, h: 200f).SceneObject.AddComponent<Label>();
+            label.text = "Wide";
+            label.fontSize = 40f;
+            return label;
+        }
+        var large = new UiFixture();
+        var plain = new UiFixture();
+        var largeLabel = Make(large);
+        var plainLabel = Make(plain);
+
+        large.Scene.Run.TextScale = 1.5f;
+        large.Step();
+        plain.Step();
+
+        Assert.Equal((60f, 40f), (largeLabel.WantedSize, plainLabel.WantedSize));
+        Assert.Equal(40f * 1.5f, Assert.Single(new FrameBuilder().Build(large.Scene, 540, 960).Commands.ToArray(), c => c.FontSize > 0f).FontSize, 3);
+        Assert.Equal(40f, Assert.Single(new FrameBuilder().Build(plain.Scene, 540, 960).Commands.ToArray(), c => c.FontSize > 0f).FontSize, 3);
     }
 
     [Fact]
@@ -99,7 +121,7 @@ public sealed class TextScaleTests : IDisposable
         var label = box.SceneObject.AddComponent<Label>();
         label.text = "Battle mode";
         label.fontSize = 34f;
-        Label.TextScale = 1.5f;
+        ui.Scene.Run.TextScale = 1.5f;
         ui.Step();
 
         Assert.InRange(label.Layout.FontSize, 34f, 51f);
@@ -134,7 +156,7 @@ public sealed class TextScaleTests : IDisposable
         var wide = Make("Wide", "Reset all", wideBox);
         var narrow = Make("Narrow", "Spin", 600f);
         ui.Root.AddComponent(new LabelSizeGroup { labels = { wide, narrow } });
-        Label.TextScale = scale;
+        ui.Scene.Run.TextScale = scale;
         // One frame measures the boxes, the next lays the texts out at the shared size.
         ui.Step();
         ui.Step();

@@ -49,19 +49,12 @@ public class ViewTests
     {
         var (ui, navigator, _, pause) = Screens();
         pause.transition = transition;
-        View.ReduceMotion = reduced;
-        try
-        {
-            navigator.Send("pauseDialogue");
-            ui.Step(4);
-            pause.Visuals(out var alpha, out var offset, out var scale);
-            Assert.InRange(alpha, 0.05f, 0.95f);
-            Assert.Equal(reduced, offset == System.Numerics.Vector2.Zero && scale == 1f);
-        }
-        finally
-        {
-            View.ReduceMotion = false;
-        }
+        ui.Scene.Run.ReduceMotion = reduced;
+        navigator.Send("pauseDialogue");
+        ui.Step(4);
+        pause.Visuals(out var alpha, out var offset, out var scale);
+        Assert.InRange(alpha, 0.05f, 0.95f);
+        Assert.Equal(reduced, offset == System.Numerics.Vector2.Zero && scale == 1f);
     }
 
     [Fact]

@@ -209,17 +209,10 @@ public class WorldLayerTests
         text.fontSize = 48f;
         text.followsTextScale = follows;
         scene.Add(obj);
-        try
-        {
-            Sigilbound.Engine.UI.Label.TextScale = textScale;
-            UiTestDriver.Step(scene, 2);
-            var command = Assert.Single(new FrameBuilder().Build(scene, 540, 960).Commands.ToArray(), c => c.Kind == DrawKind.Text);
-            Assert.Equal(drawn, command.Text!.FontSize, 3);
-        }
-        finally
-        {
-            Sigilbound.Engine.UI.Label.TextScale = 1f;
-        }
+        scene.Run.TextScale = textScale;
+        UiTestDriver.Step(scene, 2);
+        var command = Assert.Single(new FrameBuilder().Build(scene, 540, 960).Commands.ToArray(), c => c.Kind == DrawKind.Text);
+        Assert.Equal(drawn, command.Text!.FontSize, 3);
     }
 
     [Fact]

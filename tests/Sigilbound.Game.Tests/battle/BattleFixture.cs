@@ -36,9 +36,11 @@ internal sealed class BattleFixture : IDisposable
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "sigilbound-battle-" + Guid.NewGuid().ToString("N"));
 
     /// <param name="startLevel">a level picked at launch (from 0), set after the build as the program sets it</param>
+    /// <param name="run">what the run holds for its scenes (a fresh one when not given), as the program hands it in</param>
     public BattleFixture(ulong seed = 1, bool quickContent = true, int? startLevel = null, AdNetworkBehaviour ads = AdNetworkBehaviour.NoFill, Action<BattleFixture>? beforeBuild = null, bool tutorials = false,
-        string? enemies = null, string? levels = null)
+        string? enemies = null, string? levels = null, RunContext? run = null)
     {
+        Run = run ?? new RunContext();
         Directory.CreateDirectory(_folder);
         DataFolder.Use(Path.Combine(_folder, "data"));
         LogSink.CaptureTo(Log);
@@ -55,7 +57,10 @@ internal sealed class BattleFixture : IDisposable
         beforeBuild?.Invoke(this);
         // The dress-up scene is one switch away, as in the game; it keeps its outfit in this data folder.
         Director = new SceneDirector([SceneNames.MAIN, SceneNames.DRESSUP],
-            name => name == SceneNames.DRESSUP ? DressUpSceneBuilder.Build(seed) : MainSceneBuilder.Build(seed, Content));
+            name => name == SceneNames.DRESSUP ? DressUpSceneBuilder.Build(seed) : MainSceneBuilder.Build(seed, Content, runContext: Run), Run)
+        {
+            Closed = _ => SingleInstances.Release(),
+        };
         Director.Open(SceneNames.MAIN);
         Host = new HeadlessHost(Director);
         if (startLevel != null)
@@ -66,6 +71,9 @@ internal sealed class BattleFixture : IDisposable
     }
 
     public MemoryLog Log { get; } = new();
+
+    /// <summary>What the run holds for every scene of this game (text size, less motion, device, window).</summary>
+    public RunContext Run { get; }
 
     public GameContent Content { get; }
 

@@ -72,7 +72,7 @@ public sealed class BattleFrameAllocationTests
             if (fixture == null)
             {
                 Scene.Close();
-                SceneStatics.Release();
+                SingleInstances.Release();
             }
         }
     }

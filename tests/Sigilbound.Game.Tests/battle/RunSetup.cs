@@ -21,7 +21,6 @@ internal static class RunSetup
         GameRun.Instance = null;
         ADManager.Instance = null!;
         GameRun.startingBattleMode = GameManager.Modes.SymbolMode;
-        Device.Platform = DevicePlatform.Android;
         LocalAdNetwork.Use(new LocalAdNetwork(ads, seed, VideoAdsProvider.Placements));
         TutorialData.Adopt(new TutorialData());
         GameSettings.Current = new GameSettings();

@@ -59,6 +59,7 @@ internal sealed class CardFixture : IDisposable
 
     public CardFixture(ulong seed = 1, Action<string>? prepareData = null, string? cards = null, string? enemies = null, string? levels = null)
     {
+        Run = new RunContext();
         _seed = seed;
         Directory.CreateDirectory(DataPath);
         DataFolder.Use(DataPath);
@@ -82,6 +83,9 @@ internal sealed class CardFixture : IDisposable
     }
 
     public MemoryLog Log { get; } = new();
+
+    /// <summary>What the run holds for every scene of this game, kept by <see cref="Rebuild"/> as a program restart keeps the settings.</summary>
+    public RunContext Run { get; }
 
     public GameContent Content { get; }
 
@@ -114,7 +118,7 @@ internal sealed class CardFixture : IDisposable
     /// <summary>Starts the game again on the same data folder, as a restart of the program does.</summary>
     public void Rebuild()
     {
-        Scene = MainSceneBuilder.Build(_seed, Content, GameManager.Modes.CardMode);
+        Scene = MainSceneBuilder.Build(_seed, Content, GameManager.Modes.CardMode, Run);
         Host = new HeadlessHost(Scene);
         Host.Run(2);
     }

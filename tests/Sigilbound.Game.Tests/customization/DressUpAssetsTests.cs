@@ -87,7 +87,7 @@ public sealed class DressUpAssetsTests : IDisposable
             Collect(root, drawn);
         }
         scene.Close();
-        SceneStatics.Release();
+        SingleInstances.Release();
         return drawn;
     }
 

@@ -15,13 +15,17 @@ internal sealed class DressUpSceneFixture : IDisposable
     public readonly MemoryLog log = new();
     public Scene scene = null!;
 
-    public DressUpSceneFixture(string? folder = null)
+    public DressUpSceneFixture(string? folder = null, RunContext? run = null)
     {
+        Run = run ?? new RunContext();
         this.folder = folder ?? Path.Combine(Path.GetTempPath(), "sigilbound-dressup-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(this.folder);
         LogSink.CaptureTo(log);
         Open();
     }
+
+    /// <summary>What the run holds for the scene, kept by <see cref="Restart"/>.</summary>
+    public RunContext Run { get; }
 
     public static WardrobeDefinition Wardrobe => Shipped.Value;
 
@@ -42,6 +46,7 @@ internal sealed class DressUpSceneFixture : IDisposable
     {
         EngineGuard.Reset();
         scene = DressUpSceneBuilder.Build(5, Wardrobe, folder);
+        scene.Run = Run;
         scene.Input.WindowWidth = 540;
         scene.Input.WindowHeight = 960;
         UiTestDriver.Step(scene, 3);
@@ -66,7 +71,7 @@ internal sealed class DressUpSceneFixture : IDisposable
     private void Close()
     {
         scene.Close();
-        SceneStatics.Release();
+        SingleInstances.Release();
     }
 
     public void Dispose()

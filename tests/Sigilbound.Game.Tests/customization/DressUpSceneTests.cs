@@ -363,14 +363,7 @@ public sealed class DressUpEntryTests
 /// <summary>The dress-up screen on a phone-shaped window with a notch, tall and wide.</summary>
 public sealed class DressUpLayoutTests : IDisposable
 {
-    private readonly bool _simulated = UiCanvas.SimulatedSafeArea;
-
-    public void Dispose()
-    {
-        UiCanvas.SimulatedSafeArea = _simulated;
-        GameSettings.Current = new GameSettings();
-        Label.TextScale = 1f;
-    }
+    public void Dispose() => GameSettings.Current = new GameSettings();
 
     [Theory]
     [InlineData(540, 960, 1f)]
@@ -398,9 +391,8 @@ public sealed class DressUpLayoutTests : IDisposable
     [InlineData(1080, 2400, false)]
     public void Every_control_and_the_characters_view_stay_clear_of_the_notch_and_the_home_bar(int width, int height, bool landscape)
     {
-        UiCanvas.SimulatedSafeArea = true;
         // The scene opens at 540x960 and the window is then resized: the insets made once still fit.
-        using var fixture = new DressUpSceneFixture();
+        using var fixture = new DressUpSceneFixture(run: new RunContext { SimulatedSafeArea = true });
         fixture.scene.Input.WindowWidth = width;
         fixture.scene.Input.WindowHeight = height;
         UiTestDriver.Step(fixture.scene, 2);

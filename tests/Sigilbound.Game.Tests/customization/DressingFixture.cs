@@ -59,7 +59,7 @@ internal sealed class DressingFixture : IDisposable
     public void Dispose()
     {
         scene.Close();
-        SceneStatics.Release();
+        SingleInstances.Release();
         LogSink.CaptureTo(null);
     }
 }

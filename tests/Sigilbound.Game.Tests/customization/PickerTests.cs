@@ -44,7 +44,7 @@ public sealed class PickerTests
         public void Dispose()
         {
             scene.Close();
-            SceneStatics.Release();
+            SingleInstances.Release();
         }
     }
 

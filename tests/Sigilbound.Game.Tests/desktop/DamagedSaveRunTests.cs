@@ -8,6 +8,7 @@ namespace Sigilbound.Game.Tests;
 /// zeros, a link to an endless device, a pipe. It plays on from a fresh record, says so in one
 /// line, keeps the thing aside, and its replays hold only the saves it could load.
 /// </summary>
+[ParallelSafe]
 public sealed class DamagedSaveRunTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "sigilbound-damaged-run-" + Guid.NewGuid().ToString("N"));

@@ -1,5 +1,5 @@
 using Brackwell.Managers;
-using Sigilbound.Engine;
+using Sigilbound.Tests;
 
 namespace Sigilbound.Game.Tests;
 
@@ -8,6 +8,7 @@ namespace Sigilbound.Game.Tests;
 /// level, the log file keeps every line, and a run that cannot open a window says so in one line
 /// instead of dying of a native crash.
 /// </summary>
+[ParallelSafe]
 public sealed class OutputTests : IDisposable
 {
     private static readonly Dictionary<string, string?> NoChange = new();
@@ -28,9 +29,11 @@ public sealed class OutputTests : IDisposable
     [InlineData("--verbose", true, true)]
     public void The_output_level_filters_the_echo_and_never_the_log_file(string? flag, bool warningsShown, bool infoShown)
     {
-        // A saved level past the last one makes the game warn as the bot starts playing.
-        DataFolder.Use(_folder);
-        SaveManager.Save("Level Data", new LevelData { levelNumber = 500 });
+        // A saved level past the last one makes the game warn as the bot starts playing. Written
+        // as a save is written, without pointing this process's data folder at it.
+        Directory.CreateDirectory(_folder);
+        var json = SaveJson.Serialize(new LevelData { levelNumber = 500 });
+        File.WriteAllBytes(Path.Combine(_folder, "Level Data" + SaveStore.SaveExtension), SaveEnvelope.Encode(Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(json))));
         var args = new List<string> { "--headless", "--autoplay", "--frames", "300", "--data-dir", _folder, "--seed", "1" };
         if (flag != null)
         {

@@ -2,11 +2,18 @@ using System.Text;
 using System.Text.RegularExpressions;
 using Sigilbound.Game.Content;
 using Sigilbound.Game.Replays;
+using Sigilbound.Tests;
 
 namespace Sigilbound.Game.Tests;
 
-public sealed class ReplayTests : IDisposable
+// Every run is a process of its own in a folder of its own.
+[ParallelSafe]
+public sealed class ReplayTests : IDisposable, IClassFixture<ShortRecordedRun>
 {
+    private readonly ShortRecordedRun _shortRun;
+
+    public ReplayTests(ShortRecordedRun shortRun) => _shortRun = shortRun;
+
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "sigilbound-replays-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
@@ -17,65 +24,17 @@ public sealed class ReplayTests : IDisposable
         }
     }
 
-    // Each run its own process, as a bug report's replay is played: nothing of one run is left in memory for the next.
-    private static (int Code, string Stdout, string Stderr) Run(params string[] args) => GameProcess.Run(new Dictionary<string, string?>(), args);
+    private static (int Code, string Stdout, string Stderr) Run(params string[] args) => ReplayRuns.Run(args);
 
-    /// <summary>Autoplays a run and returns its kept replays, oldest first.</summary>
-    private List<string> Record(ulong seed, string skill, int frames, params string[] more)
-    {
-        var data = Path.Combine(_folder, "data-" + seed);
-        var (code, _, stderr) = Run([.. more, "--headless", "--autoplay", "--autoplay-skill", skill, "--frames", frames.ToString(), "--seed", seed.ToString(), "--data-dir", data, "--quiet"]);
-        Assert.True(code == 0, stderr);
-        var replays = Path.Combine(data, ReplayFile.Folder);
-        return Directory.Exists(replays) ? Directory.GetFiles(replays).OrderBy(File.GetLastWriteTimeUtc).ThenBy(f => f, StringComparer.Ordinal).ToList() : [];
-    }
+    private List<string> Record(ulong seed, string skill, int frames, params string[] more) => ReplayRuns.Record(_folder, seed, skill, frames, more);
 
-    private static string RecordedEnd(string replay) => ReplayFile.Read(replay).Header.end;
-
-    [Theory]
-    [InlineData(3UL, "0.9", "symbol")]
-    [InlineData(11UL, "0.5", "symbol")]
-    [InlineData(27UL, "0.2", "symbol")]
-    [InlineData(40UL, "1", "symbol")]
-    [InlineData(5UL, "0.9", "card")]
-    [InlineData(13UL, "0.4", "card")]
-    [InlineData(21UL, "1", "card")]
-    public void Every_battle_of_an_autoplayed_run_replays_headless_to_the_same_end(ulong seed, string skill, string mode)
-    {
-        // A card battle runs longer than a symbol one.
-        var replays = Record(seed, skill, mode == "card" ? 4000 : 2400, "--mode", mode);
-        Assert.NotEmpty(replays);
-        foreach (var replay in replays)
-        {
-            var end = RecordedEnd(replay);
-            Assert.Equal(mode, ReplayFile.Read(replay).Header.mode);
-            Assert.Matches("^level [0-9]+ (won|lost), player health ", end);
-            var (code, stdout, stderr) = Run("--replay", replay, "--headless", "--quiet");
-            Assert.True(code == 0, stderr);
-            Assert.Equal(end, stdout.Trim());
-        }
-    }
-
-    [Fact]
-    public void A_later_run_replays_on_the_saves_it_started_from_and_leaves_the_players_data_alone()
-    {
-        // The second run starts from the first run's progress and cards.
-        Record(5, "0.9", 1200);
-        var replays = Record(5, "0.9", 1200);
-        var header = ReplayFile.Read(replays[^1]).Header;
-        Assert.NotEmpty(header.saves);
-        var data = Path.Combine(_folder, "data-5");
-        var before = Directory.GetFiles(data, "*.save").ToDictionary(f => f, File.ReadAllBytes);
-        var (code, stdout, stderr) = Run("--replay", replays[^1], "--headless", "--quiet", "--data-dir", data);
-        Assert.True(code == 0, stderr);
-        Assert.Equal(header.end, stdout.Trim());
-        Assert.All(before, save => Assert.Equal(save.Value, File.ReadAllBytes(save.Key)));
-    }
+    /// <summary>A copy of the short run's last replay, for a test to damage as it likes.</summary>
+    private string ShortReplay() => _shortRun.CopyInto(Path.Combine(_folder, "short"));
 
     [Fact]
     public void A_replay_of_other_content_is_refused_in_one_line()
     {
-        var replay = Record(3, "0.9", 500).Last();
+        var replay = ShortReplay();
         var lines = File.ReadAllLines(replay);
         var version = ContentVersion.Of(ContentLoader.DefaultFolder);
         lines[0] = lines[0].Replace($"\"content\":\"{version}\"", "\"content\":\"0123456789abcdef\"", StringComparison.Ordinal);
@@ -130,7 +89,7 @@ public sealed class ReplayTests : IDisposable
     [MemberData(nameof(Damages))]
     public void A_damaged_replay_is_one_line_and_exit_code_two(string damage, string message)
     {
-        var replay = Record(3, "0.9", 500).Last();
+        var replay = ShortReplay();
         var lines = File.ReadAllLines(replay).ToList();
         // Two tape lines at least, so cutting the last one short leaves a line 3 to blame.
         Assert.True(lines.Count >= 3);
@@ -209,7 +168,7 @@ public sealed class ReplayTests : IDisposable
     [Fact]
     public void A_replay_whose_header_names_an_end_far_past_its_tape_is_given_up_as_unfinished()
     {
-        var replay = Record(3, "0.9", 500).Last();
+        var replay = ShortReplay();
         var lines = File.ReadAllLines(replay);
         var end = ReplayFile.Read(replay).Header.end;
         var last = ReplayFile.Read(replay).Tape.LastRecordedFrame;
@@ -226,7 +185,7 @@ public sealed class ReplayTests : IDisposable
     [Fact]
     public void A_recorded_end_that_differs_is_printed_quoted_and_escaped()
     {
-        var replay = Record(3, "0.9", 500).Last();
+        var replay = ShortReplay();
         var bytes = File.ReadAllBytes(replay);
         var text = Encoding.UTF8.GetString(bytes);
         var at = text.IndexOf("\"end\":\"", StringComparison.Ordinal) + "\"end\":\"".Length;
@@ -240,22 +199,6 @@ public sealed class ReplayTests : IDisposable
         var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Equal("Sigilbound: the replay ended otherwise than it was recorded: \"\\u001b[31mred\\\" \\n\\u0007\\u202e\\ufffd(\"", line);
         Assert.DoesNotContain(stderr, c => c is '\u001b' or '\u0007' or '\u202e' or '\ufffd');
-    }
-
-    [Fact]
-    public void The_end_line_shows_health_as_the_screen_does_and_replays_kept_by_older_builds_still_agree()
-    {
-        var replays = Record(41, "0.9", 2400, "--mode", "symbol");
-        Assert.All(replays, r => Assert.DoesNotMatch("health -", ReplayFile.Read(r).Header.end));
-        // As the older build kept it: version 1, the final blow's overshoot shown below 0.
-        var replay = replays.Last();
-        var lines = File.ReadAllLines(replay);
-        lines[0] = Regex.Replace(lines[0], "^\\{\"replay\":[0-9]+", "{\"replay\":1").Replace("enemy health 0/", "enemy health -15/", StringComparison.Ordinal);
-        Assert.Contains("enemy health -15/", lines[0], StringComparison.Ordinal);
-        File.WriteAllLines(replay, lines);
-        var (code, stdout, stderr) = Run("--replay", replay, "--headless", "--quiet");
-        Assert.True(code == 0, stderr);
-        Assert.Contains("enemy health 0/", stdout, StringComparison.Ordinal);
     }
 
     [Fact]

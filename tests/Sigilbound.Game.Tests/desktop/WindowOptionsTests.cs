@@ -10,7 +10,6 @@ public sealed class WindowOptionsTests : IDisposable
 
     public void Dispose()
     {
-        UiCanvas.SimulatedSafeArea = false;
         GameSettings.Current = new GameSettings();
         if (Directory.Exists(_folder))
         {
@@ -35,7 +34,7 @@ public sealed class WindowOptionsTests : IDisposable
         var code = Program.Main([.. args, "--data-dir", _folder, "--quiet", "--seed", "2"]);
         Assert.Equal(0, code);
         Assert.False(FocusLossPause.Instance!.enabled);
-        Assert.Equal(args.Contains("--safe-area"), UiCanvas.SimulatedSafeArea);
+        Assert.Equal(args.Contains("--safe-area"), FocusLossPause.Instance.Scene?.Run.SimulatedSafeArea);
     }
 
     /// <summary>(remembered width, height; the size the window is asked for, whether it is fitted as remembered).</summary>

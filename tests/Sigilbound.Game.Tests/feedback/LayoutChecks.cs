@@ -21,7 +21,7 @@ internal static class LayoutChecks
             _scene = scene;
             _window = $"{width}x{height}, {textScale:P0}";
             GameSettings.Current.textScale = textScale;
-            GameSettings.Current.ApplyComfort();
+            GameSettings.Current.ApplyComfort(scene.Run);
             scene.Input.WindowWidth = width;
             scene.Input.WindowHeight = height;
         }

@@ -15,7 +15,6 @@ public sealed class NumberRoomTests : IDisposable
     public void Dispose()
     {
         GameSettings.Current = new GameSettings();
-        Label.TextScale = 1f;
     }
 
     public static TheoryData<int, int, float> Windows => new()
@@ -43,7 +42,7 @@ public sealed class NumberRoomTests : IDisposable
     {
         using var game = new Cards.CardFixture(3);
         GameSettings.Current.textScale = scale;
-        GameSettings.Current.ApplyComfort();
+        GameSettings.Current.ApplyComfort(game.Run);
         game.Scene.Input.WindowWidth = width;
         game.Scene.Input.WindowHeight = height;
         game.Seconds(0.3f);
@@ -70,7 +69,7 @@ public sealed class NumberRoomTests : IDisposable
     {
         using var game = new BattleFixture(3);
         GameSettings.Current.textScale = scale;
-        GameSettings.Current.ApplyComfort();
+        GameSettings.Current.ApplyComfort(game.Run);
         game.Scene.Input.WindowWidth = width;
         game.Scene.Input.WindowHeight = height;
         game.Seconds(0.3f);
@@ -99,7 +98,7 @@ public sealed class NumberRoomTests : IDisposable
             seen.Add(number);
             // The ink of a short number: about as wide as it is tall, centred on the number's place.
             var centre = camera.WorldToScreenPoint(new(number.SceneObject.WorldPosition.X, number.SceneObject.WorldPosition.Y), width, height);
-            var half = number.text!.fontSize * Label.TextScale * number.SceneObject.LocalScale.Y * camera.PixelsPerUnit(camera.ScreenViewport(width, height)) * 0.5f;
+            var half = number.text!.fontSize * scene.Run.TextScale * number.SceneObject.LocalScale.Y * camera.PixelsPerUnit(camera.ScreenViewport(width, height)) * 0.5f;
             var ink = new Rect(centre.X - half, centre.Y - half, 2f * half, 2f * half);
             var arena = camera.viewRect!.ScreenRect;
             Assert.True(ink.y >= arena.y, $"\"{number.text.text}\" at {ink} rises past the arena's top {arena.y} at {window}");

@@ -39,71 +39,63 @@ public class ScreenFitTests
     [MemberData(nameof(Windows))]
     public void The_battle_is_arranged_for_the_window_inside_it_and_apart(int width, int height, bool safeArea, ScreenArrangement expected)
     {
-        UiCanvas.SimulatedSafeArea = safeArea;
-        try
+        using var game = new BattleFixture(3, run: new RunContext { SimulatedSafeArea = safeArea });
+        Resize(game, width, height);
+        game.Play();
+        game.Seconds(0.5f);
+        var fit = UiTestDriver.Find(game.Scene, "Battle").GetComponentInChildren<ScreenFit>()!;
+        Assert.Equal(expected, fit.Arrangement);
+        var safe = SafeRect(width, height, safeArea);
+
+        foreach (var name in Bands.Concat(ArenaParts))
         {
-            using var game = new BattleFixture(3);
-            Resize(game, width, height);
-            game.Play();
-            game.Seconds(0.5f);
-            var fit = UiTestDriver.Find(game.Scene, "Battle").GetComponentInChildren<ScreenFit>()!;
-            Assert.Equal(expected, fit.Arrangement);
-            var safe = SafeRect(width, height, safeArea);
-
-            foreach (var name in Bands.Concat(ArenaParts))
-            {
-                AssertInside(safe, Screen(game, name), $"{name} in the safe area of {width}x{height}");
-            }
-            AssertApart(game, Bands, width, height);
-            AssertApart(game, ArenaParts, width, height);
-            var arena = Screen(game, "WorldView");
-            foreach (var name in ArenaParts)
-            {
-                AssertInside(arena, Screen(game, name), $"{name} in the arena at {width}x{height}");
-            }
-
-            // The frame fills the window whenever the window's shape is within the frame's reach, and the arena spans the frame.
-            var frame = fit.LayoutSize * fit.PixelsPerUnit;
-            var aspect = safe.width / safe.height;
-            var reach = expected == ScreenArrangement.Portrait
-                ? (fit.shortSide / fit.maxPortraitLength, fit.shortSide / fit.minPortraitLength)
-                : (fit.minLandscapeLength / fit.shortSide, fit.maxLandscapeLength / fit.shortSide);
-            if (aspect >= reach.Item1 && aspect <= reach.Item2)
-            {
-                Assert.Equal(safe.width, frame.X, 1f);
-                Assert.Equal(safe.height, frame.Y, 1f);
-            }
-            Assert.True(arena.width >= frame.X * 0.9f, $"the arena is {arena.width} px of a {frame.X} px frame at {width}x{height}");
-            // The sequence row and the buttons sit together: stacked with no dead band in portrait, side by side in landscape.
-            var plate = Screen(game, "Plate");
-            var button = Screen(game, "CrossButton");
-            if (expected == ScreenArrangement.Portrait)
-            {
-                Assert.InRange((button.y - plate.yMax) / fit.PixelsPerUnit, 0f, 60f);
-                Assert.InRange((safe.yMax - button.yMax) / fit.PixelsPerUnit, 0f, 100f);
-            }
-            else
-            {
-                Assert.Equal(plate.center.Y, button.center.Y, 2f);
-                Assert.True(plate.xMax <= button.x, "the sequence row stands left of the buttons");
-            }
-            Assert.True(button.width >= 100f, $"a symbol button is {button.width} px wide at {width}x{height}");
-
-            Assert.True(game.Click("PauseButton"), "the pause button cannot be clicked");
-            game.Seconds(0.4f);
-            var panel = Screen(game, "Pause", "Panel");
-            AssertInside(safe, panel, $"the pause dialogue in {width}x{height}");
-            foreach (var name in PauseButtons)
-            {
-                AssertInside(panel, Screen(game, name), $"{name} in its dialogue at {width}x{height}");
-            }
-            AssertApart(game, PauseButtons, width, height);
-            game.AssertClean();
+            AssertInside(safe, Screen(game, name), $"{name} in the safe area of {width}x{height}");
         }
-        finally
+        AssertApart(game, Bands, width, height);
+        AssertApart(game, ArenaParts, width, height);
+        var arena = Screen(game, "WorldView");
+        foreach (var name in ArenaParts)
         {
-            UiCanvas.SimulatedSafeArea = false;
+            AssertInside(arena, Screen(game, name), $"{name} in the arena at {width}x{height}");
         }
+
+        // The frame fills the window whenever the window's shape is within the frame's reach, and the arena spans the frame.
+        var frame = fit.LayoutSize * fit.PixelsPerUnit;
+        var aspect = safe.width / safe.height;
+        var reach = expected == ScreenArrangement.Portrait
+            ? (fit.shortSide / fit.maxPortraitLength, fit.shortSide / fit.minPortraitLength)
+            : (fit.minLandscapeLength / fit.shortSide, fit.maxLandscapeLength / fit.shortSide);
+        if (aspect >= reach.Item1 && aspect <= reach.Item2)
+        {
+            Assert.Equal(safe.width, frame.X, 1f);
+            Assert.Equal(safe.height, frame.Y, 1f);
+        }
+        Assert.True(arena.width >= frame.X * 0.9f, $"the arena is {arena.width} px of a {frame.X} px frame at {width}x{height}");
+        // The sequence row and the buttons sit together: stacked with no dead band in portrait, side by side in landscape.
+        var plate = Screen(game, "Plate");
+        var button = Screen(game, "CrossButton");
+        if (expected == ScreenArrangement.Portrait)
+        {
+            Assert.InRange((button.y - plate.yMax) / fit.PixelsPerUnit, 0f, 60f);
+            Assert.InRange((safe.yMax - button.yMax) / fit.PixelsPerUnit, 0f, 100f);
+        }
+        else
+        {
+            Assert.Equal(plate.center.Y, button.center.Y, 2f);
+            Assert.True(plate.xMax <= button.x, "the sequence row stands left of the buttons");
+        }
+        Assert.True(button.width >= 100f, $"a symbol button is {button.width} px wide at {width}x{height}");
+
+        Assert.True(game.Click("PauseButton"), "the pause button cannot be clicked");
+        game.Seconds(0.4f);
+        var panel = Screen(game, "Pause", "Panel");
+        AssertInside(safe, panel, $"the pause dialogue in {width}x{height}");
+        foreach (var name in PauseButtons)
+        {
+            AssertInside(panel, Screen(game, name), $"{name} in its dialogue at {width}x{height}");
+        }
+        AssertApart(game, PauseButtons, width, height);
+        game.AssertClean();
     }
 
     public static TheoryData<int, int> SmallestWindows => new()

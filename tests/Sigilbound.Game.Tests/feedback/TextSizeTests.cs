@@ -12,11 +12,7 @@ namespace Sigilbound.Game.Tests;
 /// </summary>
 public sealed class TextSizeTests : IDisposable
 {
-    public void Dispose()
-    {
-        GameSettings.Current = new GameSettings();
-        Label.TextScale = 1f;
-    }
+    public void Dispose() => GameSettings.Current = new GameSettings();
 
     public static TheoryData<int, int, float> Windows => new()
     {
@@ -70,7 +66,7 @@ public sealed class TextSizeTests : IDisposable
         game.Seconds(0.5f);
         Check("level-failed dialogue");
         Assert.True(walk.Seen > 40, $"only {walk.Seen} texts were seen");
-        Assert.Equal(scale, Label.TextScale);
+        Assert.Equal(scale, game.Run.TextScale);
         game.AssertClean();
     }
 
@@ -144,7 +140,7 @@ public sealed class TextSizeTests : IDisposable
     {
         using var game = new Cards.CardFixture();
         GameSettings.Current.textScale = scale;
-        GameSettings.Current.ApplyComfort();
+        GameSettings.Current.ApplyComfort(game.Run);
         game.Play();
         Assert.True(game.Click(game.WaitForReadyCard().SceneObject.Name));
         Assert.True(game.Until(() => game.Dealt.Any(c => c.coolDownBar!.SceneObject.ActiveInHierarchy)), "no dealt card cooled down");

@@ -13,12 +13,7 @@ namespace Sigilbound.Game.Tests;
 /// </summary>
 public sealed class TutorialRoomTests : IDisposable
 {
-    public void Dispose()
-    {
-        GameSettings.Current = new GameSettings();
-        Label.TextScale = 1f;
-        UiCanvas.SimulatedSafeArea = false;
-    }
+    public void Dispose() => GameSettings.Current = new GameSettings();
 
     /// <summary>The windows of the screen-fit walk and of the text-size walk.</summary>
     public static TheoryData<int, int, bool, float> Windows()
@@ -42,13 +37,13 @@ public sealed class TutorialRoomTests : IDisposable
     [MemberData(nameof(Windows))]
     public void No_tutorial_box_covers_what_it_teaches_a_fighter_a_health_bar_or_the_title(int width, int height, bool safeArea, float scale)
     {
-        UiCanvas.SimulatedSafeArea = safeArea;
+        var run = new RunContext { SimulatedSafeArea = safeArea };
         GameSettings.Current.textScale = scale;
-        GameSettings.Current.ApplyComfort();
+        GameSettings.Current.ApplyComfort(run);
         var window = $"{width}x{height}{(safeArea ? " with a notch" : "")}, {scale:P0}";
         var seen = new List<State>();
 
-        using (var game = new BattleFixture(tutorials: true))
+        using (var game = new BattleFixture(tutorials: true, run: run))
         {
             Resize(game.Scene, width, height);
             game.Seconds(0.4f);
@@ -65,6 +60,8 @@ public sealed class TutorialRoomTests : IDisposable
 
         using (var game = new Cards.CardFixture())
         {
+            game.Run.SimulatedSafeArea = safeArea;
+            GameSettings.Current.ApplyComfort(game.Run);
             Resize(game.Scene, width, height);
             game.Seconds(0.4f);
             var room = new Room(game.Scene, game.Seconds, window, seen);

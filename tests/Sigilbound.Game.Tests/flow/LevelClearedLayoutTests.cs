@@ -15,7 +15,6 @@ public sealed class LevelClearedLayoutTests : IDisposable
     public void Dispose()
     {
         GameSettings.Current = new GameSettings();
-        Label.TextScale = 1f;
     }
 
     public static TheoryData<bool, int, int, float> Windows => new()
@@ -128,7 +127,7 @@ public sealed class LevelClearedLayoutTests : IDisposable
         using var game = Flow.CardLevelEnd.Cleared(Sigilbound.Game.Ads.AdNetworkBehaviour.NoFill);
         Flow.CardLevelEnd.Offer(game, "Pierce");
         GameSettings.Current.textScale = scale;
-        GameSettings.Current.ApplyComfort();
+        GameSettings.Current.ApplyComfort(game.Run);
         game.Scene.Input.WindowWidth = width;
         game.Scene.Input.WindowHeight = height;
         game.Seconds(0.3f);

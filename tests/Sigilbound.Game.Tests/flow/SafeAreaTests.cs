@@ -5,16 +5,12 @@ using Sigilbound.Engine.UI;
 namespace Sigilbound.Game.Tests;
 
 /// <summary>The safe-area panel: anchors from the screen's safe area (y up), once, kept right through a resize and a minimised start.</summary>
-public sealed class SafeAreaTests : IDisposable
+public sealed class SafeAreaTests
 {
-    private readonly bool _simulated = UiCanvas.SimulatedSafeArea;
-
-    public void Dispose() => UiCanvas.SimulatedSafeArea = _simulated;
-
-    private static (Scene scene, SafeArea safe, RectTransform rect) Build(int width, int height)
+    private static (Scene scene, SafeArea safe, RectTransform rect) Build(int width, int height, bool simulated = true)
     {
         EngineGuard.Reset();
-        var scene = new Scene(1);
+        var scene = new Scene(1) { Run = new RunContext { SimulatedSafeArea = simulated } };
         scene.Input.WindowWidth = width;
         scene.Input.WindowHeight = height;
         var canvas = new SceneObject("Canvas");
@@ -40,8 +36,7 @@ public sealed class SafeAreaTests : IDisposable
     [MemberData(nameof(Screens))]
     public void The_anchors_are_the_safe_area_as_fractions_of_the_screen(int width, int height, bool simulated, Vector2 min, Vector2 max)
     {
-        UiCanvas.SimulatedSafeArea = simulated;
-        var (_, safe, rect) = Build(width, height);
+        var (_, safe, rect) = Build(width, height, simulated);
         Assert.Equal(min.X, rect.anchorMin.X, 5);
         Assert.Equal(min.Y, rect.anchorMin.Y, 5);
         Assert.Equal(max.X, rect.anchorMax.X, 5);
@@ -55,7 +50,6 @@ public sealed class SafeAreaTests : IDisposable
     [InlineData(1080, 2400)]
     public void A_window_resized_after_the_one_fit_still_keeps_clear_of_the_notch_and_the_home_bar(int width, int height)
     {
-        UiCanvas.SimulatedSafeArea = true;
         var (scene, safe, rect) = Build(1000, 2000);
         var anchors = (rect.anchorMin, rect.anchorMax);
         scene.Input.WindowWidth = width;
@@ -73,7 +67,6 @@ public sealed class SafeAreaTests : IDisposable
     [Fact]
     public void A_window_minimised_when_the_screen_is_made_waits_for_a_size_instead_of_dividing_by_zero()
     {
-        UiCanvas.SimulatedSafeArea = true;
         var (scene, safe, rect) = Build(0, 0);
         Assert.False(safe.Done);
         Assert.Equal(Vector2.Zero, rect.anchorMin);

@@ -204,21 +204,14 @@ public class SettingsScreenTests
     public void The_window_size_row_asks_for_the_next_size(int width, int height, int nextWidth, int nextHeight)
     {
         using var game = new BattleFixture(7);
-        WindowMode.TakeSizeRequest();
+        var window = game.Run.Window;
         if (width > 0)
         {
-            WindowMode.ReportBounds(new WindowBounds(10, 10, width, height));
+            window.ReportBounds(new WindowBounds(10, 10, width, height));
         }
-        try
-        {
-            UiTestDriver.Find(game.Scene, SettingsPanel.VIEW_NAME).GetRequiredComponent<SettingsPanel>().NextWindowSize();
+        UiTestDriver.Find(game.Scene, SettingsPanel.VIEW_NAME).GetRequiredComponent<SettingsPanel>().NextWindowSize();
 
-            Assert.Equal((nextWidth, nextHeight), WindowMode.TakeSizeRequest());
-        }
-        finally
-        {
-            WindowMode.ReportBounds(null);
-        }
+        Assert.Equal((nextWidth, nextHeight), window.TakeSizeRequest());
     }
 
     [Fact]

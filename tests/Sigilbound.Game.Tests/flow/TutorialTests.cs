@@ -108,8 +108,8 @@ public sealed class TutorialTests
         try
         {
             GameSettings.Current.textScale = scale;
-            GameSettings.Current.ApplyComfort();
             using var game = WithFinished(finished);
+            GameSettings.Current.ApplyComfort(game.Run);
             game.Scene.Input.WindowWidth = width;
             game.Scene.Input.WindowHeight = height;
             game.Seconds(0.4f);
@@ -119,7 +119,6 @@ public sealed class TutorialTests
         finally
         {
             GameSettings.Current = new GameSettings();
-            Label.TextScale = 1f;
         }
     }
 

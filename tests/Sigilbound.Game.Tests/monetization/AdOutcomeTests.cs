@@ -16,11 +16,7 @@ namespace Sigilbound.Game.Tests.Monetization;
 /// </summary>
 public sealed class AdOutcomeTests : IDisposable
 {
-    public void Dispose()
-    {
-        GameSettings.Current = new GameSettings();
-        Label.TextScale = 1f;
-    }
+    public void Dispose() => GameSettings.Current = new GameSettings();
 
     private static string Text(Scene scene, string name) => UiTestDriver.Find(scene, name).GetRequiredComponent<Label>().text;
 

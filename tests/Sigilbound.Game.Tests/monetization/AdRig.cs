@@ -15,7 +15,7 @@ internal sealed class AdRig : IDisposable
 
     public AdRig(AdNetworkBehaviour behaviour, DevicePlatform platform = DevicePlatform.Android, ulong seed = 1, bool initialize = true)
     {
-        Device.Platform = platform;
+        Provider = new VideoAdsProvider { Platform = platform };
         Network = new LocalAdNetwork(behaviour, seed, VideoAdsProvider.Placements);
         LocalAdNetwork.Use(Network);
         if (initialize)
@@ -26,7 +26,7 @@ internal sealed class AdRig : IDisposable
 
     public LocalAdNetwork Network { get; }
 
-    public VideoAdsProvider Provider { get; } = new();
+    public VideoAdsProvider Provider { get; }
 
     public AnalyticsSandbox Analytics { get; } = new();
 
@@ -110,7 +110,6 @@ internal sealed class AdRig : IDisposable
     public void Dispose()
     {
         Analytics.Dispose();
-        Device.Platform = DevicePlatform.Android;
         LocalAdNetwork.Use(new LocalAdNetwork(AdNetworkBehaviour.Fill, 1, VideoAdsProvider.Placements));
     }
 }
