@@ -8,7 +8,8 @@ namespace Sigilbound.Showcase;
 
 /// <summary>
 /// The fighters' show-room (--scene fighters): every look side by side, each attacking,
-/// flinching and falling by turns, and a group whose figures fall one by one. <see cref="BuildDuel"/>
+/// flinching and falling by turns, and groups whose figures fall one by one, a page at a time;
+/// its last page shows the card icons. <see cref="BuildDuel"/>
 /// stages one enemy against the player as the battle view frames them.
 /// </summary>
 public static class FighterShowcaseBuilder
@@ -54,6 +55,9 @@ public static class FighterShowcaseBuilder
             Stage(pages.pages[^2], FighterRig.BuildEnemy("thornsprite", FighterRig.DefaultTint("thornsprite"), 1f, 3).Root, new Vector2(-200f, -830f), "thornsprite ×3", view, 4, 4);
             Stage(pages.pages[^2], FighterRig.BuildEnemy("cinderhound", FighterRig.DefaultTint("cinderhound"), 0.7f, 2).Root, new Vector2(230f, -830f), "cinderhound ×2", view, 4, 4);
         }
+
+        // The last page is the cards' pictures.
+        pages.pages.Add([CardIconSheet.Build(labels)]);
 
         var counter = Node("PageCounter", labels).Place(new Vector2(0.5f, 1f), new Vector2(600f, 60f), new Vector2(0f, -50f), new Vector2(0.5f, 1f));
         pages.counter = new Label { text = "", fontSize = 36f, fontWeight = FontWeight.SemiBold, color = UiColors.TextSecondary };

@@ -90,13 +90,13 @@ internal static class StrikeGlyphs
     {
         // The stave is the near side of a large circle, cut off at the tips.
         var centre = new Vector2(-0.3f, 0f);
-        var stave = MathF.Max(ShapeDistance.Stroke(ShapeDistance.Circle(p - centre, 0.54f), 0.05f), MathF.Abs(p.Y) - 0.44f);
+        var stave = MathF.Max(ShapeDistance.Stroke(ShapeDistance.Circle(p - centre, 0.54f), 0.065f), MathF.Abs(p.Y) - 0.44f);
         stave = MathF.Max(stave, -(p.X + 0.05f));
         var tip = MathF.Sqrt(0.54f * 0.54f - 0.44f * 0.44f) - 0.3f;
         var drawn = -0.16f;
-        var d = MathF.Min(stave, ShapeDistance.Segment(p, new Vector2(tip, 0.43f), new Vector2(drawn, 0f), 0.016f));
-        d = MathF.Min(d, ShapeDistance.Segment(p, new Vector2(tip, -0.43f), new Vector2(drawn, 0f), 0.016f));
-        d = MathF.Min(d, ShapeDistance.Segment(p, new Vector2(drawn, 0f), new Vector2(0.34f, 0f), 0.025f));
+        var d = MathF.Min(stave, ShapeDistance.Segment(p, new Vector2(tip, 0.43f), new Vector2(drawn, 0f), 0.024f));
+        d = MathF.Min(d, ShapeDistance.Segment(p, new Vector2(tip, -0.43f), new Vector2(drawn, 0f), 0.024f));
+        d = MathF.Min(d, ShapeDistance.Segment(p, new Vector2(drawn, 0f), new Vector2(0.34f, 0f), 0.034f));
         Span<Vector2> head = [new(0.46f, 0f), new(0.32f, 0.09f), new(0.32f, -0.09f)];
         d = MathF.Min(d, ShapeDistance.Polygon(p, head) - 0.01f);
         Span<Vector2> fletch = [new(drawn, 0f), new(drawn - 0.14f, 0.08f), new(drawn - 0.1f, 0f), new(drawn - 0.14f, -0.08f)];
@@ -140,9 +140,9 @@ internal static class StrikeGlyphs
 
     private static float Scythe(Vector2 p)
     {
-        var d = ShapeDistance.Segment(p, new Vector2(0.26f, -0.46f), new Vector2(0.06f, 0.36f), 0.04f);
+        var d = ShapeDistance.Segment(p, new Vector2(0.26f, -0.46f), new Vector2(0.06f, 0.36f), 0.052f);
         // A crescent: one disc less another shifted down, kept above the grip.
-        var crescent = ShapeDistance.Subtract(ShapeDistance.Circle(p - new Vector2(-0.08f, 0.1f), 0.36f), ShapeDistance.Circle(p - new Vector2(-0.16f, -0.04f), 0.36f));
+        var crescent = ShapeDistance.Subtract(ShapeDistance.Circle(p - new Vector2(-0.08f, 0.1f), 0.36f), ShapeDistance.Circle(p - new Vector2(-0.18f, -0.08f), 0.36f));
         crescent = MathF.Max(crescent, -(p.X + 0.46f));
         crescent = MathF.Max(crescent, -0.02f - p.Y);
         d = MathF.Min(d, crescent);
