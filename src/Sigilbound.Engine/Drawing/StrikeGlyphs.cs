@@ -54,15 +54,15 @@ internal static class StrikeGlyphs
 
     private static float Dagger(Vector2 p)
     {
-        Span<Vector2> blade = [new(-0.1f, -0.04f), new(0.1f, -0.04f), new(0.08f, 0.24f), new(0f, 0.46f), new(-0.08f, 0.24f)];
+        Span<Vector2> blade = [new(-0.13f, -0.04f), new(0.13f, -0.04f), new(0.11f, 0.24f), new(0f, 0.47f), new(-0.11f, 0.24f)];
         var d = ShapeDistance.Polygon(p, blade) - 0.01f;
-        d = ShapeDistance.Subtract(d, ShapeDistance.Segment(p, new Vector2(0f, 0.02f), new Vector2(0f, 0.3f), 0.018f));
+        d = ShapeDistance.Subtract(d, ShapeDistance.Segment(p, new Vector2(0f, 0.04f), new Vector2(0f, 0.28f), 0.02f));
         // A guard that curls up at both ends.
-        d = MathF.Min(d, ShapeDistance.Box(p - new Vector2(0f, -0.09f), new Vector2(0.17f, 0.04f), 0.03f));
-        d = MathF.Min(d, ShapeDistance.Circle(p - new Vector2(-0.19f, -0.04f), 0.05f));
-        d = MathF.Min(d, ShapeDistance.Circle(p - new Vector2(0.19f, -0.04f), 0.05f));
-        d = MathF.Min(d, ShapeDistance.Box(p - new Vector2(0f, -0.24f), new Vector2(0.045f, 0.11f), 0.02f));
-        return MathF.Min(d, ShapeDistance.Polygon(p, [new(0f, -0.32f), new(0.08f, -0.4f), new(0f, -0.48f), new(-0.08f, -0.4f)]) - 0.01f);
+        d = MathF.Min(d, ShapeDistance.Box(p - new Vector2(0f, -0.09f), new Vector2(0.19f, 0.05f), 0.035f));
+        d = MathF.Min(d, ShapeDistance.Circle(p - new Vector2(-0.21f, -0.04f), 0.06f));
+        d = MathF.Min(d, ShapeDistance.Circle(p - new Vector2(0.21f, -0.04f), 0.06f));
+        d = MathF.Min(d, ShapeDistance.Box(p - new Vector2(0f, -0.24f), new Vector2(0.06f, 0.11f), 0.025f));
+        return MathF.Min(d, ShapeDistance.Polygon(p, [new(0f, -0.32f), new(0.09f, -0.4f), new(0f, -0.48f), new(-0.09f, -0.4f)]) - 0.01f);
     }
 
     private static float Spear(Vector2 p)
