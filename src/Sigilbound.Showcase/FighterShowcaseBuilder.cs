@@ -8,7 +8,8 @@ namespace Sigilbound.Showcase;
 
 /// <summary>
 /// The fighters' show-room (--scene fighters): every look side by side, each attacking,
-/// flinching and falling by turns, and a group whose figures fall one by one. <see cref="BuildDuel"/>
+/// flinching and falling by turns, and groups whose figures fall one by one, a page at a time;
+/// its last page shows the card icons. <see cref="BuildDuel"/>
 /// stages one enemy against the player as the battle view frames them.
 /// </summary>
 public static class FighterShowcaseBuilder
@@ -23,22 +24,74 @@ public static class FighterShowcaseBuilder
         var view = new WorldCamera { viewHeight = 1920f, center = Vector2.Zero };
         world.AddComponent(view);
         var labels = Canvas("Labels", 0);
+        var pages = new ShowroomPages();
+        world.AddComponent(pages);
 
-        string[] looks = [FighterRig.PlayerLook, .. FighterRig.EnemyLooks];
+        // Nine to a page, the player first; the guardians get a page of their own, beside the player for scale.
+        var bosses = new HashSet<string>(FighterRig.BossLooks);
+        string[] looks = [FighterRig.PlayerLook, .. FighterRig.EnemyLooks.Where(l => !bosses.Contains(l))];
         float[] rows = [560f, 100f, -360f];
-        for (var i = 0; i < looks.Length; i++)
+        for (var first = 0; first < looks.Length; first += 9)
         {
-            var at = new Vector2((i % 3 - 1) * Column, rows[i / 3]);
-            var look = looks[i];
-            var root = look == FighterRig.PlayerLook ? FighterRig.BuildPlayer() : FighterRig.BuildEnemy(look, FighterRig.DefaultTint(look)).Root;
-            Stage(world, labels, root, at, look, view, look == FighterRig.PlayerLook ? 7 : 4, look == FighterRig.PlayerLook ? 6 : 4);
+            var page = Page(world, labels, pages);
+            for (var i = first; i < Math.Min(looks.Length, first + 9); i++)
+            {
+                var k = i - first;
+                Stage(page, looks[i], new Vector2((k % 3 - 1) * Column, rows[k / 3]), view);
+            }
         }
-        Stage(world, labels, FighterRig.BuildEnemy("imp", FighterRig.DefaultTint("imp"), 1f, 3).Root, new Vector2(-200f, -830f), "imp ×3", view, 4, 4);
-        Stage(world, labels, FighterRig.BuildEnemy("slime", Color.FromHex("#5AA9FF"), 0.8f, 2).Root, new Vector2(230f, -830f), "slime ×2", view, 4, 4);
+        var guardians = Page(world, labels, pages);
+        string[] boss = [FighterRig.PlayerLook, .. FighterRig.BossLooks];
+        for (var k = 0; k < boss.Length; k++)
+        {
+            Stage(guardians, boss[k], new Vector2((k % 2 == 0 ? -1f : 1f) * 270f, k < 2 ? 380f : -440f), view, 440f);
+        }
+
+        // Groups: two of the first looks' under the first page, two of the newer looks' under the last page before the guardians.
+        Stage(pages.pages[0], FighterRig.BuildEnemy("imp", FighterRig.DefaultTint("imp"), 1f, 3).Root, new Vector2(-200f, -830f), "imp ×3", view, 4, 4);
+        Stage(pages.pages[0], FighterRig.BuildEnemy("slime", Color.FromHex("#5AA9FF"), 0.8f, 2).Root, new Vector2(230f, -830f), "slime ×2", view, 4, 4);
+        if (pages.pages.Count > 2)
+        {
+            Stage(pages.pages[^2], FighterRig.BuildEnemy("thornsprite", FighterRig.DefaultTint("thornsprite"), 1f, 3).Root, new Vector2(-200f, -830f), "thornsprite ×3", view, 4, 4);
+            Stage(pages.pages[^2], FighterRig.BuildEnemy("cinderhound", FighterRig.DefaultTint("cinderhound"), 0.7f, 2).Root, new Vector2(230f, -830f), "cinderhound ×2", view, 4, 4);
+        }
+
+        // The last page is the cards' pictures.
+        pages.pages.Add([CardIconSheet.Build(labels)]);
+
+        var counter = Node("PageCounter", labels).Place(new Vector2(0.5f, 1f), new Vector2(600f, 60f), new Vector2(0f, -50f), new Vector2(0.5f, 1f));
+        pages.counter = new Label { text = "", fontSize = 36f, fontWeight = FontWeight.SemiBold, color = UiColors.TextSecondary };
+        counter.SceneObject.AddComponent(pages.counter);
+        pages.Show(0);
         scene.Add(world);
         scene.Add(labels);
         return scene;
     }
+
+    /// <summary>A page of the show-room: a holder for its fighters in the world and one for their captions.</summary>
+    private static (SceneObject world, SceneObject labels, ShowroomPages pages, List<SceneObject> shown) Page(SceneObject world, SceneObject labels, ShowroomPages pages)
+    {
+        var number = (pages.pages.Count + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var fighters = new SceneObject("Page_" + number);
+        fighters.SetParent(world);
+        var captions = new SceneObject("Captions_" + number);
+        captions.AddComponent<RectTransform>().Stretch();
+        captions.SetParent(labels);
+        var shown = new List<SceneObject> { fighters, captions };
+        pages.pages.Add(shown);
+        return (fighters, captions, pages, shown);
+    }
+
+    private static void Stage((SceneObject world, SceneObject labels, ShowroomPages pages, List<SceneObject> shown) page, string look, Vector2 at, WorldCamera view,
+        float ground = 300f)
+    {
+        var player = look == FighterRig.PlayerLook;
+        var root = player ? FighterRig.BuildPlayer() : FighterRig.BuildEnemy(look, FighterRig.DefaultTint(look)).Root;
+        Stage(page.world, page.labels, root, at, look, view, player ? 7 : 4, player ? 6 : 4, ground);
+    }
+
+    private static void Stage(List<SceneObject> page, SceneObject fighter, Vector2 at, string caption, WorldCamera view, int attacks, int deaths) =>
+        Stage(page[0], page[1], fighter, at, caption, view, attacks, deaths);
 
     /// <summary>
     /// The player against one enemy, placed and framed as in a battle: a 1080 × 900 view in the
@@ -76,9 +129,10 @@ public static class FighterShowcaseBuilder
         return scene;
     }
 
-    private static void Stage(SceneObject world, SceneObject labels, SceneObject fighter, Vector2 at, string caption, WorldCamera view, int attacks, int deaths)
+    private static void Stage(SceneObject world, SceneObject labels, SceneObject fighter, Vector2 at, string caption, WorldCamera view, int attacks, int deaths,
+        float ground = 300f)
     {
-        Ground(world, at, new Vector2(300f, 56f));
+        Ground(world, at, new Vector2(ground, ground * 0.19f));
         fighter.LocalPosition = new Vector3(at, 0f);
         fighter.SetParent(world);
         fighter.AddComponent(new ShowcaseActor { view = view, attacks = attacks, deaths = deaths, period = 1.8f });

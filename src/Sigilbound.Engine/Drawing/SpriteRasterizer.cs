@@ -225,7 +225,7 @@ public static class SpriteRasterizer
             case SpriteShape.IconChevronRight:
                 return Chevron(p);
             default:
-                return ShapeDistance.Box(p, new Vector2(0.5f), 0f);
+                return StrikeGlyphs.Distance(shape, p) ?? GuardGlyphs.Distance(shape, p) ?? ShapeDistance.Box(p, new Vector2(0.5f), 0f);
         }
     }
 

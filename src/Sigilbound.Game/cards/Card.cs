@@ -11,6 +11,9 @@ public sealed class Card : IAsset
 
     public CardType cardType;
 
+    /// <summary>The card's own picture; null shows its kind's (a sword, a shield, a heart).</summary>
+    public CardIcon? cardIcon;
+
     /// <summary>One entry per card level; entry 0 is level 0. Content guarantees at least one.</summary>
     public List<Upgrade> cardValues = new();
 

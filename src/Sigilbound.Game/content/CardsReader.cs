@@ -30,11 +30,13 @@ internal static class CardsReader
 
     private static Card ReadCard(JsonCursor entry)
     {
-        entry.OnlyFields("name", "cardType", "cardValues");
+        entry.OnlyFields("name", "cardType", "cardIcon", "cardValues");
+        var icon = entry.Field("cardIcon");
         var card = new Card
         {
             name = entry.Field("name").Name("a card name"),
             cardType = entry.Field("cardType").Enum<Card.CardType>(),
+            cardIcon = icon.Exists ? EnemyCardsReader.ReadIcon(icon) : null,
         };
         foreach (var level in entry.Field("cardValues").NonEmptyItems("a list of upgrades, one per card level"))
         {

@@ -25,7 +25,8 @@ internal static class EnemyCardsReader
         };
     }
 
-    private static CardIcon ReadIcon(JsonCursor at)
+    /// <summary>An icon id that the UI can draw; anything else is refused naming the ones it can.</summary>
+    internal static CardIcon ReadIcon(JsonCursor at)
     {
         var id = at.String("an icon id");
         return CardIcon.Find(id)

@@ -27,13 +27,6 @@ public static class CardButtons
         _ => UiColors.Danger,
     };
 
-    public static SpriteShape KindIcon(Card.CardType kind) => kind switch
-    {
-        Card.CardType.Defense => SpriteShape.IconShield,
-        Card.CardType.Heal => SpriteShape.IconHeart,
-        _ => SpriteShape.IconSword,
-    };
-
     /// <summary>What the amount means, under the number.</summary>
     public static string KindWord(Card.CardType kind) => kind switch
     {
@@ -98,7 +91,7 @@ public static class CardButtons
         var badge = Node("KindBadge", root).Place(new Vector2(0.5f, 1f), new Vector2(BadgeSize, BadgeSize), new Vector2(0f, -28f), new Vector2(0.5f, 1f));
         Add(badge.SceneObject, new Image { sprite = Sprites.Circle, color = Color.Lerp(Color.FromHex("#1B2142"), colour, 0.24f), raycastTarget = false });
         var glyph = Node("KindIcon", badge.SceneObject).Stretch(28f, 28f, 28f, 28f);
-        Add(glyph.SceneObject, new Image { sprite = Sprites.Icon(KindIcon(card.cardType)), color = colour, raycastTarget = false });
+        Add(glyph.SceneObject, new Image { sprite = CardIconArt.For(card), color = colour, raycastTarget = false });
 
         var clock = Node("CoolDown", root).Place(new Vector2(0.5f, 0f), new Vector2(170f, 50f), new Vector2(0f, 24f), new Vector2(0.5f, 0f));
         Add(clock.SceneObject, new Image { sprite = Sprites.Pill, color = Color.Black.WithAlpha(0.3f), raycastTarget = false });

@@ -126,6 +126,7 @@ public sealed class ShippedContentErrorTests : IDisposable
         { ContentLoader.EnemiesFile, "enemies.1.cards.0=Fireball", "$.enemies[1].cards[0]", "Fireball" },
         { ContentLoader.CardsFile, "starterPack.0=Fireball", "$.starterPack[0]", "unknown card \"Fireball\"" },
         { ContentLoader.EnemyCardsFile, "enemyCards.0.cardIcon=swrod", "$.enemyCards[0].cardIcon", "unknown icon \"swrod\"" },
+        { ContentLoader.CardsFile, "cards.1.cardIcon=swrod", "$.cards[1].cardIcon", "unknown icon \"swrod\"" },
         { ContentLoader.SequencesFile, "sequences.0.symbols.1=Star", "$.sequences[0].symbols[1]", "Star" },
         { WardrobeReader.WardrobeFile, "pieces.0.slot=Tail", "$.pieces[0].slot", "expected one of" },
     };

@@ -19,7 +19,7 @@ public sealed class FighterAnimationTests
         {
             data.Add(FighterRig.PlayerLook, k);
         }
-        foreach (var look in new[] { "wolf", "imp×3" })
+        foreach (var look in FighterRig.EnemyLooks.Append("imp×3"))
         {
             for (var k = 1; k <= enemy; k++)
             {

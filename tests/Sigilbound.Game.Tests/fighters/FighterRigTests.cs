@@ -67,8 +67,66 @@ public sealed class FighterRigTests
     public void The_enemy_looks_differ_in_what_they_are_made_of_not_only_in_colour()
     {
         var silhouettes = FighterRig.EnemyLooks.ToDictionary(look => look, look => RigMeasure.Silhouette(Build(look, tint: Color.White)));
-        Assert.True(FighterRig.EnemyLooks.Count >= 8);
+        Assert.True(FighterRig.EnemyLooks.Count >= 24);
         Assert.Equal(silhouettes.Count, silhouettes.Values.Distinct().Count());
+    }
+
+    [Fact]
+    public void Every_enemy_look_covers_a_box_of_its_own()
+    {
+        var boxes = FighterRig.EnemyLooks.ToDictionary(look => look, look =>
+        {
+            var (min, max) = RigMeasure.Bounds(Build(look));
+            return (MathF.Round(max.X - min.X), MathF.Round(max.Y - min.Y));
+        });
+        Assert.Equal(boxes.Count, boxes.Values.Distinct().Count());
+    }
+
+    public static TheoryData<string> Bosses() => new(FighterRig.BossLooks);
+
+    [Fact]
+    public void Three_of_the_enemy_looks_are_bosses()
+    {
+        Assert.True(FighterRig.BossLooks.Count >= 3);
+        Assert.All(FighterRig.BossLooks, boss => Assert.Contains(boss, FighterRig.EnemyLooks));
+    }
+
+    [Theory]
+    [MemberData(nameof(Bosses))]
+    public void A_boss_stands_larger_than_every_enemy_that_is_not_one(string boss)
+    {
+        static float Area(string look)
+        {
+            var box = FighterBounds.Standing(Build(look));
+            return box.width * box.height;
+        }
+
+        var others = FighterRig.EnemyLooks.Except(FighterRig.BossLooks).ToArray();
+        var largest = others.MaxBy(Area)!;
+        Assert.True(Area(boss) > Area(largest), $"{boss} covers no more than {largest}");
+    }
+
+    /// <summary>Single figures of every look, the player's included.</summary>
+    public static TheoryData<string> EverySingleLook() => new([FighterRig.PlayerLook, .. FighterRig.EnemyLooks]);
+
+    [Theory]
+    [MemberData(nameof(EverySingleLook))]
+    public void The_standing_box_holds_the_figure_through_its_whole_idle_loop(string look)
+    {
+        using var stage = new FighterStage();
+        var template = Build(look, 1.3f);
+        var standing = FighterBounds.Standing(template);
+        var copy = stage.Place(template);
+        var worst = 0f;
+        stage.Host.AfterFrame = _ =>
+        {
+            var drawn = FighterBounds.Drawn(copy);
+            worst = MathF.Max(worst, MathF.Max(MathF.Max(standing.xMin - drawn.xMin, drawn.xMax - standing.xMax), drawn.yMax - standing.yMax));
+        };
+        stage.Host.RunSeconds(2.5f);
+
+        Assert.Equal("Idle", copy.GetRequiredComponent<Animator>().CurrentStateName);
+        Assert.True(worst <= 1f, $"the idle reaches {worst:0.0} units past the standing box");
     }
 
     [Fact]
@@ -137,10 +195,18 @@ public sealed class FighterRigTests
         Assert.Same(ControllerOf(FighterRig.BuildPlayer()), ControllerOf(FighterRig.BuildPlayer(Color.White, 0.8f)));
     }
 
+    public static TheoryData<string, int, int, int> EveryController()
+    {
+        var data = new TheoryData<string, int, int, int> { { FighterRig.PlayerLook, 7, 4, 6 } };
+        foreach (var look in FighterRig.EnemyLooks)
+        {
+            data.Add(look, 4, 4, 4);
+        }
+        return data;
+    }
+
     [Theory]
-    [InlineData(FighterRig.PlayerLook, 7, 4, 6)]
-    [InlineData("slime", 4, 4, 4)]
-    [InlineData("drake", 4, 4, 4)]
+    [MemberData(nameof(EveryController))]
     public void A_controller_has_the_battle_parameters_and_every_variant_state(string look, int attacks, int hits, int deaths)
     {
         var controller = Build(look).GetRequiredComponent<Animator>().controller!;

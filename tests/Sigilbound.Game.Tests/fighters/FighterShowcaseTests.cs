@@ -34,4 +34,47 @@ public sealed class FighterShowcaseTests
         Assert.Contains(states, s => s.StartsWith("Hit_", StringComparison.Ordinal));
         Assert.Contains(states, s => s.StartsWith("Die_", StringComparison.Ordinal));
     }
+
+    /// <summary>Which page of the show-room shows, from the objects that are active (1 to 5).</summary>
+    private static int ShownPage(Scene scene)
+    {
+        var pages = scene.FindAll<ShowroomPages>().Single().pages;
+        var shown = Enumerable.Range(0, pages.Count).Where(k => pages[k].All(o => o.ActiveSelf)).ToArray();
+        Assert.All(Enumerable.Range(0, pages.Count).Except(shown), k => Assert.All(pages[k], o => Assert.False(o.ActiveSelf)));
+        return Assert.Single(shown) + 1;
+    }
+
+    [Fact]
+    public void The_show_room_turns_a_page_on_a_key_and_by_itself_after_a_set_count_of_frames()
+    {
+        using var stage = new FighterStage();
+        var scene = FighterShowcaseBuilder.Build(4);
+        var host = new HeadlessHost(scene);
+        host.Run(1);
+        Assert.Equal(1, ShownPage(scene));
+        Assert.Equal(5, scene.FindAll<ShowroomPages>().Single().pages.Count);
+
+        // Left alone, frames 480 and 960 turn it: a run of a set length always ends on the same page.
+        host.Run(478);
+        Assert.Equal(1, ShownPage(scene));
+        host.Run(1);
+        Assert.Equal(2, ShownPage(scene));
+        host.Run(480);
+        Assert.Equal(3, ShownPage(scene));
+
+        scene.Input.PressKey(Key.Left);
+        host.Step();
+        Assert.Equal(2, ShownPage(scene));
+        foreach (var key in new[] { Key.Right, Key.PageDown, Key.Space, Key.Right })
+        {
+            scene.Input.PressKey(key);
+            host.Step();
+        }
+        // Past the last page it comes round to the first; and back from the first to the last.
+        Assert.Equal(1, ShownPage(scene));
+        scene.Input.PressKey(Key.PageUp);
+        host.Step();
+        Assert.Equal(5, ShownPage(scene));
+        Assert.Equal(0, EngineGuard.ExceptionCount);
+    }
 }

@@ -14,6 +14,9 @@ internal abstract class FighterLook
     /// <summary>The tint used when content gives none.</summary>
     public abstract Color DefaultTint { get; }
 
+    /// <summary>A region's guardian: larger than any other foe and with something none of them has.</summary>
+    public virtual bool IsBoss => false;
+
     public virtual MoveStyle Style => MoveStyle.Default;
 
     /// <summary>Width of the soft shadow on the ground under the feet.</summary>

@@ -31,6 +31,9 @@ public static class FighterRig
     /// <summary>The ids content may give an enemy.</summary>
     public static IReadOnlyList<string> EnemyLooks => LookCatalog.EnemyIds;
 
+    /// <summary>The enemy looks drawn as a region's guardian: larger, and each with something the others lack.</summary>
+    public static IReadOnlyList<string> BossLooks => LookCatalog.BossIds;
+
     public static Color DefaultPlayerTint => LookCatalog.Player.DefaultTint;
 
     public static Color DefaultTint(string look) => LookCatalog.Enemy(look).DefaultTint;

@@ -9,9 +9,15 @@ internal static class LookCatalog
     [
         new SlimeLook(), new ImpLook(), new WolfLook(), new SkeletonLook(),
         new WraithLook(), new GolemLook(), new KnightLook(), new DrakeLook(),
+        new ThornSpriteLook(), new MireToadLook(), new BogLurkerLook(), new LanternMothLook(),
+        new BoneArcherLook(), new FrostWispLook(), new CinderHoundLook(), new ShadeWitchLook(),
+        new CrystalBeetleLook(), new CaveBatLook(), new SporecapLook(), new GargoyleLook(), new AshOgreLook(),
+        new MossColossusLook(), new StormWyrmLook(), new LichKeeperLook(),
     ];
 
     public static readonly string[] EnemyIds = EnemyLooks.Select(l => l.Id).ToArray();
+
+    public static readonly string[] BossIds = EnemyLooks.Where(l => l.IsBoss).Select(l => l.Id).ToArray();
 
     public static FighterLook Enemy(string id)
     {
