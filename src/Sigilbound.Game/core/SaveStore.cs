@@ -74,7 +74,7 @@ public static class SaveStore
     /// write would otherwise wait for the disk. See <see cref="WrittenFiles"/> for how a file
     /// changed by anything else is still written.
     /// </remarks>
-    internal static void WriteAtomically(string path, byte[] content, bool flushToDisk = true)
+    internal static void WriteAtomically(string path, ReadOnlySpan<byte> content, bool flushToDisk = true)
     {
         if (WrittenFiles.Holds(path, content))
         {

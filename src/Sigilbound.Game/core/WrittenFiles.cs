@@ -15,7 +15,7 @@ internal static class WrittenFiles
     private static readonly Dictionary<string, byte[]> Entries = new(StringComparer.Ordinal);
 
     /// <summary>True when this run last wrote <paramref name="content"/> to <paramref name="path"/> and the file still holds exactly that.</summary>
-    public static bool Holds(string path, byte[] content)
+    public static bool Holds(string path, ReadOnlySpan<byte> content)
     {
         lock (Entries)
         {
@@ -37,11 +37,11 @@ internal static class WrittenFiles
     }
 
     /// <summary>Notes that <paramref name="path"/> was just replaced by <paramref name="content"/>, now on disk.</summary>
-    public static void Remember(string path, byte[] content)
+    public static void Remember(string path, ReadOnlySpan<byte> content)
     {
         lock (Entries)
         {
-            // A copy: the caller's array is its own to change.
+            // A copy: the caller's buffer is its own to change or give back.
             Entries[path] = content.ToArray();
         }
     }
@@ -54,7 +54,7 @@ internal static class WrittenFiles
         }
     }
 
-    private static bool Equal(SafeFileHandle file, byte[] content)
+    private static bool Equal(SafeFileHandle file, ReadOnlySpan<byte> content)
     {
         var buffer = ArrayPool<byte>.Shared.Rent(content.Length + 1);
         try
