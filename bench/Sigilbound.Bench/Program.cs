@@ -11,6 +11,10 @@ public static class Program
         {
             return BareWindowProgram.Run();
         }
+        if (args is [BareProcessProgram.Flag])
+        {
+            return BareProcessProgram.Run();
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

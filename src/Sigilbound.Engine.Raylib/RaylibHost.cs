@@ -113,6 +113,8 @@ public sealed class RaylibHost
     {
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
+        var pacing = FramePacing.ForWindow(_options.TargetFps, countedRun: StepDelta != null || _options.MaxFrames > 0);
+        var pacedFps = _options.TargetFps;
         // A scene's first frame runs on a nominal delta, so the time spent building it is not game time.
         var freshScene = true;
         while (!RL.WindowShouldClose() && !QuitRequested)
@@ -137,6 +139,13 @@ public sealed class RaylibHost
             }
 
             ReadInput(scene.Input);
+            // The wait at the end of this frame's drawing follows whether the window is in sight.
+            var fps = pacing.TargetFps(scene.Input.WindowFocused, RL.IsWindowMinimized());
+            if (fps != pacedFps)
+            {
+                RL.SetTargetFPS(fps);
+                pacedFps = fps;
+            }
             // The run's window state, shared by all its scenes.
             HandleWindowKeys(scene.Input, scene.Run.Window);
             ReportWindow(scene.Run.Window);

@@ -68,8 +68,20 @@ public static class SaveStore
     /// A file the game can lose to a power cut (a replay) skips the wait for the disk with
     /// <paramref name="flushToDisk"/> false; the rename still never leaves it torn.
     /// </summary>
-    internal static void WriteAtomically(string path, byte[] content, bool flushToDisk = true)
+    /// <remarks>
+    /// A write whose bytes the file already holds, forced to disk by this run, is skipped: some
+    /// records are saved again on every press that finishes them (the tutorial's), and each such
+    /// write would otherwise wait for the disk. See <see cref="WrittenFiles"/> for how a file
+    /// changed by anything else is still written.
+    /// </remarks>
+    internal static void WriteAtomically(string path, ReadOnlySpan<byte> content, bool flushToDisk = true)
     {
+        if (WrittenFiles.Holds(path, content))
+        {
+            return;
+        }
+        // The entry goes first: should this write fail half-way, the file is no longer known.
+        WrittenFiles.Forget(path);
         var temp = path + TempSuffix;
         try
         {
@@ -85,6 +97,11 @@ public static class SaveStore
         {
             TryDelete(temp);
             throw;
+        }
+        if (flushToDisk)
+        {
+            // Only bytes known to be on disk may stand in for a later write.
+            WrittenFiles.Remember(path, content);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -42,15 +43,40 @@ public static class ReplayFile
 
     public static void Write(string path, ReplayHeader header, IReadOnlyList<string> tape)
     {
-        var text = new StringBuilder();
-        text.Append(HeaderLine(header)).Append('\n');
-        foreach (var line in tape)
+        // The lines go straight into one buffer of the file's exact size, borrowed from the pool:
+        // a long run's tape is hundreds of kilobytes, written after every battle, and building it
+        // as text first, then as a string, then as bytes made three large copies each time.
+        var head = HeaderLine(header);
+        var length = Utf8.GetByteCount(head) + 1;
+        for (var i = 0; i < tape.Count; i++)
         {
-            text.Append(line).Append('\n');
+            length += Utf8.GetByteCount(tape[i]) + 1;
         }
-        // Replaced as the saves are, so a full disk leaves no torn replay and no temporary file
-        // behind; not forced to disk, as a replay lost to a power cut costs nothing.
-        SaveStore.WriteAtomically(path, new UTF8Encoding(false).GetBytes(text.ToString()), flushToDisk: false);
+        var buffer = ArrayPool<byte>.Shared.Rent(length);
+        try
+        {
+            var at = Put(head, buffer, 0);
+            for (var i = 0; i < tape.Count; i++)
+            {
+                at = Put(tape[i], buffer, at);
+            }
+            // Replaced as the saves are, so a full disk leaves no torn replay and no temporary file
+            // behind; not forced to disk, as a replay lost to a power cut costs nothing.
+            SaveStore.WriteAtomically(path, buffer.AsSpan(0, at), flushToDisk: false);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
+
+    private static readonly UTF8Encoding Utf8 = new(false);
+
+    private static int Put(string line, byte[] buffer, int at)
+    {
+        at += Utf8.GetBytes(line, buffer.AsSpan(at));
+        buffer[at] = (byte)'\n';
+        return at + 1;
     }
 
     /// <summary>Removes all but the newest <paramref name="keep"/> replays of <paramref name="folder"/>.</summary>

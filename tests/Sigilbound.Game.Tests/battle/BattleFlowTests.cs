@@ -257,9 +257,11 @@ public class BattleFlowTests
             Assert.Equal(level % 2, LevelManager.Instance.currentLevelNumber);
         }
 
-        // The first failed save of the outage (the tutorial seen at Play) is the one reported; the progress saves after it are not repeated.
+        // The first failed save of the outage is the one reported; the saves after it are not
+        // repeated. The tutorials were all seen before Play, so the tutorial record Play saves
+        // is the one on disk already and nothing is written: the first write is the progress.
         var reported = Assert.Single(game.Errors);
-        Assert.Contains("Could not save Tutorial Data: No space left on device", reported, StringComparison.Ordinal);
+        Assert.Contains("Could not save Level Data: No space left on device", reported, StringComparison.Ordinal);
         Assert.Equal(before, File.ReadAllBytes(save));
         Assert.Empty(Directory.GetFiles(game.DataPath, "*" + SaveStore.TempSuffix));
         Assert.True(EngineGuard.ExceptionCount == 0, EngineGuard.LastException?.ToString());
