@@ -164,6 +164,7 @@ public class ReactivationDrawTests
         UiTestDriver.Step(scene);
         Assert.True(IsDrawn(builder.Build(scene, 540, 960), kind), "and still drawn a frame later");
     }
+
     public static TheoryData<string, string> HidingOrders => new()
     {
         // Which of three listed shapes are hidden, in that order, and the order they are shown again.
