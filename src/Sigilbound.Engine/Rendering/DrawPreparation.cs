@@ -42,10 +42,15 @@ public sealed class DrawPreparation : ISceneSystem
             return;
         }
         // The last one takes the leaver's place: no shifting, and the order of preparing does not matter.
+        // When the leaver is the last itself nothing moves; giving it back its old place would leave it
+        // believing it is listed, so it would never be listed again when shown and never prepared.
         var last = preparation._renderers.Count - 1;
-        var moved = preparation._renderers[last];
-        preparation._renderers[index] = moved;
-        moved.PreparationIndex = index;
+        if (index != last)
+        {
+            var moved = preparation._renderers[last];
+            preparation._renderers[index] = moved;
+            moved.PreparationIndex = index;
+        }
         preparation._renderers.RemoveAt(last);
     }
 

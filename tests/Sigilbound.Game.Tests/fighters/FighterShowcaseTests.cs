@@ -1,5 +1,6 @@
 using Sigilbound.Engine;
 using Sigilbound.Engine.Motion;
+using Sigilbound.Engine.World;
 using Sigilbound.Showcase;
 
 namespace Sigilbound.Game.Tests.Fighters;
@@ -75,6 +76,51 @@ public sealed class FighterShowcaseTests
         scene.Input.PressKey(Key.PageUp);
         host.Step();
         Assert.Equal(5, ShownPage(scene));
+        Assert.Equal(0, EngineGuard.ExceptionCount);
+    }
+    /// <summary>Every running shape on the shown page, and whether each got a picture for its new
+    /// size once all of them were resized: a shape drawn from a stale picture, or none, says no.</summary>
+    private static int AssertShownShapesArePrepared(Scene scene, HeadlessHost host, int page)
+    {
+        var shapes = scene.FindAll<ShapeRenderer>().Where(s => s.IsActiveAndEnabled).ToList();
+        Assert.All(shapes, s => Assert.True(s.FillSprite != null, $"page {page}: '{s.SceneObject.Name}' has a picture"));
+        var before = shapes.ToDictionary(s => s, s => s.FillSprite);
+        foreach (var shape in shapes)
+        {
+            shape.size *= 1.01f;
+        }
+        host.Step();
+        Assert.All(shapes, s => Assert.True(!ReferenceEquals(before[s], s.FillSprite), $"page {page}: '{s.SceneObject.Name}' follows its size"));
+        foreach (var shape in shapes)
+        {
+            shape.size /= 1.01f;
+        }
+        Assert.All(scene.FindAll<TextRenderer>().Where(t => t.IsActiveAndEnabled), t => Assert.NotNull(t.Layout));
+        return shapes.Count;
+    }
+
+    [Fact]
+    public void Every_page_shown_again_is_drawn_from_pictures_of_its_shapes_as_they_are()
+    {
+        using var stage = new FighterStage();
+        var scene = FighterShowcaseBuilder.Build(4);
+        var host = new HeadlessHost(scene);
+        host.Run(1);
+        // Round every page and round again, so each comes back after it was hidden; the fighters'
+        // pages have shapes, the cards' page has none.
+        var pagesWithShapes = new HashSet<int>();
+        for (var turn = 0; turn < 11; turn++)
+        {
+            var page = ShownPage(scene);
+            if (AssertShownShapesArePrepared(scene, host, page) > 0)
+            {
+                pagesWithShapes.Add(page);
+            }
+            scene.Input.PressKey(Key.Right);
+            host.Step();
+            host.Step();
+        }
+        Assert.Equal([1, 2, 3, 4], pagesWithShapes.Order());
         Assert.Equal(0, EngineGuard.ExceptionCount);
     }
 }
