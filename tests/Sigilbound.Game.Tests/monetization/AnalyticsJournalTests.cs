@@ -51,6 +51,24 @@ public sealed class AnalyticsJournalTests : IDisposable
     }
 
     [Fact]
+    public void Fresh_services_stamp_no_game_time_left_by_a_scene_opened_for_the_ones_before()
+    {
+        // A scene opened for earlier services (a test's director, a run's last scene) leaves its clock behind.
+        AnalyticsServices.GameClock = () => 42.0;
+        UseJournals();
+
+        AnalyticsHelper.LogPlayerGetHitsEvent(1, 12.5f);
+        AnalyticsServices.Flush();
+
+        Assert.DoesNotContain("gameTime", Lines("service-1.jsonl").Single(), StringComparison.Ordinal);
+        AnalyticsServices.GameClock = () => 42.0;
+        AnalyticsHelper.LogPlayerGetHitsEvent(1, 12.5f);
+        AnalyticsServices.Flush();
+        Assert.Contains("\"gameTime\":42", Lines("service-1.jsonl").Last(), StringComparison.Ordinal);
+        AnalyticsServices.GameClock = null;
+    }
+
+    [Fact]
     public void The_second_service_writes_custom_and_ad_events_with_a_parameter_map()
     {
         UseJournals();

@@ -62,6 +62,9 @@ public static class AnalyticsServices
     /// <summary>Makes <paramref name="first"/> and <paramref name="second"/> current; the services they replace are flushed and closed.</summary>
     public static void Use(EventAnalyticsService first, AdAnalyticsService second)
     {
+        // Fresh services start with no scene's clock: the clock of a scene opened for the services
+        // being replaced would otherwise stamp its time on calls that scene never made.
+        GameClock = null;
         AnalyticsService oldFirst;
         AnalyticsService oldSecond;
         lock (Gate)
