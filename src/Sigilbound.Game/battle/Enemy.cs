@@ -1,3 +1,4 @@
+using Sigilbound.Game;
 using System.Globalization;
 using BrackwellStudio.Helpers;
 using Brackwell.Helpers;
@@ -50,7 +51,7 @@ public sealed class Enemy : Component
     protected override void OnCreate()
     {
         Instance = this;
-        CombatantText.Show(UIManager.Instance.enemyName, enemyName);
+        CombatantText.Show(UIManager.Instance.enemyName, Texts.Name(enemyName));
     }
 
     protected override void OnStart()

@@ -1,3 +1,4 @@
+using Sigilbound.Game;
 using Brackwell.Managers;
 using Sigilbound.Engine;
 using Sigilbound.Engine.UI;
@@ -29,6 +30,6 @@ public sealed class LevelNameLabel : Component
             return;
         }
         _shown = index;
-        label.text = index >= 0 && index < levelNames.Count ? levelNames[index] : "";
+        label.text = index >= 0 && index < levelNames.Count ? Texts.Name(levelNames[index]) : "";
     }
 }

@@ -1,3 +1,4 @@
+using Sigilbound.Game;
 using Brackwell.Helpers;
 using Brackwell.Managers;
 using Sigilbound.Engine;
@@ -36,7 +37,7 @@ public sealed class Player : Component
     protected override void OnCreate()
     {
         Instance = this;
-        CombatantText.Show(UIManager.Instance.playerName, playerName);
+        CombatantText.Show(UIManager.Instance.playerName, Texts.Name(playerName));
     }
 
     protected override void OnStart()

@@ -1,3 +1,4 @@
+using Sigilbound.Game;
 using System.Globalization;
 using Sigilbound.Engine;
 using Sigilbound.Engine.UI;
@@ -29,7 +30,7 @@ public sealed class CardFace : Component
         }
         if (coolDownText != null)
         {
-            coolDownText.text = controller.CurrentUpgrade().coolDownValue.ToString("0.0", CultureInfo.InvariantCulture) + " s";
+            coolDownText.text = Texts.Format("Card.Seconds", controller.CurrentUpgrade().coolDownValue.ToString("0.0", Texts.Culture));
         }
     }
 }

@@ -1,3 +1,4 @@
+using Sigilbound.Game;
 using Sigilbound.Engine;
 using Sigilbound.Engine.Spatial;
 using Sigilbound.Engine.UI;
@@ -334,7 +335,7 @@ public sealed class DressUpStudio : Component
         turntable.spinning = !turntable.spinning;
         if (turntableLabel != null)
         {
-            turntableLabel.text = turntable.spinning ? "Stop" : "Spin";
+            turntableLabel.text = turntable.spinning ? Texts.Get("DressUp.Stop") : Texts.Get("DressUp.Spin");
         }
     }
 
@@ -430,7 +431,7 @@ public sealed class DressUpStudio : Component
     {
         if (genderLabel != null)
         {
-            genderLabel.text = customizer!.gender == CharacterGender.male ? "Man" : "Woman";
+            genderLabel.text = customizer!.gender == CharacterGender.male ? Texts.Get("DressUp.Man") : Texts.Get("DressUp.Woman");
         }
     }
 }

@@ -1,3 +1,4 @@
+using Sigilbound.Game;
 using BrackwellStudio.Helpers;
 using Brackwell.Managers;
 using Sigilbound.Engine;
@@ -11,7 +12,7 @@ using Sigilbound.Engine.UI;
 /// </summary>
 public sealed class SaveFailureNotice : Component
 {
-    public const string Message = "Progress can't be saved right now. Playing on; the last save is kept.";
+    public static string Message => Texts.Get("Save.Failed");
 
     public static SaveFailureNotice? Instance;
 
