@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Resources;
+using Sigilbound.Engine.UI;
 
 namespace Sigilbound.Game;
 
@@ -29,6 +30,15 @@ public static class Texts
         }
         Language = code;
         _culture = CultureInfo.GetCultureInfo(code == Languages.Pseudo ? Languages.English : code);
+        // The window's fonts need every character the language writes (kana and kanji, say) before the texts are drawn.
+        FontGlyphs.Use(AllTexts(code));
+    }
+
+    /// <summary>Every text a language shows: its own file's, and the English ones it falls back to.</summary>
+    public static IEnumerable<string> AllTexts(string code)
+    {
+        var neutral = OwnTexts(Languages.English).Values;
+        return code is Languages.English or Languages.Pseudo ? neutral : OwnTexts(code).Values.Concat(neutral);
     }
 
     /// <summary>The text of <paramref name="key"/> in the current language (the English one where a translation lacks it).</summary>
