@@ -1,3 +1,4 @@
+using Sigilbound.Game;
 using System.Globalization;
 using System.Numerics;
 using Brackwell.Managers;
@@ -14,7 +15,7 @@ using Sigilbound.Engine.World;
 /// </summary>
 public sealed class CardFeedback : Component
 {
-    public const string GuardWord = "GUARD";
+    public static string GuardWord => Texts.Get("Card.KindGuard");
 
     /// <summary>The number template (a <see cref="DamageNumber"/>).</summary>
     public SceneObject? number;

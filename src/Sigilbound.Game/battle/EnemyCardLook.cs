@@ -1,3 +1,4 @@
+using Sigilbound.Game;
 using Sigilbound.Engine;
 using Sigilbound.Engine.Motion;
 using Sigilbound.Engine.UI;
@@ -40,9 +41,9 @@ public sealed class EnemyCardLook : Component
             {
                 kind.text = card.cardRarity switch
                 {
-                    EnemyCard.CardRarity.Heal => "HEALS",
-                    EnemyCard.CardRarity.Defense => "GUARDS",
-                    _ => "STRIKES",
+                    EnemyCard.CardRarity.Heal => Texts.Get("EnemyCard.Heals"),
+                    EnemyCard.CardRarity.Defense => Texts.Get("EnemyCard.Guards"),
+                    _ => Texts.Get("EnemyCard.Strikes"),
                 };
             }
             if (icon != null)

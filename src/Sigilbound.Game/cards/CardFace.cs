@@ -24,9 +24,7 @@ public sealed class CardFace : Component
         if (levelText != null)
         {
             var shown = Math.Clamp(level, 0, upgrades - 1) + 1;
-            levelText.text = shown >= upgrades
-                ? string.Concat("Lv ", shown.ToString(CultureInfo.InvariantCulture), " max")
-                : string.Concat("Lv ", shown.ToString(CultureInfo.InvariantCulture));
+            levelText.text = Texts.Format(shown >= upgrades ? "Card.LevelMax" : "Card.Level", shown);
         }
         if (coolDownText != null)
         {

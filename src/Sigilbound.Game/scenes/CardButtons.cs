@@ -37,9 +37,9 @@ public static class CardButtons
     /// <summary>What the amount means, under the number.</summary>
     public static string KindWord(Card.CardType kind) => kind switch
     {
-        Card.CardType.Defense => "GUARD",
-        Card.CardType.Heal => "HEAL",
-        _ => "DAMAGE",
+        Card.CardType.Defense => Texts.Get("Card.KindGuard"),
+        Card.CardType.Heal => Texts.Get("Card.KindHeal"),
+        _ => Texts.Get("Card.KindDamage"),
     };
 
     public static List<SceneObject> BuildAll(GameContent content) => content.Cards.Select(Build).ToList();

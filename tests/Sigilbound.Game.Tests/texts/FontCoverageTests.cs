@@ -2,7 +2,7 @@ using Sigilbound.Engine.Raylib;
 using Sigilbound.Engine.UI;
 using Sigilbound.Game.Content;
 
-namespace Sigilbound.Game.Tests.Texts;
+namespace Sigilbound.Game.Tests.Translation;
 
 /// <summary>Every character any language writes is drawn by an embedded font, in every weight.</summary>
 public sealed class FontCoverageTests

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Sigilbound.Game.Tests.Texts;
+namespace Sigilbound.Game.Tests.Translation;
 
 /// <summary>Which language a run starts in when nothing was picked: the system's, read as the C library reads it.</summary>
 public sealed class LanguagesTests

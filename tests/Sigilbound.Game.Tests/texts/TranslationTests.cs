@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Sigilbound.Game.Content;
 
-namespace Sigilbound.Game.Tests.Texts;
+namespace Sigilbound.Game.Tests.Translation;
 
 /// <summary>Every language has every text, with the same places to fill, and every name the content shows.</summary>
 public sealed partial class TranslationTests
