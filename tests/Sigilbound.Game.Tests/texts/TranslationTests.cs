@@ -102,6 +102,25 @@ public sealed partial class TranslationTests
         }
     }
 
+    [Theory]
+    [InlineData("en", 185, "3m 05s")]
+    [InlineData("de", 185, "3 min 05 s")]
+    [InlineData("ja", 185, "3分05秒")]
+    [InlineData("fr", 3 * 3600 + 7 * 60, "3 h 07")]
+    [InlineData("es", 42, "42 s")]
+    public void Times_on_screen_follow_the_language(string code, double seconds, string expected)
+    {
+        try
+        {
+            Game.Texts.Use(code);
+            Assert.Equal(expected, StatsView.Duration(seconds));
+        }
+        finally
+        {
+            Game.Texts.Use(Languages.English);
+        }
+    }
+
     private static IEnumerable<string> Places(string text) => PlacePattern().Matches(text).Select(m => m.Value).Order(StringComparer.Ordinal);
 
     [GeneratedRegex(@"\{\d+[^}]*\}")]
