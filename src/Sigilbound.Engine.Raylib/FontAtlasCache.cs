@@ -60,10 +60,19 @@ internal sealed unsafe class FontAtlasCache : IDisposable
         var fallback = new List<int>();
         foreach (var c in FontGlyphs.Extra)
         {
-            if (!Latin.Contains(c))
+            if (Latin.Contains(c))
             {
-                (EmbeddedFonts.FromFallback(c, weight) ? fallback : own).Add(c);
+                continue;
             }
+            if (EmbeddedFonts.FromFallback(c, weight))
+            {
+                fallback.Add(c);
+            }
+            else if (EmbeddedFonts.Coverage(EmbeddedFonts.FileOf(weight)).Has(c))
+            {
+                own.Add(c);
+            }
+            // A character no font has stays out of the atlas: it is drawn as '?' (and was warned about).
         }
         var count = own.Count + fallback.Count;
         var all = new GlyphInfo[count];

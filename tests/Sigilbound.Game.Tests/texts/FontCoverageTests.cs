@@ -52,6 +52,32 @@ public sealed class FontCoverageTests
         Assert.Equal(expected, EmbeddedFonts.Coverage(file).Has(c));
 
     [Fact]
+    public void A_character_no_font_has_is_warned_about_once_and_left_to_the_question_mark()
+    {
+        var log = new BrackwellStudio.Helpers.MemoryLog();
+        BrackwellStudio.Helpers.LogSink.CaptureTo(log);
+        try
+        {
+            // An Ethiopic syllable: no embedded font has it, whatever the weight asks for.
+            foreach (var weight in Enum.GetValues<FontWeight>())
+            {
+                Assert.False(EmbeddedFonts.FromFallback('\u1234', weight));
+                Assert.False(EmbeddedFonts.FromFallback('\u1234', weight));
+            }
+            Assert.True(EmbeddedFonts.FromFallback('語', FontWeight.Bold));
+            Assert.False(EmbeddedFonts.FromFallback('ü', FontWeight.Bold));
+            var warnings = log.Lines.Where(l => l.Contains("U+1234", StringComparison.Ordinal)).ToList();
+            Assert.Single(warnings);
+            Assert.Contains("No embedded font has the character U+1234", warnings[0], StringComparison.Ordinal);
+            Assert.DoesNotContain(log.Lines, l => l.Contains("U+8A9E", StringComparison.Ordinal));
+        }
+        finally
+        {
+            BrackwellStudio.Helpers.LogSink.CaptureTo(null);
+        }
+    }
+
+    [Fact]
     public void A_language_hands_the_window_the_characters_beyond_latin_it_writes()
     {
         try
