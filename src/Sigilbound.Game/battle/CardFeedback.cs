@@ -1,4 +1,3 @@
-using Sigilbound.Game;
 using System.Globalization;
 using System.Numerics;
 using Brackwell.Managers;
@@ -6,6 +5,7 @@ using Sigilbound.Engine;
 using Sigilbound.Engine.Audio;
 using Sigilbound.Engine.UI;
 using Sigilbound.Engine.World;
+using Sigilbound.Game;
 
 /// <summary>
 /// What the card mode's heals and guards look and sound like, so they never pass for a strike: a

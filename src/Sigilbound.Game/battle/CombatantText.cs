@@ -1,6 +1,6 @@
-using Sigilbound.Game;
 using System.Globalization;
 using Sigilbound.Engine.UI;
+using Sigilbound.Game;
 
 /// <summary>
 /// Writes "health/max" into a label, formatting only when a number changed, so a counter that is

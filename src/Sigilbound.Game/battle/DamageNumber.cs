@@ -1,10 +1,10 @@
-using Sigilbound.Game;
 using System.Globalization;
 using System.Numerics;
 using Sigilbound.Engine;
 using Sigilbound.Engine.Motion;
 using Sigilbound.Engine.UI;
 using Sigilbound.Engine.World;
+using Sigilbound.Game;
 
 /// <summary>
 /// A damage number over a struck fighter: it pops, rises and fades on game time (a pause or a

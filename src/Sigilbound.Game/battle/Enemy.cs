@@ -1,4 +1,3 @@
-using Sigilbound.Game;
 using System.Globalization;
 using BrackwellStudio.Helpers;
 using Brackwell.Helpers;
@@ -6,6 +5,7 @@ using Brackwell.Managers;
 using Sigilbound.Engine;
 using Sigilbound.Engine.Motion;
 using Sigilbound.Engine.UI;
+using Sigilbound.Game;
 
 /// <summary>One enemy of a level: takes the player's strikes, strikes back when the timer runs out, falls figure by figure.</summary>
 public sealed class Enemy : Component

@@ -1,7 +1,7 @@
-using Sigilbound.Game;
 using Sigilbound.Engine;
 using Sigilbound.Engine.Motion;
 using Sigilbound.Engine.UI;
+using Sigilbound.Game;
 
 /// <summary>
 /// Colours the enemy's card panel by the kind of the card it shows (attack red, defense blue,

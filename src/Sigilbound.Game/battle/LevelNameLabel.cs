@@ -1,7 +1,7 @@
-using Sigilbound.Game;
 using Brackwell.Managers;
 using Sigilbound.Engine;
 using Sigilbound.Engine.UI;
+using Sigilbound.Game;
 
 /// <summary>Shows the name of the level being played on the battle screen; written only when the level changes.</summary>
 public sealed class LevelNameLabel : Component

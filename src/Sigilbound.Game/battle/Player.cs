@@ -1,8 +1,8 @@
-using Sigilbound.Game;
 using Brackwell.Helpers;
 using Brackwell.Managers;
 using Sigilbound.Engine;
 using Sigilbound.Engine.Motion;
+using Sigilbound.Game;
 
 /// <summary>The player's fighter: takes the enemy's strikes, attacks on completed sequences and attack cards, heals.</summary>
 public sealed class Player : Component

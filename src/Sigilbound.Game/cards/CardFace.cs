@@ -1,7 +1,7 @@
-using Sigilbound.Game;
 using System.Globalization;
 using Sigilbound.Engine;
 using Sigilbound.Engine.UI;
+using Sigilbound.Game;
 
 /// <summary>
 /// The parts of a card button that the button itself does not write: the card's level and its

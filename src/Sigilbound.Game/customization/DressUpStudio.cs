@@ -1,7 +1,7 @@
-using Sigilbound.Game;
 using Sigilbound.Engine;
 using Sigilbound.Engine.Spatial;
 using Sigilbound.Engine.UI;
+using Sigilbound.Game;
 
 /// <summary>
 /// The dress-up scene's own controls around the character: the gender switch, a random outfit,

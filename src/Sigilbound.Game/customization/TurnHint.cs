@@ -1,6 +1,6 @@
-using Sigilbound.Game;
 using Sigilbound.Engine;
 using Sigilbound.Engine.UI;
+using Sigilbound.Game;
 
 /// <summary>
 /// The line under the dress-up stage that says how to turn the character, in the words of the

@@ -1,7 +1,7 @@
-using Sigilbound.Game;
 using System.Globalization;
 using Sigilbound.Engine;
 using Sigilbound.Engine.UI;
+using Sigilbound.Game;
 
 /// <summary>
 /// Says what the card offered at a level's end would give the player, as the inventory stands:

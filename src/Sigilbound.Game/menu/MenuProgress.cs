@@ -1,8 +1,8 @@
-using Sigilbound.Game;
 using System.Globalization;
 using Brackwell.Managers;
 using Sigilbound.Engine;
 using Sigilbound.Engine.UI;
+using Sigilbound.Game;
 
 /// <summary>
 /// Shows on the main menu the level that Play starts: the level picked at launch while that pick

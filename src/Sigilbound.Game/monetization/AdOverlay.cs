@@ -1,8 +1,8 @@
-using Sigilbound.Game;
 using System.Globalization;
 using Sigilbound.Engine;
 using Sigilbound.Engine.UI;
 using Sigilbound.Game.Ads;
+using Sigilbound.Game;
 
 namespace Monetization;
 
@@ -163,7 +163,6 @@ public sealed class AdOverlay : Component
 
     private void Draw(AdPlayback ad)
     {
-        var culture = CultureInfo.InvariantCulture;
         progress?.SceneObject.SetActive(true);
         if (kindLabel != null)
         {

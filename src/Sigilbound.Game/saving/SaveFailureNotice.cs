@@ -1,8 +1,8 @@
-using Sigilbound.Game;
 using BrackwellStudio.Helpers;
 using Brackwell.Managers;
 using Sigilbound.Engine;
 using Sigilbound.Engine.UI;
+using Sigilbound.Game;
 
 /// <summary>
 /// What the game does when a save cannot be written during play (disk full, folder made read-only):

@@ -1,5 +1,5 @@
-using Sigilbound.Game;
 using System.Globalization;
+using Sigilbound.Game;
 
 /// <summary>
 /// The battle's assists, kept with the other settings and each off by default: a slower level

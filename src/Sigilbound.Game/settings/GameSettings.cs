@@ -1,10 +1,10 @@
-using Sigilbound.Game;
 using System.Globalization;
 using System.Text.Json.Serialization;
 using BrackwellStudio.Helpers;
 using Brackwell.Managers;
 using Sigilbound.Engine;
 using Sigilbound.Engine.UI;
+using Sigilbound.Game;
 
 /// <summary>
 /// The player's choices kept between runs, saved as the record "Game Settings" beside the saves:

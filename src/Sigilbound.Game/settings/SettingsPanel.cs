@@ -1,8 +1,8 @@
-using Sigilbound.Game;
 using BrackwellStudio.Helpers;
 using Brackwell.Managers;
 using Sigilbound.Engine;
 using Sigilbound.Engine.UI;
+using Sigilbound.Game;
 
 /// <summary>
 /// The settings screen's behaviour: shows <see cref="GameSettings.Current"/>, changes it as the

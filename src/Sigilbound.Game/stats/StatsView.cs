@@ -1,9 +1,9 @@
-using Sigilbound.Game;
 using System.Globalization;
 using BrackwellStudio.Helpers;
 using Brackwell.Managers;
 using Sigilbound.Engine;
 using Sigilbound.Engine.UI;
+using Sigilbound.Game;
 
 /// <summary>
 /// The stats screen's figures, read when it opens: the counts of <see cref="StatsTracker"/>, the
