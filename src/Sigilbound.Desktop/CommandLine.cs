@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Sigilbound.Engine;
+using Sigilbound.Game;
 using Sigilbound.Game.Ads;
 
 namespace Sigilbound.Desktop;
@@ -17,6 +18,7 @@ public static class CommandLine
     [
         new("--help", null, "print this help and exit", (o, _) => o.Help = true),
         new("--mode", string.Join('|', BattleMode.Names), "battle mode for this run (default: the one last picked on the menu, else symbol)", (o, v) => o.Mode = OneOf("--mode", v, BattleMode.Names)),
+        new("--lang", string.Join('|', Languages.Offered), "language of this run's texts (default: the one picked in the settings, else the system's, else English)", (o, v) => o.Language = LanguageCode(v)),
         new("--scene", string.Join('|', SceneCatalog.Names), "which scene to open (" + SceneCatalog.Describe() + ")", (o, v) => o.SceneName = OneOf("--scene", v, SceneCatalog.Names)),
         new("--frames", "N", "quit after N frames (N ≥ 1)", (o, v) => o.Frames = PositiveLong("--frames", v)),
         new("--screenshot", "FILE", "write the last frame as a PNG at FILE", (o, v) => o.ScreenshotPath = NonEmpty("--screenshot", v)),
@@ -105,6 +107,10 @@ public static class CommandLine
         allowed.Contains(value)
             ? value
             : throw new CommandLineError($"{flag} expects one of {string.Join('|', allowed)}, not '{value}'");
+
+    // The pseudo-language for checking layouts is taken too, though never offered.
+    private static string LanguageCode(string value) =>
+        value == Languages.Pseudo ? value : OneOf("--lang", value, Languages.Offered);
 
     private static AdNetworkBehaviour AdBehaviour(string value) => OneOf("--ads", value, ["fill", "nofill", "fail", "skip", "initfail", "error"]) switch
     {

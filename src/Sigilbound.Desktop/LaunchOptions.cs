@@ -29,6 +29,9 @@ public sealed class LaunchOptions
     /// <summary>"symbol" or "card"; null keeps the mode saved from the menu.</summary>
     public string? Mode { get; set; }
 
+    /// <summary>The language of this run (--lang); null: the settings' or the system's.</summary>
+    public string? Language { get; set; }
+
     public int WindowWidth { get; set; } = 540;
 
     public int WindowHeight { get; set; } = 960;

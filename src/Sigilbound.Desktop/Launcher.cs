@@ -305,6 +305,8 @@ internal static class Launcher
             GameSettings.Current = GameSettings.Load();
             // The mode asked for on the command line, else the one last picked on the menu.
             GameRun.startingBattleMode = BattleMode.Named(options.Mode)?.Kind ?? GameSettings.Current.Mode;
+            // The language asked for on the command line, else the one picked in the settings, else the system's.
+            Texts.Use(options.Language ?? StartingLanguage(GameSettings.Current.language));
             Logger.LogMessage(string.Create(CultureInfo.InvariantCulture, $"Sigilbound starting: scene {options.SceneName}, seed {seed}, mode {GameRun.startingBattleMode}, data folder {DataFolder.Path}"));
             // The ad network and the platform are the device's: set before the scene's ad manager starts the network.
             LocalAdNetwork.Use(new LocalAdNetwork(AdBehaviour(options), seed, VideoAdsProvider.Placements));
@@ -411,4 +413,8 @@ internal static class Launcher
             LogSink.Close();
         }
     }
+
+    /// <summary>The settings' language when it is one the game has, else the system's (English when it has none).</summary>
+    internal static string StartingLanguage(string saved) =>
+        Languages.IsKnown(saved) ? saved : Languages.FromSystem(Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture, OperatingSystem.IsLinux());
 }

@@ -15,6 +15,7 @@ internal sealed unsafe class FontAtlasCache : IDisposable
     private const int Capacity = 32;
 
     private static readonly int[] Codepoints = BuildCodepoints();
+    private static readonly HashSet<int> Latin = [.. Codepoints];
 
     private readonly Dictionary<(FontWeight, int), FontAtlas> _atlases = new();
     private readonly byte[][] _fontFiles = new byte[3][];
@@ -23,9 +24,17 @@ internal sealed unsafe class FontAtlasCache : IDisposable
 
     public static ReadOnlySpan<int> CodepointSet => Codepoints;
 
+    private int _glyphsVersion = FontGlyphs.Version;
+
     public FontAtlas Get(FontWeight weight, int pixelSize)
     {
         pixelSize = Math.Clamp(pixelSize, 6, 400);
+        if (_glyphsVersion != FontGlyphs.Version)
+        {
+            // The texts' characters changed (another language): every atlas is built again with them.
+            _glyphsVersion = FontGlyphs.Version;
+            Dispose();
+        }
         if (!_atlases.TryGetValue((weight, pixelSize), out var atlas))
         {
             if (_atlases.Count >= Capacity)
@@ -39,21 +48,48 @@ internal sealed unsafe class FontAtlasCache : IDisposable
         return atlas;
     }
 
-    internal byte[] FontFile(FontWeight weight) => _fontFiles[(int)weight] ??= EmbeddedFonts.Bytes(weight switch
-    {
-        FontWeight.Bold => "Inter-Bold.otf",
-        FontWeight.SemiBold => "Inter-SemiBold.otf",
-        _ => "Inter-Regular.otf",
-    });
+    private byte[]? _fallbackFile;
+
+    internal byte[] FontFile(FontWeight weight) => _fontFiles[(int)weight] ??= EmbeddedFonts.Bytes(EmbeddedFonts.FileOf(weight));
 
     private FontAtlas Build(FontWeight weight, int pixelSize)
     {
         var bytes = FontFile(weight);
-        var count = Codepoints.Length;
-        fixed (byte* data = bytes)
-        fixed (int* codepoints = Codepoints)
+        // The Latin set and the texts' own characters the main font has come from it; the rest from the fallback font.
+        var own = new List<int>(Codepoints);
+        var fallback = new List<int>();
+        foreach (var c in FontGlyphs.Extra)
         {
-            var glyphs = RL.LoadFontData(data, bytes.Length, pixelSize, codepoints, count, FontType.Default);
+            if (Latin.Contains(c))
+            {
+                continue;
+            }
+            if (EmbeddedFonts.FromFallback(c, weight))
+            {
+                fallback.Add(c);
+            }
+            else if (EmbeddedFonts.Coverage(EmbeddedFonts.FileOf(weight)).Has(c))
+            {
+                own.Add(c);
+            }
+            // A character no font has stays out of the atlas: it is drawn as '?' (and was warned about).
+        }
+        var count = own.Count + fallback.Count;
+        var all = new GlyphInfo[count];
+        var mainGlyphs = Load(bytes, pixelSize, own, all, 0, 0);
+        GlyphInfo* fallbackGlyphs = null;
+        if (fallback.Count > 0)
+        {
+            _fallbackFile ??= EmbeddedFonts.Bytes(EmbeddedFonts.FallbackFile);
+            // Rasterised to the main font's em, each font places its glyphs under its own ascent: the
+            // fallback's are moved onto the main font's baseline.
+            var main = EmbeddedFonts.Coverage(EmbeddedFonts.FileOf(weight));
+            var shift = (int)MathF.Round((main.Ascent - EmbeddedFonts.Coverage(EmbeddedFonts.FallbackFile).Ascent) / main.Height * pixelSize);
+            var size = (int)MathF.Round(pixelSize * EmbeddedFonts.FallbackScale(weight));
+            fallbackGlyphs = Load(_fallbackFile, size, fallback, all, own.Count, shift);
+        }
+        fixed (GlyphInfo* glyphs = all)
+        {
             Rectangle* recs = null;
             var image = RL.GenImageFontAtlas(glyphs, &recs, count, pixelSize, 4, 1);
             var texture = RL.LoadTextureFromImage(image);
@@ -70,9 +106,30 @@ internal sealed unsafe class FontAtlasCache : IDisposable
                 offsetY[i] = glyphs[i].OffsetY;
                 values[i] = glyphs[i].Value;
             }
-            RL.UnloadFontData(glyphs, count);
+            RL.UnloadFontData(mainGlyphs, own.Count);
+            if (fallbackGlyphs != null)
+            {
+                RL.UnloadFontData(fallbackGlyphs, fallback.Count);
+            }
             RL.MemFree(recs);
             return new FontAtlas(texture, pixelSize, managedRecs, offsetX, offsetY, values);
+        }
+    }
+
+    /// <summary>Rasterises <paramref name="codepoints"/> of one font into <paramref name="into"/> from <paramref name="at"/>; the caller unloads what it returns.</summary>
+    private static GlyphInfo* Load(byte[] font, int pixelSize, List<int> codepoints, GlyphInfo[] into, int at, int shiftY)
+    {
+        var points = codepoints.ToArray();
+        fixed (byte* data = font)
+        fixed (int* p = points)
+        {
+            var glyphs = RL.LoadFontData(data, font.Length, pixelSize, p, points.Length, FontType.Default);
+            for (var i = 0; i < points.Length; i++)
+            {
+                into[at + i] = glyphs[i];
+                into[at + i].OffsetY += shiftY;
+            }
+            return glyphs;
         }
     }
 
@@ -105,7 +162,7 @@ internal sealed unsafe class FontAtlasCache : IDisposable
         {
             list.Add(c);
         }
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x2713, 0x2605, 0x25CF, 0x25B2, 0x25A0, 0x2212]);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x2713, 0x2605, 0x25CF, 0x25B2, 0x25A0, 0x2212, 0x2009, 0x202F]);
         return list.ToArray();
     }
 

@@ -34,17 +34,35 @@ public sealed unsafe class RaylibTextMeasurer : ITextMeasurer
         {
             return advance;
         }
-        return table.TryGetValue('?', out var fallback) ? fallback : 0.5f;
+        // Beyond the Latin set: read from whichever font draws it, once, then kept with the rest.
+        advance = EmbeddedFonts.FromFallback(character, weight)
+            ? ReadAdvance(_fallbackFile ??= EmbeddedFonts.Bytes(EmbeddedFonts.FallbackFile), character, EmbeddedFonts.FallbackScale(weight))
+            : EmbeddedFonts.Coverage(EmbeddedFonts.FileOf(weight)).Has(character)
+                ? ReadAdvance(EmbeddedFonts.Bytes(EmbeddedFonts.FileOf(weight)), character, 1f)
+                : table.TryGetValue('?', out var unknown) ? unknown : 0.5f;
+        table[character] = advance;
+        return advance;
+    }
+
+    // Advances read one glyph at a time: at this size they are exact to a hundredth of an em, and quick.
+    private const int SingleSize = 100;
+
+    private byte[]? _fallbackFile;
+
+    private static float ReadAdvance(byte[] font, int codepoint, float scale)
+    {
+        fixed (byte* data = font)
+        {
+            var glyphs = RL.LoadFontData(data, font.Length, (int)MathF.Round(SingleSize * scale), &codepoint, 1, FontType.Default);
+            var advance = glyphs[0].AdvanceX / (float)SingleSize;
+            RL.UnloadFontData(glyphs, 1);
+            return advance;
+        }
     }
 
     private static Dictionary<int, float> Load(FontWeight weight)
     {
-        var bytes = EmbeddedFonts.Bytes(weight switch
-        {
-            FontWeight.Bold => "Inter-Bold.otf",
-            FontWeight.SemiBold => "Inter-SemiBold.otf",
-            _ => "Inter-Regular.otf",
-        });
+        var bytes = EmbeddedFonts.Bytes(EmbeddedFonts.FileOf(weight));
         var codepoints = FontAtlasCache.CodepointSet.ToArray();
         var table = new Dictionary<int, float>(codepoints.Length);
         fixed (byte* data = bytes)

@@ -3,7 +3,8 @@ namespace Sigilbound.Engine.UI;
 /// <summary>
 /// Measures with the advance widths of the embedded typeface, stored here per weight for the
 /// printable ASCII range (measured from the font files at size 1000, the size being the height of
-/// the line box), so headless layout places text where the window draws it. Other characters
+/// the line box), so headless layout places text where the window draws it. An accented letter
+/// takes its plain letter's width, kana and kanji the fallback font's full em; other characters
 /// get an average width.
 /// </summary>
 public sealed class BuiltInTextMeasurer : ITextMeasurer
@@ -34,6 +35,9 @@ public sealed class BuiltInTextMeasurer : ITextMeasurer
         515, 224, 224, 480, 224, 753, 513, 507, 522, 522, 337, 464, 321, 513, 484, 702, 474, 484, 472, 338, 308, 338, 561,
     ];
 
+    // The main font's em in its line box: 2816 units of 3408.
+    private const float FullWidth = 0.826f;
+
     public float Advance(char character, FontWeight weight)
     {
         var table = weight switch
@@ -46,6 +50,19 @@ public sealed class BuiltInTextMeasurer : ITextMeasurer
         if ((uint)index < (uint)table.Length)
         {
             return table[index] * 0.001f;
+        }
+        if (character >= '\u2E80')
+        {
+            // Full-width: one em of the main font (the fallback is drawn at its em).
+            return FullWidth;
+        }
+        if (character is >= '\u00C0' and <= '\u024F')
+        {
+            var plain = character.ToString().Normalize(System.Text.NormalizationForm.FormD)[0];
+            if (plain < '\u0080')
+            {
+                return Advance(plain, weight);
+            }
         }
         return character switch
         {

@@ -5,6 +5,7 @@ using Sigilbound.Engine;
 using Sigilbound.Engine.Audio;
 using Sigilbound.Engine.UI;
 using Sigilbound.Engine.World;
+using Sigilbound.Game;
 
 /// <summary>
 /// What the card mode's heals and guards look and sound like, so they never pass for a strike: a
@@ -14,7 +15,7 @@ using Sigilbound.Engine.World;
 /// </summary>
 public sealed class CardFeedback : Component
 {
-    public const string GuardWord = "GUARD";
+    public static string GuardWord => Texts.Get("Card.KindGuard");
 
     /// <summary>The number template (a <see cref="DamageNumber"/>).</summary>
     public SceneObject? number;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Sigilbound.Engine.UI;
+using Sigilbound.Game;
 
 /// <summary>
 /// Writes "health/max" into a label, formatting only when a number changed, so a counter that is
@@ -30,6 +31,6 @@ internal struct CombatantText
         _max = max;
         _written = true;
         // Health may fall below 0 (the final blow overshoots); a counter never shows less than none.
-        label.text = string.Concat(MathF.Max(0f, health).ToString(CultureInfo.CurrentCulture), "/", max.ToString(CultureInfo.CurrentCulture));
+        label.text = string.Concat(MathF.Max(0f, health).ToString(Texts.Culture), "/", max.ToString(Texts.Culture));
     }
 }

@@ -4,6 +4,7 @@ using Sigilbound.Engine;
 using Sigilbound.Engine.Motion;
 using Sigilbound.Engine.UI;
 using Sigilbound.Engine.World;
+using Sigilbound.Game;
 
 /// <summary>
 /// A damage number over a struck fighter: it pops, rises and fades on game time (a pause or a
@@ -27,7 +28,7 @@ public sealed class DamageNumber : Component
     }
 
     /// <summary>How a loss is written: "-8", "-2.5".</summary>
-    public static string Written(float amount) => string.Concat("-", amount.ToString("0.#", CultureInfo.InvariantCulture));
+    public static string Written(float amount) => string.Concat("-", amount.ToString("0.#", Texts.Culture));
 
     /// <summary>Places and starts a number over a fighter, starting low enough to stay in sight as it rises (see <see cref="NumberRoom"/>).</summary>
     public void ShowOver(Vector3 feet, Vector3 offset, string written, Color colour, WorldCamera? camera, IReadOnlyList<RectTransform> keepUnder)

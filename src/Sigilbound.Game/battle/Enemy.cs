@@ -5,6 +5,7 @@ using Brackwell.Managers;
 using Sigilbound.Engine;
 using Sigilbound.Engine.Motion;
 using Sigilbound.Engine.UI;
+using Sigilbound.Game;
 
 /// <summary>One enemy of a level: takes the player's strikes, strikes back when the timer runs out, falls figure by figure.</summary>
 public sealed class Enemy : Component
@@ -50,7 +51,7 @@ public sealed class Enemy : Component
     protected override void OnCreate()
     {
         Instance = this;
-        CombatantText.Show(UIManager.Instance.enemyName, enemyName);
+        CombatantText.Show(UIManager.Instance.enemyName, Texts.Name(enemyName));
     }
 
     protected override void OnStart()

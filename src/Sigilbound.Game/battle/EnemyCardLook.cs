@@ -1,6 +1,7 @@
 using Sigilbound.Engine;
 using Sigilbound.Engine.Motion;
 using Sigilbound.Engine.UI;
+using Sigilbound.Game;
 
 /// <summary>
 /// Colours the enemy's card panel by the kind of the card it shows (attack red, defense blue,
@@ -40,9 +41,9 @@ public sealed class EnemyCardLook : Component
             {
                 kind.text = card.cardRarity switch
                 {
-                    EnemyCard.CardRarity.Heal => "HEALS",
-                    EnemyCard.CardRarity.Defense => "GUARDS",
-                    _ => "STRIKES",
+                    EnemyCard.CardRarity.Heal => Texts.Get("EnemyCard.Heals"),
+                    EnemyCard.CardRarity.Defense => Texts.Get("EnemyCard.Guards"),
+                    _ => Texts.Get("EnemyCard.Strikes"),
                 };
             }
             if (icon != null)

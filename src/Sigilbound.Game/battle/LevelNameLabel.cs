@@ -1,6 +1,7 @@
 using Brackwell.Managers;
 using Sigilbound.Engine;
 using Sigilbound.Engine.UI;
+using Sigilbound.Game;
 
 /// <summary>Shows the name of the level being played on the battle screen; written only when the level changes.</summary>
 public sealed class LevelNameLabel : Component
@@ -29,6 +30,6 @@ public sealed class LevelNameLabel : Component
             return;
         }
         _shown = index;
-        label.text = index >= 0 && index < levelNames.Count ? levelNames[index] : "";
+        label.text = index >= 0 && index < levelNames.Count ? Texts.Name(levelNames[index]) : "";
     }
 }

@@ -2,6 +2,7 @@ using Brackwell.Helpers;
 using Brackwell.Managers;
 using Sigilbound.Engine;
 using Sigilbound.Engine.Motion;
+using Sigilbound.Game;
 
 /// <summary>The player's fighter: takes the enemy's strikes, attacks on completed sequences and attack cards, heals.</summary>
 public sealed class Player : Component
@@ -36,7 +37,7 @@ public sealed class Player : Component
     protected override void OnCreate()
     {
         Instance = this;
-        CombatantText.Show(UIManager.Instance.playerName, playerName);
+        CombatantText.Show(UIManager.Instance.playerName, Texts.Name(playerName));
     }
 
     protected override void OnStart()

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Sigilbound.Engine;
 using Sigilbound.Engine.UI;
+using Sigilbound.Game;
 
 /// <summary>
 /// The parts of a card button that the button itself does not write: the card's level and its
@@ -23,13 +24,11 @@ public sealed class CardFace : Component
         if (levelText != null)
         {
             var shown = Math.Clamp(level, 0, upgrades - 1) + 1;
-            levelText.text = shown >= upgrades
-                ? string.Concat("Lv ", shown.ToString(CultureInfo.InvariantCulture), " max")
-                : string.Concat("Lv ", shown.ToString(CultureInfo.InvariantCulture));
+            levelText.text = Texts.Format(shown >= upgrades ? "Card.LevelMax" : "Card.Level", shown);
         }
         if (coolDownText != null)
         {
-            coolDownText.text = controller.CurrentUpgrade().coolDownValue.ToString("0.0", CultureInfo.InvariantCulture) + " s";
+            coolDownText.text = Texts.Format("Card.Seconds", controller.CurrentUpgrade().coolDownValue.ToString("0.0", Texts.Culture));
         }
     }
 }

@@ -1,6 +1,7 @@
 using Sigilbound.Engine;
 using Sigilbound.Engine.Spatial;
 using Sigilbound.Engine.UI;
+using Sigilbound.Game;
 
 /// <summary>
 /// The dress-up scene's own controls around the character: the gender switch, a random outfit,
@@ -334,7 +335,7 @@ public sealed class DressUpStudio : Component
         turntable.spinning = !turntable.spinning;
         if (turntableLabel != null)
         {
-            turntableLabel.text = turntable.spinning ? "Stop" : "Spin";
+            turntableLabel.text = turntable.spinning ? Texts.Get("DressUp.Stop") : Texts.Get("DressUp.Spin");
         }
     }
 
@@ -430,7 +431,7 @@ public sealed class DressUpStudio : Component
     {
         if (genderLabel != null)
         {
-            genderLabel.text = customizer!.gender == CharacterGender.male ? "Man" : "Woman";
+            genderLabel.text = customizer!.gender == CharacterGender.male ? Texts.Get("DressUp.Man") : Texts.Get("DressUp.Woman");
         }
     }
 }

@@ -1,5 +1,6 @@
 using Sigilbound.Engine;
 using Sigilbound.Engine.UI;
+using Sigilbound.Game;
 
 /// <summary>
 /// The line under the dress-up stage that says how to turn the character, in the words of the
@@ -7,8 +8,8 @@ using Sigilbound.Engine.UI;
 /// </summary>
 public sealed class TurnHint : Component
 {
-    public const string MouseText = "Drag the character to turn it";
-    public const string PadText = "Move the right stick to turn the character";
+    public static string MouseText => Texts.Get("DressUp.DragHint");
+    public static string PadText => Texts.Get("DressUp.PadHint");
 
     public Label? label;
 
@@ -16,7 +17,7 @@ public sealed class TurnHint : Component
     public Button? spinButton;
 
     /// <summary>The keyboard's line, for the spin button's key.</summary>
-    public static string KeyboardText(Key spinKey) => spinKey == Key.None ? MouseText : "Press " + KeyNames.Display(spinKey) + " to spin the character";
+    public static string KeyboardText(Key spinKey) => spinKey == Key.None ? MouseText : Texts.Format("DressUp.KeyHint", KeyNames.Display(spinKey));
 
     [NotCopied]
     private InputDevice? _shown;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Sigilbound.Engine;
 using Sigilbound.Engine.UI;
+using Sigilbound.Game;
 
 /// <summary>
 /// Says what the card offered at a level's end would give the player, as the inventory stands:
@@ -10,11 +11,11 @@ using Sigilbound.Engine.UI;
 /// </summary>
 public sealed class OfferDescription : Component
 {
-    public const string NEW_CARD_CAPTION = "A new card for your collection";
+    public static string NEW_CARD_CAPTION => Texts.Get("Offer.NewCard");
 
-    public const string TAKE_AND_GO_ON = "Take card & go on";
+    public static string TAKE_AND_GO_ON => Texts.Get("Offer.TakeAndGoOn");
 
-    public const string GO_ON = "Next level";
+    public static string GO_ON => Texts.Get("End.NextLevel");
 
     /// <summary>The line over the offered card.</summary>
     public Label? caption;
@@ -52,8 +53,8 @@ public sealed class OfferDescription : Component
         var level = InventoryController.Instance.GetCardLevel(name, card);
         var count = card.cardValues.Count;
         return level < count - 1
-            ? string.Concat("Levels up your ", name, " from ", Shown(level, count), " to ", Shown(level + 1, count))
-            : string.Concat("Your ", name, " is at its top level (", Shown(level, count), ")");
+            ? Texts.Format("Offer.LevelsUp", Texts.Name(name), Shown(level, count), Shown(level + 1, count))
+            : Texts.Format("Offer.TopLevel", Texts.Name(name), Shown(level, count));
     }
 
     /// <summary>What going home now would leave behind, said before the player confirms it.</summary>
@@ -61,17 +62,17 @@ public sealed class OfferDescription : Component
     {
         if (!Owns(name))
         {
-            return string.Concat(name, " is not yours yet.\nGoing home leaves it behind.");
+            return Texts.Format("Offer.NotYours", Texts.Name(name));
         }
         var level = InventoryController.Instance.GetCardLevel(name, card);
-        return string.Concat("Your ", name, " stays at ", Shown(level, card.cardValues.Count), ".\nGoing home leaves the level-up behind.");
+        return Texts.Format("Offer.StaysAt", Texts.Name(name), Shown(level, card.cardValues.Count));
     }
 
     /// <summary>A zero-based level as a card button shows it: "Lv 2", or "Lv 3 max" for the last.</summary>
     public static string Shown(int level, int count)
     {
-        var shown = (level + 1).ToString(CultureInfo.InvariantCulture);
-        return level >= count - 1 ? string.Concat("Lv ", shown, " max") : string.Concat("Lv ", shown);
+        var shown = (level + 1).ToString(Texts.Culture);
+        return Texts.Format(level >= count - 1 ? "Card.LevelMax" : "Card.Level", shown);
     }
 
     public static Card? CardOf(SceneObject? offered) =>

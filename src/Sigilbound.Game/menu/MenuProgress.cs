@@ -2,6 +2,7 @@ using System.Globalization;
 using Brackwell.Managers;
 using Sigilbound.Engine;
 using Sigilbound.Engine.UI;
+using Sigilbound.Game;
 
 /// <summary>
 /// Shows on the main menu the level that Play starts: the level picked at launch while that pick
@@ -30,11 +31,11 @@ public sealed class MenuProgress : Component
         var index = levelNames.Count == 0 ? 0 : Math.Clamp(next, 0, levelNames.Count - 1);
         if (levelLabel != null)
         {
-            levelLabel.text = "Level " + (index + 1).ToString(CultureInfo.CurrentCulture);
+            levelLabel.text = Texts.Format("Menu.Level", index + 1);
         }
         if (levelNameLabel != null)
         {
-            levelNameLabel.text = levelNames.Count == 0 ? "" : levelNames[index];
+            levelNameLabel.text = levelNames.Count == 0 ? "" : Texts.Name(levelNames[index]);
         }
     }
 

@@ -10,9 +10,9 @@ public sealed class CardBattleMode : BattleMode
 
     public override string Name => "card";
 
-    public override string Title => "Cards";
+    public override string Title => Texts.Get("Mode.Cards");
 
-    public override string SwitchLabel => "Play with cards";
+    public override string SwitchLabel => Texts.Get("Mode.PlayCards");
 
     public override SpriteShape SwitchIcon => SpriteShape.IconCards;
 

@@ -10,9 +10,9 @@ public sealed class SymbolBattleMode : BattleMode
 
     public override string Name => "symbol";
 
-    public override string Title => "Symbols";
+    public override string Title => Texts.Get("Mode.Symbols");
 
-    public override string SwitchLabel => "Play with symbols";
+    public override string SwitchLabel => Texts.Get("Mode.PlaySymbols");
 
     public override SpriteShape SwitchIcon => SpriteShape.IconRestart;
 

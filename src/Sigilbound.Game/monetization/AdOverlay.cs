@@ -2,6 +2,7 @@ using System.Globalization;
 using Sigilbound.Engine;
 using Sigilbound.Engine.UI;
 using Sigilbound.Game.Ads;
+using Sigilbound.Game;
 
 namespace Monetization;
 
@@ -21,7 +22,7 @@ public sealed class AdOverlay : Component
     /// <summary>Real seconds the word on an ad that ended early stays up, unless closed sooner.</summary>
     public const float OutcomeSeconds = 2.5f;
 
-    public const string NO_REWARD = "No reward was given";
+    public static string NO_REWARD => Texts.Get("Ad.NoReward");
 
     public View? view;
     public Label? kindLabel;
@@ -55,9 +56,9 @@ public sealed class AdOverlay : Component
     /// <summary>What the overlay says of an ad that came off the screen: the headline, and the reward line (empty for none); null when it closes at once.</summary>
     public static (string headline, string reward)? Outcome(AdPlayback ended) => ended.Ending switch
     {
-        AdEnding.Skipped => ("Ad skipped", ended.Rewarded ? NO_REWARD : ""),
-        AdEnding.Failed => ("The ad could not play", ended.Rewarded ? NO_REWARD : ""),
-        AdEnding.BrokenOff => ("The ad stopped before its end", ended.Rewarded ? NO_REWARD : ""),
+        AdEnding.Skipped => (Texts.Get("Ad.Skipped"), ended.Rewarded ? NO_REWARD : ""),
+        AdEnding.Failed => (Texts.Get("Ad.Failed"), ended.Rewarded ? NO_REWARD : ""),
+        AdEnding.BrokenOff => (Texts.Get("Ad.BrokenOff"), ended.Rewarded ? NO_REWARD : ""),
         _ => null,
     };
 
@@ -162,19 +163,18 @@ public sealed class AdOverlay : Component
 
     private void Draw(AdPlayback ad)
     {
-        var culture = CultureInfo.InvariantCulture;
         progress?.SceneObject.SetActive(true);
         if (kindLabel != null)
         {
-            kindLabel.text = ad.Rewarded ? "SAMPLE AD · REWARDED" : "SAMPLE AD";
+            kindLabel.text = Texts.Get(ad.Rewarded ? "Ad.SampleRewarded" : "Ad.Sample");
         }
         if (countdownLabel != null)
         {
-            countdownLabel.text = ad.Completed ? "Ad finished" : "Ad ends in " + MathF.Ceiling(ad.TimeLeft).ToString(culture);
+            countdownLabel.text = ad.Completed ? Texts.Get("Ad.Finished") : Texts.Format("Ad.EndsIn", MathF.Ceiling(ad.TimeLeft));
         }
         if (rewardLabel != null)
         {
-            rewardLabel.text = !ad.Rewarded ? "" : ad.Completed ? "Reward earned: close the ad to collect it" : "Watch to the end to earn the reward";
+            rewardLabel.text = !ad.Rewarded ? "" : ad.Completed ? Texts.Get("Ad.RewardEarned") : Texts.Get("Ad.WatchToEnd");
             rewardLabel.color = UiColors.Positive;
         }
         if (progress != null)
@@ -188,7 +188,7 @@ public sealed class AdOverlay : Component
         }
         if (skipLabel != null)
         {
-            skipLabel.text = ad.CanSkip ? "Skip" : "Skip in " + MathF.Ceiling(ad.SkipIn).ToString(culture);
+            skipLabel.text = ad.CanSkip ? Texts.Get("Ad.Skip") : Texts.Format("Ad.SkipIn", MathF.Ceiling(ad.SkipIn));
         }
         closeButton?.SceneObject.SetActive(ad.Completed);
         // The way out takes the focus as it is offered, so Enter or South is seen to press it.

@@ -2,6 +2,7 @@ using BrackwellStudio.Helpers;
 using Brackwell.Managers;
 using Sigilbound.Engine;
 using Sigilbound.Engine.UI;
+using Sigilbound.Game;
 
 /// <summary>
 /// What the game does when a save cannot be written during play (disk full, folder made read-only):
@@ -11,7 +12,7 @@ using Sigilbound.Engine.UI;
 /// </summary>
 public sealed class SaveFailureNotice : Component
 {
-    public const string Message = "Progress can't be saved right now. Playing on; the last save is kept.";
+    public static string Message => Texts.Get("Save.Failed");
 
     public static SaveFailureNotice? Instance;
 

@@ -55,11 +55,11 @@ public static class AdsBuilder
         // Wide enough for its longest word ("SAMPLE AD · REWARDED") with room at the pill's round ends.
         var badge = TopLeft("Badge", column, new Vector2(60f, 60f), new Vector2(560f, 84f));
         Add(badge.SceneObject, new Image { sprite = Sprites.Pill, color = UiColors.Gold, raycastTarget = false });
-        overlay.kindLabel = Text(badge.SceneObject, "Kind", "SAMPLE AD", 34f, FontWeight.Bold, Ink);
+        overlay.kindLabel = Text(badge.SceneObject, "Kind", Texts.Get("Ad.Sample"), 34f, FontWeight.Bold, Ink);
         overlay.kindLabel.Rect().Stretch(36f, 36f, 0f, 0f);
 
         // Wide enough that the countdown ("Skip in 5") keeps a clear gap before the Esc badge.
-        overlay.skipButton = TextButton(column, "AdSkipButton", "Skip", UiColors.PanelRaised, new Vector2(360f, 104f), Key.Escape);
+        overlay.skipButton = TextButton(column, "AdSkipButton", Texts.Get("Ad.Skip"), UiColors.PanelRaised, new Vector2(360f, 104f), Key.Escape);
         overlay.skipButton.Rect().Place(new Vector2(1f, 1f), new Vector2(360f, 104f), new Vector2(-60f, -50f), new Vector2(1f, 1f));
         overlay.skipButton.Calls(overlay, nameof(AdOverlay.SkipPressed));
         overlay.skipLabel = overlay.skipButton.SceneObject.FindDescendant("Label")!.GetRequiredComponent<Label>();
@@ -74,7 +74,7 @@ public static class AdsBuilder
         overlay.countdownLabel = Text(column, "Countdown", "", 36f, FontWeight.Regular, UiColors.TextSecondary);
         overlay.countdownLabel.Rect().Arranged(Screens.Portrait(0f, 1590f, new Vector2(760f, 56f)), Screens.Landscape(SideX, 560f, new Vector2(680f, 56f)));
 
-        overlay.closeButton = TextButton(column, "AdCloseButton", "Close", UiColors.Gold, new Vector2(520f, 130f), Key.Enter, SpriteShape.IconClose, Ink);
+        overlay.closeButton = TextButton(column, "AdCloseButton", Texts.Get("Ad.Close"), UiColors.Gold, new Vector2(520f, 130f), Key.Enter, SpriteShape.IconClose, Ink);
         overlay.closeButton.alternateShortcut = Key.Escape;
         overlay.closeButton.Rect().Arranged(Screens.Portrait(0f, 1740f, new Vector2(520f, 130f)), Screens.Landscape(SideX, 710f, new Vector2(520f, 130f)));
         overlay.closeButton.Calls(overlay, nameof(AdOverlay.ClosePressed));
@@ -97,15 +97,15 @@ public static class AdsBuilder
         var card = Panel("SampleCard", column, UiColors.PanelRaised);
         card.Arranged(Screens.Portrait(0f, 800f, new Vector2(880f, 1080f)), Screens.Landscape(CardX, 595f, new Vector2(880f, 1080f)) with { Scale = CardScale });
 
-        var caption = Text(card.SceneObject, "Caption", "A word from the arena", 32f, FontWeight.Regular, UiColors.TextSecondary);
+        var caption = Text(card.SceneObject, "Caption", Texts.Get("Ad.Caption"), 32f, FontWeight.Regular, UiColors.TextSecondary);
         caption.Rect().Place(new Vector2(0.5f, 1f), new Vector2(800f, 50f), new Vector2(0f, -80f), new Vector2(0.5f, 0.5f));
         var lantern = Picture(card.SceneObject, "Lantern", Sprites.Glow, UiColors.Gold.WithAlpha(0.85f));
         lantern.Rect().Place(new Vector2(0.5f, 1f), new Vector2(300f, 300f), new Vector2(0f, -290f), new Vector2(0.5f, 0.5f));
         var flame = Picture(card.SceneObject, "Flame", Sprites.Icon(SpriteShape.IconStar), UiColors.TextPrimary);
         flame.Rect().Place(new Vector2(0.5f, 1f), new Vector2(120f, 120f), new Vector2(0f, -290f), new Vector2(0.5f, 0.5f));
-        var title = Text(card.SceneObject, "Title", "Moonwell Lanterns", 84f, FontWeight.Bold, UiColors.Gold);
+        var title = Text(card.SceneObject, "Title", Texts.Get("Ad.Title"), 84f, FontWeight.Bold, UiColors.Gold);
         title.Rect().Place(new Vector2(0.5f, 1f), new Vector2(760f, 110f), new Vector2(0f, -500f), new Vector2(0.5f, 0.5f));
-        var body = Text(card.SceneObject, "Body", "Light every duel with a lantern\nthat never gutters out.", 40f, FontWeight.Regular, UiColors.TextPrimary);
+        var body = Text(card.SceneObject, "Body", Texts.Get("Ad.Body"), 40f, FontWeight.Regular, UiColors.TextPrimary);
         body.Rect().Place(new Vector2(0.5f, 1f), new Vector2(760f, 130f), new Vector2(0f, -630f), new Vector2(0.5f, 0.5f));
 
         var symbols = TopCentre("Symbols", card.SceneObject, new Vector2(0f, 790f), new Vector2(640f, 120f));
@@ -119,7 +119,7 @@ public static class AdsBuilder
             Add(glyph.SceneObject, new Image { sprite = Sprites.Symbol(kind), color = UiColors.Symbol(kind), raycastTarget = false });
         }
 
-        var note = Text(card.SceneObject, "Note", "A sample ad made for this game.\nNothing here is for sale.", 30f, FontWeight.Regular, UiColors.TextSecondary);
+        var note = Text(card.SceneObject, "Note", Texts.Get("Ad.Note"), 30f, FontWeight.Regular, UiColors.TextSecondary);
         note.Rect().Place(new Vector2(0.5f, 1f), new Vector2(760f, 100f), new Vector2(0f, -960f), new Vector2(0.5f, 0.5f));
     }
 }

@@ -122,7 +122,7 @@ public sealed class BattleHud
         // The caption and the number each as wide as their text: larger text pushes the number along, never into the caption.
         var row = Node("LevelRow", chip.SceneObject).Stretch(34f, 30f, 0f, 0f);
         Add(row.SceneObject, new HorizontalLayoutGroup { spacing = 16f, childAlignment = Alignment.MiddleLeft, childControlHeight = true, fitLabels = true });
-        var caption = Text(row.SceneObject, "LevelCaption", "LEVEL", 28f, FontWeight.SemiBold, UiColors.TextSecondary, Alignment.MiddleLeft);
+        var caption = Text(row.SceneObject, "LevelCaption", Texts.Get("Hud.Level"), 28f, FontWeight.SemiBold, UiColors.TextSecondary, Alignment.MiddleLeft);
         currentLevelNumber = Text(row.SceneObject, "LevelNumber", "1", 56f, FontWeight.Bold, UiColors.Gold, Alignment.MiddleLeft);
         currentLevelNumber.tabularFigures = true;
         nextLevelNumber = Text(chip.SceneObject, "NextLevelNumber", "2", 28f, FontWeight.SemiBold, UiColors.TextSecondary, Alignment.MiddleRight);
@@ -292,7 +292,7 @@ public sealed class BattleHud
         // In high contrast the well is a near-black track in a bright border, so the small waiting symbols stand out of it.
         HighContrastLook.Bordered(well.SceneObject, Sprites.Pill);
         Add(well.SceneObject, new Image { sprite = Sprites.Pill, color = Color.Black.WithAlpha(0.22f), raycastTarget = false });
-        var nextLabel = Text(nextPlate.SceneObject, "NextCaption", "NEXT", 30f, FontWeight.SemiBold, UiColors.TextSecondary);
+        var nextLabel = Text(nextPlate.SceneObject, "NextCaption", Texts.Get("Hud.Next"), 30f, FontWeight.SemiBold, UiColors.TextSecondary);
         nextLabel.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(160f, 34f), new Vector2(0f, 56f));
         var next = Node("NextIconContainer", row.SceneObject).Place(new Vector2(1f, 0.5f), new Vector2(100f, 100f), new Vector2(-140f, -12f));
         next.SceneObject.LocalScale = new Vector3(NextScale);

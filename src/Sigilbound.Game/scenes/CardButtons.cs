@@ -30,9 +30,9 @@ public static class CardButtons
     /// <summary>What the amount means, under the number.</summary>
     public static string KindWord(Card.CardType kind) => kind switch
     {
-        Card.CardType.Defense => "GUARD",
-        Card.CardType.Heal => "HEAL",
-        _ => "DAMAGE",
+        Card.CardType.Defense => Texts.Get("Card.KindGuard"),
+        Card.CardType.Heal => Texts.Get("Card.KindHeal"),
+        _ => Texts.Get("Card.KindDamage"),
     };
 
     public static List<SceneObject> BuildAll(GameContent content) => content.Cards.Select(Build).ToList();
@@ -55,12 +55,12 @@ public static class CardButtons
 
         // Tucked into the upper left corner, where the round dial beside it leaves the most room:
         // "max" goes under the level, and larger text shrinks back before it runs under the ring.
-        var level = Text(root, "Level", "Lv 1", 26f, FontWeight.Bold, UiColors.Gold, Alignment.UpperLeft);
+        var level = Text(root, "Level", Texts.Format("Card.Level", 1), 26f, FontWeight.Bold, UiColors.Gold, Alignment.UpperLeft);
         level.wrap = true;
         level.lineSpacing = 1f;
         level.Rect().Place(new Vector2(0f, 1f), new Vector2(60f, 60f), new Vector2(20f, -12f), new Vector2(0f, 1f));
 
-        var name = Text(root, "CardName", card.name, 34f, FontWeight.SemiBold, UiColors.TextPrimary);
+        var name = Text(root, "CardName", Texts.Name(card.name), 34f, FontWeight.SemiBold, UiColors.TextPrimary);
         name.Rect().Place(new Vector2(0.5f, 1f), new Vector2(280f, 48f), new Vector2(0f, -192f), new Vector2(0.5f, 0.5f));
 
         var amount = Text(root, "EffectAmount", "0", 84f, FontWeight.Bold, colour);
@@ -95,7 +95,7 @@ public static class CardButtons
 
         var clock = Node("CoolDown", root).Place(new Vector2(0.5f, 0f), new Vector2(170f, 50f), new Vector2(0f, 24f), new Vector2(0.5f, 0f));
         Add(clock.SceneObject, new Image { sprite = Sprites.Pill, color = Color.Black.WithAlpha(0.3f), raycastTarget = false });
-        var time = Text(clock.SceneObject, "CoolDownValue", "0.0 s", 26f, FontWeight.SemiBold, UiColors.TextSecondary);
+        var time = Text(clock.SceneObject, "CoolDownValue", Texts.Format("Card.Seconds", 0.0f.ToString("0.0", Texts.Culture)), 26f, FontWeight.SemiBold, UiColors.TextSecondary);
         time.tabularFigures = true;
         time.Rect().Stretch();
 

@@ -99,18 +99,18 @@ public static class DressUpSceneBuilder
 
     private static void Header(SceneObject stage, GameRun run, DressUpStudio studio, Button spin)
     {
-        var back = TextButton(stage, "BackButton", "Menu", UiColors.PanelRaised, new Vector2(240f, 96f), Key.Escape, SpriteShape.IconHome);
+        var back = TextButton(stage, "BackButton", Texts.Get("DressUp.Menu"), UiColors.PanelRaised, new Vector2(240f, 96f), Key.Escape, SpriteShape.IconHome);
         back.alternateShortcut = Key.Backspace;
         back.showShortcut = false;
         back.Rect().Place(new Vector2(0f, 1f), new Vector2(240f, 96f), new Vector2(32f, -32f), new Vector2(0f, 1f));
         back.SceneObject.FindChild("Label")!.GetRequiredComponent<Label>().fontSize = 38f;
         back.Calls(run, nameof(GameRun.GoToScene), SceneNames.MAIN);
 
-        var title = Text(stage, "Title", "Dress-up", 72f, FontWeight.Bold, UiColors.TextPrimary);
+        var title = Text(stage, "Title", Texts.Get("DressUp.Title"), 72f, FontWeight.Bold, UiColors.TextPrimary);
         title.Rect().Place(new Vector2(0.5f, 1f), new Vector2(480f, 96f), new Vector2(0f, -32f), new Vector2(0.5f, 1f));
 
         // Names the body the character has now; pressing it switches to the other.
-        var gender = TextButton(stage, "GenderButton", "Man", UiColors.Circle, new Vector2(260f, 96f), Key.G, SpriteShape.IconRestart);
+        var gender = TextButton(stage, "GenderButton", Texts.Get("DressUp.Man"), UiColors.Circle, new Vector2(260f, 96f), Key.G, SpriteShape.IconRestart);
         gender.showShortcut = false;
         gender.Rect().Place(new Vector2(1f, 1f), new Vector2(260f, 96f), new Vector2(-32f, -32f), new Vector2(1f, 1f));
         var label = gender.SceneObject.FindChild("Label")!.GetRequiredComponent<Label>();

@@ -19,11 +19,11 @@ public static class HowToPlayGuide
     // The panel's scale in a landscape frame: its full height inside the frame's, with a margin.
     private const float LandscapeScale = 0.78f;
 
-    private static readonly (string title, string body, SpriteShape icon, Color colour)[] Pages =
+    private static (string title, string body, SpriteShape icon, Color colour)[] Pages =>
     [
-        ("Sigil battles", "A short row of sigils waits above your buttons. Press the matching buttons in order before the timer runs out: every match adds to your strike, and the last one lands it. A wrong press starts the row over and costs time.", SpriteShape.IconSword, UiColors.Cross),
-        ("Card battles", "Two cards from your battle deck stand ready. Play one to attack, defend or heal; each card then cools down for a moment. Watch the enemy's card and its timer: when the timer runs out, it plays that card.", SpriteShape.IconCards, UiColors.Defense),
-        ("Rewards", "Beat the last enemy of a level to clear it. In card battles you are offered a card: take it into your inventory, or watch a video to shuffle the offer. Your level, cards and deck are kept for next time.", SpriteShape.IconStar, UiColors.Gold),
+        (Texts.Get("HowTo.SigilTitle"), Texts.Get("HowTo.SigilBody"), SpriteShape.IconSword, UiColors.Cross),
+        (Texts.Get("HowTo.CardTitle"), Texts.Get("HowTo.CardBody"), SpriteShape.IconCards, UiColors.Defense),
+        (Texts.Get("HowTo.RewardTitle"), Texts.Get("HowTo.RewardBody"), SpriteShape.IconStar, UiColors.Gold),
     ];
 
     private static readonly Sprite Dot = Sprites.Shape("guide-dot", SpriteShape.Circle, 24f);
@@ -37,7 +37,7 @@ public static class HowToPlayGuide
         var panel = Panel("Panel", ArrangedFrame(root.SceneObject), UiColors.DialoguePanel);
         var place = RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(900f, 1320f));
         panel.Arranged(place, place with { Scale = LandscapeScale });
-        var title = Text(panel.SceneObject, "Title", "How to play", 72f, FontWeight.Bold, UiColors.TextPrimary);
+        var title = Text(panel.SceneObject, "Title", Texts.Get("HowTo.Title"), 72f, FontWeight.Bold, UiColors.TextPrimary);
         title.Rect().Place(new Vector2(0.5f, 1f), new Vector2(800f, 100f), new Vector2(0f, -70f));
 
         var pagesRect = Node("Pages", panel.SceneObject).Place(new Vector2(0.5f, 1f), PageSize, new Vector2(0f, -175f), new Vector2(0.5f, 1f));
@@ -80,7 +80,7 @@ public static class HowToPlayGuide
         previous.Rect().Place(new Vector2(0f, 0f), new Vector2(110f, 110f), new Vector2(60f, 60f), new Vector2(0f, 0f));
         var next = IconButton(panel.SceneObject, "GuideNext", SpriteShape.IconChevronRight, UiColors.PanelRaised, 110f, Key.Right, showShortcut: false);
         next.Rect().Place(new Vector2(1f, 0f), new Vector2(110f, 110f), new Vector2(-60f, 60f), new Vector2(1f, 0f));
-        var close = TextButton(panel.SceneObject, "GuideClose", "Got it", UiColors.Gold, new Vector2(380f, 110f), Key.Escape, SpriteShape.IconCheck, Color.FromHex("#1F2645"));
+        var close = TextButton(panel.SceneObject, "GuideClose", Texts.Get("Common.GotIt"), UiColors.Gold, new Vector2(380f, 110f), Key.Escape, SpriteShape.IconCheck, Color.FromHex("#1F2645"));
         close.Rect().Place(new Vector2(0.5f, 0f), new Vector2(380f, 110f), new Vector2(0f, 60f), new Vector2(0.5f, 0f));
         close.Calls(navigator, nameof(ViewNavigator.Hide), VIEW_NAME);
         // Opened from the keys or a pad, the focus must come into the guide, else Enter and South
@@ -102,7 +102,7 @@ public static class HowToPlayGuide
 
         var column = screens.playButton.SceneObject.Parent!;
         // Left of the settings' gear in the upper right corner; the gear is the settings' alone.
-        var open = TextButton(column, "HowToPlayButton", "How to play", UiColors.PanelRaised, new Vector2(400f, 110f), Key.H);
+        var open = TextButton(column, "HowToPlayButton", Texts.Get("Menu.HowToPlay"), UiColors.PanelRaised, new Vector2(400f, 110f), Key.H);
         open.Rect().Place(new Vector2(1f, 1f), new Vector2(400f, 110f), new Vector2(-(40f + IconButtonWidth(110f, Key.S) + 20f), -60f), new Vector2(1f, 1f));
         open.SceneObject.FindChild("Label")!.GetRequiredComponent<Label>().fontSize = 40f;
         open.Calls(navigator, nameof(ViewNavigator.Show), VIEW_NAME);

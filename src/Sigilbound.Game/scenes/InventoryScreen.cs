@@ -49,7 +49,7 @@ public sealed class InventoryScreen
         var backPlace = RectPlacement.At(new Vector2(0f, 1f), new Vector2(100f, 100f), new Vector2(36f, -25f), new Vector2(0f, 1f));
         screen.backButton.Rect().Arranged(backPlace, backPlace);
         screen.backButton.Calls(screen.back, nameof(InventoryBack.Back));
-        var title = Text(column, "InventoryTitle", "Your cards", 72f, FontWeight.Bold, UiColors.TextPrimary);
+        var title = Text(column, "InventoryTitle", Texts.Get("Inventory.Title"), 72f, FontWeight.Bold, UiColors.TextPrimary);
         var titlePlace = RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(700f, 100f), new Vector2(0f, -25f), new Vector2(0.5f, 1f));
         title.Rect().Arranged(titlePlace, titlePlace);
 
@@ -66,7 +66,7 @@ public sealed class InventoryScreen
 
     private void BuildDeck(SceneObject column)
     {
-        var caption = Text(column, "DeckCaption", "BATTLE DECK", 32f, FontWeight.SemiBold, UiColors.Gold);
+        var caption = Text(column, "DeckCaption", Texts.Get("Inventory.Deck"), 32f, FontWeight.SemiBold, UiColors.Gold);
         caption.Rect().Arranged(
             RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(700f, 44f), new Vector2(0f, -170f), new Vector2(0.5f, 1f)),
             RectPlacement.TopLeft(new Vector2(24f, 160f), new Vector2(1032f, 44f)));
@@ -90,11 +90,11 @@ public sealed class InventoryScreen
 
     private void BuildCollection(SceneObject column)
     {
-        var caption = Text(column, "CollectionCaption", "COLLECTION", 32f, FontWeight.SemiBold, UiColors.TextSecondary);
+        var caption = Text(column, "CollectionCaption", Texts.Get("Inventory.Collection"), 32f, FontWeight.SemiBold, UiColors.TextSecondary);
         caption.Rect().Arranged(
             RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(700f, 44f), new Vector2(0f, -630f), new Vector2(0.5f, 1f)),
             RectPlacement.BandFromTop(160f, 44f, LandscapeCollectionLeft, 24f));
-        var hint = Text(column, "CollectionHint", "Pick a card, then the deck card it replaces", 28f, FontWeight.Regular, UiColors.TextSecondary);
+        var hint = Text(column, "CollectionHint", Texts.Get("Inventory.Hint"), 28f, FontWeight.Regular, UiColors.TextSecondary);
         hint.Rect().Arranged(
             RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(1000f, 40f), new Vector2(0f, -676f), new Vector2(0.5f, 1f)),
             RectPlacement.BandFromTop(206f, 40f, LandscapeCollectionLeft, 24f));
@@ -122,7 +122,7 @@ public sealed class InventoryScreen
         });
         scroll.content = content;
         cardGrid = content.SceneObject;
-        var empty = Text(viewport.SceneObject, "CollectionEmpty", "Clear card-mode levels to win more cards", 34f, FontWeight.Regular, UiColors.TextSecondary);
+        var empty = Text(viewport.SceneObject, "CollectionEmpty", Texts.Get("Inventory.Empty"), 34f, FontWeight.Regular, UiColors.TextSecondary);
         empty.Rect().Stretch(60f, 60f, 0f, 0f);
         empty.wrap = true;
         Add(viewport.SceneObject, new EmptyRowHint { row = cardGrid, hint = empty.SceneObject });
@@ -136,7 +136,7 @@ public sealed class InventoryScreen
             RectPlacement.Stretch(LandscapeCollectionLeft, 24f, 150f, 24f));
         Add(panel.SceneObject, new Image { sprite = Sprites.Panel, color = UiColors.DialoguePanel });
         selectedCardForDeckPanel = panel.SceneObject;
-        var line = Text(panel.SceneObject, "SelectedLine", "Choose the deck card to replace", 44f, FontWeight.SemiBold, UiColors.TextPrimary);
+        var line = Text(panel.SceneObject, "SelectedLine", Texts.Get("Inventory.Selected"), 44f, FontWeight.SemiBold, UiColors.TextPrimary);
         line.Rect().Place(new Vector2(0.5f, 1f), new Vector2(1000f, 60f), new Vector2(0f, -60f), new Vector2(0.5f, 1f));
         var glow = Node("SelectedGlow", panel.SceneObject).Place(new Vector2(0.5f, 0.5f), new Vector2(720f, 820f), new Vector2(0f, 40f));
         Add(glow.SceneObject, new Image { sprite = Sprites.Glow, color = UiColors.Gold.WithAlpha(0.35f), raycastTarget = false });
@@ -146,7 +146,7 @@ public sealed class InventoryScreen
         holder.SceneObject.LocalScale = new Vector3(1.2f, 1.2f, 1f);
         Add(holder.SceneObject, new HorizontalLayoutGroup { childAlignment = Alignment.MiddleCenter });
         selectedCardHolderPanel = holder.SceneObject;
-        cancelButton = TextButton(panel.SceneObject, "CancelSelectionButton", "Cancel", UiColors.PanelRaised, new Vector2(420f, 120f), Key.None, SpriteShape.IconClose);
+        cancelButton = TextButton(panel.SceneObject, "CancelSelectionButton", Texts.Get("Common.Cancel"), UiColors.PanelRaised, new Vector2(420f, 120f), Key.None, SpriteShape.IconClose);
         cancelButton.Rect().Place(new Vector2(0.5f, 0f), new Vector2(420f, 120f), new Vector2(0f, 60f), new Vector2(0.5f, 0f));
         panel.SceneObject.SetActive(false);
     }

@@ -11,7 +11,7 @@ public static class MenuCorners
     public static Button Build(Screens screens, GameRun run)
     {
         var column = screens.playButton.SceneObject.Parent!;
-        var dressUp = TextButton(column, "DressUpButton", "Dress-up", UiColors.Circle, new Vector2(360f, 110f), Key.D, SpriteShape.IconStar);
+        var dressUp = TextButton(column, "DressUpButton", Texts.Get("Menu.DressUp"), UiColors.Circle, new Vector2(360f, 110f), Key.D, SpriteShape.IconStar);
         dressUp.Rect().Place(new Vector2(0f, 1f), new Vector2(360f, 110f), new Vector2(40f, -60f), new Vector2(0f, 1f));
         dressUp.SceneObject.FindChild("Label")!.GetRequiredComponent<Label>().fontSize = 40f;
         dressUp.Calls(run, nameof(GameRun.GoToScene), SceneNames.DRESSUP);
@@ -24,7 +24,7 @@ public static class MenuCorners
         var settings = IconButton(column, "SettingsButton", SpriteShape.IconGear, UiColors.PanelRaised, 110f, Key.S);
         settings.Rect().Place(new Vector2(1f, 1f), settings.Rect().sizeDelta, new Vector2(-40f, -60f), new Vector2(1f, 1f));
         // Under the character creator: the upper right holds the guide and the gear.
-        var stats = TextButton(column, "StatsButton", "Stats", UiColors.PanelRaised, new Vector2(360f, 100f), Key.T, SpriteShape.IconCheck);
+        var stats = TextButton(column, "StatsButton", Texts.Get("Menu.Stats"), UiColors.PanelRaised, new Vector2(360f, 100f), Key.T, SpriteShape.IconCheck);
         stats.Rect().Place(new Vector2(0f, 1f), new Vector2(360f, 100f), new Vector2(40f, -195f), new Vector2(0f, 1f));
         stats.SceneObject.FindChild("Label")!.GetRequiredComponent<Label>().fontSize = 40f;
         return (stats, settings);

@@ -37,7 +37,7 @@ public sealed class MenuModeButtons
         // Under Play in either arrangement: the Inventory (card mode), the mode switch, then Quit last.
         if (cards)
         {
-            buttons.inventoryButton = TextButton(column, "InventoryButton", "Inventory", UiColors.Defense, new Vector2(480f, 130f), Key.I, SpriteShape.IconCards);
+            buttons.inventoryButton = TextButton(column, "InventoryButton", Texts.Get("Menu.Inventory"), UiColors.Defense, new Vector2(480f, 130f), Key.I, SpriteShape.IconCards);
             buttons.inventoryButton.Rect().Arranged(Screens.Portrait(0f, 1350f, new Vector2(480f, 130f)), Screens.Landscape(480f, 660f, new Vector2(480f, 130f)));
             screens.quitButton.Rect().Arranged(Screens.Portrait(0f, 1615f, new Vector2(400f, 120f)), Screens.Landscape(480f, 920f, new Vector2(400f, 120f)));
         }

@@ -71,7 +71,7 @@ public sealed class Screens
         var column = ArrangedFrame(view.SceneObject);
         var title = Text(column, "Title", "Sigilbound", 112f, FontWeight.Bold, UiColors.TextPrimary);
         title.Rect().Arranged(Portrait(0f, 430f, new Vector2(1000f, 140f)), Landscape(-440f, 450f, new Vector2(900f, 140f)));
-        var tagline = Text(column, "Tagline", "Match the sigils. Break the line.", 36f, FontWeight.Regular, UiColors.TextSecondary);
+        var tagline = Text(column, "Tagline", Texts.Get("Menu.Tagline"), 36f, FontWeight.Regular, UiColors.TextSecondary);
         tagline.Rect().Arranged(Portrait(0f, 535f, new Vector2(1000f, 50f)), Landscape(-440f, 550f, new Vector2(900f, 50f)));
 
         var symbols = Arranged("Symbols", column, Portrait(0f, 720f, new Vector2(760f, 160f)), Landscape(-440f, 730f, new Vector2(760f, 160f)));
@@ -89,14 +89,14 @@ public sealed class Screens
 
         var card = Panel("ProgressCard", column, UiColors.Panel);
         card.Arranged(Portrait(0f, 950f, new Vector2(620f, 170f)), Landscape(480f, 300f, new Vector2(620f, 170f)));
-        menuLevel = Text(card.SceneObject, "MenuLevel", "Level 1", 56f, FontWeight.Bold, UiColors.Gold);
+        menuLevel = Text(card.SceneObject, "MenuLevel", Texts.Format("Menu.Level", 1), 56f, FontWeight.Bold, UiColors.Gold);
         menuLevel.Rect().Stretch(0f, 0f, 20f, 80f);
         menuLevelName = Text(card.SceneObject, "MenuLevelName", "", 36f, FontWeight.Regular, UiColors.TextSecondary);
         menuLevelName.Rect().Stretch(0f, 0f, 95f, 20f);
 
-        playButton = TextButton(column, "PlayButton", "Play", UiColors.Gold, new Vector2(560f, 160f), Key.None, SpriteShape.IconPlay, Color.FromHex("#1F2645"));
+        playButton = TextButton(column, "PlayButton", Texts.Get("Menu.Play"), UiColors.Gold, new Vector2(560f, 160f), Key.None, SpriteShape.IconPlay, Color.FromHex("#1F2645"));
         playButton.Rect().Arranged(Portrait(0f, 1180f, new Vector2(560f, 160f)), Landscape(480f, 500f, new Vector2(560f, 160f)));
-        quitButton = TextButton(column, "QuitButton", "Quit", UiColors.PanelRaised, new Vector2(400f, 120f), Key.None, SpriteShape.IconClose);
+        quitButton = TextButton(column, "QuitButton", Texts.Get("Menu.Quit"), UiColors.PanelRaised, new Vector2(400f, 120f), Key.None, SpriteShape.IconClose);
         // Quit stands last in the column, under the mode switch the mode buttons put between them.
         quitButton.Rect().Arranged(Portrait(0f, 1475f, new Vector2(400f, 120f)), Landscape(480f, 780f, new Vector2(400f, 120f)));
         FocusOnShow(mainMenu, playButton);
@@ -155,13 +155,13 @@ public sealed class Screens
 
     private void BuildLevelComplete(SceneObject canvas)
     {
-        var panel = Dialogue(canvas, "LevelComplete", "Level cleared!", UiColors.Gold, new Vector2(860f, 790f), new Vector2(1240f, 630f), out levelComplete);
+        var panel = Dialogue(canvas, "LevelComplete", Texts.Get("End.Cleared"), UiColors.Gold, new Vector2(860f, 790f), new Vector2(1240f, 630f), out levelComplete);
         var stars = Picture(panel.SceneObject, "Star", Sprites.Icon(SpriteShape.IconStar), UiColors.Gold);
         stars.Rect().Place(new Vector2(0.5f, 1f), new Vector2(130f, 130f), new Vector2(0f, -StatRowCentre), new Vector2(0.5f, 0.5f));
         // How the level went: the time it took at the star's left, the health left at its right.
         var summary = Add(levelComplete, new LevelClearedSummary());
-        summary.timeLabel = StatTile(panel.SceneObject, "TimeTaken", "TIME", UiColors.TextPrimary, -250f);
-        summary.healthLabel = StatTile(panel.SceneObject, "HealthLeft", "HEALTH", UiColors.Positive, 250f);
+        summary.timeLabel = StatTile(panel.SceneObject, "TimeTaken", Texts.Get("End.Time"), UiColors.TextPrimary, -250f);
+        summary.healthLabel = StatTile(panel.SceneObject, "HealthLeft", Texts.Get("End.Health"), UiColors.Positive, 250f);
         // Between the tiles and the choices: an honest word when the level was eased.
         var assists = Text(panel.SceneObject, "AssistsUsed", "", 28f, FontWeight.SemiBold, UiColors.TextSecondary);
         assists.wrap = true;
@@ -177,20 +177,20 @@ public sealed class Screens
         // Two panels: one offers a video (a rewarded shuffle), the other simply goes on.
         var video = Node("VideoPanel", panel.SceneObject).Stretch(0f, 0f, ChoicesTop, 40f);
         videoPanel = video.SceneObject;
-        watchButton = DialogueButton(videoPanel, "WatchButton", "Watch & shuffle", UiColors.Defense, 0f, -290f, 0f, 540f, Key.None, SpriteShape.IconPlay);
+        watchButton = DialogueButton(videoPanel, "WatchButton", Texts.Get("End.Watch"), UiColors.Defense, 0f, -290f, 0f, 540f, Key.None, SpriteShape.IconPlay);
         // A video reward, marked as one: a gold badge on the button's corner.
         var badge = Node("VideoBadge", watchButton.SceneObject).Place(new Vector2(1f, 1f), new Vector2(150f, 52f), new Vector2(-20f, 6f), new Vector2(1f, 0.5f));
         Add(badge.SceneObject, new Image { sprite = Sprites.Pill, color = UiColors.Gold, raycastTarget = false });
-        var badgeText = Text(badge.SceneObject, "Label", "VIDEO", 28f, FontWeight.Bold, Color.FromHex("#1F2645"));
+        var badgeText = Text(badge.SceneObject, "Label", Texts.Get("End.Video"), 28f, FontWeight.Bold, Color.FromHex("#1F2645"));
         badgeText.Rect().Stretch();
-        skipVideoButton = DialogueButton(videoPanel, "NoThanksVideoButton", "No thanks", UiColors.PanelRaised, 160f, 290f, 0f, 540f, Key.None, SpriteShape.IconClose);
+        skipVideoButton = DialogueButton(videoPanel, "NoThanksVideoButton", Texts.Get("End.NoThanks"), UiColors.PanelRaised, 160f, 290f, 0f, 540f, Key.None, SpriteShape.IconClose);
         ReadAlike(videoPanel, true, watchButton, skipVideoButton);
         videoPanel.SetActive(false);
 
         var go = Node("ContinuePanel", panel.SceneObject).Stretch(0f, 0f, ChoicesTop, 40f);
         continuePanel = go.SceneObject;
-        goOnButton = DialogueButton(continuePanel, "GoOnButton", "Next level", UiColors.Gold, 0f, -290f, 0f, 540f, Key.None, SpriteShape.IconPlay, ink);
-        completeMenuButton = DialogueButton(continuePanel, "CompleteMenuButton", "Home", UiColors.PanelRaised, 160f, 290f, 0f, 540f, Key.None, SpriteShape.IconHome);
+        goOnButton = DialogueButton(continuePanel, "GoOnButton", Texts.Get("End.NextLevel"), UiColors.Gold, 0f, -290f, 0f, 540f, Key.None, SpriteShape.IconPlay, ink);
+        completeMenuButton = DialogueButton(continuePanel, "CompleteMenuButton", Texts.Get("Common.Home"), UiColors.PanelRaised, 160f, 290f, 0f, 540f, Key.None, SpriteShape.IconHome);
         ReadAlike(continuePanel, true, goOnButton, completeMenuButton);
         noThanksButton = skipVideoButton;
         continuePanel.SetActive(false);
@@ -199,22 +199,22 @@ public sealed class Screens
 
     private void BuildLevelFailed(SceneObject canvas)
     {
-        var panel = Dialogue(canvas, "LevelFailed", "Defeated", UiColors.Danger, new Vector2(860f, 720f), new Vector2(1140f, 550f), out levelFailed);
+        var panel = Dialogue(canvas, "LevelFailed", Texts.Get("End.Defeated"), UiColors.Danger, new Vector2(860f, 720f), new Vector2(1140f, 550f), out levelFailed);
         // Where each button leads, said before the player picks one.
-        var line = Text(panel.SceneObject, "Line", "The line held this time.\nRetry from the first enemy. Home keeps your level.", 30f, FontWeight.Regular, UiColors.TextSecondary);
+        var line = Text(panel.SceneObject, "Line", Texts.Get("End.DefeatedLine"), 30f, FontWeight.Regular, UiColors.TextSecondary);
         line.Rect().Place(new Vector2(0.5f, 1f), new Vector2(820f, 90f), new Vector2(0f, -225f));
-        retryButton = DialogueButton(panel.SceneObject, "RetryButton", "Try again", UiColors.Gold, 360f, -270f, 360f, 500f, Key.None, SpriteShape.IconRestart, Color.FromHex("#1F2645"));
-        failedHomeButton = DialogueButton(panel.SceneObject, "FailedHomeButton", "Home", UiColors.PanelRaised, 520f, 270f, 360f, 500f, Key.None, SpriteShape.IconHome);
+        retryButton = DialogueButton(panel.SceneObject, "RetryButton", Texts.Get("End.TryAgain"), UiColors.Gold, 360f, -270f, 360f, 500f, Key.None, SpriteShape.IconRestart, Color.FromHex("#1F2645"));
+        failedHomeButton = DialogueButton(panel.SceneObject, "FailedHomeButton", Texts.Get("Common.Home"), UiColors.PanelRaised, 520f, 270f, 360f, 500f, Key.None, SpriteShape.IconHome);
         ReadAlike(panel.SceneObject, true, retryButton, failedHomeButton);
         FocusOnShow(levelFailed, retryButton);
     }
 
     private void BuildPause(SceneObject canvas)
     {
-        var panel = Dialogue(canvas, "Pause", "Paused", UiColors.Defense, new Vector2(860f, 820f), new Vector2(1240f, 480f), out pause);
-        resumeButton = DialogueButton(panel.SceneObject, "ResumeButton", "Resume", UiColors.Gold, 300f, -390f, 290f, 360f, Key.Escape, SpriteShape.IconPlay, Color.FromHex("#1F2645"));
-        pauseRestartButton = DialogueButton(panel.SceneObject, "PauseRestartButton", "Restart", UiColors.PanelRaised, 460f, 0f, 290f, 360f, Key.None, SpriteShape.IconRestart);
-        pauseHomeButton = DialogueButton(panel.SceneObject, "PauseHomeButton", "Home", UiColors.PanelRaised, 620f, 390f, 290f, 360f, Key.None, SpriteShape.IconHome);
+        var panel = Dialogue(canvas, "Pause", Texts.Get("Pause.Title"), UiColors.Defense, new Vector2(860f, 820f), new Vector2(1240f, 480f), out pause);
+        resumeButton = DialogueButton(panel.SceneObject, "ResumeButton", Texts.Get("Pause.Resume"), UiColors.Gold, 300f, -390f, 290f, 360f, Key.Escape, SpriteShape.IconPlay, Color.FromHex("#1F2645"));
+        pauseRestartButton = DialogueButton(panel.SceneObject, "PauseRestartButton", Texts.Get("Pause.Restart"), UiColors.PanelRaised, 460f, 0f, 290f, 360f, Key.None, SpriteShape.IconRestart);
+        pauseHomeButton = DialogueButton(panel.SceneObject, "PauseHomeButton", Texts.Get("Common.Home"), UiColors.PanelRaised, 620f, 390f, 290f, 360f, Key.None, SpriteShape.IconHome);
         ReadAlike(panel.SceneObject, true, resumeButton, pauseRestartButton, pauseHomeButton);
         // The settings from a corner of the dialogue: a look at the keys or the volume mid-fight.
         pauseSettingsButton = IconButton(panel.SceneObject, "PauseSettingsButton", SpriteShape.IconGear, UiColors.PanelRaised, 100f, Key.S);

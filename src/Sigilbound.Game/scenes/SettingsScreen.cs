@@ -38,7 +38,7 @@ public static class SettingsScreen
         var backPlace = RectPlacement.At(new Vector2(0f, 1f), new Vector2(100f, 100f), new Vector2(36f, -25f), new Vector2(0f, 1f));
         back.Rect().Arranged(backPlace, backPlace);
         back.Calls(panel, nameof(SettingsPanel.Back));
-        var title = Text(frame, "SettingsTitle", "Settings", 72f, FontWeight.Bold, UiColors.TextPrimary);
+        var title = Text(frame, "SettingsTitle", Texts.Get("Settings.Title"), 72f, FontWeight.Bold, UiColors.TextPrimary);
         var titlePlace = RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(700f, 100f), new Vector2(0f, -25f), new Vector2(0.5f, 1f));
         title.Rect().Arranged(titlePlace, titlePlace);
 
@@ -54,23 +54,24 @@ public static class SettingsScreen
         var column = Arranged("GeneralColumn", frame,
             RectPlacement.TopLeft(new Vector2(60f, Top), new Vector2(ColumnWidth, rows * RowStep)),
             RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(LandscapeColumnWidth, rows * RowStep), new Vector2(-470f, -LandscapeTop), new Vector2(0.5f, 1f)));
-        Heading(column.SceneObject, "SoundHeading", "SOUND", 0);
-        (panel.masterSlider, panel.masterValue) = SliderRow(column.SceneObject, "MasterVolume", "Master volume", 1, panel);
-        (panel.musicSlider, panel.musicValue) = SliderRow(column.SceneObject, "MusicVolume", "Music", 2, panel);
-        (panel.effectsSlider, panel.effectsValue) = SliderRow(column.SceneObject, "EffectsVolume", "Effects", 3, panel);
-        panel.muteLabel = ChoiceRow(column.SceneObject, "Mute", "Mute all sound", 4, panel, nameof(SettingsPanel.ToggleMute), out _);
-        Heading(column.SceneObject, "GameHeading", "GAME", 5);
-        panel.fullscreenLabel = ChoiceRow(column.SceneObject, "Fullscreen", "Fullscreen (F11)", 6, panel, nameof(SettingsPanel.ToggleFullscreen), out _);
-        panel.windowSizeLabel = ChoiceRow(column.SceneObject, "WindowSize", "Window size", 7, panel, nameof(SettingsPanel.NextWindowSize), out _);
+        Heading(column.SceneObject, "SoundHeading", Texts.Get("Settings.Sound"), 0);
+        (panel.masterSlider, panel.masterValue) = SliderRow(column.SceneObject, "MasterVolume", Texts.Get("Settings.MasterVolume"), 1, panel);
+        (panel.musicSlider, panel.musicValue) = SliderRow(column.SceneObject, "MusicVolume", Texts.Get("Settings.Music"), 2, panel);
+        (panel.effectsSlider, panel.effectsValue) = SliderRow(column.SceneObject, "EffectsVolume", Texts.Get("Settings.Effects"), 3, panel);
+        panel.muteLabel = ChoiceRow(column.SceneObject, "Mute", Texts.Get("Settings.Mute"), 4, panel, nameof(SettingsPanel.ToggleMute), out _);
+        Heading(column.SceneObject, "GameHeading", Texts.Get("Settings.Game"), 5);
+        LanguageChoice(column.SceneObject, panel, 5);
+        panel.fullscreenLabel = ChoiceRow(column.SceneObject, "Fullscreen", Texts.Get("Settings.Fullscreen"), 6, panel, nameof(SettingsPanel.ToggleFullscreen), out _);
+        panel.windowSizeLabel = ChoiceRow(column.SceneObject, "WindowSize", Texts.Get("Settings.WindowSize"), 7, panel, nameof(SettingsPanel.NextWindowSize), out _);
         panel.windowSizeLabel.tabularFigures = true;
-        panel.focusPauseLabel = ChoiceRow(column.SceneObject, "FocusPause", "Pause in the background", 8, panel, nameof(SettingsPanel.TogglePauseOnFocusLoss), out _);
-        panel.modeLabel = ChoiceRow(column.SceneObject, "BattleMode", "Battle mode", 9, panel, nameof(SettingsPanel.SwitchMode), out var modeButton);
+        panel.focusPauseLabel = ChoiceRow(column.SceneObject, "FocusPause", Texts.Get("Settings.FocusPause"), 8, panel, nameof(SettingsPanel.TogglePauseOnFocusLoss), out _);
+        panel.modeLabel = ChoiceRow(column.SceneObject, "BattleMode", Texts.Get("Settings.BattleMode"), 9, panel, nameof(SettingsPanel.SwitchMode), out var modeButton);
         panel.modeButton = modeButton;
-        panel.adsLabel = ChoiceRow(column.SceneObject, "SampleAds", "Sample ads", 10, panel, nameof(SettingsPanel.ToggleSampleAds), out _);
-        panel.reducedMotionLabel = ChoiceRow(column.SceneObject, "ReducedMotion", "Reduced motion", 11, panel, nameof(SettingsPanel.ToggleReducedMotion), out _);
-        panel.textSizeLabel = ChoiceRow(column.SceneObject, "TextSize", "Text size", 12, panel, nameof(SettingsPanel.NextTextSize), out _);
+        panel.adsLabel = ChoiceRow(column.SceneObject, "SampleAds", Texts.Get("Settings.SampleAds"), 10, panel, nameof(SettingsPanel.ToggleSampleAds), out _);
+        panel.reducedMotionLabel = ChoiceRow(column.SceneObject, "ReducedMotion", Texts.Get("Settings.ReducedMotion"), 11, panel, nameof(SettingsPanel.ToggleReducedMotion), out _);
+        panel.textSizeLabel = ChoiceRow(column.SceneObject, "TextSize", Texts.Get("Settings.TextSize"), 12, panel, nameof(SettingsPanel.NextTextSize), out _);
         panel.textSizeLabel.tabularFigures = true;
-        panel.highContrastLabel = ChoiceRow(column.SceneObject, "HighContrast", "High contrast", 13, panel, nameof(SettingsPanel.ToggleHighContrast), out _);
+        panel.highContrastLabel = ChoiceRow(column.SceneObject, "HighContrast", Texts.Get("Settings.HighContrast"), 13, panel, nameof(SettingsPanel.ToggleHighContrast), out _);
     }
 
     private static void BuildKeys(SceneObject frame, SettingsPanel panel)
@@ -80,7 +81,7 @@ public static class SettingsScreen
         var column = Arranged("KeysColumn", frame,
             RectPlacement.TopLeft(new Vector2(60f, Top + GeneralRows * RowStep + 8f), new Vector2(ColumnWidth, rows * RowStep + 64f + AssistRows * RowStep)),
             RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(LandscapeColumnWidth, rows * RowStep + 64f + AssistRows * RowStep), new Vector2(470f, -LandscapeTop), new Vector2(0.5f, 1f)));
-        Heading(column.SceneObject, "KeysHeading", "BATTLE KEYS", 0);
+        Heading(column.SceneObject, "KeysHeading", Texts.Get("Settings.BattleKeys"), 0);
         for (var i = 0; i < actions.Length; i++)
         {
             var label = ChoiceRow(column.SceneObject, actions[i] + "Key", GameSettings.ActionTitle(actions[i]), i + 1, panel, nameof(SettingsPanel.StartRebind), out var button, actions[i]);
@@ -89,7 +90,7 @@ public static class SettingsScreen
             panel.bindingLabels.Add(label);
         }
         // Beside the heading: what it resets is right under it.
-        var reset = TextButton(column.SceneObject, "ResetKeysButton", "Reset keys", UiColors.PanelRaised, new Vector2(ControlWidth + 40f, RowHeight - 12f), Key.None, SpriteShape.IconRestart);
+        var reset = TextButton(column.SceneObject, "ResetKeysButton", Texts.Get("Settings.ResetKeys"), UiColors.PanelRaised, new Vector2(ControlWidth + 40f, RowHeight - 12f), Key.None, SpriteShape.IconRestart);
         reset.SceneObject.FindChild("Label")!.GetRequiredComponent<Label>().fontSize = 32f;
         reset.Rect().Place(new Vector2(1f, 1f), new Vector2(ControlWidth + 40f, RowHeight - 12f), new Vector2(-6f, -6f), new Vector2(1f, 1f));
         reset.Calls(panel, nameof(SettingsPanel.ResetKeys));
@@ -106,13 +107,32 @@ public static class SettingsScreen
         var column = Node("AssistsColumn", keys);
         column.Place(new Vector2(0f, 1f), new Vector2(0f, AssistRows * RowStep), new Vector2(0f, -top), new Vector2(0f, 1f));
         column.anchorMax = new Vector2(1f, 1f);
-        Heading(column.SceneObject, "AssistsHeading", "ASSISTS", 0);
-        panel.timerSpeedLabel = ChoiceRow(column.SceneObject, "TimerSpeedAssist", "Slower timer", 1, panel, nameof(SettingsPanel.NextTimerSpeed), out _);
+        Heading(column.SceneObject, "AssistsHeading", Texts.Get("Settings.Assists"), 0);
+        panel.timerSpeedLabel = ChoiceRow(column.SceneObject, "TimerSpeedAssist", Texts.Get("Settings.SlowerTimer"), 1, panel, nameof(SettingsPanel.NextTimerSpeed), out _);
         panel.timerSpeedLabel.tabularFigures = true;
-        panel.noPenaltyLabel = ChoiceRow(column.SceneObject, "NoPenaltyAssist", "No time lost on a wrong press", 2, panel, nameof(SettingsPanel.ToggleNoTimePenalty), out _);
-        panel.cooldownWindowLabel = ChoiceRow(column.SceneObject, "CooldownWindowAssist", "Longer enemy card window", 3, panel, nameof(SettingsPanel.NextCooldownWindow), out _);
+        panel.noPenaltyLabel = ChoiceRow(column.SceneObject, "NoPenaltyAssist", Texts.Get("Settings.NoPenalty"), 2, panel, nameof(SettingsPanel.ToggleNoTimePenalty), out _);
+        panel.cooldownWindowLabel = ChoiceRow(column.SceneObject, "CooldownWindowAssist", Texts.Get("Settings.CooldownWindow"), 3, panel, nameof(SettingsPanel.NextCooldownWindow), out _);
         panel.cooldownWindowLabel.tabularFigures = true;
-        panel.keepColoursLabel = ChoiceRow(column.SceneObject, "KeepColoursAssist", "Matched icons keep colour", 4, panel, nameof(SettingsPanel.ToggleKeepMatchedColours), out _);
+        panel.keepColoursLabel = ChoiceRow(column.SceneObject, "KeepColoursAssist", Texts.Get("Settings.KeepColours"), 4, panel, nameof(SettingsPanel.ToggleKeepMatchedColours), out _);
+    }
+
+    /// <summary>
+    /// The language, beside the game heading (the column has no row to spare at the tallest
+    /// window): its caption, then a button that shows the language's own name and steps to the next.
+    /// </summary>
+    private static void LanguageChoice(SceneObject column, SettingsPanel panel, int row)
+    {
+        var rect = Node("Language", column);
+        RectPlacement.BandFromTop(row * RowStep + 6f, RowHeight - 6f).ApplyTo(rect);
+        var caption = Text(rect.SceneObject, "Caption", Texts.Get("Settings.Language"), 30f, FontWeight.SemiBold, UiColors.TextSecondary, Alignment.MiddleRight);
+        caption.Rect().Stretch(ColumnWidth * 0.35f, ControlWidth + 40f, 0f, 0f);
+        var button = TextButton(rect.SceneObject, "LanguageChoice", "", UiColors.PanelRaised, new Vector2(ControlWidth, RowHeight - 12f));
+        button.Rect().Place(new Vector2(1f, 0.5f), new Vector2(ControlWidth, RowHeight - 12f), new Vector2(-6f, 0f), new Vector2(1f, 0.5f));
+        button.Calls(panel, nameof(SettingsPanel.NextLanguage));
+        var label = button.SceneObject.FindChild("Label")!.GetRequiredComponent<Label>();
+        label.fontSize = 32f;
+        panel.languageLabel = label;
+        panel.languageButton = button;
     }
 
     private static void Heading(SceneObject column, string name, string text, int row)

@@ -20,17 +20,17 @@ public static class StatsScreen
         panel.Arranged(RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(1000f, 1140f)), RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(1500f, 900f)));
         var band = Node("Accent", panel.SceneObject).Place(new Vector2(0.5f, 1f), new Vector2(300f, 12f), new Vector2(0f, -40f));
         Add(band.SceneObject, new Image { sprite = Sprites.Pill, color = UiColors.Gold, raycastTarget = false });
-        var heading = Text(panel.SceneObject, "Title", "Your stats", 72f, FontWeight.Bold, UiColors.TextPrimary);
+        var heading = Text(panel.SceneObject, "Title", Texts.Get("Stats.Title"), 72f, FontWeight.Bold, UiColors.TextPrimary);
         heading.Rect().Place(new Vector2(0.5f, 1f), new Vector2(800f, 100f), new Vector2(0f, -120f));
 
-        view.levelsClearedLabel = Tile(panel.SceneObject, "LevelsCleared", "LEVELS CLEARED", UiColors.Gold, 0);
-        view.bestLevelLabel = Tile(panel.SceneObject, "BestLevel", "BEST LEVEL", UiColors.TextPrimary, 1);
-        view.cardsOwnedLabel = Tile(panel.SceneObject, "CardsOwned", "CARDS OWNED", UiColors.Defense, 2);
-        view.accuracyLabel = Tile(panel.SceneObject, "Accuracy", "SYMBOL ACCURACY", UiColors.Positive, 3);
-        view.timePlayedLabel = Tile(panel.SceneObject, "TimePlayed", "TIME PLAYED", UiColors.TextPrimary, 4);
-        view.assistedLabel = Tile(panel.SceneObject, "ClearedWithAssists", "CLEARED WITH ASSISTS", UiColors.TextSecondary, 5);
+        view.levelsClearedLabel = Tile(panel.SceneObject, "LevelsCleared", Texts.Get("Stats.LevelsCleared"), UiColors.Gold, 0);
+        view.bestLevelLabel = Tile(panel.SceneObject, "BestLevel", Texts.Get("Stats.BestLevel"), UiColors.TextPrimary, 1);
+        view.cardsOwnedLabel = Tile(panel.SceneObject, "CardsOwned", Texts.Get("Stats.CardsOwned"), UiColors.Defense, 2);
+        view.accuracyLabel = Tile(panel.SceneObject, "Accuracy", Texts.Get("Stats.Accuracy"), UiColors.Positive, 3);
+        view.timePlayedLabel = Tile(panel.SceneObject, "TimePlayed", Texts.Get("Stats.TimePlayed"), UiColors.TextPrimary, 4);
+        view.assistedLabel = Tile(panel.SceneObject, "ClearedWithAssists", Texts.Get("Stats.Assisted"), UiColors.TextSecondary, 5);
 
-        var back = TextButton(panel.SceneObject, "StatsBackButton", "Back", UiColors.PanelRaised, new Vector2(400f, 120f), Key.Escape, SpriteShape.IconClose);
+        var back = TextButton(panel.SceneObject, "StatsBackButton", Texts.Get("Common.Back"), UiColors.PanelRaised, new Vector2(400f, 120f), Key.Escape, SpriteShape.IconClose);
         var backPlace = RectPlacement.At(new Vector2(0.5f, 0f), new Vector2(400f, 120f), new Vector2(0f, 50f), new Vector2(0.5f, 0f));
         back.Rect().Arranged(backPlace, backPlace);
         back.Calls(view, nameof(StatsView.Back));

@@ -44,24 +44,24 @@ public static class TutorialsBuilder
         string? KeepClear = null,
         TutorialCardPointing PointAtCard = TutorialCardPointing.None);
 
-    public static readonly IReadOnlyList<Step> Steps =
+    public static IReadOnlyList<Step> Steps =>
     [
-        new(State.MainMenuCardMode, "Welcome, duellist", "Press Play to step into the arena.", "PlayButton"),
+        new(State.MainMenuCardMode, Texts.Get("Tutorial.WelcomeCardsTitle"), Texts.Get("Tutorial.WelcomeCardsText"), "PlayButton"),
         // The symbol tutorials' text keeps off the sequence row: it shows the symbols to press.
-        new(State.Gameplay, "Match the sigils", "Press the symbol the gold arrow points at.\nFinish a sequence to strike.", "BelowButtonContainer",
+        new(State.Gameplay, Texts.Get("Tutorial.MatchTitle"), Texts.Get("Tutorial.MatchText"), "BelowButtonContainer",
             FollowRequiredButton: true, StopsTimer: true, Loops: 2, KeepClear: "SequenceRow"),
-        new(State.GameplayReady, "Now it counts", "The enemy's timer runs!\nFinish each sequence before it empties.", "BelowButtonContainer",
-            "Fight!", Dismissal.GameplayReady, StopsTimer: true, KeepClear: "SequenceRow"),
-        new(State.CardsCoolDown, "Cards rest", "A played card rests\ntill its ring is gone.", "BelowButtonContainer",
-            "Got it", Dismissal.StartCardsCooldown, PointAtCard: TutorialCardPointing.Resting),
-        new(State.CardsAction, "Play a card", "Your card is ready: press it to play it.", "BelowButtonContainer", PointAtCard: TutorialCardPointing.Ready),
-        new(State.EnemyAction, "The enemy answers", "It plays this card\nwhen the ring runs out.", "EnemyCardIcon",
-            "Got it", Dismissal.Finish, KeepClear: "TimerHolder"),
-        new(State.InventoryButton, "Your cards", "New cards wait in your inventory:\nchoose which four fight for you.", "InventoryButton",
-            "Got it", Dismissal.Finish),
-        new(State.MainMenu, "Welcome", "Press Play to begin.", "PlayButton"),
-        new(State.CardTutorial, "Cards", "Each card attacks,\ndefends or heals.", "BelowButtonContainer", "Got it", Dismissal.Finish),
-        new(State.CardEffectValue, "Card strength", "A card's number is\nhow much it does.", "BelowButtonContainer", "Got it", Dismissal.Finish),
+        new(State.GameplayReady, Texts.Get("Tutorial.CountsTitle"), Texts.Get("Tutorial.CountsText"), "BelowButtonContainer",
+            Texts.Get("Tutorial.Fight"), Dismissal.GameplayReady, StopsTimer: true, KeepClear: "SequenceRow"),
+        new(State.CardsCoolDown, Texts.Get("Tutorial.RestTitle"), Texts.Get("Tutorial.RestText"), "BelowButtonContainer",
+            Texts.Get("Common.GotIt"), Dismissal.StartCardsCooldown, PointAtCard: TutorialCardPointing.Resting),
+        new(State.CardsAction, Texts.Get("Tutorial.PlayTitle"), Texts.Get("Tutorial.PlayText"), "BelowButtonContainer", PointAtCard: TutorialCardPointing.Ready),
+        new(State.EnemyAction, Texts.Get("Tutorial.EnemyTitle"), Texts.Get("Tutorial.EnemyText"), "EnemyCardIcon",
+            Texts.Get("Common.GotIt"), Dismissal.Finish, KeepClear: "TimerHolder"),
+        new(State.InventoryButton, Texts.Get("Tutorial.CardsTitle"), Texts.Get("Tutorial.CardsText"), "InventoryButton",
+            Texts.Get("Common.GotIt"), Dismissal.Finish),
+        new(State.MainMenu, Texts.Get("Tutorial.WelcomeTitle"), Texts.Get("Tutorial.WelcomeText"), "PlayButton"),
+        new(State.CardTutorial, Texts.Get("Tutorial.EachCardTitle"), Texts.Get("Tutorial.EachCardText"), "BelowButtonContainer", Texts.Get("Common.GotIt"), Dismissal.Finish),
+        new(State.CardEffectValue, Texts.Get("Tutorial.StrengthTitle"), Texts.Get("Tutorial.StrengthText"), "BelowButtonContainer", Texts.Get("Common.GotIt"), Dismissal.Finish),
     ];
 
     /// <summary>The name of a tutorial's own button (one name per tutorial, so each can be found).</summary>

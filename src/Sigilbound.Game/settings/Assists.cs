@@ -1,4 +1,5 @@
 using System.Globalization;
+using Sigilbound.Game;
 
 /// <summary>
 /// The battle's assists, kept with the other settings and each off by default: a slower level
@@ -30,21 +31,21 @@ public static class Assists
         var used = new List<string>();
         if (TimerSpeed(settings) < 1f)
         {
-            used.Add("slower timer " + Percent(TimerSpeed(settings)));
+            used.Add(Texts.Format("Assists.SlowerTimer", Percent(TimerSpeed(settings))));
         }
         if (settings.assistNoTimePenalty)
         {
-            used.Add("no time penalty");
+            used.Add(Texts.Get("Assists.NoPenalty"));
         }
         if (CooldownWindow(settings) > 1f)
         {
-            used.Add("cooldown window " + Percent(CooldownWindow(settings)));
+            used.Add(Texts.Format("Assists.CooldownWindow", Percent(CooldownWindow(settings))));
         }
         if (settings.assistKeepMatchedColours)
         {
-            used.Add("matched colours kept");
+            used.Add(Texts.Get("Assists.KeptColours"));
         }
-        return used.Count == 0 ? null : "Assists: " + string.Join(", ", used);
+        return used.Count == 0 ? null : Texts.Format("Assists.Used", string.Join(", ", used));
     }
 
     /// <summary>The step after <paramref name="current"/> in <paramref name="steps"/>, back to the first after the last.</summary>
@@ -60,7 +61,7 @@ public static class Assists
         return steps[0];
     }
 
-    public static string Percent(float value) => ((int)MathF.Round(value * 100f)).ToString(CultureInfo.InvariantCulture) + " %";
+    public static string Percent(float value) => ((int)MathF.Round(value * 100f)).ToString(Texts.Culture) + " %";
 
     private static float Bounded(float value, float min, float max) => float.IsFinite(value) ? Math.Clamp(value, min, max) : 1f;
 }

@@ -4,6 +4,7 @@ using BrackwellStudio.Helpers;
 using Brackwell.Managers;
 using Sigilbound.Engine;
 using Sigilbound.Engine.UI;
+using Sigilbound.Game;
 
 /// <summary>
 /// The player's choices kept between runs, saved as the record "Game Settings" beside the saves:
@@ -46,6 +47,9 @@ public sealed class GameSettings
     public bool muted;
 
     public bool fullscreen;
+
+    /// <summary>The language picked in the settings ("de", "ja"...); empty: the system's.</summary>
+    public string language = "";
 
     /// <summary>The window's size and place when the game last closed (0 wide: none yet, the program's default).</summary>
     public int windowWidth;
@@ -103,9 +107,9 @@ public sealed class GameSettings
     /// <summary>What the settings screen calls an action.</summary>
     public static string ActionTitle(string action) => action switch
     {
-        "Card1" => "Left card",
-        "Card2" => "Right card",
-        _ when action.StartsWith("Place", StringComparison.Ordinal) => "Symbol place " + action["Place".Length..],
+        "Card1" => Texts.Get("Key.LeftCard"),
+        "Card2" => Texts.Get("Key.RightCard"),
+        _ when action.StartsWith("Place", StringComparison.Ordinal) => Texts.Format("Key.SymbolPlace", action["Place".Length..]),
         _ => action,
     };
 
@@ -142,18 +146,18 @@ public sealed class GameSettings
     {
         if (key == Key.None || key >= Key.Count)
         {
-            return "That key can't be used";
+            return Texts.Get("Key.Unusable");
         }
         if (Array.IndexOf(ReservedKeys, key) >= 0)
         {
-            return KeyNames.Display(key) + " is kept for the menus and can't be bound";
+            return Texts.Format("Key.KeptForMenus", KeyNames.Display(key));
         }
         var row = Array.IndexOf(PlaceActions, action) >= 0 ? PlaceActions : CardActions;
         foreach (var other in row)
         {
             if (other != action && KeyFor(other) == key)
             {
-                return KeyNames.Display(key) + " is already " + ActionTitle(other);
+                return Texts.Format("Key.Taken", KeyNames.Display(key), ActionTitle(other));
             }
         }
         Binding(action).key = key;
@@ -169,18 +173,18 @@ public sealed class GameSettings
     {
         if (button == PadButton.None || button >= PadButton.Count)
         {
-            return "That button can't be used";
+            return Texts.Get("Pad.Unusable");
         }
         if (Array.IndexOf(ReservedPadButtons, button) >= 0)
         {
-            return PadTitle(button) + " is kept for the menus and can't be bound";
+            return Texts.Format("Key.KeptForMenus", PadTitle(button));
         }
         var row = Array.IndexOf(PlaceActions, action) >= 0 ? PlaceActions : CardActions;
         foreach (var other in row)
         {
             if (other != action && Binding(other).pad == button)
             {
-                return PadTitle(button) + " is already " + ActionTitle(other);
+                return Texts.Format("Key.Taken", PadTitle(button), ActionTitle(other));
             }
         }
         Binding(action).pad = button;
@@ -194,11 +198,11 @@ public sealed class GameSettings
     /// <summary>How the settings screen names a pad button in words.</summary>
     public static string PadTitle(PadButton button) => button switch
     {
-        PadButton.South => "Pad bottom",
-        PadButton.East => "Pad right",
-        PadButton.West => "Pad left",
-        PadButton.North => "Pad top",
-        _ => "Pad " + PadNames.Display(button),
+        PadButton.South => Texts.Get("Pad.Bottom"),
+        PadButton.East => Texts.Get("Pad.Right"),
+        PadButton.West => Texts.Get("Pad.Left"),
+        PadButton.North => Texts.Get("Pad.Top"),
+        _ => Texts.Format("Pad.Other", PadNames.Display(button)),
     };
 
     public void ResetBindings() => bindings = DefaultBindings();
@@ -356,5 +360,5 @@ public sealed class GameSettings
     private static float Unit(float value) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
 
     /// <summary>A volume as the screen shows it.</summary>
-    public static string Percent(float value) => ((int)MathF.Round(value * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+    public static string Percent(float value) => ((int)MathF.Round(value * 100f)).ToString(Texts.Culture) + "%";
 }

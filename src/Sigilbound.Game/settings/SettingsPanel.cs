@@ -2,6 +2,7 @@ using BrackwellStudio.Helpers;
 using Brackwell.Managers;
 using Sigilbound.Engine;
 using Sigilbound.Engine.UI;
+using Sigilbound.Game;
 
 /// <summary>
 /// The settings screen's behaviour: shows <see cref="GameSettings.Current"/>, changes it as the
@@ -37,6 +38,8 @@ public sealed class SettingsPanel : Component
     public Label? adsLabel;
     public Label? modeLabel;
     public Button? modeButton;
+    public Label? languageLabel;
+    public Button? languageButton;
 
     public Label? reducedMotionLabel;
     public Label? textSizeLabel;
@@ -87,7 +90,7 @@ public sealed class SettingsPanel : Component
         _fromPause = fromPause;
         _waitingFor = null;
         // Why the mode row is greyed out mid-battle, said before the player tries it.
-        SetText(messageLabel, fromPause ? "The battle mode can be switched on the menu" : "");
+        SetText(messageLabel, fromPause ? Texts.Get("Settings.ModeOnMenu") : "");
         Refresh();
         navigator?.Show(VIEW_NAME);
         // The keyboard starts on the first slider, its ring shown when the screen was opened by key
@@ -123,11 +126,17 @@ public sealed class SettingsPanel : Component
         SetText(masterValue, GameSettings.Percent(Settings.masterVolume));
         SetText(musicValue, GameSettings.Percent(Settings.musicVolume));
         SetText(effectsValue, GameSettings.Percent(Settings.effectsVolume));
-        SetText(muteLabel, Settings.muted ? "Muted" : "Off");
+        SetText(muteLabel, Settings.muted ? Texts.Get("Settings.Muted") : Texts.Get("Settings.Off"));
         SetText(fullscreenLabel, OnOff(Window.Fullscreen || Settings.fullscreen));
         SetText(focusPauseLabel, OnOff(Settings.pauseOnFocusLoss));
         SetText(adsLabel, OnOff(Settings.sampleAds));
         SetText(modeLabel, BattleMode.Of(Settings.Mode).Title);
+        SetText(languageLabel, Languages.OwnName(Texts.Language));
+        if (languageButton != null)
+        {
+            // Every text of the scene is laid again in the new language, the battle under the pause too: from the menu only.
+            languageButton.interactable = !_fromPause;
+        }
         if (modeButton != null)
         {
             // The battle under the pause dialogue was built for its mode; the switch waits for the menu.
@@ -137,15 +146,15 @@ public sealed class SettingsPanel : Component
         SetText(textSizeLabel, Assists.Percent(Settings.textScale));
         SetText(highContrastLabel, OnOff(Settings.highContrast));
         var speed = Assists.TimerSpeed(Settings);
-        SetText(timerSpeedLabel, speed < 1f ? Assists.Percent(speed) : "Off");
+        SetText(timerSpeedLabel, speed < 1f ? Assists.Percent(speed) : Texts.Get("Settings.Off"));
         SetText(noPenaltyLabel, OnOff(Settings.assistNoTimePenalty));
         var window = Assists.CooldownWindow(Settings);
-        SetText(cooldownWindowLabel, window > 1f ? Assists.Percent(window) : "Off");
+        SetText(cooldownWindowLabel, window > 1f ? Assists.Percent(window) : Texts.Get("Settings.Off"));
         SetText(keepColoursLabel, OnOff(Settings.assistKeepMatchedColours));
         for (var i = 0; i < bindingActions.Count && i < bindingLabels.Count; i++)
         {
             bindingLabels[i].text = bindingActions[i] == _waitingFor
-                ? (_padShown ? "Press a button" : "Press a key")
+                ? (_padShown ? Texts.Get("Settings.PressButton") : Texts.Get("Settings.PressKey"))
                 : BindingText(Settings.Binding(bindingActions[i]));
         }
     }
@@ -240,7 +249,7 @@ public sealed class SettingsPanel : Component
     {
         Settings.sampleAds = !Settings.sampleAds;
         Changed();
-        SetText(messageLabel, "Sample ads " + (Settings.sampleAds ? "on" : "off") + " from the next start");
+        SetText(messageLabel, Texts.Get(Settings.sampleAds ? "Settings.AdsOn" : "Settings.AdsOff"));
     }
 
     /// <summary>The level timer runs at the next speed: 100 % (off), 90, 75, 60, 50, then off again.</summary>
@@ -307,11 +316,28 @@ public sealed class SettingsPanel : Component
         }
     }
 
+    /// <summary>From the menu only: the next language, kept in the settings, and the scene built again in it.</summary>
+    public void NextLanguage()
+    {
+        if (_fromPause)
+        {
+            return;
+        }
+        Settings.language = Languages.Next(Texts.Language);
+        Texts.Use(Settings.language);
+        Changed();
+        Logger.LogMessage(this, "Language " + Settings.language);
+        if (GameRun.Instance.IsAlive())
+        {
+            GameRun.Instance!.RebuildScene();
+        }
+    }
+
     /// <summary>Bound to a key row: the next key pressed becomes the action's.</summary>
     public void StartRebind(string action)
     {
         _waitingFor = action;
-        SetText(messageLabel, "Press the new key or pad button for " + GameSettings.ActionTitle(action) + " (Esc cancels)");
+        SetText(messageLabel, Texts.Format("Settings.RebindPrompt", GameSettings.ActionTitle(action)));
         Refresh();
     }
 
@@ -343,7 +369,7 @@ public sealed class SettingsPanel : Component
             return false;
         }
         _waitingFor = null;
-        SetText(messageLabel, GameSettings.ActionTitle(action) + " is now " + KeyNames.Display(key));
+        SetText(messageLabel, Texts.Format("Settings.BoundTo", GameSettings.ActionTitle(action), KeyNames.Display(key)));
         Changed();
         return true;
     }
@@ -372,7 +398,7 @@ public sealed class SettingsPanel : Component
             return false;
         }
         _waitingFor = null;
-        SetText(messageLabel, GameSettings.ActionTitle(action) + " is now " + GameSettings.PadTitle(button));
+        SetText(messageLabel, Texts.Format("Settings.BoundTo", GameSettings.ActionTitle(action), GameSettings.PadTitle(button)));
         Changed();
         return true;
     }
@@ -381,7 +407,7 @@ public sealed class SettingsPanel : Component
     {
         _waitingFor = null;
         Settings.ResetBindings();
-        SetText(messageLabel, "Keys back to the defaults");
+        SetText(messageLabel, Texts.Get("Settings.KeysReset"));
         Changed();
     }
 
@@ -401,7 +427,7 @@ public sealed class SettingsPanel : Component
         }
     }
 
-    private static string OnOff(bool on) => on ? "On" : "Off";
+    private static string OnOff(bool on) => on ? Texts.Get("Settings.On") : Texts.Get("Settings.Off");
 
     private static void SetText(Label? label, string text)
     {

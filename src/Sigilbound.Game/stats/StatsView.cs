@@ -3,6 +3,7 @@ using BrackwellStudio.Helpers;
 using Brackwell.Managers;
 using Sigilbound.Engine;
 using Sigilbound.Engine.UI;
+using Sigilbound.Game;
 
 /// <summary>
 /// The stats screen's figures, read when it opens: the counts of <see cref="StatsTracker"/>, the
@@ -70,24 +71,24 @@ public sealed class StatsView : Component
         var best = Math.Max(stats.bestLevel, reached);
         // A name given twice in the pack levels its card up instead of adding a second one.
         var owned = cards is { OwnedCards.Count: > 0 } ? cards.OwnedCards.Count : starterPack.Distinct(StringComparer.Ordinal).Count();
-        var accuracy = stats.Accuracy is { } share ? ((int)Math.Round(share * 100, MidpointRounding.AwayFromZero)).ToString(CultureInfo.InvariantCulture) + "%" : "\u2014";
-        return (Number(cleared), best == 0 ? "\u2014" : "Level " + Number(best), Number(owned), accuracy, Duration(stats.secondsPlayed),
+        var accuracy = stats.Accuracy is { } share ? Texts.Format("Stats.Percent", (int)Math.Round(share * 100, MidpointRounding.AwayFromZero)) : "\u2014";
+        return (Number(cleared), best == 0 ? "\u2014" : Texts.Format("Menu.Level", Number(best)), Number(owned), accuracy, Duration(stats.secondsPlayed),
             Number(Math.Clamp(stats.levelsClearedWithAssists, 0, cleared)));
     }
 
-    /// <summary>Time played as a player reads it: "45s", "12m 05s", "3h 07m".</summary>
+    /// <summary>Time played as a player reads it in the current language: in English "45s", "12m 05s", "3h 07m".</summary>
     public static string Duration(double seconds)
     {
         var total = (long)Math.Max(0, Math.Floor(seconds));
         var hours = total / 3600;
         var minutes = total / 60 % 60;
         var rest = total % 60;
-        return hours > 0 ? string.Create(CultureInfo.InvariantCulture, $"{hours}h {minutes:00}m")
-            : minutes > 0 ? string.Create(CultureInfo.InvariantCulture, $"{minutes}m {rest:00}s")
-            : string.Create(CultureInfo.InvariantCulture, $"{rest}s");
+        return hours > 0 ? Texts.Format("Time.HoursMinutes", Texts.Number(hours), minutes)
+            : minutes > 0 ? Texts.Format("Time.MinutesSeconds", minutes, rest)
+            : Texts.Format("Time.Seconds", rest);
     }
 
-    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Number(int value) => Texts.Number(value);
 
     private static void Set(Label? label, string text)
     {

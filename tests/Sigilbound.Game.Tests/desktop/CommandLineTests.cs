@@ -22,6 +22,8 @@ public class CommandLineTests
     [InlineData("--quiet=yes", "--quiet takes no value")]
     [InlineData("--mode cards", "--mode expects one of symbol|card, not 'cards'")]
     [InlineData("--ads always", "--ads expects one of fill|nofill|fail|skip|initfail|error, not 'always'")]
+    [InlineData("--lang pt", "--lang expects one of en|de|es|fr|ja, not 'pt'")]
+    [InlineData("--lang DE", "--lang expects one of en|de|es|fr|ja, not 'DE'")]
     [InlineData("--platform windows", "--platform expects one of android|ios, not 'windows'")]
     public void A_bad_option_names_the_flag_and_the_expected_form(string args, string expected)
     {
@@ -35,6 +37,9 @@ public class CommandLineTests
         var options = CommandLine.Parse(["--frames", "120", "--seed=7", "--headless", "--data-dir", "saves", "--size", "1080x1920", "--quiet", "--mode=card"]);
         Assert.Equal("card", options.Mode);
         Assert.Null(CommandLine.Parse([]).Mode);
+        Assert.Null(CommandLine.Parse([]).Language);
+        Assert.Equal("ja", CommandLine.Parse(["--lang=ja"]).Language);
+        Assert.Equal(Languages.Pseudo, CommandLine.Parse(["--lang", Languages.Pseudo]).Language);
         Assert.Equal(120, options.Frames);
         Assert.Equal(7UL, options.Seed);
         Assert.True(options.Headless);

@@ -106,6 +106,13 @@ public class ScreenFitTests
         { 835, ScreenFit.MinWindowHeight },
     };
 
+    public static IEnumerable<object[]> SmallestWindowsInEveryLanguage => Translation.InEveryLanguage.Cross(SmallestWindows);
+
+    [Theory]
+    [MemberData(nameof(SmallestWindowsInEveryLanguage))]
+    public void Every_text_stays_readable_at_the_smallest_windows_in_every_language(string code, int width, int height) =>
+        Translation.InEveryLanguage.Run(code, () => Every_text_stays_readable_at_the_smallest_windows(width, height));
+
     [Theory]
     [MemberData(nameof(SmallestWindows))]
     public void Every_text_stays_readable_at_the_smallest_windows(int width, int height)
@@ -142,6 +149,13 @@ public class ScreenFitTests
         { 1280, 720 },
         { 1920, 1080 },
     };
+
+    public static IEnumerable<object[]> CardModeWindowsInEveryLanguage => Translation.InEveryLanguage.Cross(CardModeWindows);
+
+    [Theory]
+    [MemberData(nameof(CardModeWindowsInEveryLanguage))]
+    public void The_card_mode_fits_the_window_apart_in_every_language(string code, int width, int height) =>
+        Translation.InEveryLanguage.Run(code, () => The_card_modes_menu_inventory_and_battle_fit_the_window_apart(width, height));
 
     [Theory]
     [MemberData(nameof(CardModeWindows))]

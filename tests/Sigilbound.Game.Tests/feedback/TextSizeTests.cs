@@ -12,7 +12,33 @@ namespace Sigilbound.Game.Tests;
 /// </summary>
 public sealed class TextSizeTests : IDisposable
 {
-    public void Dispose() => GameSettings.Current = new GameSettings();
+    public void Dispose()
+    {
+        GameSettings.Current = new GameSettings();
+        Texts.Use(Languages.English);
+    }
+
+    /// <summary>Every window and text size in every other language.</summary>
+    public static TheoryData<string, int, int, float> WindowsInEveryLanguage()
+    {
+        var data = new TheoryData<string, int, int, float>();
+        foreach (var code in Languages.Offered.Where(c => c != Languages.English))
+        {
+            foreach (var window in Windows)
+            {
+                data.Add(code, (int)window[0], (int)window[1], (float)window[2]);
+            }
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(WindowsInEveryLanguage))]
+    public void Every_text_fits_its_box_in_every_language(string code, int width, int height, float scale)
+    {
+        Texts.Use(code);
+        Every_text_fits_its_box_and_every_box_its_parent(width, height, scale);
+    }
 
     public static TheoryData<int, int, float> Windows => new()
     {
@@ -96,6 +122,14 @@ public sealed class TextSizeTests : IDisposable
         Assert.Equal(designed * 1.3f, caption.Layout.FontSize, 2);
         Assert.Equal(1.3f, GameSettings.Load().textScale);
         game.AssertClean();
+    }
+
+    [Theory]
+    [MemberData(nameof(WindowsInEveryLanguage))]
+    public void The_card_mode_keeps_to_its_boxes_in_every_language(string code, int width, int height, float scale)
+    {
+        Texts.Use(code);
+        The_card_modes_menu_inventory_battle_and_level_end_keep_to_their_boxes(width, height, scale);
     }
 
     [Theory]

@@ -30,6 +30,13 @@ public sealed class LevelClearedLayoutTests : IDisposable
         { true, 1280, 720, 1.5f },
     };
 
+    public static IEnumerable<object[]> WindowsInEveryLanguage => Translation.InEveryLanguage.Cross(Windows);
+
+    [Theory]
+    [MemberData(nameof(WindowsInEveryLanguage))]
+    public void The_cleared_dialogue_keeps_apart_in_every_language(string code, bool cards, int width, int height, float scale) =>
+        Translation.InEveryLanguage.Run(code, () => Every_part_of_the_cleared_dialogue_keeps_apart_inside_the_panel(cards, width, height, scale));
+
     [Theory]
     [MemberData(nameof(Windows))]
     public void Every_part_of_the_cleared_dialogue_keeps_apart_inside_the_panel(bool cards, int width, int height, float scale)
@@ -119,6 +126,13 @@ public sealed class LevelClearedLayoutTests : IDisposable
         { 1280, 720, 1.5f },
         { 1920, 1080, 1f },
     };
+
+    public static IEnumerable<object[]> QuestionWindowsInEveryLanguage => Translation.InEveryLanguage.Cross(QuestionWindows);
+
+    [Theory]
+    [MemberData(nameof(QuestionWindowsInEveryLanguage))]
+    public void The_question_home_asks_keeps_apart_in_every_language(string code, int width, int height, float scale) =>
+        Translation.InEveryLanguage.Run(code, () => The_question_home_asks_keeps_its_parts_inside_its_panel_and_apart(width, height, scale));
 
     [Theory]
     [MemberData(nameof(QuestionWindows))]

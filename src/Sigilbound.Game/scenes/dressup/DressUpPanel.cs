@@ -17,13 +17,14 @@ internal static class DressUpPanel
     private const float RowHeight = 96f;
     private const float RowGap = 10f;
 
+    // The key of each slot's shown title.
     private static readonly Dictionary<ClothesType, string> SlotTitles = new()
     {
-        [ClothesType.Hair] = "Hair",
-        [ClothesType.UpperHead] = "Head",
-        [ClothesType.Torso] = "Top",
-        [ClothesType.Legs] = "Legs",
-        [ClothesType.Feet] = "Feet",
+        [ClothesType.Hair] = "DressUp.Hair",
+        [ClothesType.UpperHead] = "DressUp.Head",
+        [ClothesType.Torso] = "DressUp.Top",
+        [ClothesType.Legs] = "DressUp.Legs",
+        [ClothesType.Feet] = "DressUp.Feet",
     };
 
     public static void Build(RectTransform panel, WardrobeDefinition definition, DressUpFigure figure, DressUpStudio studio, ColorPicker skinPicker, ColorPicker hairPicker)
@@ -62,13 +63,13 @@ internal static class DressUpPanel
         var tools = new List<Button>();
         foreach (var (name, text, key, operation, colour) in new (string, string, Key, string, Color)[]
         {
-            ("RandomButton", "Random", Key.X, nameof(DressUpStudio.Randomize), UiColors.PanelRaised),
-            ("UndoButton", "Undo", Key.Z, nameof(DressUpStudio.Undo), UiColors.PanelRaised),
-            ("ResetAllButton", "Reset all", Key.R, nameof(DressUpStudio.ResetOutfit), UiColors.PanelRaised),
-            ("SpinButton", "Spin", Key.T, nameof(DressUpStudio.ToggleTurntable), UiColors.PanelRaised),
+            ("RandomButton", "DressUp.Random", Key.X, nameof(DressUpStudio.Randomize), UiColors.PanelRaised),
+            ("UndoButton", "DressUp.Undo", Key.Z, nameof(DressUpStudio.Undo), UiColors.PanelRaised),
+            ("ResetAllButton", "DressUp.ResetAll", Key.R, nameof(DressUpStudio.ResetOutfit), UiColors.PanelRaised),
+            ("SpinButton", "DressUp.Spin", Key.T, nameof(DressUpStudio.ToggleTurntable), UiColors.PanelRaised),
         })
         {
-            var button = TextButton(panel.SceneObject, name, text, colour, new Vector2(226f, 92f), key);
+            var button = TextButton(panel.SceneObject, name, Texts.Get(text), colour, new Vector2(226f, 92f), key);
             button.Rect().Place(new Vector2(0f, 1f), new Vector2(226f, 92f), new Vector2(x, -actions), new Vector2(0f, 1f));
             button.SceneObject.FindChild("Label")!.GetRequiredComponent<Label>().fontSize = 38f;
             // Narrow buttons: the text keeps to the room left of the badge rather than giving up as much on its other side.
@@ -96,7 +97,7 @@ internal static class DressUpPanel
     {
         var rect = TopLeft(slot + "Row", parent, new Vector2(0f, row * (RowHeight + RowGap)), new Vector2(Width - 48f, RowHeight));
         Add(rect.SceneObject, new Image { sprite = Sprites.Button, color = Color.FromHex("#2B3460").WithAlpha(0.55f), raycastTarget = false });
-        var title = Text(rect.SceneObject, "Title", SlotTitles[slot], 30f, FontWeight.SemiBold, UiColors.TextSecondary, Alignment.MiddleLeft);
+        var title = Text(rect.SceneObject, "Title", Texts.Get(SlotTitles[slot]), 30f, FontWeight.SemiBold, UiColors.TextSecondary, Alignment.MiddleLeft);
         title.Rect().Place(new Vector2(0f, 0.5f), new Vector2(120f, 60f), new Vector2(22f, 0f), new Vector2(0f, 0.5f));
 
         var previous = ArrowButton(rect.SceneObject, "Previous", "<", 150f);
@@ -134,7 +135,7 @@ internal static class DressUpPanel
         name.Rect().Place(new Vector2(0f, 0.5f), new Vector2(366f, 70f), new Vector2(338f, 0f), new Vector2(0f, 0.5f));
         // The next button and the reset keep a gap between them (and the name one before the next).
         var next = ArrowButton(rect.SceneObject, "Next", ">", 716f);
-        var reset = TextButton(rect.SceneObject, "Reset", "Reset", UiColors.PanelRaised, new Vector2(140f, 72f));
+        var reset = TextButton(rect.SceneObject, "Reset", Texts.Get("DressUp.Reset"), UiColors.PanelRaised, new Vector2(140f, 72f));
         reset.Rect().Place(new Vector2(0f, 0.5f), new Vector2(140f, 72f), new Vector2(808f, 0f), new Vector2(0f, 0.5f));
         reset.SceneObject.FindChild("Label")!.GetRequiredComponent<Label>().fontSize = 30f;
 
@@ -158,7 +159,7 @@ internal static class DressUpPanel
     private static void Swatches(SceneObject parent, string title, float top, List<WardrobeTone> tones, List<Texture> textures, ColorPicker picker, string operation)
     {
         var row = TopLeft(title.Replace(" ", "", StringComparison.Ordinal) + "Swatches", parent, new Vector2(24f, top), new Vector2(Width - 48f, 70f));
-        var label = Text(row.SceneObject, "Title", title, 30f, FontWeight.SemiBold, UiColors.TextSecondary, Alignment.MiddleLeft);
+        var label = Text(row.SceneObject, "Title", Texts.Get("DressUp." + title.Replace(" ", "", StringComparison.Ordinal)), 30f, FontWeight.SemiBold, UiColors.TextSecondary, Alignment.MiddleLeft);
         label.Rect().Place(new Vector2(0f, 0.5f), new Vector2(196f, 60f), new Vector2(22f, 0f), new Vector2(0f, 0.5f));
         for (var i = 0; i < tones.Count; i++)
         {
@@ -172,7 +173,7 @@ internal static class DressUpPanel
     private static Slider FaceSlider(SceneObject parent, string title, Vector2 topLeft, Color colour)
     {
         var box = TopLeft(title + "Box", parent, topLeft, new Vector2(440f, 76f));
-        var label = Text(box.SceneObject, "Title", title, 30f, FontWeight.SemiBold, UiColors.TextSecondary, Alignment.MiddleLeft);
+        var label = Text(box.SceneObject, "Title", Texts.Get("DressUp." + title), 30f, FontWeight.SemiBold, UiColors.TextSecondary, Alignment.MiddleLeft);
         label.Rect().Place(new Vector2(0f, 0.5f), new Vector2(112f, 60f), Vector2.Zero, new Vector2(0f, 0.5f));
         // The knob overhangs the track's ends by its radius (22): at its lowest it still keeps clear of the title.
         return SliderWidget(box.SceneObject, title + "Slider", new Vector2(152f, 10f), new Vector2(278f, 56f), colour);
