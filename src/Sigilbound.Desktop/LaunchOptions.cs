@@ -61,6 +61,9 @@ public sealed class LaunchOptions
 
     public float AutoplaySkill { get; set; } = 0.9f;
 
+    /// <summary>The date of the daily duel to play instead of the road's levels; null for the road.</summary>
+    public DateOnly? Daily { get; set; }
+
     /// <summary>Run the balance lab instead of the game.</summary>
     public bool Balance { get; set; }
 

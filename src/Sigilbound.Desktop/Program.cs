@@ -77,6 +77,10 @@ public static class Program
         {
             throw new CommandLineError("--balance plays its own headless autoplay runs; it cannot go with --autoplay, --replay, --headless, --levels or --screenshot");
         }
+        if (options.Daily != null && (options.StartLevel != null || options.ReplayPath != null || options.Balance))
+        {
+            throw new CommandLineError("--daily plays the day's own level; it cannot go with --level, --replay or --balance");
+        }
         if (options.Headless && options.ScreenshotPath != null)
         {
             throw new CommandLineError("--screenshot needs a window; drop --headless");
