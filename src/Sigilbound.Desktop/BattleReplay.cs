@@ -6,6 +6,7 @@ using Sigilbound.Game;
 using Sigilbound.Game.Ads;
 using Sigilbound.Game.Content;
 using Sigilbound.Game.Replays;
+using Sigilbound.Game.Daily;
 
 namespace Sigilbound.Desktop;
 
@@ -108,6 +109,7 @@ internal sealed class BattleReplay
         options.SceneName = SceneNames.MAIN;
         options.Mode = Header.mode;
         options.StartLevel = Header.startLevel;
+        options.Daily = Header.daily is { } daily ? DailyDuel.Parse(daily) : null;
         options.Autoplay = false;
         // The ad network answered as recorded, whatever the restored settings would pick.
         options.Ads = Enum.Parse<AdNetworkBehaviour>(Header.ads);
@@ -206,6 +208,7 @@ internal sealed class BattleReplay
             runSeed = runSeed,
             mode = BattleMode.Of(GameRun.Instance.IsAlive() ? GameRun.Instance!.battleMode : BattleMode.Default.Kind).Name,
             startLevel = firstScene && options.StartLevel is { } level ? (int)level : null,
+            daily = options.Daily is { } day ? DailyDuel.Text(day) : null,
             ads = Launcher.AdBehaviour(options).ToString(),
             platform = options.Platform.ToString(),
             dt = tape.FixedDelta,

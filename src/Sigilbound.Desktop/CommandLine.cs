@@ -3,6 +3,7 @@ using System.Text;
 using Sigilbound.Engine;
 using Sigilbound.Game;
 using Sigilbound.Game.Ads;
+using Sigilbound.Game.Daily;
 
 namespace Sigilbound.Desktop;
 
@@ -12,7 +13,11 @@ namespace Sigilbound.Desktop;
 /// </summary>
 public static class CommandLine
 {
-    private sealed record Flag(string Name, string? ValueForm, string Help, Action<LaunchOptions, string> Apply);
+    private sealed record Flag(string Name, string? ValueForm, string Help, Action<LaunchOptions, string> Apply)
+    {
+        /// <summary>The value may be left out (then "" is applied): the flag is followed by another flag or by nothing.</summary>
+        public bool ValueOptional { get; init; }
+    }
 
     private static readonly Flag[] Flags =
     [
@@ -36,6 +41,10 @@ public static class CommandLine
         new("--levels", "N", "with --autoplay: quit once N levels have ended (--frames still caps the run)", (o, v) => o.Levels = PositiveLong("--levels", v)),
         new("--health", null, "print the live scene objects and the memory after the first ended level, halfway through --levels and at the end", (o, _) => o.Health = true),
         new("--autoplay-skill", "0..1", "how well the bot plays, from 0 to 1 (default 0.9)", (o, v) => o.AutoplaySkill = Fraction("--autoplay-skill", v)),
+        new("--daily", "[YYYY-MM-DD]", "play the daily duel of that date (default today): one level made from the date, the same for every player", (o, v) => o.Daily = DailyDate(v)) { ValueOptional = true },
+        new("--balance", null, "play every level --runs times at each of --skills, headless and side by side, and print CSV: level,mode,skill,runs,wins,win_rate,avg_seconds (attempt i of a row, from 0, is --autoplay --level L --levels 1 --seed S+i, S the --seed, default 1; --mode default symbol; --level plays one level)", (o, _) => o.Balance = true),
+        new("--runs", "N", "with --balance: attempts per level and skill (default 8)", (o, v) => { o.Runs = PositiveLong("--runs", v); o.RunsGiven = true; }),
+        new("--skills", "K,K,...", "with --balance: the bot's skills, each from 0 to 1 (default 0.9)", (o, v) => o.Skills = [.. v.Split(',').Select(k => Fraction("--skills", k))]),
         new("--ads", "fill|nofill|fail|skip|initfail|error", "how the sample ad network answers (default fill)", (o, v) => { o.Ads = AdBehaviour(v); o.AdsGiven = true; }),
         new("--platform", "android|ios", "which phone platform the run stands in for (default android)", (o, v) => o.Platform = OneOf("--platform", v, ["android", "ios"]) == "ios" ? DevicePlatform.IPhone : DevicePlatform.Android),
         new("--analytics-report", "DIR", "print event counts and per-level figures from the analytics of data folder DIR and exit", (o, v) => o.AnalyticsReportPath = NonEmpty("--analytics-report", v)),
@@ -70,6 +79,10 @@ public static class CommandLine
                 continue;
             }
             var value = inlineValue;
+            if (value == null && flag.ValueOptional && (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)))
+            {
+                value = "";
+            }
             if (value == null)
             {
                 if (i + 1 >= args.Count)
@@ -121,6 +134,12 @@ public static class CommandLine
         "error" => AdNetworkBehaviour.Error,
         _ => AdNetworkBehaviour.Fill,
     };
+
+    /// <summary>The date of a daily duel; none given is today, by the local calendar (the day the player sees).</summary>
+    private static DateOnly DailyDate(string value) =>
+        value.Length == 0
+            ? DateOnly.FromDateTime(DateTime.Now)
+            : DailyDuel.Parse(value) ?? throw new CommandLineError($"--daily expects a date YYYY-MM-DD, not '{value}'");
 
     private static string NonEmpty(string flag, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new CommandLineError($"{flag} expects a non-empty value") : value;

@@ -64,6 +64,21 @@ public sealed class LaunchOptions
 
     public float AutoplaySkill { get; set; } = 0.9f;
 
+    /// <summary>The date of the daily duel to play instead of the road's levels; null for the road.</summary>
+    public DateOnly? Daily { get; set; }
+
+    /// <summary>Run the balance lab instead of the game.</summary>
+    public bool Balance { get; set; }
+
+    /// <summary>With --balance: attempts per level and skill.</summary>
+    public long Runs { get; set; } = 8;
+
+    /// <summary>True when --runs was given (it goes with --balance only).</summary>
+    public bool RunsGiven { get; set; }
+
+    /// <summary>With --balance: the bot's skills; null when not given.</summary>
+    public float[]? Skills { get; set; }
+
     public bool SafeArea { get; set; }
 
     public AdNetworkBehaviour Ads { get; set; } = AdNetworkBehaviour.Fill;

@@ -9,6 +9,7 @@ using Brackwell.Managers;
 using Sigilbound.Game;
 using Sigilbound.Game.Analytics;
 using Sigilbound.Game.Content;
+using Sigilbound.Game.Daily;
 using Sigilbound.Game.Replays;
 using Sigilbound.Game.Ads;
 using Monetization;
@@ -90,6 +91,12 @@ internal static class Launcher
         if ((options.Autoplay || options.Headless) && FocusLossPause.Instance.IsAlive())
         {
             FocusLossPause.Instance!.enabled = false;
+        }
+        if (options.Daily is { } day && LevelManager.Instance.IsAlive())
+        {
+            // The duel is not the player's road: the level reached stays as it was, and the day's best is kept apart.
+            LevelManager.Instance.keepsProgress = false;
+            scene.AddSystem(new DailyDuelKeeper(day));
         }
         if (replay != null)
         {
@@ -222,6 +229,11 @@ internal static class Launcher
                 return 2;
             }
             replay.ApplyTo(options);
+        }
+        // A day's duel plays its one level, made from the date, in place of the road's.
+        if (options.Daily is { } day)
+        {
+            content = content.WithLevels([DailyDuel.LevelFor(day, content)]);
         }
         // The count of levels is known only from content, so this flag is checked here.
         if (options.StartLevel is { } picked && picked >= content.Levels.Count)

@@ -36,6 +36,10 @@ public static class Program
         {
             return SaveInspector.PrintSave(options.PrintSavePath, Console.Out, Console.Error);
         }
+        if (options.Balance)
+        {
+            return BalanceLab.Run(options, Console.Out, Console.Error);
+        }
         if (options.CheckAssetPath != null)
         {
             return AssetCheck.Run(options.CheckAssetPath, Console.Out, Console.Error);
@@ -64,6 +68,18 @@ public static class Program
         if (options.Format != null && options.AnalyticsReportPath == null)
         {
             throw new CommandLineError("--format goes with --analytics-report DIR");
+        }
+        if ((options.RunsGiven || options.Skills != null) && !options.Balance)
+        {
+            throw new CommandLineError("--runs and --skills go with --balance");
+        }
+        if (options.Balance && (options.Autoplay || options.ReplayPath != null || options.Headless || options.ScreenshotPath != null || options.Levels > 0))
+        {
+            throw new CommandLineError("--balance plays its own headless autoplay runs; it cannot go with --autoplay, --replay, --headless, --levels or --screenshot");
+        }
+        if (options.Daily != null && (options.StartLevel != null || options.ReplayPath != null || options.Balance))
+        {
+            throw new CommandLineError("--daily plays the day's own level; it cannot go with --level, --replay or --balance");
         }
         if (options.Headless && options.ScreenshotPath != null)
         {

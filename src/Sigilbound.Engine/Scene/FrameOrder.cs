@@ -62,6 +62,9 @@ public static class FrameOrder
     /// <summary>After every other advance system: a battle's end is written down with its replay.</summary>
     public const int BattleRecord = 2800;
 
+    /// <summary>Then a day's duel that has ended keeps its result, when it is the date's best.</summary>
+    public const int DailyResult = 2850;
+
     /// <summary>Then a replay being played back compares how the frame left the game with what was recorded.</summary>
     public const int OutcomeCheck = 2900;
 

@@ -48,7 +48,7 @@ public sealed class GameContent
 
     private readonly List<SequenceDefinition> _sequences = new();
     private readonly List<EnemyDefinition> _enemies = new();
-    private readonly List<LevelDefinition> _levels = new();
+    private List<LevelDefinition> _levels = new();
 
     /// <summary>The sequence kinds, in file order.</summary>
     public IReadOnlyList<SequenceDefinition> Sequences => _sequences;
@@ -85,4 +85,12 @@ public sealed class GameContent
     }
 
     internal void AddLevel(LevelDefinition level) => _levels.Add(level);
+
+    /// <summary>The same content playing <paramref name="levels"/> instead of its own (a day's duel); cards, enemies and sequences are shared.</summary>
+    public GameContent WithLevels(IEnumerable<LevelDefinition> levels)
+    {
+        var copy = (GameContent)MemberwiseClone();
+        copy._levels = new List<LevelDefinition>(levels);
+        return copy;
+    }
 }

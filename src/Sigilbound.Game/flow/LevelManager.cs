@@ -40,6 +40,10 @@ public sealed class LevelManager : Component
     [NotCopied]
     public int? startLevelOverride;
 
+    /// <summary>False while the levels played are not the player's road (a day's duel): the level reached is then neither read nor written.</summary>
+    [NotCopied]
+    public bool keepsProgress = true;
+
     /// <summary>The live level object, or null before the first start and after going home.</summary>
     public SceneObject? CurrentLevel => currentLevel;
 
@@ -47,7 +51,7 @@ public sealed class LevelManager : Component
 
     public void OnGameStartedEvent()
     {
-        levelData = SaveManager.Load<LevelData>(LEVEL_DATA_FILE_NAME) ?? new LevelData();
+        levelData = (keepsProgress ? SaveManager.Load<LevelData>(LEVEL_DATA_FILE_NAME) : null) ?? new LevelData();
         if (startLevelOverride is { } picked)
         {
             levelData.levelNumber = picked;
@@ -100,6 +104,10 @@ public sealed class LevelManager : Component
         }
         nextLevelNumber = currentLevelNumber + 1;
         levelData.levelNumber = currentLevelNumber;
+        if (!keepsProgress)
+        {
+            return;
+        }
         // The player is never stuck behind a failed save: the next level still comes, and the
         // next advance tries to write the record again.
         SaveFailureNotice.TrySave(this, LEVEL_DATA_FILE_NAME, levelData);

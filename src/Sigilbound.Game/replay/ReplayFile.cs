@@ -106,6 +106,10 @@ public static class ReplayFile
             {
                 json.WriteNumber("startLevel", start);
             }
+            if (header.daily is { } daily)
+            {
+                json.WriteString("daily", daily);
+            }
             json.WriteString("ads", header.ads);
             json.WriteString("platform", header.platform);
             json.WriteNumber("dt", header.dt);
@@ -205,6 +209,12 @@ public static class ReplayFile
         if (header.startFrame > header.frames)
         {
             throw new ReplayFormatException(string.Create(CultureInfo.InvariantCulture, $"its level starts on frame {header.startFrame}, after its end on frame {header.frames}"));
+        }
+        if (root.TryGetProperty("daily", out var day))
+        {
+            header.daily = day.ValueKind == JsonValueKind.String && Daily.DailyDuel.Parse(day.GetString()!) is { } date
+                ? Daily.DailyDuel.Text(date)
+                : throw Missing("daily", "a date YYYY-MM-DD");
         }
         if (BattleMode.Named(header.mode) == null)
         {

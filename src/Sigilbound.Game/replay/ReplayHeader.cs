@@ -31,6 +31,9 @@ public sealed class ReplayHeader
     /// <summary>The level picked at launch (from 0), when the run was started at one.</summary>
     public int? startLevel;
 
+    /// <summary>The date of the day's duel fought (YYYY-MM-DD), null for the levels of the road. Older replays have none.</summary>
+    public string? daily;
+
     /// <summary>How the sample ad network answered, by name.</summary>
     public string ads = "Fill";
 

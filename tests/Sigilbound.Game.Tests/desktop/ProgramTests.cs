@@ -56,6 +56,16 @@ public sealed class ProgramTests : IDisposable
         { ["--replay", "{dir}/none.replay", "--headless"], 2, "Sigilbound: cannot play replay {dir}/none.replay: no such file" },
         { ["--headless", "--frames", "1", "--level", "99"], 2, "Sigilbound: --level 99: there are " },
         { ["--headless", "--frames", "1", "--data-dir", "{dir}/plain"], 2, "Sigilbound: cannot use the data folder {dir}/plain: it is a file" },
+        { ["--daily", "2027-02-30"], 2, "Sigilbound: --daily expects a date YYYY-MM-DD, not '2027-02-30'" },
+        { ["--daily", "tomorrow"], 2, "Sigilbound: --daily expects a date YYYY-MM-DD, not 'tomorrow'" },
+        { ["--daily", "--level", "3"], 2, "Sigilbound: --daily plays the day's own level; it cannot go with --level" },
+        { ["--balance", "--runs", "0"], 2, "Sigilbound: --runs expects a whole number ≥ 1, not '0'" },
+        { ["--balance", "--skills", "0.5,1.2"], 2, "Sigilbound: --skills expects a number from 0 to 1, not '1.2'" },
+        { ["--balance", "--skills", "0.5,,0.9"], 2, "Sigilbound: --skills expects a number from 0 to 1, not ''" },
+        { ["--balance", "--mode", "cards"], 2, "Sigilbound: --mode expects one of symbol|card, not 'cards'" },
+        { ["--balance", "--level", "99"], 2, "Sigilbound: --level 99: there are " },
+        { ["--runs", "3"], 2, "Sigilbound: --runs and --skills go with --balance" },
+        { ["--balance", "--autoplay"], 2, "Sigilbound: --balance plays its own headless autoplay runs" },
     };
 
     [Theory]
