@@ -96,7 +96,7 @@ public static class ReplayFile
         using (var json = new Utf8JsonWriter(stream))
         {
             json.WriteStartObject();
-            json.WriteNumber("replay", ReplayHeader.FormatVersion);
+            json.WriteNumber("replay", header.WrittenVersion);
             json.WriteString("content", header.content);
             json.WriteString("seed", header.seed.ToString(CultureInfo.InvariantCulture));
             json.WriteString("runSeed", header.runSeed.ToString(CultureInfo.InvariantCulture));
@@ -204,7 +204,7 @@ public static class ReplayFile
                 : throw Missing("focusPause", "true or false"),
             startFrame = Whole(root, "startFrame", 0, long.MaxValue),
             frames = Whole(root, "frames", 1, long.MaxValue),
-            end = v < ReplayHeader.FormatVersion ? BattleEndState.FromOlderVersion(Text(root, "end")) : Text(root, "end"),
+            end = v < ReplayHeader.ScreenHealthVersion ? BattleEndState.FromOlderVersion(Text(root, "end")) : Text(root, "end"),
         };
         if (header.startFrame > header.frames)
         {

@@ -4,11 +4,25 @@ namespace Sigilbound.Game.Replays;
 public sealed class ReplayHeader
 {
     /// <summary>
-    /// The file format's version; a newer one is refused. Version 2 shows a fighter's health as
-    /// the screen does, never below 0; version 1 ends are read through
+    /// The newest file format this build reads; a newer one is refused. Version 2 shows a
+    /// fighter's health as the screen does, never below 0; version 1 ends are read through
     /// <see cref="BattleEndState.FromOlderVersion"/>, so replays kept by older builds still play.
+    /// Version 3 is a daily duel's replay (it names its date).
     /// </summary>
-    public const int FormatVersion = 2;
+    public const int FormatVersion = DailyVersion;
+
+    /// <summary>The first version whose end shows health as the screen does.</summary>
+    public const int ScreenHealthVersion = 2;
+
+    /// <summary>
+    /// A daily duel's replay is written as version 3 and every other as version 2: a build that
+    /// knows no daily duels refuses the one (it would play its level instead of the date's) and
+    /// still plays the rest.
+    /// </summary>
+    public const int DailyVersion = 3;
+
+    /// <summary>The version this header is written as.</summary>
+    public int WrittenVersion => daily == null ? ScreenHealthVersion : DailyVersion;
 
     /// <summary>The oldest version still played.</summary>
     public const int OldestReadVersion = 1;

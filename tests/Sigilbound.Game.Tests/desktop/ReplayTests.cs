@@ -68,7 +68,7 @@ public sealed class ReplayTests : IDisposable, IClassFixture<ShortRecordedRun>
     {
         { "empty", "the file is empty" },
         { "garbage", "it is not a replay (its first line is not JSON)" },
-        { "newer", "it is a version 9 replay; this game plays versions 1 to 2" },
+        { "newer", "it is a version 9 replay; this game plays versions 1 to 3" },
         { "no seed", "its first line has no \"seed\" (text)" },
         { "cut short", "line 3 is not JSON" },
         { "escaping save", "it names a save \"../escape.save\" that is not a plain file name" },
