@@ -2,7 +2,7 @@ using System.Numerics;
 using Sigilbound.Engine;
 using Sigilbound.Engine.UI;
 
-namespace Sigilbound.Game.Tests;
+namespace Sigilbound.Game.Tests.Layout;
 
 /// <summary>
 /// The Text size setting: every text grows with it, and on the menu, its dialogues, the settings,

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sigilbound.Engine;
 using Sigilbound.Engine.UI;
 using Sigilbound.Engine.World;
+using Sigilbound.Game.Tests.Layout;
 using State = TutorialManager.TutorialsState;
 
 namespace Sigilbound.Game.Tests;

@@ -2,7 +2,7 @@ using Sigilbound.Engine;
 using Sigilbound.Engine.UI;
 using Sigilbound.Game.Tests.Cards;
 
-namespace Sigilbound.Game.Tests;
+namespace Sigilbound.Game.Tests.Layout;
 
 /// <summary>
 /// The level-cleared dialogue at its fullest (every assist named under the tiles, the longest
