@@ -18,6 +18,12 @@ public sealed class Label : Graphic
     /// <summary>Break lines at spaces to fit the rectangle's width.</summary>
     public bool wrap;
 
+    /// <summary>
+    /// One line that, shrunk to its designed size, is still too wide breaks onto more lines instead
+    /// of running out of its box (a button's label in a longer language).
+    /// </summary>
+    public bool breakToFit;
+
     /// <summary>Every digit as wide as the widest, so changing numbers keep their place.</summary>
     public bool tabularFigures;
 
@@ -68,5 +74,5 @@ public sealed class Label : Graphic
     public float WantedSize => sizeCap > 0f ? MathF.Max(fontSize, MathF.Min(fontSize * TextScale, sizeCap)) : fontSize * TextScale;
 
     internal void UpdateLayout(Rect rect, ITextMeasurer measurer) =>
-        Layout.Update(text ?? "", WantedSize, fontWeight, alignment, wrap, tabularFigures, lineSpacing, rect.width, rect.height, measurer, fontSize);
+        Layout.Update(text ?? "", WantedSize, fontWeight, alignment, wrap, tabularFigures, lineSpacing, rect.width, rect.height, measurer, fontSize, breakToFit);
 }

@@ -16,6 +16,10 @@ public sealed class TextLayout
     private float _width = -1f;
     private float _height = -1f;
     private bool _wrap;
+    private bool _breakToFit;
+
+    /// <summary>One-line text laid out on more lines because it spilled even at its smallest size.</summary>
+    private bool _broken;
     private bool _tabular;
     private float _lineSpacing;
     private Alignment _alignment;
@@ -39,12 +43,15 @@ public sealed class TextLayout
     /// <summary>
     /// Lays the text out unless nothing that matters changed since the last time. With a
     /// <paramref name="minFontSize"/> below <paramref name="fontSize"/>, text that would spill out of
-    /// the rectangle is laid out smaller, down to that size, until it fits.
+    /// the rectangle is laid out smaller, down to that size, until it fits. With
+    /// <paramref name="breakToFit"/>, one-line text that spills even at its smallest size breaks
+    /// onto more lines when the rectangle has the height for them.
     /// </summary>
     public void Update(string text, float fontSize, FontWeight weight, Alignment alignment, bool wrap, bool tabular,
-        float lineSpacing, float width, float height, ITextMeasurer measurer, float minFontSize = -1f)
+        float lineSpacing, float width, float height, ITextMeasurer measurer, float minFontSize = -1f, bool breakToFit = false)
     {
-        if (_requestedSize == fontSize && _minFontSize == minFontSize && _weight == weight && _wrap == wrap && _tabular == tabular && _alignment == alignment &&
+        if (_requestedSize == fontSize && _minFontSize == minFontSize && _weight == weight && _wrap == wrap && _breakToFit == breakToFit &&
+            _tabular == tabular && _alignment == alignment &&
             _lineSpacing == lineSpacing && _width == width && _height == height && ReferenceEquals(_measurer, measurer) &&
             (ReferenceEquals(_text, text) || string.Equals(_text, text, StringComparison.Ordinal)))
         {
@@ -57,6 +64,8 @@ public sealed class TextLayout
         _fontSize = fontSize;
         _weight = weight;
         _wrap = wrap;
+        _breakToFit = breakToFit;
+        _broken = false;
         _tabular = tabular;
         _alignment = alignment;
         _lineSpacing = lineSpacing;
@@ -67,6 +76,12 @@ public sealed class TextLayout
         if (minFontSize > 0f && minFontSize < fontSize)
         {
             ShrinkToFit(measurer, minFontSize);
+        }
+        if (breakToFit && !wrap && _width > 0f && ContentWidth > _width + 0.5f)
+        {
+            // Smaller type would read worse than a second line: the text keeps the size it reached and breaks.
+            _broken = true;
+            Build(measurer);
         }
         Version++;
     }
@@ -106,11 +121,13 @@ public sealed class TextLayout
         _lines.Clear();
         var text = _text;
         var size = _fontSize;
-        var maxWidth = _wrap ? MathF.Max(0f, _width) : float.PositiveInfinity;
+        var maxWidth = _wrap || _broken ? MathF.Max(0f, _width) : float.PositiveInfinity;
         var lineStart = 0;
         var lineWidth = 0f;
         var lastBreak = -1;
         var widthAtBreak = 0f;
+        var afterHyphen = -1;
+        var widthAtHyphen = 0f;
         var i = 0;
         while (i < text.Length)
         {
@@ -122,6 +139,7 @@ public sealed class TextLayout
                 lineStart = i;
                 lineWidth = 0f;
                 lastBreak = -1;
+                afterHyphen = -1;
                 continue;
             }
             var advance = AdvanceOf(c, _weight, _tabular, measurer) * size;
@@ -138,6 +156,12 @@ public sealed class TextLayout
                     AddLine(lineStart, lastBreak - lineStart, widthAtBreak);
                     i = lastBreak + 1;
                 }
+                else if (afterHyphen > lineStart)
+                {
+                    // A word longer than the line that has a hyphen: break after it, the hyphen ending the line.
+                    AddLine(lineStart, afterHyphen - lineStart, widthAtHyphen);
+                    i = afterHyphen;
+                }
                 else
                 {
                     // A word longer than the line: break inside it.
@@ -146,10 +170,16 @@ public sealed class TextLayout
                 lineStart = i;
                 lineWidth = 0f;
                 lastBreak = -1;
+                afterHyphen = -1;
                 continue;
             }
             lineWidth += advance;
             i++;
+            if (c == '-')
+            {
+                afterHyphen = i;
+                widthAtHyphen = lineWidth;
+            }
         }
         AddLine(lineStart, text.Length - lineStart, lineWidth);
         PlaceLines();

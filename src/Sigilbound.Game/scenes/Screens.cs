@@ -202,7 +202,10 @@ public sealed class Screens
         var panel = Dialogue(canvas, "LevelFailed", Texts.Get("End.Defeated"), UiColors.Danger, new Vector2(860f, 720f), new Vector2(1140f, 550f), out levelFailed);
         // Where each button leads, said before the player picks one.
         var line = Text(panel.SceneObject, "Line", Texts.Get("End.DefeatedLine"), 30f, FontWeight.Regular, UiColors.TextSecondary);
-        line.Rect().Place(new Vector2(0.5f, 1f), new Vector2(820f, 90f), new Vector2(0f, -225f));
+        // Centred in all the room between the title and the buttons: a longer language breaks it onto
+        // more lines there rather than running past the panel.
+        line.breakToFit = true;
+        line.Rect().Place(new Vector2(0.5f, 1f), new Vector2(820f, 170f), new Vector2(0f, -270f), new Vector2(0.5f, 0.5f));
         retryButton = DialogueButton(panel.SceneObject, "RetryButton", Texts.Get("End.TryAgain"), UiColors.Gold, 360f, -270f, 360f, 500f, Key.None, SpriteShape.IconRestart, Color.FromHex("#1F2645"));
         failedHomeButton = DialogueButton(panel.SceneObject, "FailedHomeButton", Texts.Get("Common.Home"), UiColors.PanelRaised, 520f, 270f, 360f, 500f, Key.None, SpriteShape.IconHome);
         ReadAlike(panel.SceneObject, true, retryButton, failedHomeButton);

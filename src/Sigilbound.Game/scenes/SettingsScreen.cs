@@ -92,7 +92,9 @@ public static class SettingsScreen
         // Beside the heading: what it resets is right under it.
         var reset = TextButton(column.SceneObject, "ResetKeysButton", Texts.Get("Settings.ResetKeys"), UiColors.PanelRaised, new Vector2(ControlWidth + 40f, RowHeight - 12f), Key.None, SpriteShape.IconRestart);
         reset.SceneObject.FindChild("Label")!.GetRequiredComponent<Label>().fontSize = 32f;
-        reset.Rect().Place(new Vector2(1f, 1f), new Vector2(ControlWidth + 40f, RowHeight - 12f), new Vector2(-6f, -6f), new Vector2(1f, 1f));
+        // Wider in a language that needs it: the heading beside it leaves the room.
+        var resetWidth = WidthToFit(reset, ControlWidth + 40f);
+        reset.Rect().Place(new Vector2(1f, 1f), new Vector2(resetWidth, RowHeight - 12f), new Vector2(-6f, -6f), new Vector2(1f, 1f));
         reset.Calls(panel, nameof(SettingsPanel.ResetKeys));
         var message = Text(column.SceneObject, "SettingsMessage", "", 30f, FontWeight.Regular, UiColors.Gold, Alignment.MiddleLeft);
         message.wrap = true;

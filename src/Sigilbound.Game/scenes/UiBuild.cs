@@ -139,6 +139,8 @@ public static class UiBuild
         }
         var label = Text(rect.SceneObject, "Label", text, 48f, FontWeight.SemiBold, ink);
         label.SceneObject.GetRequiredComponent<RectTransform>().Stretch(left, LabelPadding, 0f, 0f);
+        // A label too long for one line even at its designed size takes a second one: buttons are tall enough.
+        label.breakToFit = true;
         // The shortcut's badge sits in the upper right corner: the label keeps clear of it (the
         // layout widens the gap to the badge's width), so larger text shrinks back before it runs
         // under the badge; without an icon the text stays centred on the button.
@@ -147,6 +149,22 @@ public static class UiBuild
         button.clearRight = LabelPadding;
         button.clearBothSides = icon == null;
         return button;
+    }
+
+    /// <summary>
+    /// The width a text button needs so its label fits on one line at its designed size, or
+    /// <paramref name="designed"/> when that is wider: a longer translation widens the button
+    /// rather than running out of it (larger text sizes shrink back to the designed one).
+    /// </summary>
+    public static float WidthToFit(Button button, float designed)
+    {
+        var label = button.SceneObject.FindChild("Label")!.GetRequiredComponent<Label>();
+        var width = 0f;
+        foreach (var c in label.text)
+        {
+            width += TextLayout.AdvanceOf(c, label.fontWeight, label.tabularFigures, BuiltInTextMeasurer.Instance) * label.fontSize;
+        }
+        return MathF.Max(designed, MathF.Ceiling(button.clearLeft + width + button.clearRight + 2f));
     }
 
     /// <summary>The width of an icon button of <paramref name="size"/>: wider by the room of its shortcut's badge when it shows one.</summary>

@@ -42,6 +42,34 @@ public sealed class TextScaleTests
         Assert.Equal(text.Split('\n').Max(l => l.Length) * expected * 0.5f, layout.ContentWidth, 3);
     }
 
+    public static TheoryData<string, float, float, float, string[], float> BrokenToFit => new()
+    {
+        // text, width, height, size asked, lines laid out, size laid out (the smallest allowed is 20)
+        { "abcd", 200f, 100f, 30f, ["abcd"], 30f },
+        // Shrinking is enough: still one line.
+        { "abcdefgh", 100f, 100f, 30f, ["abcdefgh"], 25f },
+        // Too wide even at 20: broken at the space, at that size.
+        { "ab cd ef gh", 60f, 100f, 30f, ["ab cd", "ef gh"], 20f },
+        // At its own size from the start (text at 100 %), it breaks at once.
+        { "ab cd", 30f, 100f, 20f, ["ab", "cd"], 20f },
+        // One word with a hyphen breaks after the hyphen, not inside a part.
+        { "abc-defgh", 50f, 100f, 20f, ["abc-", "defgh"], 20f },
+        // Its own line breaks stay; only the long line breaks again.
+        { "ab\ncd ef gh", 60f, 100f, 20f, ["ab", "cd ef", "gh"], 20f },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenToFit))]
+    public void One_line_text_too_wide_at_its_smallest_size_breaks_onto_more_lines(string text, float width, float height, float size, string[] lines, float expected)
+    {
+        var layout = new TextLayout();
+        layout.Update(text, size, FontWeight.Regular, Alignment.MiddleCenter, false, false, 1.2f, width, height, new HalfEm(), 20f, breakToFit: true);
+
+        Assert.Equal(lines, layout.Lines.Select(l => text.Substring(l.start, l.length)).ToArray());
+        Assert.Equal(expected, layout.FontSize, 3);
+        Assert.True(layout.ContentWidth <= width + 0.5f, $"{layout.ContentWidth} wide in {width}");
+    }
+
     [Fact]
     public void Wrapped_text_steps_down_until_its_lines_fit_the_height()
     {

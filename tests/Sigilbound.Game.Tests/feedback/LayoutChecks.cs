@@ -15,10 +15,13 @@ internal static class LayoutChecks
     {
         private readonly Scene _scene;
         private readonly string _window;
+        private readonly IReadOnlyCollection<string> _excused;
 
-        public Walk(Scene scene, int width, int height, float textScale)
+        /// <param name="excused">Names of labels whose text is not held to its box (each caller says why).</param>
+        public Walk(Scene scene, int width, int height, float textScale, IReadOnlyCollection<string>? excused = null)
         {
             _scene = scene;
+            _excused = excused ?? [];
             _window = $"{width}x{height}, {textScale:P0}";
             GameSettings.Current.textScale = textScale;
             GameSettings.Current.ApplyComfort(scene.Run);
@@ -32,7 +35,7 @@ internal static class LayoutChecks
         public void Check(string where)
         {
             var at = $"{where} at {_window}";
-            Seen += TextsFit(_scene, at);
+            Seen += TextsFit(_scene, at, _excused);
             Controls(_scene, at);
         }
     }
@@ -51,10 +54,10 @@ internal static class LayoutChecks
     }
 
     /// <summary>Each shown text at least its designed size, inside its box, its box inside its parent; returns how many were seen.</summary>
-    public static int TextsFit(Scene scene, string where)
+    public static int TextsFit(Scene scene, string where, IReadOnlyCollection<string>? excused = null)
     {
         var seen = 0;
-        foreach (var label in ShownLabels(scene))
+        foreach (var label in ShownLabels(scene).Where(l => excused == null || !excused.Contains(l.SceneObject.Name)))
         {
             var what = $"{label.SceneObject.Name} \"{label.text}\" on {where}";
             var rect = label.Rect();

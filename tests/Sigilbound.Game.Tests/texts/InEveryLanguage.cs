@@ -1,12 +1,18 @@
 namespace Sigilbound.Game.Tests.Translation;
 
-/// <summary>The cases of a layout walk, once for each language other than English (which the walk itself covers).</summary>
+/// <summary>
+/// The cases of a layout walk, once for each language other than English (which the walk itself
+/// covers) and once in the stretched test language, so a longer text to come finds its room already there.
+/// </summary>
 internal static class InEveryLanguage
 {
+    /// <summary>Every language a walk runs in besides English.</summary>
+    public static IEnumerable<string> Codes => Languages.Offered.Where(c => c != Languages.English).Append(Languages.Pseudo);
+
     public static IEnumerable<object[]> Cross(IEnumerable<object[]> cases)
     {
         var list = cases.ToList();
-        foreach (var code in Languages.Offered.Where(c => c != Languages.English))
+        foreach (var code in Codes)
         {
             foreach (var values in list)
             {
