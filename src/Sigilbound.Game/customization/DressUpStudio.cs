@@ -41,6 +41,9 @@ public sealed class DressUpStudio : Component
     public List<string> skinNames = new();
     public List<string> hairNames = new();
 
+    /// <summary>The read figure's rig, which shows each body type's figure; null on the generated figure.</summary>
+    public FigureRig? rig;
+
     public Slider? smileSlider;
     public Slider? browSlider;
     public Turntable? turntable;
@@ -228,6 +231,7 @@ public sealed class DressUpStudio : Component
         var dresser = customizer!;
         dresser.gender = gender;
         var index = (int)gender;
+        rig?.ShowBody(gender);
         if (bodies[index] != null)
         {
             body!.sharedMesh = bodies[index];

@@ -63,6 +63,7 @@ public static class DressUpSceneBuilder
             arms = figure.arms,
             legs = figure.legs,
             turntable = figure.turntable,
+            rig = figure.rig,
             saveFolder = saveFolder,
         });
         for (var g = 0; g < 2; g++)
@@ -76,7 +77,7 @@ public static class DressUpSceneBuilder
         studio.skinNames.AddRange(wardrobe.skins.Select(t => t.name));
         studio.hairNames.AddRange(wardrobe.hairColours.Select(t => t.name));
         studio.hairTones.AddRange(wardrobe.hairColours.Select(t => Color.FromHex(t.colour)));
-        DressUpPanel.Build(panel, wardrobe, figure, studio, skinPicker, hairPicker);
+        DressUpPanel.Build(panel, figure.offered, figure, studio, skinPicker, hairPicker);
         // A player with keys or a pad starts on the first selector's step, the thing most often
         // pressed here, rather than with no focus at all; each gender has its own rows.
         var focus = Add(panel.SceneObject, new DefaultFocus());
@@ -90,11 +91,27 @@ public static class DressUpSceneBuilder
         }
 
         Header(stage.SceneObject, run, studio, buttons.Single(b => b.SceneObject.Name == "SpinButton"));
+        if (figure.rig != null)
+        {
+            PoseButton(stage.SceneObject, figure.rig);
+        }
 
         scene.Add(figure.root);
         scene.Add(figure.wardrobe);
         scene.Add(canvasObject);
         return scene;
+    }
+
+    /// <summary>Under the body switch: plays the figure's poses in turn, named after the one it plays next.</summary>
+    private static void PoseButton(SceneObject stage, FigureRig rig)
+    {
+        var pose = TextButton(stage, "PoseButton", rig.NextPose, UiColors.PanelRaised, new Vector2(260f, 84f), Key.P);
+        pose.showShortcut = false;
+        pose.Rect().Place(new Vector2(1f, 1f), new Vector2(260f, 84f), new Vector2(-32f, -148f), new Vector2(1f, 1f));
+        var label = pose.SceneObject.FindChild("Label")!.GetRequiredComponent<Label>();
+        label.fontSize = 34f;
+        rig.poseLabel = label;
+        pose.Calls(rig, nameof(FigureRig.PlayPose));
     }
 
     private static void Header(SceneObject stage, GameRun run, DressUpStudio studio, Button spin)
