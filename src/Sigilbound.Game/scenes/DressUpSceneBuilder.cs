@@ -77,7 +77,9 @@ public static class DressUpSceneBuilder
         studio.skinNames.AddRange(wardrobe.skins.Select(t => t.name));
         studio.hairNames.AddRange(wardrobe.hairColours.Select(t => t.name));
         studio.hairTones.AddRange(wardrobe.hairColours.Select(t => Color.FromHex(t.colour)));
-        DressUpPanel.Build(panel, figure.offered, figure, studio, skinPicker, hairPicker);
+        // The read figure has a slot for every kind of piece: its rows stand on pages.
+        var pages = figure.rig == null ? null : Add(panel.SceneObject, new SelectorPages { names = DressUpPanel.PageNames });
+        DressUpPanel.Build(panel, figure.offered, figure, studio, skinPicker, hairPicker, pages);
         // A player with keys or a pad starts on the first selector's step, the thing most often
         // pressed here, rather than with no focus at all; each gender has its own rows.
         var focus = Add(panel.SceneObject, new DefaultFocus());
@@ -94,6 +96,10 @@ public static class DressUpSceneBuilder
         if (figure.rig != null)
         {
             PoseButton(stage.SceneObject, figure.rig);
+        }
+        if (pages != null)
+        {
+            PageButton(stage.SceneObject, pages);
         }
 
         scene.Add(figure.root);
@@ -112,6 +118,18 @@ public static class DressUpSceneBuilder
         label.fontSize = 34f;
         rig.poseLabel = label;
         pose.Calls(rig, nameof(FigureRig.PlayPose));
+    }
+
+    /// <summary>Under the way back: turns the selector rows to the next page, which it names.</summary>
+    private static void PageButton(SceneObject stage, SelectorPages pages)
+    {
+        var button = TextButton(stage, "PageButton", DressUpPanel.PageNames[1], UiColors.PanelRaised, new Vector2(240f, 84f), Key.PageDown);
+        button.showShortcut = false;
+        button.Rect().Place(new Vector2(0f, 1f), new Vector2(240f, 84f), new Vector2(32f, -148f), new Vector2(0f, 1f));
+        var label = button.SceneObject.FindChild("Label")!.GetRequiredComponent<Label>();
+        label.fontSize = 34f;
+        pages.buttonLabel = label;
+        button.Calls(pages, nameof(SelectorPages.NextPage));
     }
 
     private static void Header(SceneObject stage, GameRun run, DressUpStudio studio, Button spin)

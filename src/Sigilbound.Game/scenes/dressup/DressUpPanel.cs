@@ -24,9 +24,32 @@ internal static class DressUpPanel
         [ClothesType.Torso] = "Top",
         [ClothesType.Legs] = "Legs",
         [ClothesType.Feet] = "Feet",
+        [ClothesType.Jacket] = "Jacket",
+        [ClothesType.Vest] = "Vest",
+        [ClothesType.Hands] = "Hands",
+        [ClothesType.BackPack] = "Back",
+        [ClothesType.FrontHead] = "Brow",
+        [ClothesType.MiddleHead] = "Eyes",
+        [ClothesType.LowerHead] = "Face",
+        [ClothesType.AroundHead] = "Around",
     };
 
-    public static void Build(RectTransform panel, WardrobeDefinition definition, DressUpFigure figure, DressUpStudio studio, ColorPicker skinPicker, ColorPicker hairPicker)
+    /// <summary>
+    /// The read figure's slots, page by page: what is worn most, then the layers over it, then
+    /// what goes on the head and face. The generated figure has the first page's slots only.
+    /// </summary>
+    public static readonly ClothesType[][] Pages =
+    [
+        WardrobeDefinition.Slots,
+        [ClothesType.Jacket, ClothesType.Vest, ClothesType.Hands, ClothesType.BackPack],
+        [ClothesType.FrontHead, ClothesType.MiddleHead, ClothesType.LowerHead, ClothesType.AroundHead],
+    ];
+
+    public static readonly string[] PageNames = ["Outfit", "Layers", "Head"];
+
+    /// <summary>Builds the panel; <paramref name="pages"/>, when given, shows the selector rows page by page.</summary>
+    public static void Build(RectTransform panel, WardrobeDefinition definition, DressUpFigure figure, DressUpStudio studio, ColorPicker skinPicker, ColorPicker hairPicker,
+        SelectorPages? pages = null)
     {
         Add(panel.SceneObject, new DropShadow());
         Add(panel.SceneObject, new Image { sprite = Sprites.Panel, color = UiColors.Panel, gradientBottom = Color.FromHex("#1A1F3D").WithAlpha(0.95f), raycastTarget = false });
@@ -35,13 +58,24 @@ internal static class DressUpPanel
         {
             var rows = TopLeft(gender + "Selectors", panel.SceneObject, new Vector2(24f, 24f), new Vector2(Width - 48f, WardrobeDefinition.Slots.Length * (RowHeight + RowGap)));
             studio.selectorPanels[(int)gender] = rows.SceneObject;
-            for (var i = 0; i < WardrobeDefinition.Slots.Length; i++)
+            var pageCount = pages == null ? 1 : Pages.Length;
+            for (var p = 0; p < pageCount; p++)
             {
-                var slot = WardrobeDefinition.Slots[i];
-                var selector = SelectorRow(rows.SceneObject, i, slot, gender, definition, figure, studio);
-                studio.selectors[(int)gender].Add(selector);
-                var fallback = definition.PiecesFor(slot, gender).FirstOrDefault(p => p.isDefault);
-                studio.defaults[(int)gender][(int)slot] = fallback == null ? null : figure.pieces[(gender, fallback.name)];
+                var holder = rows.SceneObject;
+                if (pages != null)
+                {
+                    holder = Node(PageNames[p] + "Page", rows.SceneObject).Stretch().SceneObject;
+                    pages.groups.Add(Add(holder, new CanvasGroup()));
+                    pages.pageOf.Add(p);
+                }
+                for (var i = 0; i < Pages[p].Length; i++)
+                {
+                    var slot = Pages[p][i];
+                    var selector = SelectorRow(holder, i, slot, gender, definition, figure, studio);
+                    studio.selectors[(int)gender].Add(selector);
+                    var fallback = definition.PiecesFor(slot, gender).FirstOrDefault(p => p.isDefault);
+                    studio.defaults[(int)gender][(int)slot] = fallback == null ? null : figure.pieces[(gender, fallback.name)];
+                }
             }
             rows.SceneObject.SetActive(gender == figure.customizer.gender);
         }
