@@ -44,6 +44,9 @@ public sealed class DressUpStudio : Component
     /// <summary>The read figure's rig, which shows each body type's figure; null on the generated figure.</summary>
     public FigureRig? rig;
 
+    /// <summary>The sliders of the body's further shapes; null on the generated figure.</summary>
+    public ShapeSliders? shapeSliders;
+
     public Slider? smileSlider;
     public Slider? browSlider;
     public Turntable? turntable;
@@ -277,7 +280,10 @@ public sealed class DressUpStudio : Component
         ShowGender();
     }
 
-    /// <summary>Every slot back to its default piece; the selectors show their defaults; colours and face stay.</summary>
+    /// <summary>
+    /// Everything back to how a new character starts: every slot on its default piece (the
+    /// selectors show their defaults), the first skin and hair colour, every face and shape slider at none.
+    /// </summary>
     public void ResetOutfit()
     {
         var dresser = customizer!;
@@ -289,6 +295,23 @@ public sealed class DressUpStudio : Component
         {
             selector.InitializedItems(false);
         }
+        if (skins.Count > 0)
+        {
+            skinPicker?.SendColor(skins[0]);
+        }
+        if (hairs.Count > 0)
+        {
+            hairPicker?.SendHairColor(hairs[0]);
+        }
+        if (smileSlider != null)
+        {
+            smileSlider.value = 0f;
+        }
+        if (browSlider != null)
+        {
+            browSlider.value = 0f;
+        }
+        shapeSliders?.ResetShapes();
     }
 
     /// <summary>A random piece in every selector and random colours, through the same steps a player takes.</summary>

@@ -118,4 +118,54 @@ public sealed class FigureRigTests
         UiTestDriver.Step(fixture.scene);
         Assert.Same(whole, hair.sharedMesh);
     }
+
+    public static TheoryData<string> FurtherShapes => new() { "EyeSize", "JawWidth", "NoseLength", "CheekFullness", "Build", "Weight" };
+
+    [Theory]
+    [MemberData(nameof(FurtherShapes))]
+    public void Each_further_shape_has_a_slider_that_shapes_body_and_worn_pieces_by_its_name(string shape)
+    {
+        using var fixture = new DressUpSceneFixture();
+        var sliders = fixture.Studio.shapeSliders!;
+        var slider = sliders.sliders[sliders.shapes.IndexOf(shape)];
+        slider.value = 0.6f;
+        UiTestDriver.Step(fixture.scene, 3);
+
+        var body = fixture.Studio.body!;
+        var index = body.sharedMesh!.GetBlendShapeIndex(shape);
+        Assert.True(index >= 2, shape + " is not one of the body's further shapes");
+        Assert.Equal(60f, body.GetBlendShapeWeight(index), 3);
+        Assert.All(Worn(fixture), r => Assert.Equal(60f, r.GetBlendShapeWeight(r.sharedMesh!.GetBlendShapeIndex(shape)), 3));
+        // The first two stay the face sliders'.
+        Assert.Equal(0f, body.GetBlendShapeWeight(0));
+        Assert.Equal(0f, body.GetBlendShapeWeight(1));
+    }
+
+    [Fact]
+    public void Reset_all_brings_back_the_first_colours_and_every_slider_at_none_as_well_as_the_outfit()
+    {
+        using var fixture = new DressUpSceneFixture();
+        var studio = fixture.Studio;
+        fixture.Click("Ebony");
+        fixture.Click("Copper");
+        studio.smileSlider!.value = 0.7f;
+        studio.browSlider!.value = 0.4f;
+        foreach (var slider in studio.shapeSliders!.sliders)
+        {
+            slider.value = 0.9f;
+        }
+        fixture.Click(fixture.Selector(ClothesType.Torso).Next!);
+        UiTestDriver.Step(fixture.scene, 2);
+
+        fixture.Click("ResetAllButton");
+        UiTestDriver.Step(fixture.scene, 2);
+
+        Assert.Equal("Skin Porcelain", fixture.Character.skin_Mat!.mainTexture!.Name);
+        Assert.Equal("Hair Ink", fixture.Character.hair_Mat!.mainTexture!.Name);
+        Assert.Equal(0f, studio.smileSlider.value);
+        Assert.Equal(0f, studio.browSlider.value);
+        Assert.All(studio.shapeSliders.sliders, s => Assert.Equal(0f, s.value));
+        Assert.All(Enumerable.Range(0, studio.body!.BlendShapeCount), s => Assert.Equal(0f, studio.body.GetBlendShapeWeight(s)));
+        Assert.Equal("Sky tee", fixture.Worn(ClothesType.Torso));
+    }
 }

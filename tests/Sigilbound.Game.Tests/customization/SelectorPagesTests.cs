@@ -51,8 +51,11 @@ public sealed class SelectorPagesTests
         fixture.Click(top.Next!);
         Assert.Equal(before, fixture.Worn(ClothesType.Torso));
 
-        fixture.Click("PageButton");
-        fixture.Click("PageButton");
+        // Round every page and back to the first.
+        for (var page = 1; page < Sigilbound.Game.DressUp.DressUpPanel.PageNames.Length; page++)
+        {
+            fixture.Click("PageButton");
+        }
         Assert.Equal("Layers", label.text);
     }
 

@@ -45,7 +45,13 @@ internal static class DressUpPanel
         [ClothesType.FrontHead, ClothesType.MiddleHead, ClothesType.LowerHead, ClothesType.AroundHead],
     ];
 
-    public static readonly string[] PageNames = ["Outfit", "Layers", "Head"];
+    public static readonly string[] PageNames = ["Outfit", "Layers", "Head", "Shape"];
+
+    /// <summary>The shape page's sliders: the body's shape and its title on the slider.</summary>
+    private static readonly (string Shape, string Title)[] ShapeTitles =
+    [
+        ("EyeSize", "Eyes"), ("JawWidth", "Jaw"), ("NoseLength", "Nose"), ("CheekFullness", "Cheeks"), ("Build", "Build"), ("Weight", "Weight"),
+    ];
 
     /// <summary>Builds the panel; <paramref name="pages"/>, when given, shows the selector rows page by page.</summary>
     public static void Build(RectTransform panel, WardrobeDefinition definition, DressUpFigure figure, DressUpStudio studio, ColorPicker skinPicker, ColorPicker hairPicker,
@@ -58,6 +64,7 @@ internal static class DressUpPanel
         {
             var rows = TopLeft(gender + "Selectors", panel.SceneObject, new Vector2(24f, 24f), new Vector2(Width - 48f, WardrobeDefinition.Slots.Length * (RowHeight + RowGap)));
             studio.selectorPanels[(int)gender] = rows.SceneObject;
+            // The last page holds the shape sliders, one set for both bodies.
             var pageCount = pages == null ? 1 : Pages.Length;
             for (var p = 0; p < pageCount; p++)
             {
@@ -78,6 +85,10 @@ internal static class DressUpPanel
                 }
             }
             rows.SceneObject.SetActive(gender == figure.customizer.gender);
+        }
+        if (pages != null)
+        {
+            ShapePage(panel.SceneObject, figure, pages, studio);
         }
 
         var top = 24f + WardrobeDefinition.Slots.Length * (RowHeight + RowGap) + 6f;
@@ -201,6 +212,24 @@ internal static class DressUpPanel
             Add(swatch.SceneObject, new Image { sprite = Sprites.Circle, color = Color.FromHex(tones[i].colour) });
             Add(swatch.SceneObject, new Button()).Calls(picker, operation, textures[i]);
         }
+    }
+
+    /// <summary>The body's further shapes, two sliders a row, on a page of their own.</summary>
+    private static void ShapePage(SceneObject panel, DressUpFigure figure, SelectorPages pages, DressUpStudio studio)
+    {
+        var page = TopLeft("ShapePage", panel, new Vector2(24f, 24f), new Vector2(Width - 48f, WardrobeDefinition.Slots.Length * (RowHeight + RowGap)));
+        pages.groups.Add(Add(page.SceneObject, new CanvasGroup()));
+        pages.pageOf.Add(Pages.Length);
+        var shapes = Add(page.SceneObject, new ShapeSliders { body = figure.body });
+        for (var i = 0; i < ShapeTitles.Length; i++)
+        {
+            var (shape, title) = ShapeTitles[i];
+            var colour = i % 2 == 0 ? UiColors.Gold : UiColors.Defense;
+            var slider = FaceSlider(page.SceneObject, title, new Vector2(16f + i % 2 * 480f, 14f + i / 2 * (RowHeight + RowGap)), colour);
+            shapes.sliders.Add(slider);
+            shapes.shapes.Add(shape);
+        }
+        studio.shapeSliders = shapes;
     }
 
     private static Slider FaceSlider(SceneObject parent, string title, Vector2 topLeft, Color colour)
