@@ -221,12 +221,36 @@ internal sealed class DressUpFigure
                 slot = piece.Slot,
                 gender = piece.Gender,
                 shape = "model",
-                colour = Hex(parts[0].Material.color),
-                accent = Hex(parts.Count > 1 ? parts[1].Material.color : parts[0].Material.color),
+                colour = Hex(Seen(parts[0].Material)),
+                accent = Hex(Seen(parts.Count > 1 ? parts[1].Material : parts[0].Material)),
                 isDefault = piece.IsDefault,
             });
         }
         return figure;
+    }
+
+    /// <summary>The colour a material shows on the whole: its tint over its picture's average, so a patterned piece's swatch is not white.</summary>
+    private static Color Seen(Material material)
+    {
+        if (material.mainTexture is not { } texture)
+        {
+            return material.color;
+        }
+        var pixels = texture.Image.Pixels;
+        long r = 0, g = 0, b = 0;
+        var count = pixels.Length / 4;
+        for (var i = 0; i + 3 < pixels.Length; i += 4)
+        {
+            r += pixels[i];
+            g += pixels[i + 1];
+            b += pixels[i + 2];
+        }
+        if (count == 0)
+        {
+            return material.color;
+        }
+        var c = material.color;
+        return new Color(c.r * r / (255f * count), c.g * g / (255f * count), c.b * b / (255f * count));
     }
 
     private static string Hex(Color colour) => string.Create(System.Globalization.CultureInfo.InvariantCulture,
