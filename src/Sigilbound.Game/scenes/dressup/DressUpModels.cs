@@ -46,6 +46,24 @@ public sealed class DressUpModels
     /// <summary>Reads everything now (the first opening calls it; later calls cost nothing).</summary>
     public void Prepare() => _ = _catalogue.Value;
 
+    /// <summary>
+    /// Starts reading everything on the thread pool and returns at once: a window calls it as the
+    /// game starts, so the dress-up, opened later, finds its models read (a fresh process spends
+    /// most of a quarter second on the first read, compiling the reader). An opening before the
+    /// read is done waits for it; a failure is met again, and reported, by the opening that asks.
+    /// </summary>
+    public Task StartReading() => Task.Run(() =>
+    {
+        try
+        {
+            Prepare();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Kept by the lazy read: the scene that asks for the models gets it, with its reason.
+        }
+    });
+
     private Catalogue Read()
     {
         var genders = Enum.GetValues<CharacterGender>();
