@@ -101,6 +101,10 @@ public static class DressUpSceneBuilder
         {
             PageButton(stage.SceneObject, pages);
         }
+        if (figure.rig != null)
+        {
+            ExportButton(stage.SceneObject, Add(canvasObject, new AvatarExporter { studio = studio, colours = wardrobe, models = assets.Models, dataFolder = saveFolder }));
+        }
 
         scene.Add(figure.root);
         scene.Add(figure.wardrobe);
@@ -118,6 +122,19 @@ public static class DressUpSceneBuilder
         label.fontSize = 34f;
         rig.poseLabel = label;
         pose.Calls(rig, nameof(FigureRig.PlayPose));
+    }
+
+    /// <summary>Under the page button: writes the character as one model file, and a line under the stage saying where.</summary>
+    private static void ExportButton(SceneObject stage, AvatarExporter exporter)
+    {
+        var button = TextButton(stage, "ExportButton", "Export", UiColors.PanelRaised, new Vector2(240f, 84f), Key.E);
+        button.showShortcut = false;
+        button.Rect().Place(new Vector2(0f, 1f), new Vector2(240f, 84f), new Vector2(32f, -248f), new Vector2(0f, 1f));
+        button.SceneObject.FindChild("Label")!.GetRequiredComponent<Label>().fontSize = 34f;
+        button.Calls(exporter, nameof(AvatarExporter.Export));
+        var notice = Text(stage, "ExportNotice", "", 26f, FontWeight.Regular, UiColors.TextSecondary);
+        notice.Rect().Place(new Vector2(0.5f, 0f), new Vector2(900f, 40f), new Vector2(0f, 58f), new Vector2(0.5f, 0f));
+        exporter.notice = notice;
     }
 
     /// <summary>Under the way back: turns the selector rows to the next page, which it names.</summary>

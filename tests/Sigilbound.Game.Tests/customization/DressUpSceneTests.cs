@@ -286,7 +286,7 @@ public sealed class DressUpSceneTests
         // From the first selector's step, down the rows, on through the rest, round the header and back.
         Assert.Equal(rows.Skip(1).Take(3), reached.Take(3));
         Assert.Equal(rows.Skip(1), reached.Take(rows.Length - 1));
-        Assert.Equal(["Stage/BackButton", "Stage/GenderButton", "Stage/PageButton", "Stage/PoseButton", rows[0]], reached.TakeLast(5));
+        Assert.Equal(["Stage/BackButton", "Stage/GenderButton", "Stage/PageButton", "Stage/PoseButton", "Stage/ExportButton", rows[0]], reached.TakeLast(6));
         Assert.Contains("Panel/SpinButton", reached);
         Assert.True(reached.IndexOf("SkinSwatches/Porcelain") < reached.IndexOf("HaircolourSwatches/Ink"));
         Assert.True(reached.IndexOf("HaircolourSwatches/Ink") < reached.IndexOf("Panel/SpinButton"));

@@ -168,4 +168,24 @@ public sealed class FigureRigTests
         Assert.All(Enumerable.Range(0, studio.body!.BlendShapeCount), s => Assert.Equal(0f, studio.body.GetBlendShapeWeight(s)));
         Assert.Equal("Sky tee", fixture.Worn(ClothesType.Torso));
     }
+
+    [Fact]
+    public void The_export_button_writes_the_character_as_it_stands_into_the_exports_folder_and_says_so()
+    {
+        using var fixture = new DressUpSceneFixture();
+        fixture.Customizer.AddClothes(fixture.scene.Find("Bomber")!);
+        fixture.Click("Ebony");
+        UiTestDriver.Step(fixture.scene, 2);
+
+        fixture.Click("ExportButton");
+
+        var file = Assert.Single(Directory.GetFiles(Path.Combine(fixture.folder, AvatarExporter.FOLDER), "*.glb"));
+        var model = Sigilbound.Engine.Models.GltfReader.ReadFile(file);
+        var materials = model.Parts.Select(p => p.Material.Name).ToList();
+        Assert.Contains("Bomber", materials);
+        Assert.DoesNotContain("Sky tee sleeves", materials);
+        var skin = model.Parts.First(p => p.Material.Name == "Skin").Material.color;
+        Assert.Equal((92, 58, 40), (skin.R8, skin.G8, skin.B8));
+        Assert.Contains(Path.GetFileName(file), fixture.scene.Find("ExportNotice")!.GetRequiredComponent<Label>().text, StringComparison.Ordinal);
+    }
 }
