@@ -133,6 +133,7 @@ public sealed class DressUpStudio : Component
         {
             _started = true;
             ShowGender();
+            ShowLooks();
             if (saveFolder != null && OutfitStore.Load(saveFolder) is { } saved)
             {
                 Request(saved, face: true, keep: false);
@@ -333,6 +334,60 @@ public sealed class DressUpStudio : Component
         if (hairs.Count > 0)
         {
             hairPicker?.SendHairColor(hairs[Random.Range(0, hairs.Count)]);
+        }
+    }
+
+    /// <summary>How many looks can be kept besides the outfit worn.</summary>
+    public const int LOOK_SLOTS = 3;
+
+    /// <summary>The file a saved look's slot (0 to <see cref="LOOK_SLOTS"/> - 1) is kept in.</summary>
+    public static string LookFile(int slot) => "Look-" + (slot + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + ".json";
+
+    /// <summary>The looks' rows: each slot's label, which names what it keeps.</summary>
+    public Label?[] lookLabels = new Label?[LOOK_SLOTS];
+
+    /// <summary>Keeps what the character wears now in a look's slot.</summary>
+    public void SaveLook(int slot)
+    {
+        if (saveFolder == null || (uint)slot >= LOOK_SLOTS || _pending != null)
+        {
+            return;
+        }
+        var look = new OutfitRecord();
+        Read(look);
+        if (OutfitStore.Save(saveFolder, look, LookFile(slot)))
+        {
+            ShowLook(slot, look);
+        }
+    }
+
+    /// <summary>Puts on the look kept in a slot, as a change the player can undo; an empty slot changes nothing.</summary>
+    public void LoadLook(int slot)
+    {
+        if (saveFolder == null || (uint)slot >= LOOK_SLOTS || _pending != null)
+        {
+            return;
+        }
+        if (OutfitStore.Load(saveFolder, LookFile(slot)) is { } look)
+        {
+            PushUndo(_kept);
+            Request(look, face: true, keep: true);
+        }
+    }
+
+    private void ShowLooks()
+    {
+        for (var slot = 0; slot < LOOK_SLOTS && saveFolder != null; slot++)
+        {
+            ShowLook(slot, lookLabels[slot] == null ? null : OutfitStore.Load(saveFolder, LookFile(slot)));
+        }
+    }
+
+    private void ShowLook(int slot, OutfitRecord? look)
+    {
+        if (lookLabels[slot] is { } label)
+        {
+            label.text = look == null ? "Empty" : (look.gender == CharacterGender.male ? "Man" : "Woman") + ", " + (look.pieces[(int)ClothesType.Torso] ?? look.pieces[(int)ClothesType.Hair] ?? "bare");
         }
     }
 

@@ -79,4 +79,35 @@ public sealed class SelectorPagesTests
         Assert.Equal(jacket, fixture.Worn(ClothesType.Jacket));
         Assert.Equal(eyes, fixture.Worn(ClothesType.MiddleHead));
     }
+
+    [Fact]
+    public void A_look_saved_in_a_slot_is_put_on_again_after_changes_and_kept_between_runs()
+    {
+        using var fixture = new DressUpSceneFixture();
+        var studio = fixture.Studio;
+        fixture.Click(fixture.Selector(ClothesType.Torso).Next!);
+        fixture.Click("Umber");
+        var saved = new OutfitRecord();
+        studio.Read(saved);
+        studio.SaveLook(1);
+        Assert.StartsWith("Man, ", studio.lookLabels[1]!.text, StringComparison.Ordinal);
+        Assert.Equal("Empty", studio.lookLabels[0]!.text);
+
+        fixture.Click("GenderButton");
+        UiTestDriver.Step(fixture.scene, 3);
+        fixture.Restart();
+        UiTestDriver.Step(fixture.scene, 3);
+        Assert.Equal(CharacterGender.female, fixture.Customizer.gender);
+        fixture.Studio.LoadLook(0);
+        UiTestDriver.Step(fixture.scene, 3);
+        Assert.Equal(CharacterGender.female, fixture.Customizer.gender);
+
+        fixture.Studio.LoadLook(1);
+        UiTestDriver.Step(fixture.scene, 3);
+        var worn = new OutfitRecord();
+        fixture.Studio.Read(worn);
+        Assert.True(worn.SameOutfit(saved));
+        // Putting a look on is a change like any other: undo takes it off.
+        Assert.True(fixture.Studio.UndoCount > 0);
+    }
 }

@@ -230,6 +230,26 @@ internal static class DressUpPanel
             shapes.shapes.Add(shape);
         }
         studio.shapeSliders = shapes;
+
+        // Below the sliders, the saved looks: a row each, naming what it keeps, to save into or put on.
+        for (var slot = 0; slot < DressUpStudio.LOOK_SLOTS; slot++)
+        {
+            var top = 10f + 3 * (RowHeight + RowGap) + slot * 64f;
+            var row = TopLeft("Look" + (slot + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + "Row", page.SceneObject, new Vector2(0f, top), new Vector2(Width - 48f, 60f));
+            var title = Text(row.SceneObject, "Title", "Look " + (slot + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 30f, FontWeight.SemiBold, UiColors.TextSecondary, Alignment.MiddleLeft);
+            title.Rect().Place(new Vector2(0f, 0.5f), new Vector2(120f, 56f), new Vector2(16f, 0f), new Vector2(0f, 0.5f));
+            var name = Text(row.SceneObject, "LookName", "Empty", 30f, FontWeight.SemiBold, UiColors.TextPrimary, Alignment.MiddleLeft);
+            name.Rect().Place(new Vector2(0f, 0.5f), new Vector2(420f, 56f), new Vector2(150f, 0f), new Vector2(0f, 0.5f));
+            studio.lookLabels[slot] = name;
+            var save = TextButton(row.SceneObject, "SaveLook", "Save", UiColors.PanelRaised, new Vector2(160f, 56f));
+            save.Rect().Place(new Vector2(0f, 0.5f), new Vector2(160f, 56f), new Vector2(600f, 0f), new Vector2(0f, 0.5f));
+            save.SceneObject.FindChild("Label")!.GetRequiredComponent<Label>().fontSize = 30f;
+            save.Calls(studio, nameof(DressUpStudio.SaveLook), slot);
+            var load = TextButton(row.SceneObject, "LoadLook", "Wear", UiColors.PanelRaised, new Vector2(160f, 56f));
+            load.Rect().Place(new Vector2(0f, 0.5f), new Vector2(160f, 56f), new Vector2(776f, 0f), new Vector2(0f, 0.5f));
+            load.SceneObject.FindChild("Label")!.GetRequiredComponent<Label>().fontSize = 30f;
+            load.Calls(studio, nameof(DressUpStudio.LoadLook), slot);
+        }
     }
 
     private static Slider FaceSlider(SceneObject parent, string title, Vector2 topLeft, Color colour)
