@@ -50,6 +50,7 @@ public static class CommandLine
         new("--analytics-report", "DIR", "print event counts and per-level figures from the analytics of data folder DIR and exit", (o, v) => o.AnalyticsReportPath = NonEmpty("--analytics-report", v)),
         new("--format", "text|csv", "how --analytics-report prints (default text)", (o, v) => o.Format = OneOf("--format", v, ["text", "csv"])),
         new("--print-save", "FILE", "print the JSON inside a save file and exit", (o, v) => o.PrintSavePath = NonEmpty("--print-save", v)),
+        new("--export-avatar", "FILE", "write the dressed figure of the kept outfit (a new character's if none) as one .glb and exit (2 when it cannot be written)", (o, v) => o.ExportAvatarPath = NonEmpty("--export-avatar", v)),
         new("--check-asset", "FILE", "read a .glb or .gltf model as the game reads a wardrobe piece, print what it holds and exit (2 when it cannot be used)", (o, v) => o.CheckAssetPath = NonEmpty("--check-asset", v)),
     ];
 

@@ -43,6 +43,9 @@ public sealed class LaunchOptions
 
     public string? CheckAssetPath { get; set; }
 
+    /// <summary>--export-avatar FILE: write the kept outfit's dressed figure and exit.</summary>
+    public string? ExportAvatarPath { get; set; }
+
     public string? AnalyticsReportPath { get; set; }
 
     /// <summary>With --autoplay: stop once this many levels have ended; 0 runs until --frames.</summary>

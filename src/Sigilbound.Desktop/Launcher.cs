@@ -7,6 +7,7 @@ using Sigilbound.Engine.UI;
 using Sigilbound.Engine.Raylib.Audio;
 using Brackwell.Managers;
 using Sigilbound.Game;
+using Sigilbound.Game.DressUp;
 using Sigilbound.Game.Analytics;
 using Sigilbound.Game.Content;
 using Sigilbound.Game.Daily;
@@ -322,6 +323,11 @@ internal static class Launcher
             Logger.LogMessage(string.Create(CultureInfo.InvariantCulture, $"Sigilbound starting: scene {options.SceneName}, seed {seed}, mode {GameRun.startingBattleMode}, data folder {DataFolder.Path}"));
             // The ad network and the platform are the device's: set before the scene's ad manager starts the network.
             LocalAdNetwork.Use(new LocalAdNetwork(AdBehaviour(options), seed, VideoAdsProvider.Placements));
+            if (!options.Headless)
+            {
+                // The dress-up's figures and pieces are read while the player is on the menu.
+                _ = DressUpModels.Shared.StartReading();
+            }
             var director = CreateDirector(options, replay?.Header.seed ?? seed, content, replay, seed);
             var window = director.Run.Window;
             GameSettings.Current.ApplyComfort(director.Run);

@@ -44,6 +44,10 @@ public static class Program
         {
             return AssetCheck.Run(options.CheckAssetPath, Console.Out, Console.Error);
         }
+        if (options.ExportAvatarPath != null)
+        {
+            return AvatarExportCommand.Run(options.ExportAvatarPath, options.DataDir ?? DataFolder.DefaultPath(), Console.Out, Console.Error);
+        }
         return Launcher.Run(options);
     }
 

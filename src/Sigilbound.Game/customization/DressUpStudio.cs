@@ -42,6 +42,12 @@ public sealed class DressUpStudio : Component
     public List<string> skinNames = new();
     public List<string> hairNames = new();
 
+    /// <summary>The read figure's rig, which shows each body type's figure; null on the generated figure.</summary>
+    public FigureRig? rig;
+
+    /// <summary>The sliders of the body's further shapes; null on the generated figure.</summary>
+    public ShapeSliders? shapeSliders;
+
     public Slider? smileSlider;
     public Slider? browSlider;
     public Turntable? turntable;
@@ -128,6 +134,7 @@ public sealed class DressUpStudio : Component
         {
             _started = true;
             ShowGender();
+            ShowLooks();
             if (saveFolder != null && OutfitStore.Load(saveFolder) is { } saved)
             {
                 Request(saved, face: true, keep: false);
@@ -229,6 +236,7 @@ public sealed class DressUpStudio : Component
         var dresser = customizer!;
         dresser.gender = gender;
         var index = (int)gender;
+        rig?.ShowBody(gender);
         if (bodies[index] != null)
         {
             body!.sharedMesh = bodies[index];
@@ -274,7 +282,10 @@ public sealed class DressUpStudio : Component
         ShowGender();
     }
 
-    /// <summary>Every slot back to its default piece; the selectors show their defaults; colours and face stay.</summary>
+    /// <summary>
+    /// Everything back to how a new character starts: every slot on its default piece (the
+    /// selectors show their defaults), the first skin and hair colour, every face and shape slider at none.
+    /// </summary>
     public void ResetOutfit()
     {
         var dresser = customizer!;
@@ -286,6 +297,23 @@ public sealed class DressUpStudio : Component
         {
             selector.InitializedItems(false);
         }
+        if (skins.Count > 0)
+        {
+            skinPicker?.SendColor(skins[0]);
+        }
+        if (hairs.Count > 0)
+        {
+            hairPicker?.SendHairColor(hairs[0]);
+        }
+        if (smileSlider != null)
+        {
+            smileSlider.value = 0f;
+        }
+        if (browSlider != null)
+        {
+            browSlider.value = 0f;
+        }
+        shapeSliders?.ResetShapes();
     }
 
     /// <summary>A random piece in every selector and random colours, through the same steps a player takes.</summary>
@@ -307,6 +335,60 @@ public sealed class DressUpStudio : Component
         if (hairs.Count > 0)
         {
             hairPicker?.SendHairColor(hairs[Random.Range(0, hairs.Count)]);
+        }
+    }
+
+    /// <summary>How many looks can be kept besides the outfit worn.</summary>
+    public const int LOOK_SLOTS = 3;
+
+    /// <summary>The file a saved look's slot (0 to <see cref="LOOK_SLOTS"/> - 1) is kept in.</summary>
+    public static string LookFile(int slot) => "Look-" + (slot + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + ".json";
+
+    /// <summary>The looks' rows: each slot's label, which names what it keeps.</summary>
+    public Label?[] lookLabels = new Label?[LOOK_SLOTS];
+
+    /// <summary>Keeps what the character wears now in a look's slot.</summary>
+    public void SaveLook(int slot)
+    {
+        if (saveFolder == null || (uint)slot >= LOOK_SLOTS || _pending != null)
+        {
+            return;
+        }
+        var look = new OutfitRecord();
+        Read(look);
+        if (OutfitStore.Save(saveFolder, look, LookFile(slot)))
+        {
+            ShowLook(slot, look);
+        }
+    }
+
+    /// <summary>Puts on the look kept in a slot, as a change the player can undo; an empty slot changes nothing.</summary>
+    public void LoadLook(int slot)
+    {
+        if (saveFolder == null || (uint)slot >= LOOK_SLOTS || _pending != null)
+        {
+            return;
+        }
+        if (OutfitStore.Load(saveFolder, LookFile(slot)) is { } look)
+        {
+            PushUndo(_kept);
+            Request(look, face: true, keep: true);
+        }
+    }
+
+    private void ShowLooks()
+    {
+        for (var slot = 0; slot < LOOK_SLOTS && saveFolder != null; slot++)
+        {
+            ShowLook(slot, lookLabels[slot] == null ? null : OutfitStore.Load(saveFolder, LookFile(slot)));
+        }
+    }
+
+    private void ShowLook(int slot, OutfitRecord? look)
+    {
+        if (lookLabels[slot] is { } label)
+        {
+            label.text = look == null ? Texts.Get("DressUp.LookEmpty") : Texts.Format("DressUp.LookOf", Texts.Get(look.gender == CharacterGender.male ? "DressUp.Man" : "DressUp.Woman"), look.pieces[(int)ClothesType.Torso] ?? look.pieces[(int)ClothesType.Hair] ?? Texts.Get("DressUp.LookBare"));
         }
     }
 

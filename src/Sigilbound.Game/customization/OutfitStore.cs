@@ -23,9 +23,12 @@ public static class OutfitStore
     /// The saved outfit, or null when there is none or it was damaged. A file too large to be an
     /// outfit, a pipe or a device counts as damaged: it is refused before it is read, and moved aside.
     /// </summary>
-    public static OutfitRecord? Load(string folder)
+    public static OutfitRecord? Load(string folder) => Load(folder, FILE_NAME);
+
+    /// <summary>The look kept in <paramref name="fileName"/> of the folder (a saved look's slot), read as the outfit is.</summary>
+    public static OutfitRecord? Load(string folder, string fileName)
     {
-        var path = Path.Combine(folder, FILE_NAME);
+        var path = Path.Combine(folder, fileName);
         try
         {
             return CappedFile.ReadAll(path, MaxFileBytes) is { } content ? Parse(content) : null;
@@ -33,7 +36,7 @@ public static class OutfitStore
         catch (Exception e) when (e is FileRefusedException or JsonException or FormatException or InvalidOperationException or KeyNotFoundException or ArgumentException)
         {
             var why = e is FileRefusedException refused ? refused.Reason : e.Message;
-            var aside = Path.Combine(folder, "Outfit.damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".json");
+            var aside = Path.Combine(folder, Path.GetFileNameWithoutExtension(fileName) + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".json");
             try
             {
                 File.Move(path, aside, overwrite: true);
@@ -53,9 +56,12 @@ public static class OutfitStore
     }
 
     /// <summary>Writes the outfit; a failure is logged and the game goes on.</summary>
-    public static bool Save(string folder, OutfitRecord outfit)
+    public static bool Save(string folder, OutfitRecord outfit) => Save(folder, outfit, FILE_NAME);
+
+    /// <summary>Writes the outfit into <paramref name="fileName"/> of the folder; a failure is logged and the game goes on.</summary>
+    public static bool Save(string folder, OutfitRecord outfit, string fileName)
     {
-        var path = Path.Combine(folder, FILE_NAME);
+        var path = Path.Combine(folder, fileName);
         var temporary = path + ".tmp";
         try
         {

@@ -63,6 +63,7 @@ public static class DressUpSceneBuilder
             arms = figure.arms,
             legs = figure.legs,
             turntable = figure.turntable,
+            rig = figure.rig,
             saveFolder = saveFolder,
         });
         for (var g = 0; g < 2; g++)
@@ -76,7 +77,9 @@ public static class DressUpSceneBuilder
         studio.skinNames.AddRange(wardrobe.skins.Select(t => t.name));
         studio.hairNames.AddRange(wardrobe.hairColours.Select(t => t.name));
         studio.hairTones.AddRange(wardrobe.hairColours.Select(t => Color.FromHex(t.colour)));
-        DressUpPanel.Build(panel, wardrobe, figure, studio, skinPicker, hairPicker);
+        // The read figure has a slot for every kind of piece: its rows stand on pages.
+        var pages = figure.rig == null ? null : Add(panel.SceneObject, new SelectorPages { names = DressUpPanel.PageNames.Select(DressUpPanel.PageTitle).ToArray() });
+        DressUpPanel.Build(panel, figure.offered, figure, studio, skinPicker, hairPicker, pages);
         // A player with keys or a pad starts on the first selector's step, the thing most often
         // pressed here, rather than with no focus at all; each gender has its own rows.
         var focus = Add(panel.SceneObject, new DefaultFocus());
@@ -90,11 +93,60 @@ public static class DressUpSceneBuilder
         }
 
         Header(stage.SceneObject, run, studio, buttons.Single(b => b.SceneObject.Name == "SpinButton"));
+        if (figure.rig != null)
+        {
+            PoseButton(stage.SceneObject, figure.rig);
+        }
+        if (pages != null)
+        {
+            PageButton(stage.SceneObject, pages);
+        }
+        if (figure.rig != null)
+        {
+            ExportButton(stage.SceneObject, Add(canvasObject, new AvatarExporter { studio = studio, colours = wardrobe, models = assets.Models, dataFolder = saveFolder }));
+        }
 
         scene.Add(figure.root);
         scene.Add(figure.wardrobe);
         scene.Add(canvasObject);
         return scene;
+    }
+
+    /// <summary>Under the body switch: plays the figure's poses in turn, named after the one it plays next.</summary>
+    private static void PoseButton(SceneObject stage, FigureRig rig)
+    {
+        var pose = TextButton(stage, "PoseButton", FigureRig.PoseTitle(rig.NextPose), UiColors.PanelRaised, new Vector2(260f, 84f), Key.P);
+        pose.showShortcut = false;
+        pose.Rect().Place(new Vector2(1f, 1f), new Vector2(260f, 84f), new Vector2(-32f, -148f), new Vector2(1f, 1f));
+        var label = pose.SceneObject.FindChild("Label")!.GetRequiredComponent<Label>();
+        label.fontSize = 34f;
+        rig.poseLabel = label;
+        pose.Calls(rig, nameof(FigureRig.PlayPose));
+    }
+
+    /// <summary>Under the page button: writes the character as one model file, and a line under the stage saying where.</summary>
+    private static void ExportButton(SceneObject stage, AvatarExporter exporter)
+    {
+        var button = TextButton(stage, "ExportButton", Texts.Get("DressUp.Export"), UiColors.PanelRaised, new Vector2(240f, 84f), Key.E);
+        button.showShortcut = false;
+        button.Rect().Place(new Vector2(0f, 1f), new Vector2(240f, 84f), new Vector2(32f, -248f), new Vector2(0f, 1f));
+        button.SceneObject.FindChild("Label")!.GetRequiredComponent<Label>().fontSize = 34f;
+        button.Calls(exporter, nameof(AvatarExporter.Export));
+        var notice = Text(stage, "ExportNotice", "", 26f, FontWeight.Regular, UiColors.TextSecondary);
+        notice.Rect().Place(new Vector2(0.5f, 0f), new Vector2(900f, 40f), new Vector2(0f, 58f), new Vector2(0.5f, 0f));
+        exporter.notice = notice;
+    }
+
+    /// <summary>Under the way back: turns the selector rows to the next page, which it names.</summary>
+    private static void PageButton(SceneObject stage, SelectorPages pages)
+    {
+        var button = TextButton(stage, "PageButton", DressUpPanel.PageTitle(DressUpPanel.PageNames[1]), UiColors.PanelRaised, new Vector2(240f, 84f), Key.PageDown);
+        button.showShortcut = false;
+        button.Rect().Place(new Vector2(0f, 1f), new Vector2(240f, 84f), new Vector2(32f, -148f), new Vector2(0f, 1f));
+        var label = button.SceneObject.FindChild("Label")!.GetRequiredComponent<Label>();
+        label.fontSize = 34f;
+        pages.buttonLabel = label;
+        button.Calls(pages, nameof(SelectorPages.NextPage));
     }
 
     private static void Header(SceneObject stage, GameRun run, DressUpStudio studio, Button spin)

@@ -9,7 +9,9 @@ namespace Sigilbound.Game.Tests.Customization;
 /// <summary>
 /// The dress-up scene's generated meshes and pictures are made once in a run: a later opening
 /// draws the very same ones and makes none, while what a scene changes (its materials) stays its
-/// own; a wardrobe that differs gets assets of its own for what differs only.
+/// own; a wardrobe that differs gets assets of its own for what differs only. These open the
+/// generated figure (the one shown when the figures' model files are missing); the read models
+/// are shared the same way.
 /// </summary>
 public sealed class DressUpAssetsTests : IDisposable
 {
@@ -28,7 +30,7 @@ public sealed class DressUpAssetsTests : IDisposable
     [Fact]
     public void A_second_opening_draws_the_meshes_and_pictures_of_the_first_and_makes_none()
     {
-        var assets = new DressUpAssets();
+        var assets = Generated();
         var first = OpenAndClose(DressUpSceneFixture.Wardrobe, assets);
         var made = assets.Count;
         var second = OpenAndClose(DressUpSceneFixture.Wardrobe, assets);
@@ -44,7 +46,7 @@ public sealed class DressUpAssetsTests : IDisposable
     [Fact]
     public void A_wardrobe_with_one_colour_changed_gets_only_that_picture_anew()
     {
-        var assets = new DressUpAssets();
+        var assets = Generated();
         var shipped = DressUpSceneFixture.Wardrobe;
         var first = OpenAndClose(shipped, assets);
         var made = assets.Count;
@@ -66,7 +68,7 @@ public sealed class DressUpAssetsTests : IDisposable
     [Fact]
     public void An_asset_that_cannot_be_made_fails_the_opening_with_its_reason_and_is_tried_again_next_time()
     {
-        var assets = new DressUpAssets();
+        var assets = Generated();
         var broken = new WardrobeDefinition();
         broken.skins.Add(new WardrobeTone("Odd", "not a colour"));
 
@@ -75,6 +77,24 @@ public sealed class DressUpAssetsTests : IDisposable
             var failure = Assert.Throws<FormatException>(() => assets.Prepare(broken));
             Assert.Contains("'not a colour' is not a colour", failure.Message, StringComparison.Ordinal);
         }
+    }
+
+    /// <summary>Assets whose model folder has no figures, so the scene generates its own.</summary>
+    private DressUpAssets Generated() => new() { Models = new DressUpModels(_folder) };
+
+    [Fact]
+    public void A_second_opening_of_the_read_figure_draws_the_models_of_the_first_and_reads_no_file()
+    {
+        var models = new DressUpModels(ContentLoader.DefaultFolder);
+        var assets = new DressUpAssets { Models = models };
+        var first = OpenAndClose(DressUpSceneFixture.Wardrobe, assets);
+        var pieces = models.Pieces;
+        var second = OpenAndClose(DressUpSceneFixture.Wardrobe, assets);
+
+        Assert.Same(pieces, models.Pieces);
+        Assert.True(first.Assets.SetEquals(second.Assets));
+        // Every piece read is in the wardrobe, drawn from the very mesh that was read.
+        Assert.All(models.Pieces, p => Assert.Contains(p.Model.Parts[0].Mesh, first.Assets));
     }
 
     private Drawn OpenAndClose(WardrobeDefinition wardrobe, DressUpAssets assets)

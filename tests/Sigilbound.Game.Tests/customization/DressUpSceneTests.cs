@@ -75,7 +75,7 @@ public sealed class DressUpSceneTests
     }
 
     [Fact]
-    public void The_swatches_change_the_skin_of_body_and_limbs_and_the_colour_of_the_hair()
+    public void The_swatches_change_the_colour_of_the_skin_and_of_the_hair()
     {
         using var fixture = new DressUpSceneFixture();
         var skin = fixture.Character.skin_Mat!;
@@ -84,8 +84,8 @@ public sealed class DressUpSceneTests
         fixture.Click("Copper");
         Assert.Equal("Skin Umber", skin.mainTexture!.Name);
         Assert.Equal("Hair Copper", hair.mainTexture!.Name);
+        // The figure's arms and legs are of one surface with its body: all of it is drawn in the skin.
         Assert.Same(skin, fixture.Studio.body!.DrawnMaterial);
-        Assert.Same(skin, fixture.Studio.arms!.SceneObject.GetComponent<MeshRenderer>()!.DrawnMaterial);
         Assert.Same(hair, fixture.Slot(ClothesType.Hair).DrawnMaterial);
         // The hair selector's swatches take the colour chosen.
         var copper = Color.FromHex(DressUpSceneFixture.Wardrobe.hairColours.Single(t => t.name == "Copper").colour);
@@ -286,7 +286,7 @@ public sealed class DressUpSceneTests
         // From the first selector's step, down the rows, on through the rest, round the header and back.
         Assert.Equal(rows.Skip(1).Take(3), reached.Take(3));
         Assert.Equal(rows.Skip(1), reached.Take(rows.Length - 1));
-        Assert.Equal(["Stage/BackButton", "Stage/GenderButton", rows[0]], reached.TakeLast(3));
+        Assert.Equal(["Stage/BackButton", "Stage/GenderButton", "Stage/PageButton", "Stage/PoseButton", "Stage/ExportButton", rows[0]], reached.TakeLast(6));
         Assert.Contains("Panel/SpinButton", reached);
         Assert.True(reached.IndexOf("SkinSwatches/Porcelain") < reached.IndexOf("HaircolourSwatches/Ink"));
         Assert.True(reached.IndexOf("HaircolourSwatches/Ink") < reached.IndexOf("Panel/SpinButton"));

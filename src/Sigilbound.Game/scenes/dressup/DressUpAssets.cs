@@ -24,6 +24,18 @@ public sealed class DressUpAssets
     /// <summary>The run's assets, shared by every opening of the scene.</summary>
     public static DressUpAssets Shared { get; } = new();
 
+    private readonly ConcurrentDictionary<(Mesh Hair, float Cut), Mesh> _cutHair = new();
+
+    /// <summary>The read figures and pieces, shared by every opening of the scene.</summary>
+    public DressUpModels Models { get; init; } = DressUpModels.Shared;
+
+    /// <summary>A hair mesh with what <paramref name="hat"/> covers taken off, made once a hair and hat.</summary>
+    public Mesh HairUnder(Mesh hair, WardrobeModel hat) => _cutHair.GetOrAdd((hair, PieceCover.HairCut(hat)), static key => PieceCover.Below(key.Hair, key.Cut));
+
+    /// <summary>A picture of one colour (the read figure's skin and hair are coloured by it), kept by its colour.</summary>
+    internal Texture Tone(string name, string colour) =>
+        Get<Texture>(new Recipe("tone " + name + " " + colour, () => Texture.Paint(name, 4, 4, (_, _) => Color.FromHex(colour))));
+
     /// <summary>How many meshes and pictures are kept.</summary>
     public int Count => _made.Count;
 

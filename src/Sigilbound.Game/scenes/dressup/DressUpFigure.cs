@@ -9,8 +9,10 @@ namespace Sigilbound.Game.DressUp;
 
 /// <summary>
 /// The dress-up scene's 3D part: the camera and lights, the floor disc, and the character with
-/// its body, limbs, eyes and one empty body slot per kind of clothing; and the wardrobe, a hidden
-/// object holding one piece per entry of the wardrobe content.
+/// one empty body slot per kind of clothing; and the wardrobe, a hidden object holding one piece
+/// per choice. The character is the figure read from the content's model files, skinned and
+/// idling, its pieces those read from the wardrobe's files; without both figures' files it is the
+/// figure the scene generates, dressed in the pieces the wardrobe content describes.
 /// </summary>
 internal sealed class DressUpFigure
 {
@@ -31,31 +33,24 @@ internal sealed class DressUpFigure
     public readonly Mesh[] armMeshes = new Mesh[2];
     public readonly Mesh[] legMeshes = new Mesh[2];
 
+    /// <summary>The read figure's rig; null on the generated figure.</summary>
+    public FigureRig? rig;
+
+    /// <summary>What the selectors offer: the content's colours with the pieces this figure wears.</summary>
+    public WardrobeDefinition offered = null!;
+
     /// <summary>Builds the figure from <paramref name="assets"/>, which makes (once in the run) whatever it still lacks.</summary>
     public static DressUpFigure Build(WardrobeDefinition definition, CharacterGender gender, DressUpAssets assets)
     {
-        assets.Prepare(definition);
-        var figure = new DressUpFigure { root = new SceneObject("DressUpStage") };
-        var root = figure.root;
-
-        var cameraObject = new SceneObject("Camera") { LocalPosition = new Vector3(0f, 1.35f, 4.9f) };
-        figure.camera = Add(cameraObject, new PerspectiveCamera { fieldOfView = 29f, target = new Vector3(0f, 1.1f, 0f) });
-        cameraObject.SetParent(root);
-        // A soft warm key from the upper left, a cool rim behind: the lantern-lit arena's light.
-        var light = new SceneObject("KeyLight") { LocalPosition = new Vector3(-2.6f, 3.6f, 3.4f) };
-        light.LookAt(new Vector3(0f, 1f, 0f), Vector3.UnitY);
-        Add(light, new KeyLight
+        var models = assets.Models;
+        if (models.Figure(CharacterGender.male) != null && models.Figure(CharacterGender.female) != null)
         {
-            color = new Color(1f, 0.93f, 0.84f),
-            intensity = 0.78f,
-            ambientSky = new Color(0.42f, 0.42f, 0.58f),
-            ambientGround = new Color(0.22f, 0.17f, 0.25f),
-            rimColor = Color.FromHex("#9DB8FF"),
-            rimPower = 2.4f,
-        });
-        light.SetParent(root);
-
-        Floor(root, assets);
+            return FromModels(definition, gender, assets, models);
+        }
+        // Without both read figures the scene still opens, on the figure it generates itself.
+        assets.Prepare(definition);
+        var figure = Stage(assets);
+        figure.offered = definition;
 
         foreach (var g in Enum.GetValues<CharacterGender>())
         {
@@ -74,13 +69,7 @@ internal sealed class DressUpFigure
         var skin = new Material("Skin") { mainTexture = figure.skins[0], rim = 0.75f };
         var hair = new Material("Hair") { mainTexture = figure.hairs[0], rim = 0.5f };
 
-        var model = new SceneObject("Character") { LocalEulerAngles = new Vector3(0f, -18f, 0f) };
-        figure.model = model;
-        var drag = Add(model, new DragToRotate());
-        figure.turntable = Add(model, new Turntable { drag = drag });
-        figure.customizer = Add(model, new CharacterCustomizer { gender = gender });
-        figure.character = Add(model, new CustomizableCharacter { skin_Mat = skin, hair_Mat = hair });
-        model.SetParent(root);
+        var model = Character(figure, gender, skin, hair);
 
         var bodyObject = new SceneObject("Body");
         figure.body = Add(bodyObject, new SkinnedMeshRenderer { sharedMaterials = [skin] });
@@ -90,15 +79,7 @@ internal sealed class DressUpFigure
         figure.legs = Limb(model, "Legs", figure.legMeshes[(int)gender], skin);
         Eyes(model, assets);
 
-        figure.customizer.parts = new SceneObject[(int)ClothesType.lenght];
-        for (var slot = 0; slot < (int)ClothesType.lenght; slot++)
-        {
-            var part = new SceneObject(((ClothesType)slot).ToString());
-            Add(part, new SkinPart());
-            Add(part, new SkinnedMeshRenderer());
-            part.SetParent(model);
-            figure.customizer.parts[slot] = part;
-        }
+        Slots(figure);
 
         figure.wardrobe = new SceneObject("Wardrobe");
         figure.wardrobe.SetActive(false);
@@ -120,6 +101,162 @@ internal sealed class DressUpFigure
         }
         return figure;
     }
+
+    /// <summary>The camera, the lights and the floor.</summary>
+    private static DressUpFigure Stage(DressUpAssets assets)
+    {
+        var figure = new DressUpFigure { root = new SceneObject("DressUpStage") };
+        var root = figure.root;
+        var cameraObject = new SceneObject("Camera") { LocalPosition = new Vector3(0f, 1.35f, 4.9f) };
+        figure.camera = Add(cameraObject, new PerspectiveCamera { fieldOfView = 29f, target = new Vector3(0f, 1.1f, 0f) });
+        cameraObject.SetParent(root);
+        // A soft warm key from the upper left, a cool rim behind: the lantern-lit arena's light.
+        var light = new SceneObject("KeyLight") { LocalPosition = new Vector3(-2.6f, 3.6f, 3.4f) };
+        light.LookAt(new Vector3(0f, 1f, 0f), Vector3.UnitY);
+        Add(light, new KeyLight
+        {
+            color = new Color(1f, 0.93f, 0.84f),
+            intensity = 0.78f,
+            ambientSky = new Color(0.42f, 0.42f, 0.58f),
+            ambientGround = new Color(0.22f, 0.17f, 0.25f),
+            rimColor = Color.FromHex("#9DB8FF"),
+            rimPower = 2.4f,
+        });
+        light.SetParent(root);
+
+        Floor(root, assets);
+        return figure;
+    }
+
+    /// <summary>The character: turned by a drag or the turntable, dressed by its customizer, coloured through its skin and hair materials.</summary>
+    private static SceneObject Character(DressUpFigure figure, CharacterGender gender, Material skin, Material hair)
+    {
+        var model = new SceneObject("Character") { LocalEulerAngles = new Vector3(0f, -18f, 0f) };
+        figure.model = model;
+        var drag = Add(model, new DragToRotate());
+        figure.turntable = Add(model, new Turntable { drag = drag });
+        figure.customizer = Add(model, new CharacterCustomizer { gender = gender });
+        figure.character = Add(model, new CustomizableCharacter { skin_Mat = skin, hair_Mat = hair });
+        model.SetParent(figure.root);
+        return model;
+    }
+
+    /// <summary>One empty body slot per kind of clothing.</summary>
+    private static void Slots(DressUpFigure figure)
+    {
+        figure.customizer.parts = new SceneObject[(int)ClothesType.lenght];
+        for (var slot = 0; slot < (int)ClothesType.lenght; slot++)
+        {
+            var part = new SceneObject(((ClothesType)slot).ToString());
+            Add(part, new SkinPart());
+            Add(part, new SkinnedMeshRenderer());
+            part.SetParent(figure.model);
+            figure.customizer.parts[slot] = part;
+        }
+    }
+
+    /// <summary>
+    /// The read figure: its body (the part drawn in skin) and face parts skinned to one pose with
+    /// the idle playing, and one wardrobe piece per piece file, in the slot its extras name.
+    /// </summary>
+    private static DressUpFigure FromModels(WardrobeDefinition definition, CharacterGender gender, DressUpAssets assets, DressUpModels models)
+    {
+        var figure = Stage(assets);
+        var offered = new WardrobeDefinition();
+        offered.skins.AddRange(definition.skins);
+        offered.hairColours.AddRange(definition.hairColours);
+        figure.offered = offered;
+        foreach (var tone in definition.skins)
+        {
+            figure.skins.Add(assets.Tone("Skin " + tone.name, tone.colour));
+        }
+        foreach (var tone in definition.hairColours)
+        {
+            figure.hairs.Add(assets.Tone("Hair " + tone.name, tone.colour));
+        }
+        var skin = new Material("Skin") { mainTexture = figure.skins[0], rim = 0.75f };
+        var hair = new Material("Hair") { mainTexture = figure.hairs[0], rim = 0.5f };
+        var model = Character(figure, gender, skin, hair);
+
+        var bodyObject = new SceneObject("Body");
+        figure.body = Add(bodyObject, new SkinnedMeshRenderer { sharedMaterials = [skin] });
+        bodyObject.SetParent(model);
+        var animator = Add(model, new SkeletonAnimator());
+        var rig = Add(model, new FigureRig { body = figure.body, skin = skin, customizer = figure.customizer, animator = animator, assets = assets });
+        figure.rig = rig;
+        var faceParts = 0;
+        foreach (var g in Enum.GetValues<CharacterGender>())
+        {
+            rig.figures[(int)g] = models.Figure(g);
+            faceParts = Math.Max(faceParts, models.Figure(g)!.Parts.Count(p => p.Material.Name != "Skin"));
+        }
+        for (var i = 0; i < faceParts; i++)
+        {
+            var face = new SceneObject("Face " + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            rig.faceParts.Add(Add(face, new SkinnedMeshRenderer()));
+            face.SetParent(model);
+        }
+        Slots(figure);
+        rig.ShowBody(gender);
+
+        figure.wardrobe = new SceneObject("Wardrobe");
+        figure.wardrobe.SetActive(false);
+        // Slot by slot, each slot's default first: a selector opens on its first variant.
+        var ordered = Enumerable.Range(0, (int)ClothesType.lenght)
+            .SelectMany(slot => Enum.GetValues<CharacterGender>().SelectMany(g => models.PiecesFor((ClothesType)slot, g)));
+        foreach (var piece in ordered)
+        {
+            var parts = piece.Model.Parts;
+            var materials = piece.Slot == ClothesType.Hair ? [.. parts.Select(_ => hair)] : parts.Select(p => p.Material).ToArray();
+            var obj = new SceneObject(piece.Name);
+            Add(obj, new Clothes { type = piece.Slot, characterGender = piece.Gender, hide = piece.Hide, hides = piece.Hides ?? default });
+            Add(obj, new MeshFilter { sharedMesh = parts[0].Mesh });
+            Add(obj, new MeshRenderer { sharedMaterials = [materials[0]] });
+            Add(obj, new ClothesModel { piece = piece, materials = materials });
+            obj.SetParent(figure.wardrobe);
+            figure.pieces[(piece.Gender, piece.Name)] = obj;
+            offered.pieces.Add(new WardrobePieceDefinition
+            {
+                name = piece.Name,
+                slot = piece.Slot,
+                gender = piece.Gender,
+                shape = "model",
+                colour = Hex(Seen(parts[0].Material)),
+                accent = Hex(Seen(parts.Count > 1 ? parts[1].Material : parts[0].Material)),
+                isDefault = piece.IsDefault,
+            });
+        }
+        return figure;
+    }
+
+    /// <summary>The colour a material shows on the whole: its tint over its picture's average, so a patterned piece's swatch is not white.</summary>
+    private static Color Seen(Material material)
+    {
+        if (material.mainTexture is not { } texture)
+        {
+            return material.color;
+        }
+        var pixels = texture.Image.Pixels;
+        long r = 0, g = 0, b = 0;
+        var count = pixels.Length / 4;
+        for (var i = 0; i + 3 < pixels.Length; i += 4)
+        {
+            r += pixels[i];
+            g += pixels[i + 1];
+            b += pixels[i + 2];
+        }
+        if (count == 0)
+        {
+            return material.color;
+        }
+        var c = material.color;
+        return new Color(c.r * r / (255f * count), c.g * g / (255f * count), c.b * b / (255f * count));
+    }
+
+    private static string Hex(Color colour) => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        $"#{Byte(colour.r):X2}{Byte(colour.g):X2}{Byte(colour.b):X2}");
+
+    private static int Byte(float channel) => (int)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);
 
     private static MeshFilter Limb(SceneObject model, string name, Mesh mesh, Material skin)
     {

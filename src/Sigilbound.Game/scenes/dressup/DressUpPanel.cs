@@ -25,9 +25,41 @@ internal static class DressUpPanel
         [ClothesType.Torso] = "DressUp.Top",
         [ClothesType.Legs] = "DressUp.Legs",
         [ClothesType.Feet] = "DressUp.Feet",
+        [ClothesType.Jacket] = "DressUp.Jacket",
+        [ClothesType.Vest] = "DressUp.Vest",
+        [ClothesType.Hands] = "DressUp.Hands",
+        [ClothesType.BackPack] = "DressUp.Back",
+        [ClothesType.FrontHead] = "DressUp.Brow",
+        [ClothesType.MiddleHead] = "DressUp.Eyes",
+        [ClothesType.LowerHead] = "DressUp.Face",
+        [ClothesType.AroundHead] = "DressUp.Around",
     };
 
-    public static void Build(RectTransform panel, WardrobeDefinition definition, DressUpFigure figure, DressUpStudio studio, ColorPicker skinPicker, ColorPicker hairPicker)
+    /// <summary>
+    /// The read figure's slots, page by page: what is worn most, then the layers over it, then
+    /// what goes on the head and face. The generated figure has the first page's slots only.
+    /// </summary>
+    public static readonly ClothesType[][] Pages =
+    [
+        WardrobeDefinition.Slots,
+        [ClothesType.Jacket, ClothesType.Vest, ClothesType.Hands, ClothesType.BackPack],
+        [ClothesType.FrontHead, ClothesType.MiddleHead, ClothesType.LowerHead, ClothesType.AroundHead],
+    ];
+
+    public static readonly string[] PageNames = ["Outfit", "Layers", "Head", "Shape"];
+
+    /// <summary>A page's name as the player reads it.</summary>
+    public static string PageTitle(string page) => Texts.Get("DressUp.Page." + page);
+
+    /// <summary>The shape page's sliders: the body's shape and its title on the slider.</summary>
+    private static readonly (string Shape, string Title)[] ShapeTitles =
+    [
+        ("EyeSize", "Eyes"), ("JawWidth", "Jaw"), ("NoseLength", "Nose"), ("CheekFullness", "Cheeks"), ("Build", "Build"), ("Weight", "Weight"),
+    ];
+
+    /// <summary>Builds the panel; <paramref name="pages"/>, when given, shows the selector rows page by page.</summary>
+    public static void Build(RectTransform panel, WardrobeDefinition definition, DressUpFigure figure, DressUpStudio studio, ColorPicker skinPicker, ColorPicker hairPicker,
+        SelectorPages? pages = null)
     {
         Add(panel.SceneObject, new DropShadow());
         Add(panel.SceneObject, new Image { sprite = Sprites.Panel, color = UiColors.Panel, gradientBottom = Color.FromHex("#1A1F3D").WithAlpha(0.95f), raycastTarget = false });
@@ -36,15 +68,31 @@ internal static class DressUpPanel
         {
             var rows = TopLeft(gender + "Selectors", panel.SceneObject, new Vector2(24f, 24f), new Vector2(Width - 48f, WardrobeDefinition.Slots.Length * (RowHeight + RowGap)));
             studio.selectorPanels[(int)gender] = rows.SceneObject;
-            for (var i = 0; i < WardrobeDefinition.Slots.Length; i++)
+            // The last page holds the shape sliders, one set for both bodies.
+            var pageCount = pages == null ? 1 : Pages.Length;
+            for (var p = 0; p < pageCount; p++)
             {
-                var slot = WardrobeDefinition.Slots[i];
-                var selector = SelectorRow(rows.SceneObject, i, slot, gender, definition, figure, studio);
-                studio.selectors[(int)gender].Add(selector);
-                var fallback = definition.PiecesFor(slot, gender).FirstOrDefault(p => p.isDefault);
-                studio.defaults[(int)gender][(int)slot] = fallback == null ? null : figure.pieces[(gender, fallback.name)];
+                var holder = rows.SceneObject;
+                if (pages != null)
+                {
+                    holder = Node(PageNames[p] + "Page", rows.SceneObject).Stretch().SceneObject;
+                    pages.groups.Add(Add(holder, new CanvasGroup()));
+                    pages.pageOf.Add(p);
+                }
+                for (var i = 0; i < Pages[p].Length; i++)
+                {
+                    var slot = Pages[p][i];
+                    var selector = SelectorRow(holder, i, slot, gender, definition, figure, studio);
+                    studio.selectors[(int)gender].Add(selector);
+                    var fallback = definition.PiecesFor(slot, gender).FirstOrDefault(p => p.isDefault);
+                    studio.defaults[(int)gender][(int)slot] = fallback == null ? null : figure.pieces[(gender, fallback.name)];
+                }
             }
             rows.SceneObject.SetActive(gender == figure.customizer.gender);
+        }
+        if (pages != null)
+        {
+            ShapePage(panel.SceneObject, figure, pages, studio);
         }
 
         var top = 24f + WardrobeDefinition.Slots.Length * (RowHeight + RowGap) + 6f;
@@ -167,6 +215,44 @@ internal static class DressUpPanel
             Add(swatch.SceneObject, new DropShadow { sprite = Sprites.ButtonShadow, offset = new Vector2(0f, -4f) });
             Add(swatch.SceneObject, new Image { sprite = Sprites.Circle, color = Color.FromHex(tones[i].colour) });
             Add(swatch.SceneObject, new Button()).Calls(picker, operation, textures[i]);
+        }
+    }
+
+    /// <summary>The body's further shapes, two sliders a row, on a page of their own.</summary>
+    private static void ShapePage(SceneObject panel, DressUpFigure figure, SelectorPages pages, DressUpStudio studio)
+    {
+        var page = TopLeft("ShapePage", panel, new Vector2(24f, 24f), new Vector2(Width - 48f, WardrobeDefinition.Slots.Length * (RowHeight + RowGap)));
+        pages.groups.Add(Add(page.SceneObject, new CanvasGroup()));
+        pages.pageOf.Add(Pages.Length);
+        var shapes = Add(page.SceneObject, new ShapeSliders { body = figure.body });
+        for (var i = 0; i < ShapeTitles.Length; i++)
+        {
+            var (shape, title) = ShapeTitles[i];
+            var colour = i % 2 == 0 ? UiColors.Gold : UiColors.Defense;
+            var slider = FaceSlider(page.SceneObject, title, new Vector2(16f + i % 2 * 480f, 14f + i / 2 * (RowHeight + RowGap)), colour);
+            shapes.sliders.Add(slider);
+            shapes.shapes.Add(shape);
+        }
+        studio.shapeSliders = shapes;
+
+        // Below the sliders, the saved looks: a row each, naming what it keeps, to save into or put on.
+        for (var slot = 0; slot < DressUpStudio.LOOK_SLOTS; slot++)
+        {
+            var top = 10f + 3 * (RowHeight + RowGap) + slot * 64f;
+            var row = TopLeft("Look" + (slot + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + "Row", page.SceneObject, new Vector2(0f, top), new Vector2(Width - 48f, 60f));
+            var title = Text(row.SceneObject, "Title", Texts.Format("DressUp.Look", slot + 1), 30f, FontWeight.SemiBold, UiColors.TextSecondary, Alignment.MiddleLeft);
+            title.Rect().Place(new Vector2(0f, 0.5f), new Vector2(120f, 56f), new Vector2(16f, 0f), new Vector2(0f, 0.5f));
+            var name = Text(row.SceneObject, "LookName", Texts.Get("DressUp.LookEmpty"), 30f, FontWeight.SemiBold, UiColors.TextPrimary, Alignment.MiddleLeft);
+            name.Rect().Place(new Vector2(0f, 0.5f), new Vector2(420f, 56f), new Vector2(150f, 0f), new Vector2(0f, 0.5f));
+            studio.lookLabels[slot] = name;
+            var save = TextButton(row.SceneObject, "SaveLook", Texts.Get("DressUp.LookSave"), UiColors.PanelRaised, new Vector2(160f, 56f));
+            save.Rect().Place(new Vector2(0f, 0.5f), new Vector2(160f, 56f), new Vector2(600f, 0f), new Vector2(0f, 0.5f));
+            save.SceneObject.FindChild("Label")!.GetRequiredComponent<Label>().fontSize = 30f;
+            save.Calls(studio, nameof(DressUpStudio.SaveLook), slot);
+            var load = TextButton(row.SceneObject, "LoadLook", Texts.Get("DressUp.LookWear"), UiColors.PanelRaised, new Vector2(160f, 56f));
+            load.Rect().Place(new Vector2(0f, 0.5f), new Vector2(160f, 56f), new Vector2(776f, 0f), new Vector2(0f, 0.5f));
+            load.SceneObject.FindChild("Label")!.GetRequiredComponent<Label>().fontSize = 30f;
+            load.Calls(studio, nameof(DressUpStudio.LoadLook), slot);
         }
     }
 
