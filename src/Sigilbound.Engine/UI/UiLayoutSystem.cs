@@ -224,13 +224,24 @@ public sealed partial class UiLayoutSystem : ISceneSystem
     // Laying out on demand: the end of a frame skipped its layout, so the last one is out of date.
     private bool _stale;
 
+    // Something read laid-out places this frame and will again next frame: lay out at this frame's end.
+    private bool _keepCurrent;
+
+    /// <summary>
+    /// For a component that reads laid-out places every frame (and decides from them, so a replay
+    /// must see what a window saw): the end of this frame lays out even when laying out on demand,
+    /// so at the next frame the places are the ones a window would have, headless or not.
+    /// </summary>
+    public void KeepCurrent() => _keepCurrent = true;
+
     public void Step(Scene scene)
     {
-        if (LayoutOnDemand && LayoutCount > 0)
+        if (LayoutOnDemand && LayoutCount > 0 && !_keepCurrent)
         {
             _stale = true;
             return;
         }
+        _keepCurrent = false;
         LayoutNow(scene);
     }
 

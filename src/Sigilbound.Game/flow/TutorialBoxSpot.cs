@@ -30,7 +30,10 @@ public sealed class TutorialBoxSpot
         var bubble = pointer.bubble!;
         var scene = pointer.Scene;
         var box = bubble.SceneObject.GetComponent<TutorialBubble>();
-        var measurer = scene?.GetSystem<UiLayoutSystem>()?.Measurer ?? BuiltInTextMeasurer.Instance;
+        // The box's size and place decide where its button takes a press, so they must come out
+        // the same in a window and headless (a replay recorded one way plays the other): they are
+        // measured with the typeface's own advances, never with the window's font atlas.
+        var measurer = BuiltInTextMeasurer.Instance;
         if (target == null || canvas == null || box == null)
         {
             if (box != null && _placedSize == Vector2.Zero)

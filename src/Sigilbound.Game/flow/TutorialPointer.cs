@@ -160,6 +160,14 @@ public sealed class TutorialPointer : Component
 
     private void Apply()
     {
+        // Where the box goes is decided from laid-out places, and the box moves only when they
+        // move: those places must be the window's ones headless too, or a battle recorded one way
+        // plays back otherwise (the bot presses the box's button where it was laid out).
+        if (Scene?.GetSystem<UiLayoutSystem>() is { } layout)
+        {
+            layout.EnsureCurrent(Scene);
+            layout.KeepCurrent();
+        }
         if (requireExpectedButton && tutorial != null && tutorial.ButtonsHeldOff)
         {
             // The next icon is pointed at once the buttons are back, whenever it arrived.
