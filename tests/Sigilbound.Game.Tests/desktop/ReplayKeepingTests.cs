@@ -7,24 +7,8 @@ namespace Sigilbound.Game.Tests;
 /// <summary>Kept replays and the saves and older builds they meet: a later run's start, an older build's end line.</summary>
 // Every run is a process of its own in a folder of its own.
 [ParallelSafe]
-public sealed class ReplayKeepingTests : IDisposable
+public sealed class ReplayKeepingTests : ReplayFolderTests
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "sigilbound-replays-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder))
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-    }
-
-    private static (int Code, string Stdout, string Stderr) Run(params string[] args) => ReplayRuns.Run(args);
-
-    private List<string> Record(ulong seed, string skill, int frames, params string[] more) => ReplayRuns.Record(_folder, seed, skill, frames, more);
-
-    private static string RecordedEnd(string replay) => ReplayFile.Read(replay).Header.end;
-
     [Fact]
     public void A_later_run_replays_on_the_saves_it_started_from_and_leaves_the_players_data_alone()
     {

@@ -7,24 +7,8 @@ namespace Sigilbound.Game.Tests;
 /// <summary>Autoplayed runs whose kept replays must play back to the end they recorded.</summary>
 // Every run is a process of its own in a folder of its own.
 [ParallelSafe]
-public sealed class ReplayRoundTripTests : IDisposable
+public sealed class ReplayRoundTripTests : ReplayFolderTests
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "sigilbound-replays-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder))
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-    }
-
-    private static (int Code, string Stdout, string Stderr) Run(params string[] args) => ReplayRuns.Run(args);
-
-    private List<string> Record(ulong seed, string skill, int frames, params string[] more) => ReplayRuns.Record(_folder, seed, skill, frames, more);
-
-    private static string RecordedEnd(string replay) => ReplayFile.Read(replay).Header.end;
-
     [Theory]
     [InlineData(3UL, "0.9", "symbol")]
     [InlineData(11UL, "0.5", "symbol")]
