@@ -56,15 +56,7 @@ public sealed partial class TranslationTests
     [InlineData("xx", "Menu.Play", "Play")]
     public void A_look_up_follows_the_language_chosen_and_falls_back_to_english(string code, string key, string expected)
     {
-        try
-        {
-            Game.Texts.Use(code);
-            Assert.Equal(expected, Game.Texts.Get(key));
-        }
-        finally
-        {
-            Game.Texts.Use(Languages.English);
-        }
+        InLanguage(code, () => Assert.Equal(expected, Game.Texts.Get(key)));
     }
 
     [Theory]
@@ -73,15 +65,7 @@ public sealed partial class TranslationTests
     [InlineData("de", "A name no file has", "A name no file has")]
     public void A_content_name_is_shown_translated_else_as_the_content_writes_it(string code, string name, string expected)
     {
-        try
-        {
-            Game.Texts.Use(code);
-            Assert.Equal(expected, Game.Texts.Name(name));
-        }
-        finally
-        {
-            Game.Texts.Use(Languages.English);
-        }
+        InLanguage(code, () => Assert.Equal(expected, Game.Texts.Name(name)));
     }
 
     [Theory]
@@ -90,16 +74,11 @@ public sealed partial class TranslationTests
     [InlineData("fr", 12345, "12\u202F345")]
     public void Numbers_on_screen_follow_the_language(string code, long value, string expected)
     {
-        try
+        InLanguage(code, () =>
         {
-            Game.Texts.Use(code);
             Assert.Equal(expected, Game.Texts.Number(value));
             Assert.Equal("12345", value.ToString(CultureInfo.InvariantCulture));
-        }
-        finally
-        {
-            Game.Texts.Use(Languages.English);
-        }
+        });
     }
 
     [Theory]
@@ -110,19 +89,25 @@ public sealed partial class TranslationTests
     [InlineData("es", 42, "42 s")]
     public void Times_on_screen_follow_the_language(string code, double seconds, string expected)
     {
-        try
-        {
-            Game.Texts.Use(code);
-            Assert.Equal(expected, StatsView.Duration(seconds));
-        }
-        finally
-        {
-            Game.Texts.Use(Languages.English);
-        }
+        InLanguage(code, () => Assert.Equal(expected, StatsView.Duration(seconds)));
     }
 
     private static IEnumerable<string> Places(string text) => PlacePattern().Matches(text).Select(m => m.Value).Order(StringComparer.Ordinal);
 
     [GeneratedRegex(@"\{\d+[^}]*\}")]
     private static partial Regex PlacePattern();
+
+    /// <summary>Runs <paramref name="check"/> with <paramref name="code"/> as the language, and English again after it.</summary>
+    private static void InLanguage(string code, Action check)
+    {
+        try
+        {
+            Game.Texts.Use(code);
+            check();
+        }
+        finally
+        {
+            Game.Texts.Use(Languages.English);
+        }
+    }
 }
