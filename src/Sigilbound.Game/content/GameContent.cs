@@ -86,6 +86,22 @@ public sealed class GameContent
 
     internal void AddLevel(LevelDefinition level) => _levels.Add(level);
 
+    private readonly List<RegionDefinition> _regions = new();
+
+    /// <summary>The regions in play order; each holds a run of <see cref="Levels"/> in order.</summary>
+    public IReadOnlyList<RegionDefinition> Regions => _regions;
+
+    public RegionDefinition? FindRegion(string id) => _regions.Find(r => r.id == id);
+
+    internal void AddRegion(RegionDefinition region, JsonCursor at)
+    {
+        if (FindRegion(region.id) != null)
+        {
+            throw at.Fail($"duplicate region id \"{region.id}\"; every region needs an id of its own");
+        }
+        _regions.Add(region);
+    }
+
     /// <summary>The same content playing <paramref name="levels"/> instead of its own (a day's duel); cards, enemies and sequences are shared.</summary>
     public GameContent WithLevels(IEnumerable<LevelDefinition> levels)
     {

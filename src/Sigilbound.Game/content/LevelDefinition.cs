@@ -11,4 +11,7 @@ public sealed class LevelDefinition
 
     /// <summary>The level's values in the card mode.</summary>
     public CardModeDefinition cardMode = new();
+
+    /// <summary>The region the level belongs to; a file without regions puts every level in one.</summary>
+    public RegionDefinition region = new();
 }

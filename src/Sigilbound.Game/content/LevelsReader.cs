@@ -5,11 +5,14 @@ internal static class LevelsReader
 {
     public static void Read(JsonCursor root, GameContent content)
     {
-        root.OnlyFields("player", "levels");
+        root.OnlyFields("player", "regions", "levels");
         content.Player = ReadPlayer(root.Field("player"));
+        var regionsAt = root.Field("regions");
+        ReadRegions(regionsAt, content);
+        RegionDefinition? current = null;
         foreach (var entry in root.Field("levels").NonEmptyItems("a list of levels"))
         {
-            entry.OnlyFields("name", "time", "wrongPenalty", "speedUp", "enemies", "cardMode");
+            entry.OnlyFields("name", "region", "time", "wrongPenalty", "speedUp", "enemies", "cardMode");
             var level = new LevelDefinition
             {
                 name = entry.Field("name").Name("a level name"),
@@ -35,8 +38,68 @@ internal static class LevelsReader
                 }
                 level.enemies.Add(fightDefinition);
             }
+            level.region = RegionOf(entry, regionsAt.Exists, content, current);
+            if (level.region != current)
+            {
+                level.region.firstLevel = content.Levels.Count;
+                current = level.region;
+            }
+            level.region.levels.Add(level);
             content.AddLevel(level);
         }
+        foreach (var region in content.Regions)
+        {
+            if (region.levels.Count == 0)
+            {
+                throw regionsAt.Fail($"region \"{region.id}\" has no levels; expected every region to be named by at least one level");
+            }
+        }
+    }
+
+    private static void ReadRegions(JsonCursor at, GameContent content)
+    {
+        if (!at.Exists)
+        {
+            // Older files have no regions: their levels make up one region of their own.
+            content.AddRegion(new RegionDefinition { id = "", name = "" }, at);
+            return;
+        }
+        foreach (var entry in at.NonEmptyItems("a list of regions"))
+        {
+            entry.OnlyFields("id", "name", "arena", "music");
+            content.AddRegion(new RegionDefinition
+            {
+                id = entry.Field("id").Name("a region id"),
+                name = entry.Field("name").Name("the region's shown name"),
+                arena = entry.Field("arena").Name("an arena look"),
+                music = entry.Field("music").Name("a music variation"),
+            }, entry);
+        }
+    }
+
+    /// <summary>
+    /// The region a level names. A region's levels stand together, so the map can show each
+    /// region as one run: a region that comes back after another is refused.
+    /// </summary>
+    private static RegionDefinition RegionOf(JsonCursor entry, bool fileHasRegions, GameContent content, RegionDefinition? current)
+    {
+        var at = entry.Field("region");
+        if (!fileHasRegions)
+        {
+            if (at.Exists)
+            {
+                throw at.Fail("a level names a region but the file lists no \"regions\"");
+            }
+            return content.Regions[0];
+        }
+        var id = at.Name("a region id");
+        var region = content.FindRegion(id)
+            ?? throw at.Fail($"unknown region \"{id}\"; expected one of {string.Join(", ", content.Regions.Select(r => r.id))}");
+        if (region != current && region.levels.Count > 0)
+        {
+            throw at.Fail($"region \"{id}\" comes back after another region; expected each region's levels to stand together");
+        }
+        return region;
     }
 
     /// <summary>The card-mode factors; a level without them plays its enemies as they are.</summary>

@@ -109,6 +109,56 @@ public sealed class ContentErrorTests : IDisposable
         Assert.Contains(problem, error.Message, StringComparison.Ordinal);
     }
 
+    private const string RegionLevels = """
+        { "player": { "name": "Warden", "health": 100, "damage": 10 },
+          "regions": [ { "id": "wood", "name": "The Wood", "arena": "wood", "music": "wood" },
+                       { "id": "fen", "name": "The Fen", "arena": "fen", "music": "fen" } ],
+          "levels": [ { "name": "One", "region": "wood", "time": 8, "wrongPenalty": 1, "speedUp": 0.03, "enemies": [ { "enemy": "slime", "sequences": ["pair"] } ] },
+                      { "name": "Two", "region": "wood", "time": 8, "wrongPenalty": 1, "speedUp": 0.03, "enemies": [ { "enemy": "slime", "sequences": ["pair"] } ] },
+                      { "name": "Three", "region": "fen", "time": 8, "wrongPenalty": 1, "speedUp": 0.03, "enemies": [ { "enemy": "slime", "sequences": ["pair"] } ] } ] }
+        """;
+
+    [Fact]
+    public void Regions_hold_their_levels_in_play_order_and_a_file_without_regions_makes_one()
+    {
+        var plain = ContentLoader.LoadAll(_folder);
+        var only = Assert.Single(plain.Regions);
+        Assert.Same(only, plain.Levels[0].region);
+
+        File.WriteAllText(Path.Combine(_folder, ContentLoader.LevelsFile), RegionLevels);
+        var content = ContentLoader.LoadAll(_folder);
+
+        Assert.Equal(new[] { "wood", "fen" }, content.Regions.Select(r => r.id));
+        Assert.Equal(new[] { "One", "Two" }, content.Regions[0].levels.Select(l => l.name));
+        Assert.Equal(2, content.Regions[1].firstLevel);
+        Assert.Same(content.Regions[1], content.Levels[2].region);
+    }
+
+    public static TheoryData<Action<JsonNode>, string, string> BrokenRegions() => new()
+    {
+        { d => d["levels"]![0]!["region"] = "moor", "$.levels[0].region", "unknown region \"moor\"" },
+        { d => d["levels"]![0]!.AsObject().Remove("region"), "$.levels[0].region", "missing" },
+        { d => { d["levels"]![1]!["region"] = "fen"; d["levels"]![2]!["region"] = "wood"; }, "$.levels[2].region", "comes back after another region" },
+        { d => d["levels"]![2]!["region"] = "wood", "$.regions", "region \"fen\" has no levels" },
+        { d => d["regions"]![1]!["id"] = "wood", "$.regions[1]", "duplicate region id" },
+        { d => d["regions"]![0]!.AsObject().Remove("arena"), "$.regions[0].arena", "missing" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenRegions))]
+    public void Region_errors_name_the_path_and_what_was_expected(Action<JsonNode> breakIt, string path, string problem)
+    {
+        Rewrite(ContentLoader.LevelsFile, RegionLevels, breakIt);
+        AssertFails(ContentLoader.LevelsFile, path, problem, path);
+    }
+
+    [Fact]
+    public void A_level_naming_a_region_in_a_file_without_regions_is_refused()
+    {
+        Rewrite(ContentLoader.LevelsFile, Levels, d => d["levels"]![0]!["region"] = "wood");
+        AssertFails(ContentLoader.LevelsFile, "$.levels[0].region", "lists no", "region without regions");
+    }
+
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     public static TheoryData<string, Action<JsonNode>, string, string> BrokenCards() => new()
