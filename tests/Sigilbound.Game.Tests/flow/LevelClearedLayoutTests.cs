@@ -2,7 +2,7 @@ using Sigilbound.Engine;
 using Sigilbound.Engine.UI;
 using Sigilbound.Game.Tests.Cards;
 
-namespace Sigilbound.Game.Tests.Layout;
+namespace Sigilbound.Game.Tests.Flow;
 
 /// <summary>
 /// The level-cleared dialogue at its fullest (every assist named under the tiles, the longest
