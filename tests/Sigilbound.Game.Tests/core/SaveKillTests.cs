@@ -16,7 +16,7 @@ namespace Sigilbound.Game.Tests.Core;
 public sealed class SaveKillTests : IDisposable
 {
     private const int Rounds = 200;
-    private const int Lanes = 4;
+    private const int Lanes = 8;
 
     private static readonly int StateCount = Enum.GetValues<TutorialManager.TutorialsState>().Length;
 

@@ -39,12 +39,15 @@ public sealed class BalanceLabTests : IDisposable
         Assert.Equal("level,mode,skill,runs,wins,win_rate,avg_seconds", lines[0]);
         var row = Assert.Single(lines.Skip(1)).Split(',');
 
-        var attempts = Enumerable.Range(0, runs).Select(i =>
-        {
-            var (played, results, errors) = GameProcess.Run(Inherit, "--headless", "--autoplay", "--level", level.ToString(CultureInfo.InvariantCulture), "--levels", "1",
+        // The attempts are processes of their own, so they run side by side; each is checked in order.
+        var played = Enumerable.Range(0, runs).AsParallel().AsOrdered().Select(i =>
+            GameProcess.Run(Inherit, "--headless", "--autoplay", "--level", level.ToString(CultureInfo.InvariantCulture), "--levels", "1",
                 "--seed", (seed + (ulong)i).ToString(CultureInfo.InvariantCulture), "--mode", mode, "--autoplay-skill", skill,
-                "--frames", "20000000", "--quiet", "--data-dir", Path.Combine(_folder, i.ToString(CultureInfo.InvariantCulture)));
-            Assert.True(played == 0, errors);
+                "--frames", "20000000", "--quiet", "--data-dir", Path.Combine(_folder, i.ToString(CultureInfo.InvariantCulture)))).ToList();
+        var attempts = played.Select(attempt =>
+        {
+            var (code, results, errors) = attempt;
+            Assert.True(code == 0, errors);
             var ended = Regex.Match(results, @"^level (\d+) (won|lost) ([0-9.]+) s$", RegexOptions.Multiline);
             Assert.True(ended.Success, results);
             return (Won: ended.Groups[2].Value == "won", Seconds: double.Parse(ended.Groups[3].Value, CultureInfo.InvariantCulture));

@@ -28,8 +28,9 @@ public sealed class DailyDuelRunTests : IDisposable
     [InlineData("card")]
     public void Two_runs_of_a_date_print_the_same_line_and_its_replay_plays_back(string mode)
     {
-        var first = Play("a", "--daily", "2027-01-04", "--mode", mode, "--seed", "3");
-        var second = Play("b", "--daily", "2027-01-04", "--mode", mode, "--seed", "3");
+        // Two players on the same date, side by side.
+        var runs = new[] { "a", "b" }.AsParallel().AsOrdered().Select(data => Play(data, "--daily", "2027-01-04", "--mode", mode, "--seed", "3")).ToList();
+        var (first, second) = (runs[0], runs[1]);
 
         Assert.Equal(0, first.Code);
         Assert.Matches(@"^level 1 (won|lost) [0-9.]+ s$", first.Stdout.Trim());

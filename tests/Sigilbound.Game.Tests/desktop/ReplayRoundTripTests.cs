@@ -22,12 +22,15 @@ public sealed class ReplayRoundTripTests : ReplayFolderTests
         // A card battle runs longer than a symbol one.
         var replays = Record(seed, skill, mode == "card" ? 4000 : 2400, "--mode", mode);
         Assert.NotEmpty(replays);
-        foreach (var replay in replays)
+        // Each playback is a process of its own, so they run side by side; the checks follow in order.
+        var playbacks = replays.AsParallel().AsOrdered()
+            .Select(replay => (Replay: replay, Played: Run("--replay", replay, "--headless", "--quiet")))
+            .ToList();
+        foreach (var (replay, (code, stdout, stderr)) in playbacks)
         {
             var end = RecordedEnd(replay);
             Assert.Equal(mode, ReplayFile.Read(replay).Header.mode);
             Assert.Matches("^level [0-9]+ (won|lost), player health ", end);
-            var (code, stdout, stderr) = Run("--replay", replay, "--headless", "--quiet");
             Assert.True(code == 0, stderr);
             Assert.Equal(end, stdout.Trim());
         }

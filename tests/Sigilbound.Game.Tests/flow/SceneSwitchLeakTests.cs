@@ -8,7 +8,9 @@ using Sigilbound.Game.Analytics;
 using Sigilbound.Game.Content;
 using Xunit.Abstractions;
 
-namespace Sigilbound.Game.Tests;
+// The heap it weighs is the whole process's, so it runs where no class runs alongside it: a
+// neighbour holding a few megabytes at the wrong moment would read as a leak.
+namespace Sigilbound.Game.Tests.Flow;
 
 /// <summary>
 /// A hundred scene switches through the program's own catalog (main, gallery, dress-up, rebuilds
