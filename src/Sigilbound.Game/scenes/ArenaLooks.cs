@@ -74,9 +74,9 @@ public static class ArenaLooks
         var (root, look) = Look(parent, "greenwood", "#2C4A3C", "#182B24", Color.FromHex("#E8F0A0").WithAlpha(0.13f));
         Sky(root, "#0C1628", "#1F4147", "#16302A", "#0B1714");
         // A pale moon between the names, with its haze.
-        Shape(root, "MoonHaze", ShapeKind.Circle, new Vector2(-10f, 240f), new Vector2(230f), Color.FromHex("#CFE8D0").WithAlpha(0.08f), LightOrder, null, 70f);
-        Shape(root, "Moon", ShapeKind.Circle, new Vector2(-10f, 240f), new Vector2(72f), Color.FromHex("#E6F0D6").WithAlpha(0.8f), LightOrder);
-        Shape(root, "MoonShade", ShapeKind.Circle, new Vector2(9f, 250f), new Vector2(60f), Color.FromHex("#0F1C2C").WithAlpha(0.9f), LightOrder + 1);
+        Shape(root, "MoonHaze", ShapeKind.Circle, new Vector2(0f, 190f), new Vector2(210f), Color.FromHex("#CFE8D0").WithAlpha(0.08f), LightOrder, null, 70f);
+        Shape(root, "Moon", ShapeKind.Circle, new Vector2(0f, 190f), new Vector2(64f), Color.FromHex("#E6F0D6").WithAlpha(0.8f), LightOrder);
+        Shape(root, "MoonShade", ShapeKind.Circle, new Vector2(17f, 199f), new Vector2(53f), Color.FromHex("#152B37"), LightOrder + 1);
         // Rolling hills, and the wood's far edge on them.
         for (var i = -4; i <= 4; i++)
         {
@@ -163,15 +163,11 @@ public static class ArenaLooks
         {
             Peak(root, new Vector2(i * 360f + 180f, Horizon - 20f), 420f, 180f, Color.FromHex("#1B2352"), null, FarOrder + 1);
         }
-        // Crags rise at the sides, with a banner planted on the nearest.
+        // Crags rise at the sides.
         foreach (var (x, height) in new[] { (-500f, 330f), (-690f, 460f), (-960f, 380f), (-1300f, 470f), (510f, 350f), (720f, 470f), (990f, 360f), (1330f, 450f) })
         {
             Peak(root, new Vector2(x, Horizon - 60f), 340f, height, Color.FromHex("#141A3C"), Color.FromHex("#7F90BE").WithAlpha(0.45f), PropOrder);
         }
-        // The pole stands on the apex of the second crag on the left (out of a tall window's view, where it would stand cut at the edge).
-        const float apex = Horizon - 60f + 460f;
-        Shape(root, "BannerPole", ShapeKind.Rect, new Vector2(-690f, apex + 60f), new Vector2(8f, 130f), Color.FromHex("#6A5A4A"), PropOrder + 1);
-        Shape(root, "Banner", ShapeKind.RoundedRect, new Vector2(-658f, apex + 100f), new Vector2(58f, 40f), Color.FromHex("#B8434B"), PropOrder + 1, Color.FromHex("#7E2A35"), 0f, 6f);
         // Snow drifting across the pass.
         foreach (var (x, y) in new[] { (-420f, 140f), (-300f, 20f), (360f, 90f), (470f, 250f), (-600f, 220f), (640f, 10f), (-820f, 60f), (860f, 200f) })
         {

@@ -5,6 +5,7 @@ using Sigilbound.Engine.Motion;
 using Sigilbound.Engine.UI;
 using Sigilbound.Engine.World;
 using Sigilbound.Game.Content;
+using Sigilbound.Game.Fighters;
 using static Sigilbound.Game.EventWiring;
 using static Sigilbound.Game.UiBuild;
 
@@ -111,6 +112,7 @@ public static class MainSceneBuilder
         var battleLevelName = hud.levelName.SceneObject.AddComponent<LevelNameLabel>();
         battleLevelName.label = hud.levelName;
         battleLevelName.levelNames.AddRange(content.Levels.Select(l => l.name));
+        battleLevelName.bossLevels.AddRange(content.Levels.Select(l => l.enemies.Any(e => LookCatalog.Enemy(e.enemy.look).IsBoss)));
 
         var leaveGuard = screens.levelComplete.AddComponent<LeaveOfferConfirm>();
         if (battle.CollectsCards)
