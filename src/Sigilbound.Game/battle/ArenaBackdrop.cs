@@ -45,7 +45,8 @@ public sealed class ArenaBackdrop : Component
 
     private void Refresh()
     {
-        var level = Level.Instance.IsAlive() && LevelManager.Instance.IsAlive() ? LevelManager.Instance.currentLevelNumber : -1;
+        var levels = LevelManager.Instance;
+        var level = levels.IsAlive() && levels.CurrentLevel.IsAlive() ? levels.currentLevelNumber : -1;
         var contrast = GameSettings.Current.highContrast;
         if (level == _level && contrast == _contrast)
         {

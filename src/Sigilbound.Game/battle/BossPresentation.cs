@@ -1,3 +1,4 @@
+using Brackwell.Managers;
 using Sigilbound.Engine;
 using Sigilbound.Engine.UI;
 
@@ -24,18 +25,28 @@ public sealed class BossPresentation : Component
 
     public Label? enemyName;
 
-    [NotCopied]
-    private Enemy? _enemy;
+    /// <summary>
+    /// The bar's and the name's colours for any other enemy, as built (read back later they could
+    /// be the high-contrast form the setting lays over them).
+    /// </summary>
+    public Color usualFill;
+
+    public Color? usualFillBottom;
+
+    public Color usualName;
 
     [NotCopied]
-    private (Color fill, Color? bottom, Color name)? _usual;
+    private Enemy? _enemy;
 
     /// <summary>Whether the enemy in play is shown as a boss.</summary>
     public bool ShowsBoss { get; private set; }
 
     protected override void OnUpdate()
     {
-        var enemy = Enemy.Instance.IsAlive() ? Enemy.Instance : null;
+        // The enemy standing in the level in play, if any.
+        var levels = LevelManager.Instance;
+        var level = levels.IsAlive() && levels.CurrentLevel.IsAlive() ? levels.CurrentLevel!.GetComponent<Level>() : null;
+        var enemy = level != null && level.EnemyInScene.IsAlive() ? level.EnemyInScene!.GetComponent<Enemy>() : null;
         if (enemy == _enemy)
         {
             return;
@@ -60,8 +71,7 @@ public sealed class BossPresentation : Component
         {
             return;
         }
-        _usual ??= (healthFill.color, healthFill.gradientBottom, enemyName.color);
-        var (fill, bottom, name) = boss ? (BarColour, BarBottom, NameColour) : _usual.Value;
+        var (fill, bottom, name) = boss ? (BarColour, BarBottom, NameColour) : (usualFill, usualFillBottom, usualName);
         healthFill.color = fill;
         healthFill.gradientBottom = bottom;
         enemyName.color = name;

@@ -221,7 +221,17 @@ public sealed class BattleHud
         banner.SceneObject.SetActive(false);
 
         var fill = bar.FindChild("Fill")!.GetRequiredComponent<Image>();
-        return Add(stage, new BossPresentation { banner = banner.SceneObject, namePlate = namePlate, healthFrame = frame.SceneObject, healthFill = fill, enemyName = enemyName });
+        return Add(stage, new BossPresentation
+        {
+            banner = banner.SceneObject,
+            namePlate = namePlate,
+            healthFrame = frame.SceneObject,
+            healthFill = fill,
+            enemyName = enemyName,
+            usualFill = fill.color,
+            usualFillBottom = fill.gradientBottom,
+            usualName = enemyName.color,
+        });
     }
 
     internal void BuildTimerBar(SceneObject stage)
