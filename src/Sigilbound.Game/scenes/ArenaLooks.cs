@@ -74,20 +74,21 @@ public static class ArenaLooks
         var (root, look) = Look(parent, "greenwood", "#2C4A3C", "#182B24", Color.FromHex("#E8F0A0").WithAlpha(0.13f));
         Sky(root, "#0C1628", "#1F4147", "#16302A", "#0B1714");
         // A pale moon between the names, with its haze.
-        Shape(root, "MoonHaze", ShapeKind.Circle, new Vector2(0f, 190f), new Vector2(210f), Color.FromHex("#CFE8D0").WithAlpha(0.08f), LightOrder, null, 70f);
-        Shape(root, "Moon", ShapeKind.Circle, new Vector2(0f, 190f), new Vector2(64f), Color.FromHex("#E6F0D6").WithAlpha(0.8f), LightOrder);
-        Shape(root, "MoonShade", ShapeKind.Circle, new Vector2(17f, 199f), new Vector2(53f), Color.FromHex("#152B37"), LightOrder + 1);
+        Shape(root, "MoonHaze", ShapeKind.Circle, new Vector2(0f, 130f), new Vector2(200f), Color.FromHex("#CFE8D0").WithAlpha(0.08f), LightOrder, null, 70f);
+        Shape(root, "Moon", ShapeKind.Circle, new Vector2(0f, 130f), new Vector2(60f), Color.FromHex("#E6F0D6").WithAlpha(0.8f), LightOrder);
+        Shape(root, "MoonShade", ShapeKind.Circle, new Vector2(16f, 139f), new Vector2(50f), Color.FromHex("#152B37"), LightOrder + 1);
         // Rolling hills, and the wood's far edge on them.
         for (var i = -4; i <= 4; i++)
         {
             var x = i * 560f + (i % 2 == 0 ? 0f : 120f);
             Shape(root, "Hill", ShapeKind.Ellipse, new Vector2(x, Horizon + 10f), new Vector2(760f, i % 2 == 0 ? 220f : 300f), Color.FromHex("#15302E"), FarOrder, Color.FromHex("#112522"));
         }
-        for (var i = -20; i <= 20; i++)
+        // Far pines in two tiers each, only as wide as the widest arena shows: the line is drawn every frame.
+        for (var i = -13; i <= 13; i++)
         {
             var x = i * 118f + (i * 37 % 50);
             var height = 150f + (i * 53 % 5 + 5) % 5 * 22f;
-            Pine(root, new Vector2(x, Horizon + 28f), height, Color.FromHex("#0F2424"), FarOrder + 1);
+            Pine(root, new Vector2(x, Horizon + 28f), height, Color.FromHex("#0F2424"), FarOrder + 1, tiers: 2);
         }
         // Tall pines frame the clearing at the sides, clear of the fighters.
         foreach (var (x, height) in new[] { (-470f, 430f), (-640f, 520f), (-900f, 460f), (-1180f, 540f), (-1500f, 480f), (480f, 460f), (660f, 540f), (930f, 440f), (1200f, 520f), (1520f, 470f) })
@@ -176,17 +177,17 @@ public static class ArenaLooks
         return look;
     }
 
-    /// <summary>A pine: three tiers of needles on a short trunk, its foot at <paramref name="foot"/>.</summary>
-    private static void Pine(SceneObject look, Vector2 foot, float height, Color needles, int order, Color? trunk = null)
+    /// <summary>A pine: tiers of needles (three, or two for a far one) on a short trunk, its foot at <paramref name="foot"/>.</summary>
+    private static void Pine(SceneObject look, Vector2 foot, float height, Color needles, int order, Color? trunk = null, int tiers = 3)
     {
         if (trunk is { } bark)
         {
             Shape(look, "Trunk", ShapeKind.Rect, foot + new Vector2(0f, height * 0.08f), new Vector2(height * 0.07f, height * 0.16f), bark, order);
         }
-        for (var tier = 0; tier < 3; tier++)
+        for (var tier = 0; tier < tiers; tier++)
         {
-            var tierHeight = height * (0.52f - tier * 0.1f);
-            var bottom = foot.Y + height * (0.12f + tier * 0.24f);
+            var tierHeight = height * (tiers == 3 ? 0.52f - tier * 0.1f : 0.6f - tier * 0.12f);
+            var bottom = foot.Y + height * (tiers == 3 ? 0.12f + tier * 0.24f : 0.12f + tier * 0.34f);
             Peak(look, new Vector2(foot.X, bottom), tierHeight * 1.1f, tierHeight, needles, null, order + 1, "Needles");
         }
     }
