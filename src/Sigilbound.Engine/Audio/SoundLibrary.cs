@@ -43,6 +43,18 @@ public static class SoundLibrary
     /// <summary>The driving loop under a battle; <see cref="AudioMixer.PlayMusic"/> crossfades between it and <see cref="Ambient"/>.</summary>
     public const string Battle = "battle";
 
+    /// <summary>The variations of the battle loop a region can name as its music, in the order the journey meets them.</summary>
+    public static IReadOnlyList<string> BattleVariations { get; } = BattleStyles.All.Select(v => v.id).ToArray();
+
+    /// <summary>
+    /// The loop of the battle music's <paramref name="variation"/>, or the plain <see cref="Battle"/>
+    /// loop for a variation there is none of (see <see cref="IsBattleVariation"/>).
+    /// </summary>
+    public static string BattleMusic(string? variation) =>
+        IsBattleVariation(variation) ? Battle + "." + variation : Battle;
+
+    public static bool IsBattleVariation(string? variation) => variation != null && BattleVariations.Contains(variation, StringComparer.Ordinal);
+
     // Major pentatonic steps over two octaves, in semitones: any run of them sounds like a tune, never a clash.
     private static readonly int[] PentatonicSteps = [0, 2, 4, 7, 9, 12, 14, 16, 19, 21, 24];
 

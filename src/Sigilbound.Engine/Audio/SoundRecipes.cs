@@ -11,6 +11,7 @@ internal static class SoundRecipes
         Press(), Match(), Wrong(), Hit(), EnemyHit(), Death(), Cleared(), Failed(), Click(), Pause(), Resume(),
         AmbientLoop.Create(SoundLibrary.Ambient),
         BattleLoop.Create(SoundLibrary.Battle),
+        .. BattleStyles.All.Select(v => BattleLoop.Create(SoundLibrary.Battle + "." + v.id, v.style)),
     ];
 
     /// <summary>The frequency of a MIDI note number (69 = A4 = 440 Hz).</summary>

@@ -22,6 +22,9 @@ public sealed class Enemy : Component
     public HealthController myHealthController = null!;
     public Animator? enemyAnimator;
     public string enemyName = "Enemy";
+
+    /// <summary>A region's boss (its look says so): the battle screen announces it and marks its name and bar.</summary>
+    public bool isBoss;
     public Image? enemyCardIcon;
     public Image? coolDownTimerBar;
     public Label? enemyCardEffectValue;

@@ -3,13 +3,22 @@ using Sigilbound.Engine;
 using Sigilbound.Engine.UI;
 using Sigilbound.Game;
 
-/// <summary>Shows the name of the level being played on the battle screen; written only when the level changes.</summary>
+/// <summary>
+/// Shows the name of the level being played on the battle screen, in gold on a level where a boss
+/// waits; written only when the level changes.
+/// </summary>
 public sealed class LevelNameLabel : Component
 {
     public Label? label;
 
     /// <summary>The level names in play order.</summary>
     public List<string> levelNames = new();
+
+    /// <summary>Whether each level, in play order, brings a boss.</summary>
+    public List<bool> bossLevels = new();
+
+    [NotCopied]
+    private Color? _usual;
 
     [NotCopied]
     private int _shown = -1;
@@ -31,5 +40,7 @@ public sealed class LevelNameLabel : Component
         }
         _shown = index;
         label.text = index >= 0 && index < levelNames.Count ? Texts.Name(levelNames[index]) : "";
+        _usual ??= label.color;
+        label.color = index >= 0 && index < bossLevels.Count && bossLevels[index] ? BossPresentation.NameColour : _usual.Value;
     }
 }

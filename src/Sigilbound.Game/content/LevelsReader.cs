@@ -1,3 +1,5 @@
+using Sigilbound.Engine.Audio;
+
 namespace Sigilbound.Game.Content;
 
 /// <summary>Reads levels.json (after sequences and enemies, which levels name).</summary>
@@ -71,10 +73,24 @@ internal static class LevelsReader
             {
                 id = entry.Field("id").Name("a region id"),
                 name = entry.Field("name").Name("the region's shown name"),
-                arena = entry.Field("arena").Name("an arena look"),
-                music = entry.Field("music").Name("a music variation"),
+                arena = OneOf(entry.Field("arena"), "an arena look", "arena look", ArenaLooks.Ids),
+                music = OneOf(entry.Field("music"), "a music variation", "music variation", SoundLibrary.BattleVariations),
             }, entry);
         }
+    }
+
+    /// <summary>
+    /// An arena look or a music variation the game has: a region naming one it lacks would be drawn
+    /// or heard as some other region, so the file is refused and the ids there are named.
+    /// </summary>
+    private static string OneOf(JsonCursor at, string expected, string what, IReadOnlyList<string> known)
+    {
+        var id = at.Name(expected);
+        if (!known.Contains(id, StringComparer.Ordinal))
+        {
+            throw at.Fail($"unknown {what} \"{id}\"; expected one of {string.Join(", ", known)}");
+        }
+        return id;
     }
 
     /// <summary>

@@ -48,6 +48,7 @@ public sealed class BattleHud
     public Button pauseButton = null!;
     public Label levelName = null!;
     public ArenaFraming arenaFraming = null!;
+    public BossPresentation bossPresentation = null!;
     public NextSequencePlate nextSequencePlate = null!;
 
     /// <summary>The part of the sequence row that shakes on a wrong press (it holds the active icons).</summary>
@@ -163,6 +164,13 @@ public sealed class BattleHud
         playerName.Rect().Arranged(
             RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(360f, 60f), new Vector2(LevelTemplates.PlayerSpot.X, -60f), new Vector2(0.5f, 0.5f)),
             RectPlacement.At(new Vector2(0f, 1f), new Vector2(520f, 56f), new Vector2(LandscapeCardCentre, -40f), new Vector2(0.5f, 0.5f)));
+        // A boss's name stands on a plate of its own, drawn under the name.
+        var bossPlate = Arranged("BossNamePlate", stage.SceneObject,
+            RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(380f, 68f), new Vector2(LevelTemplates.EnemySpot.X, -60f), new Vector2(0.5f, 0.5f)),
+            RectPlacement.At(new Vector2(1f, 1f), new Vector2(420f, 54f), new Vector2(-LandscapeCardCentre, -40f), new Vector2(0.5f, 0.5f)));
+        bossPlate.SceneObject.AddComponent(new DropShadow { sprite = Sprites.Pill, color = UiColors.Gold, spread = 3f, offset = Vector2.Zero });
+        Add(bossPlate.SceneObject, new Image { sprite = Sprites.Pill, color = Color.FromHex("#5A1A2C"), gradientBottom = Color.FromHex("#3A1020"), raycastTarget = false });
+        bossPlate.SceneObject.SetActive(false);
         enemyName = Text(stage.SceneObject, "EnemyName", "", 40f, FontWeight.Bold, UiColors.TextPrimary);
         enemyName.Rect().Arranged(
             RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(360f, 60f), new Vector2(LevelTemplates.EnemySpot.X, -60f), new Vector2(0.5f, 0.5f)),
@@ -176,6 +184,54 @@ public sealed class BattleHud
         (enemyHealthBar, enemyHealthCounter) = HealthBar(stage.SceneObject, "Enemy", UiColors.Danger,
             RectPlacement.At(new Vector2(0.5f, 0f), new Vector2(360f, 100f), new Vector2(LevelTemplates.EnemySpot.X, 15f), new Vector2(0.5f, 0f)),
             RectPlacement.At(new Vector2(1f, 1f), new Vector2(520f, 100f), new Vector2(-LandscapeCardCentre, 100f - LandscapeCardBottom), new Vector2(0.5f, 1f)));
+        bossPresentation = BuildBossLook(stage.SceneObject, bossPlate.SceneObject);
+    }
+
+    /// <summary>
+    /// What marks a boss: the plate under its name (built with the name), a gold frame round its
+    /// health bar, and the banner that announces it, which drops in over the arena and fades.
+    /// </summary>
+    private BossPresentation BuildBossLook(SceneObject stage, SceneObject namePlate)
+    {
+        var bar = enemyHealthBar.SceneObject;
+        var frame = Node("BossHealthFrame", bar.Parent!);
+        frame.Span(new Vector2(0f, 1f), Vector2.One);
+        frame.pivot = new Vector2(0.5f, 1f);
+        frame.sizeDelta = new Vector2(16f, 52f);
+        frame.anchoredPosition = new Vector2(0f, 6f);
+        // Under the bar's track, so the frame shows as a gold rim round it.
+        frame.SceneObject.SetSiblingIndex(bar.SiblingIndex);
+        Add(frame.SceneObject, new Image { sprite = Sprites.Pill, color = UiColors.Gold, gradientBottom = Color.Lerp(UiColors.Gold, Color.Black, 0.35f), raycastTarget = false });
+        frame.SceneObject.SetActive(false);
+
+        var banner = Arranged("BossBanner", stage,
+            RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(440f, 120f), new Vector2(0f, 175f)),
+            RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(440f, 120f), new Vector2(0f, 40f)));
+        var group = Add(banner.SceneObject, new CanvasGroup { interactable = false });
+        Add(banner.SceneObject, new DropShadow());
+        Add(banner.SceneObject, new DropShadow { sprite = Sprites.Panel, color = UiColors.Gold, spread = 4f, offset = Vector2.Zero });
+        Add(banner.SceneObject, new Image { sprite = Sprites.Panel, color = Color.FromHex("#5A1A2C"), gradientBottom = Color.FromHex("#3A1020"), raycastTarget = false });
+        var word = Text(banner.SceneObject, "BossWord", Texts.Get("Hud.Boss"), 72f, FontWeight.Bold, UiColors.Gold);
+        word.Rect().Stretch(16f, 16f, 8f, 8f);
+        // It drops in, holds a moment and fades; its last step hides it.
+        Add(banner.SceneObject, new Tween { kind = TweenKind.Scale, from = new Vector3(1.6f, 1.6f, 1f), to = Vector3.One, fromCurrent = false, duration = 0.35f, ease = Ease.OutBack, playOnEnable = true });
+        var fade = Add(banner.SceneObject, new Tween { kind = TweenKind.Fade, fromValue = 1f, toValue = 0f, fromCurrent = false, delay = 1.8f, duration = 0.5f, ease = Ease.InQuad, playOnEnable = true });
+        fade.onComplete.Add(new BoundOperation(banner.SceneObject, nameof(SceneObject.SetActive), false));
+        group.alpha = 1f;
+        banner.SceneObject.SetActive(false);
+
+        var fill = bar.FindChild("Fill")!.GetRequiredComponent<Image>();
+        return Add(stage, new BossPresentation
+        {
+            banner = banner.SceneObject,
+            namePlate = namePlate,
+            healthFrame = frame.SceneObject,
+            healthFill = fill,
+            enemyName = enemyName,
+            usualFill = fill.color,
+            usualFillBottom = fill.gradientBottom,
+            usualName = enemyName.color,
+        });
     }
 
     internal void BuildTimerBar(SceneObject stage)

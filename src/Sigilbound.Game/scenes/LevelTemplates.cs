@@ -4,6 +4,7 @@ using Sigilbound.Engine;
 using Sigilbound.Engine.Motion;
 using Sigilbound.Engine.UI;
 using Sigilbound.Game.Content;
+using Sigilbound.Game.Fighters;
 using static Sigilbound.Game.EventWiring;
 
 namespace Sigilbound.Game;
@@ -149,6 +150,7 @@ public sealed class LevelTemplates
         enemy.myHealthController = health;
         enemy.enemyAnimator = root.GetComponent<Animator>();
         enemy.enemyName = definition.name;
+        enemy.isBoss = LookCatalog.Enemy(definition.look).IsBoss;
         // A group falls figure by figure as its health drops.
         enemy.enemyCharacters.AddRange(rig.Figures);
         // Every enemy shows the level timer on the HUD's one timer bar.

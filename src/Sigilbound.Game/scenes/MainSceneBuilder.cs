@@ -5,6 +5,7 @@ using Sigilbound.Engine.Motion;
 using Sigilbound.Engine.UI;
 using Sigilbound.Engine.World;
 using Sigilbound.Game.Content;
+using Sigilbound.Game.Fighters;
 using static Sigilbound.Game.EventWiring;
 using static Sigilbound.Game.UiBuild;
 
@@ -32,6 +33,8 @@ public static class MainSceneBuilder
         var mode = run.battleMode;
         var battle = BattleMode.Of(mode);
         var sounds = run.SceneObject.GetRequiredComponent<GameSounds>();
+        sounds.levelMusic.Clear();
+        sounds.levelMusic.AddRange(content.Levels.Select(l => l.region.music));
 
         var managers = new SceneObject("Managers");
         var events = managers.AddComponent<EventsManager>();
@@ -75,7 +78,7 @@ public static class MainSceneBuilder
         statsButton.Calls(stats, nameof(StatsView.Open));
         scene.AddSystem(new RebindCapture());
         scene.AddSystem(new PauseOverTutorial());
-        var world = BuildWorld(hud);
+        var world = BuildWorld(hud, content);
 
         hud.WireInto(ui);
         ui.viewNavigator = navigator;
@@ -109,6 +112,7 @@ public static class MainSceneBuilder
         var battleLevelName = hud.levelName.SceneObject.AddComponent<LevelNameLabel>();
         battleLevelName.label = hud.levelName;
         battleLevelName.levelNames.AddRange(content.Levels.Select(l => l.name));
+        battleLevelName.bossLevels.AddRange(content.Levels.Select(l => l.enemies.Any(e => LookCatalog.Enemy(e.enemy.look).IsBoss)));
 
         var leaveGuard = screens.levelComplete.AddComponent<LeaveOfferConfirm>();
         if (battle.CollectsCards)
@@ -323,13 +327,17 @@ public static class MainSceneBuilder
         return root;
     }
 
-    private static SceneObject BuildWorld(BattleHud hud)
+    private static SceneObject BuildWorld(BattleHud hud, GameContent content)
     {
         var root = new SceneObject("Arena");
         var camera = Add(root, new WorldCamera { viewHeight = 900f, center = new Vector2(0f, 20f), viewRect = hud.worldView });
         hud.arenaFraming.worldCamera = camera;
-        hud.arenaFraming.floorShapes.Add(Shape(root, "Ground", ShapeKind.Ellipse, new Vector2(0f, -195f), new Vector2(1000f, 170f), Color.FromHex("#2F2A62"), -20, Color.FromHex("#1E1A44")));
-        hud.arenaFraming.floorShapes.Add(Shape(root, "GroundGlow", ShapeKind.Ellipse, new Vector2(0f, -185f), new Vector2(720f, 90f), UiColors.Gold.WithAlpha(0.16f), -19, null, 34f));
+        var ground = Shape(root, "Ground", ShapeKind.Ellipse, new Vector2(0f, -195f), new Vector2(1000f, 170f), Color.FromHex("#2F2A62"), -20, Color.FromHex("#1E1A44"));
+        var glow = Shape(root, "GroundGlow", ShapeKind.Ellipse, new Vector2(0f, -185f), new Vector2(720f, 90f), UiColors.Gold.WithAlpha(0.16f), -19, null, 34f);
+        hud.arenaFraming.floorShapes.Add(ground);
+        hud.arenaFraming.floorShapes.Add(glow);
+        // Each region's battles are fought in its own arena look, behind the floor.
+        ArenaLooks.Build(root, content.Levels.Select(l => l.region.arena), ground, glow);
         return root;
     }
 

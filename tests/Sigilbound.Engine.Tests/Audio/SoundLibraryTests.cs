@@ -63,4 +63,34 @@ public sealed class SoundLibraryTests
         Assert.InRange(loop.Duration, 10f, 30f);
         Assert.Equal(SoundLibrary.Cues.Count, SoundLibrary.Cues.Select(c => c.Name).Distinct().Count());
     }
+
+    [Theory]
+    [InlineData("greenwood", "battle.greenwood")]
+    [InlineData("barrows", "battle.barrows")]
+    [InlineData("heights", "battle.heights")]
+    [InlineData("", SoundLibrary.Battle)]
+    [InlineData(null, SoundLibrary.Battle)]
+    [InlineData("moor", SoundLibrary.Battle)]
+    [InlineData("Heights", SoundLibrary.Battle)]
+    public void A_region_names_its_variation_of_the_battle_music_and_any_other_name_gets_the_plain_loop(string? variation, string loop)
+    {
+        Assert.Equal(loop, SoundLibrary.BattleMusic(variation));
+        Assert.True(SoundLibrary.CreateMixer().Contains(loop));
+    }
+
+    [Fact]
+    public void Each_variation_of_the_battle_music_is_a_loop_in_a_tempo_and_key_of_its_own()
+    {
+        var loops = SoundLibrary.BattleVariations.Select(SoundLibrary.BattleMusic).Append(SoundLibrary.Battle)
+            .Select(name => SoundLibrary.Cues.Single(c => c.Name == name)).ToList();
+
+        Assert.Equal(4, loops.Count);
+        Assert.All(loops, loop => Assert.True(loop.IsLoop, loop.Name + " is no loop"));
+        Assert.All(loops, loop => Assert.InRange(loop.Duration, 10f, 30f));
+        // The loop's length is its tempo; the bass note it opens on (no falling kick) is the first chord's root, its key.
+        var tempos = loops.Select(l => MathF.Round(l.LoopSeconds, 2)).ToList();
+        var roots = loops.Select(l => MathF.Round(l.Layers.Where(x => x.Delay == 0f && x.Waveform != Waveform.Noise && x.EndHz == 0f).Min(x => x.StartHz), 1)).ToList();
+        Assert.Equal(tempos.Count, tempos.Distinct().Count());
+        Assert.Equal(roots.Count, roots.Distinct().Count());
+    }
 }

@@ -111,8 +111,8 @@ public sealed class ContentErrorTests : IDisposable
 
     private const string RegionLevels = """
         { "player": { "name": "Warden", "health": 100, "damage": 10 },
-          "regions": [ { "id": "wood", "name": "The Wood", "arena": "wood", "music": "wood" },
-                       { "id": "fen", "name": "The Fen", "arena": "fen", "music": "fen" } ],
+          "regions": [ { "id": "wood", "name": "The Wood", "arena": "greenwood", "music": "greenwood" },
+                       { "id": "fen", "name": "The Fen", "arena": "barrows", "music": "heights" } ],
           "levels": [ { "name": "One", "region": "wood", "time": 8, "wrongPenalty": 1, "speedUp": 0.03, "enemies": [ { "enemy": "slime", "sequences": ["pair"] } ] },
                       { "name": "Two", "region": "wood", "time": 8, "wrongPenalty": 1, "speedUp": 0.03, "enemies": [ { "enemy": "slime", "sequences": ["pair"] } ] },
                       { "name": "Three", "region": "fen", "time": 8, "wrongPenalty": 1, "speedUp": 0.03, "enemies": [ { "enemy": "slime", "sequences": ["pair"] } ] } ] }
@@ -142,6 +142,8 @@ public sealed class ContentErrorTests : IDisposable
         { d => d["levels"]![2]!["region"] = "wood", "$.regions", "region \"fen\" has no levels" },
         { d => d["regions"]![1]!["id"] = "wood", "$.regions[1]", "duplicate region id" },
         { d => d["regions"]![0]!.AsObject().Remove("arena"), "$.regions[0].arena", "missing" },
+        { d => d["regions"]![1]!["arena"] = "fen", "$.regions[1].arena", "unknown arena look \"fen\"; expected one of greenwood, barrows, heights" },
+        { d => d["regions"]![0]!["music"] = "Greenwood", "$.regions[0].music", "unknown music variation \"Greenwood\"; expected one of greenwood, barrows, heights" },
     };
 
     [Theory]
