@@ -77,9 +77,15 @@ public static class DressUpSceneBuilder
         studio.skinNames.AddRange(wardrobe.skins.Select(t => t.name));
         studio.hairNames.AddRange(wardrobe.hairColours.Select(t => t.name));
         studio.hairTones.AddRange(wardrobe.hairColours.Select(t => Color.FromHex(t.colour)));
+        studio.skinTones.AddRange(wardrobe.skins.Select(t => Color.FromHex(t.colour)));
+        // Free colours need pieces of their own materials: the read figure's.
+        if (figure.rig != null)
+        {
+            studio.picked = Add(canvasObject, new PickedColours { character = figure.character, customizer = figure.customizer, skinPicker = skinPicker, hairPicker = hairPicker });
+        }
         // The read figure has a slot for every kind of piece: its rows stand on pages.
         var pages = figure.rig == null ? null : Add(panel.SceneObject, new SelectorPages { names = DressUpPanel.PageNames.Select(DressUpPanel.PageTitle).ToArray() });
-        DressUpPanel.Build(panel, figure.offered, figure, studio, skinPicker, hairPicker, pages);
+        DressUpPanel.Build(panel, figure.offered, figure, studio, skinPicker, hairPicker, pages, studio.picked);
         // A player with keys or a pad starts on the first selector's step, the thing most often
         // pressed here, rather than with no focus at all; each gender has its own rows.
         var focus = Add(panel.SceneObject, new DefaultFocus());

@@ -212,6 +212,9 @@ public sealed class DressUpSceneTests
         "{\"gender\": \"male\", \"skin\": null, \"hair\": null, \"smile\": \"wide\", \"brows\": 0, \"pieces\": {}}",
         "{\"gender\": \"male\", \"skin\": null, \"hair\": null, \"smile\": 0, \"brows\": 0, \"pieces\": {\"lenght\": \"x\"}}",
         "[1, 2]",
+        "{\"gender\": \"male\", \"skin\": null, \"hair\": null, \"smile\": 0, \"brows\": 0, \"pieces\": {}, \"skinColour\": \"pink\"}",
+        "{\"gender\": \"male\", \"skin\": null, \"hair\": null, \"smile\": 0, \"brows\": 0, \"pieces\": {}, \"colours\": {\"lenght\": \"#FFFFFF\"}}",
+        "{\"gender\": \"male\", \"skin\": null, \"hair\": null, \"smile\": 0, \"brows\": 0, \"pieces\": {}, \"shapes\": {\"Build\": \"tall\"}}",
     };
 
     [Theory]
