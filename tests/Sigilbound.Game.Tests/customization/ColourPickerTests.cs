@@ -166,6 +166,26 @@ public sealed class ColourPickerTests
         Assert.Equal($"{device}: 0", $"{device}: {EngineGuard.ExceptionCount}");
     }
 
+    [Fact]
+    public void High_contrast_frames_the_square_and_the_bar_in_a_bright_border()
+    {
+        using var fixture = new DressUpSceneFixture();
+        OpenPicker(fixture);
+        DropShadow[] Frames(string name) => fixture.scene.Find(name)!.Components.OfType<DropShadow>().Where(e => e.IsActiveAndEnabled && e.color == HighContrastLook.Border).ToArray();
+        Assert.Empty(Frames("ColourSquare"));
+        try
+        {
+            GameSettings.Current.highContrast = true;
+            UiTestDriver.Step(fixture.scene, 3);
+            Assert.Single(Frames("ColourSquare"));
+            Assert.Single(Frames("HueBar"));
+        }
+        finally
+        {
+            GameSettings.Current = new GameSettings();
+        }
+    }
+
     public static TheoryData<string> Colours => new() { "#FF0000", "#00FF00", "#0000FF", "#808080", "#F6DCCB", "#5C3A28", "#FF00FF", "#000000", "#FFFFFF", "#12E0A7" };
 
     [Theory]

@@ -165,7 +165,7 @@ internal static class DressUpPanel
         var rect = TopLeft(slot + "Row", parent, new Vector2(0f, row * (RowHeight + RowGap)), new Vector2(Width - 48f, RowHeight));
         Add(rect.SceneObject, new Image { sprite = Sprites.Button, color = Color.FromHex("#2B3460").WithAlpha(0.55f), raycastTarget = false });
         var title = Text(rect.SceneObject, "Title", Texts.Get(SlotTitles[slot]), 30f, FontWeight.SemiBold, UiColors.TextSecondary, Alignment.MiddleLeft);
-        title.Rect().Place(new Vector2(0f, 0.5f), new Vector2(120f, 60f), new Vector2(22f, 0f), new Vector2(0f, 0.5f));
+        title.Rect().Place(new Vector2(0f, 0.5f), new Vector2(128f, 60f), new Vector2(16f, 0f), new Vector2(0f, 0.5f));
 
         var previous = ArrowButton(rect.SceneObject, "Previous", "<", 150f);
         var holder = Node("Variants", rect.SceneObject).Place(new Vector2(0f, 0.5f), new Vector2(70f, 70f), new Vector2(250f, 0f), new Vector2(0f, 0.5f));
@@ -260,7 +260,7 @@ internal static class DressUpPanel
             var top = 10f + 3 * (RowHeight + RowGap) + slot * 64f;
             var row = TopLeft("Look" + (slot + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + "Row", page.SceneObject, new Vector2(0f, top), new Vector2(Width - 48f, 60f));
             var title = Text(row.SceneObject, "Title", Texts.Format("DressUp.Look", slot + 1), 30f, FontWeight.SemiBold, UiColors.TextSecondary, Alignment.MiddleLeft);
-            title.Rect().Place(new Vector2(0f, 0.5f), new Vector2(120f, 56f), new Vector2(16f, 0f), new Vector2(0f, 0.5f));
+            title.Rect().Place(new Vector2(0f, 0.5f), new Vector2(128f, 56f), new Vector2(16f, 0f), new Vector2(0f, 0.5f));
             var name = Text(row.SceneObject, "LookName", Texts.Get("DressUp.LookEmpty"), 30f, FontWeight.SemiBold, UiColors.TextPrimary, Alignment.MiddleLeft);
             name.Rect().Place(new Vector2(0f, 0.5f), new Vector2(420f, 56f), new Vector2(150f, 0f), new Vector2(0f, 0.5f));
             studio.lookLabels[slot] = name;
@@ -294,7 +294,7 @@ internal static class DressUpPanel
         var row = TopLeft("ColourTargetRow", page.SceneObject, Vector2.Zero, new Vector2(Width - 48f, RowHeight));
         Add(row.SceneObject, new Image { sprite = Sprites.Button, color = Color.FromHex("#2B3460").WithAlpha(0.55f), raycastTarget = false });
         var title = Text(row.SceneObject, "Title", Texts.Get("DressUp.Colour"), 30f, FontWeight.SemiBold, UiColors.TextSecondary, Alignment.MiddleLeft);
-        title.Rect().Place(new Vector2(0f, 0.5f), new Vector2(120f, 60f), new Vector2(22f, 0f), new Vector2(0f, 0.5f));
+        title.Rect().Place(new Vector2(0f, 0.5f), new Vector2(128f, 60f), new Vector2(16f, 0f), new Vector2(0f, 0.5f));
         ArrowButton(row.SceneObject, "Previous", "<", 150f).Calls(picker, nameof(HsvPicker.PreviousTarget));
         var name = Text(row.SceneObject, "ColourTarget", Texts.Get("DressUp.Skin"), 36f, FontWeight.SemiBold, UiColors.TextPrimary, Alignment.MiddleLeft);
         name.Rect().Place(new Vector2(0f, 0.5f), new Vector2(454f, 70f), new Vector2(250f, 0f), new Vector2(0f, 0.5f));
@@ -308,7 +308,9 @@ internal static class DressUpPanel
         var top = RowHeight + 24f;
         var height = WardrobeDefinition.Slots.Length * (RowHeight + RowGap) - top - 12f;
         var square = TopLeft("ColourSquare", page.SceneObject, new Vector2(16f, top), new Vector2(560f, height));
-        Add(square.SceneObject, new Image { color = Color.Black });
+        // High contrast frames the square and the bar as it frames a bar's track, so their edges read on the panel.
+        HighContrastLook.Bordered(square.SceneObject, Sprites.Solid);
+        Add(square.SceneObject, new Image { sprite = Sprites.Solid, color = Color.Black });
         for (var i = 0; i < SquareColumns; i++)
         {
             var column = Node("Column", square.SceneObject).Span(new Vector2((float)i / SquareColumns, 0f), new Vector2((i + 1f) / SquareColumns, 1f));
@@ -317,7 +319,8 @@ internal static class DressUpPanel
         picker.area = AreaKnob(square, picker, movesX: true, new Vector2(48f, 48f));
 
         var bar = TopLeft("HueBar", page.SceneObject, new Vector2(604f, top), new Vector2(72f, height));
-        Add(bar.SceneObject, new Image { color = Color.Black });
+        HighContrastLook.Bordered(bar.SceneObject, Sprites.Solid);
+        Add(bar.SceneObject, new Image { sprite = Sprites.Solid, color = Color.Black });
         for (var i = 0; i < 6; i++)
         {
             // Red at the top round the circle to red again at the bottom; within a sixth the hue's
@@ -356,8 +359,8 @@ internal static class DressUpPanel
     {
         var box = TopLeft(title + "Box", parent, topLeft, new Vector2(440f, 76f));
         var label = Text(box.SceneObject, "Title", Texts.Get("DressUp." + title), 30f, FontWeight.SemiBold, UiColors.TextSecondary, Alignment.MiddleLeft);
-        label.Rect().Place(new Vector2(0f, 0.5f), new Vector2(112f, 60f), Vector2.Zero, new Vector2(0f, 0.5f));
+        label.Rect().Place(new Vector2(0f, 0.5f), new Vector2(130f, 60f), Vector2.Zero, new Vector2(0f, 0.5f));
         // The knob overhangs the track's ends by its radius (22): at its lowest it still keeps clear of the title.
-        return SliderWidget(box.SceneObject, title + "Slider", new Vector2(152f, 10f), new Vector2(278f, 56f), colour);
+        return SliderWidget(box.SceneObject, title + "Slider", new Vector2(160f, 10f), new Vector2(270f, 56f), colour);
     }
 }
