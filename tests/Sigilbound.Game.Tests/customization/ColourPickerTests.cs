@@ -115,9 +115,17 @@ public sealed class ColourPickerTests
         Assert.Equal(own[0], fixture.Slot(ClothesType.Torso).DrawnMaterial!.color);
         Assert.Null(fixture.scene.FindAll<PickedColours>().Single().PieceColour(torso));
 
+        // Another top on meanwhile: the look puts its own back on, in the colour it kept, and the other keeps its own.
+        fixture.Selector(ClothesType.Torso).NextItem(false);
+        UiTestDriver.Step(fixture.scene, 2);
+        var other = fixture.Worn(ClothesType.Torso)!;
+        Assert.NotEqual("Sky tee", other);
         fixture.Studio.LoadLook(0);
         UiTestDriver.Step(fixture.scene, 3);
+        Assert.Equal("Sky tee", fixture.Worn(ClothesType.Torso));
         Assert.Equal(picked, fixture.Slot(ClothesType.Torso).DrawnMaterial!.color);
+        var otherModel = fixture.scene.Find(other)!.GetRequiredComponent<ClothesModel>();
+        Assert.Same(otherModel.piece!.Model.Parts[0].Material, otherModel.materials[0]);
         Assert.Equal(picked, picker.Current());
 
         // Its reset gives the piece its own colour back.
