@@ -88,6 +88,9 @@ public sealed class DressUpStudio : Component
     [NotCopied]
     private float _faceChangedAt = -1f;
 
+    [NotCopied]
+    private bool _colourStepTaken;
+
     public int UndoCount => _undo.Count;
 
     /// <summary>How many times the outfit was written (tests read it).</summary>
@@ -192,9 +195,17 @@ public sealed class DressUpStudio : Component
             PushUndo(_kept);
             _kept.CopyFrom(_seen);
             Keep();
+            // A drag of the picker that left a swatch goes on as part of this one step.
+            _colourStepTaken = true;
         }
         else if (!_seen.SameFace(_kept))
         {
+            // A colour picked is one step back for undo however long the drag, until it rests.
+            if (!_colourStepTaken && !_seen.SameColours(_kept))
+            {
+                PushUndo(_kept);
+                _colourStepTaken = true;
+            }
             _kept.CopyFrom(_seen);
             _faceChangedAt = Time.UnscaledTime;
         }
@@ -569,6 +580,7 @@ public sealed class DressUpStudio : Component
     private void Keep()
     {
         _faceChangedAt = -1f;
+        _colourStepTaken = false;
         if (saveFolder != null && OutfitStore.Save(saveFolder, _kept))
         {
             SaveCount++;

@@ -51,7 +51,7 @@ public sealed class OutfitRecord
     /// </summary>
     public bool SameFace(OutfitRecord other)
     {
-        if (smile != other.smile || brows != other.brows || skinColour != other.skinColour || hairColour != other.hairColour)
+        if (smile != other.smile || brows != other.brows || !SameColours(other))
         {
             return false;
         }
@@ -61,6 +61,16 @@ public sealed class OutfitRecord
             {
                 return false;
             }
+        }
+        return true;
+    }
+
+    /// <summary>True when the colours picked freely are alike (the sliders aside).</summary>
+    public bool SameColours(OutfitRecord other)
+    {
+        if (skinColour != other.skinColour || hairColour != other.hairColour)
+        {
+            return false;
         }
         for (var i = 0; i < colours.Length; i++)
         {

@@ -175,6 +175,36 @@ public sealed class ColourPickerTests
     }
 
     [Fact]
+    public void A_drag_across_the_square_is_one_step_for_undo_and_undo_brings_the_colour_before_it_back()
+    {
+        using var fixture = new DressUpSceneFixture();
+        var picker = OpenPicker(fixture);
+        Target(fixture, picker, (int)ClothesType.Torso);
+        var own = fixture.Slot(ClothesType.Torso).DrawnMaterial!.color;
+        var undoBefore = fixture.Studio.UndoCount;
+
+        UiTestDriver.Step(fixture.scene);
+        var square = fixture.scene.Find("ColourSquare")!.GetRequiredComponent<RectTransform>().ScreenRect;
+        UiTestDriver.DragAt(fixture.scene, new Vector2(square.x + square.width * 0.2f, square.center.Y), new Vector2(square.width * 0.6f, 0f), steps: 8);
+        UiTestDriver.Step(fixture.scene, 60);
+        var dragged = fixture.Slot(ClothesType.Torso).DrawnMaterial!.color;
+        Assert.NotEqual(own, dragged);
+        Assert.Equal(undoBefore + 1, fixture.Studio.UndoCount);
+
+        // The next drag, once the first has rested, is a step of its own.
+        PressIn(fixture, "ColourSquare", 0.1f, 0.1f);
+        UiTestDriver.Step(fixture.scene, 60);
+        Assert.Equal(undoBefore + 2, fixture.Studio.UndoCount);
+
+        fixture.Click("UndoButton");
+        UiTestDriver.Step(fixture.scene, 3);
+        Assert.Equal(dragged, fixture.Slot(ClothesType.Torso).DrawnMaterial!.color);
+        fixture.Click("UndoButton");
+        UiTestDriver.Step(fixture.scene, 3);
+        Assert.Equal(own, fixture.Slot(ClothesType.Torso).DrawnMaterial!.color);
+    }
+
+    [Fact]
     public void High_contrast_frames_the_square_and_the_bar_in_a_bright_border()
     {
         using var fixture = new DressUpSceneFixture();
