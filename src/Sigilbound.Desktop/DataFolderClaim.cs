@@ -53,7 +53,7 @@ internal sealed class DataFolderClaim : IDisposable
     }
 
     /// <summary>
-    /// Removes the temporary files a save, an outfit or a replay is written to before it takes its
+    /// Removes the temporary files a save, an outfit, a replay or a photo is written to before it takes its
     /// name (a run killed mid-write leaves one), and the probe files a killed start left in the folders it tried.
     /// </summary>
     private static (List<string> Removed, List<string> Kept) ClearLeftovers(string folder)
@@ -64,6 +64,7 @@ internal sealed class DataFolderClaim : IDisposable
         [
             (folder, "*" + SaveStore.TempSuffix),
             (System.IO.Path.Combine(folder, ReplayFile.Folder), "*" + SaveStore.TempSuffix),
+            (System.IO.Path.Combine(folder, PhotoBooth.FOLDER), "*" + SaveStore.TempSuffix),
             (folder, DataFolderCheck.ProbePattern),
             (System.IO.Path.Combine(folder, "logs"), DataFolderCheck.ProbePattern),
             (System.IO.Path.Combine(folder, "analytics"), DataFolderCheck.ProbePattern),

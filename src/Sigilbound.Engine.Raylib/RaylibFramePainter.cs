@@ -1,6 +1,8 @@
 using System.Diagnostics;
+using Raylib_cs;
 using Sigilbound.Engine.Rendering;
 using Sigilbound.Engine.UI;
+using RL = Raylib_cs.Raylib;
 
 namespace Sigilbound.Engine.Raylib;
 
@@ -47,6 +49,71 @@ public sealed class RaylibFramePainter : IFramePainter, IDisposable
         _executor.Execute(list);
         LastDrawMilliseconds = _watch.Elapsed.TotalMilliseconds;
         LastCommandCount = list.Count;
+    }
+
+    private readonly MeshPass _photoPass = new();
+    private FrameBuilder? _photoBuilder;
+
+    /// <summary>
+    /// The meshes of <paramref name="subject"/> alone, through the main camera, on a clear
+    /// background, cropped to the camera's view: straight-alpha pixels, top row first. Null when
+    /// the subject draws nothing there.
+    /// </summary>
+    public RasterImage? Photograph(Scene scene, SceneObject subject, int widthPx, int heightPx)
+    {
+        _photoBuilder ??= FrameBuilder.Only(_photoPass);
+        _photoPass.subject = subject;
+        DrawList list;
+        try
+        {
+            list = _photoBuilder.Build(scene, widthPx, heightPx);
+        }
+        finally
+        {
+            _photoPass.subject = null;
+        }
+        if (list.Meshes.Count == 0)
+        {
+            return null;
+        }
+        var view = list.Meshes.Viewport;
+        var target = RL.LoadRenderTexture(widthPx, heightPx);
+        try
+        {
+            RL.BeginTextureMode(target);
+            RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            _executor.Execute(list);
+            RL.EndTextureMode();
+            var image = RL.LoadImageFromTexture(target.Texture);
+            try
+            {
+                // The texture's rows run bottom to top.
+                RL.ImageFlipVertical(ref image);
+                RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                var x0 = Math.Clamp((int)MathF.Round(view.x), 0, widthPx - 1);
+                var y0 = Math.Clamp((int)MathF.Round(view.y), 0, heightPx - 1);
+                var w = Math.Clamp((int)MathF.Round(view.width), 1, widthPx - x0);
+                var h = Math.Clamp((int)MathF.Round(view.height), 1, heightPx - y0);
+                var picture = new RasterImage(w, h, 1f);
+                unsafe
+                {
+                    var pixels = new ReadOnlySpan<byte>(image.Data, widthPx * heightPx * 4);
+                    for (var row = 0; row < h; row++)
+                    {
+                        pixels.Slice(((y0 + row) * widthPx + x0) * 4, w * 4).CopyTo(picture.Pixels.AsSpan(row * w * 4));
+                    }
+                }
+                return picture;
+            }
+            finally
+            {
+                RL.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            RL.UnloadRenderTexture(target);
+        }
     }
 
     /// <summary>Executes an already built list (the drawing benchmark uses this).</summary>

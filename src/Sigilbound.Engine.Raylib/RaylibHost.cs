@@ -183,6 +183,7 @@ public sealed class RaylibHost
                 SaveScreenshot(_options.ScreenshotPath);
             }
             RL.EndDrawing();
+            TakePhoto(scene);
             scene.Input.BeginFrame();
             LogSink.FlushConsole();
             if (lastFrame || scene.QuitRequested)
@@ -342,6 +343,31 @@ public sealed class RaylibHost
         {
             RL.ToggleBorderlessWindowed();
             window.Report(wanted);
+        }
+    }
+
+    /// <summary>A photo the scene asked for this frame, taken after the frame's own drawing.</summary>
+    private void TakePhoto(Scene scene)
+    {
+        var desk = scene.Run.Photos;
+        desk.Available = Painter is RaylibFramePainter;
+        if (desk.Requested is not { } subject || Painter is not RaylibFramePainter painter)
+        {
+            return;
+        }
+        if (!subject.IsAlive())
+        {
+            desk.Fail("the figure is gone");
+            return;
+        }
+        var picture = painter.Photograph(scene, subject, RL.GetScreenWidth(), RL.GetScreenHeight());
+        if (picture == null)
+        {
+            desk.Fail("nothing of the figure is in view");
+        }
+        else
+        {
+            desk.Deliver(picture);
         }
     }
 

@@ -39,4 +39,7 @@ public sealed class RunContext
 
     /// <summary>The window's fullscreen state and size, as the game asks for them and the host reports them.</summary>
     public WindowMode Window { get; } = new();
+
+    /// <summary>Photos of the scene the window takes on request (none in a run without a window).</summary>
+    public PhotoDesk Photos { get; } = new();
 }

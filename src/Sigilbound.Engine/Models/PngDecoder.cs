@@ -9,7 +9,7 @@ namespace Sigilbound.Engine.Models;
 /// refused (no exporter of 3D assets writes them). Throws <see cref="InvalidDataException"/>
 /// with the reason on anything malformed.
 /// </summary>
-internal static class PngDecoder
+public static class PngDecoder
 {
     public static RasterImage Decode(ReadOnlySpan<byte> data, int maxSide)
     {

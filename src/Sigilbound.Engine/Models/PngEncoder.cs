@@ -4,7 +4,7 @@ using System.IO.Compression;
 namespace Sigilbound.Engine.Models;
 
 /// <summary>Writes RGBA pixels (top row first) as an 8-bit RGBA PNG, each row filtered by its left neighbour.</summary>
-internal static class PngEncoder
+public static class PngEncoder
 {
     private static readonly uint[] CrcTable = MakeCrcTable();
 

@@ -14,6 +14,18 @@ public sealed class FrameBuilder
     private readonly List<IRenderPass> _passes = new(8);
     private readonly RenderFrame _frame = new();
 
+    /// <summary>A builder of one pass alone (a photo of the meshes, drawn on nothing).</summary>
+    public static FrameBuilder Only(IRenderPass pass)
+    {
+        var builder = new FrameBuilder(empty: true);
+        builder.AddPass(pass);
+        return builder;
+    }
+
+    private FrameBuilder(bool empty)
+    {
+    }
+
     public FrameBuilder()
     {
         AddPass(new UiCanvasPass(background: true));

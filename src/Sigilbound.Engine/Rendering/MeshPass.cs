@@ -12,6 +12,9 @@ public sealed class MeshPass : IRenderPass
 {
     public int Order => FrameOrder.Meshes;
 
+    /// <summary>When set, only the meshes of this object and its descendants are drawn (a photo of one figure).</summary>
+    public SceneObject? subject;
+
     public void Append(RenderFrame frame, DrawList list)
     {
         var scene = frame.Scene;
@@ -32,7 +35,7 @@ public sealed class MeshPass : IRenderPass
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (renderer.IsRunning && renderer.DrawnMesh is { TriangleCount: > 0 } mesh && renderer.DrawnMaterial is { } material)
+            if (renderer.IsRunning && renderer.DrawnMesh is { TriangleCount: > 0 } mesh && renderer.DrawnMaterial is { } material && Within(renderer.SceneObject))
             {
                 batch.Add(new MeshDraw(renderer, mesh, material, renderer.SceneObject.WorldMatrix));
             }
@@ -55,5 +58,21 @@ public sealed class MeshPass : IRenderPass
         batch.RimColor = light.rimColor;
         batch.RimPower = light.rimPower;
         list.Add(DrawKind.Meshes);
+    }
+
+    private bool Within(SceneObject drawn)
+    {
+        if (subject == null)
+        {
+            return true;
+        }
+        for (var node = drawn; node != null; node = node.Parent)
+        {
+            if (ReferenceEquals(node, subject))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 }

@@ -143,11 +143,11 @@ internal sealed class FocusNavigation
         }
     }
 
-    /// <summary>An arrow nudges a focused slider sideways, else moves the focus that way.</summary>
+    /// <summary>An arrow nudges a focused slider sideways (an area slider up and down too), else moves the focus that way.</summary>
     private void Arrow(Key key, UiLayoutSystem layout)
     {
-        if (RingVisible && Focused is { } focused && UiInputSystem.IsClickable(focused, layout) && key is Key.Left or Key.Right &&
-            focused.Nudge(key == Key.Left ? -1 : 1))
+        if (RingVisible && Focused is { } focused && UiInputSystem.IsClickable(focused, layout) &&
+            (key is Key.Left or Key.Right ? focused.Nudge(key == Key.Left ? -1 : 1) : focused.NudgeVertically(key == Key.Down ? -1 : 1)))
         {
             return;
         }

@@ -20,7 +20,7 @@ internal sealed class PointerRouting
     private SceneObject? _dragCandidate;
     private SceneObject? _dragging;
     private SceneObject? _pointerTarget;
-    private Slider? _sliding;
+    private IPointerSlider? _sliding;
     private Vector2 _pressPixels;
     private Vector2 _lastPointerCanvas;
     private UiCanvas? _pointerCanvas;
@@ -60,7 +60,7 @@ internal sealed class PointerRouting
                 _pressed.PointerHeld = true;
                 focus.Focus(_pressed, visible: false);
             }
-            if (_pressed is Slider slider)
+            if (_pressed is IPointerSlider slider)
             {
                 _sliding = slider;
                 _dragCandidate = null;
@@ -77,7 +77,7 @@ internal sealed class PointerRouting
         var held = input.PointerDown || input.PointerPressed;
         if (_sliding != null && held)
         {
-            if (_sliding.IsAlive() && UiInputSystem.IsClickable(_sliding, layout!))
+            if (_sliding is Selectable sliding && sliding.IsAlive() && UiInputSystem.IsClickable(sliding, layout!))
             {
                 _sliding.SetFromCanvasPoint(canvasPoint);
             }

@@ -121,4 +121,7 @@ public abstract class Selectable : Component, Motion.IMotionMember
 
     /// <summary>Left and right on a focused slider move it; true when the key was used.</summary>
     internal virtual bool Nudge(int direction) => false;
+
+    /// <summary>Up and down on a focused element that moves that way (an area slider); true when the key was used.</summary>
+    internal virtual bool NudgeVertically(int direction) => false;
 }

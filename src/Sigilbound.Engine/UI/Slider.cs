@@ -6,7 +6,7 @@ namespace Sigilbound.Engine.UI;
 /// fill and the handle follow the value. <see cref="onValueChanged"/> is called, with the
 /// slider's object as caller, each time the value changes; read <see cref="value"/> there.
 /// </summary>
-public sealed class Slider : Selectable, IRectDriver
+public sealed class Slider : Selectable, IRectDriver, IPointerSlider
 {
     private float _value;
 
@@ -97,6 +97,8 @@ public sealed class Slider : Selectable, IRectDriver
     }
 
     /// <summary>Moves the value to where the pointer is along the slider (canvas units).</summary>
+    void IPointerSlider.SetFromCanvasPoint(System.Numerics.Vector2 canvasPoint) => SetFromCanvasPoint(canvasPoint);
+
     internal void SetFromCanvasPoint(System.Numerics.Vector2 canvasPoint)
     {
         var rectTransform = SceneObject.GetComponent<RectTransform>();

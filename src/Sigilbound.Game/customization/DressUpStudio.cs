@@ -60,8 +60,14 @@ public sealed class DressUpStudio : Component
     public List<Image> hairSwatches = new();
     public List<Color> hairTones = new();
 
+    /// <summary>The skin swatches' colours (by index of <see cref="skins"/>).</summary>
+    public List<Color> skinTones = new();
+
+    /// <summary>The colours picked freely beside the swatches; null on the generated figure.</summary>
+    public PickedColours? picked;
+
     [NotCopied]
-    private Texture? _tintedFor;
+    private Color _tintedWith = Color.Clear;
     public Label? turntableLabel;
 
     /// <summary>Where the outfit is kept; null keeps nothing (a scene built for a look only).</summary>
@@ -81,6 +87,9 @@ public sealed class DressUpStudio : Component
 
     [NotCopied]
     private float _faceChangedAt = -1f;
+
+    [NotCopied]
+    private bool _colourStepTaken;
 
     public int UndoCount => _undo.Count;
 
@@ -111,20 +120,37 @@ public sealed class DressUpStudio : Component
 
     private void TintHairSwatches()
     {
-        var hair = character?.hair_Mat?.mainTexture;
-        if (ReferenceEquals(hair, _tintedFor))
+        var hair = picked?.Hair ?? SwatchColour(skin: false);
+        if (hair == _tintedWith || hair.a <= 0f)
         {
             return;
         }
-        _tintedFor = hair;
-        var index = hair == null ? -1 : hairs.IndexOf(hair);
-        if (index < 0 || index >= hairTones.Count)
-        {
-            return;
-        }
+        _tintedWith = hair;
         foreach (var swatch in hairSwatches)
         {
-            swatch.color = hairTones[index];
+            swatch.color = hair;
+        }
+    }
+
+    /// <summary>The colour of the skin's or the hair's swatch worn now; clear when it wears none of them.</summary>
+    public Color SwatchColour(bool skin)
+    {
+        var texture = skin ? character?.skin_Mat?.mainTexture : character?.hair_Mat?.mainTexture;
+        var index = texture == null ? -1 : (skin ? skins : hairs).IndexOf(texture);
+        var tones = skin ? skinTones : hairTones;
+        return index >= 0 && index < tones.Count ? tones[index] : Color.Clear;
+    }
+
+    /// <summary>Puts on a skin or hair swatch by its index, as pressing it does.</summary>
+    public void WearSwatch(bool skin, int index)
+    {
+        if (skin && index >= 0 && index < skins.Count)
+        {
+            skinPicker?.SendColor(skins[index]);
+        }
+        if (!skin && index >= 0 && index < hairs.Count)
+        {
+            hairPicker?.SendHairColor(hairs[index]);
         }
     }
 
@@ -169,9 +195,17 @@ public sealed class DressUpStudio : Component
             PushUndo(_kept);
             _kept.CopyFrom(_seen);
             Keep();
+            // A drag of the picker that left a swatch goes on as part of this one step.
+            _colourStepTaken = true;
         }
         else if (!_seen.SameFace(_kept))
         {
+            // A colour picked is one step back for undo however long the drag, until it rests.
+            if (!_colourStepTaken && !_seen.SameColours(_kept))
+            {
+                PushUndo(_kept);
+                _colourStepTaken = true;
+            }
             _kept.CopyFrom(_seen);
             _faceChangedAt = Time.UnscaledTime;
         }
@@ -220,6 +254,17 @@ public sealed class DressUpStudio : Component
         into.hair = NameOf(character.hair_Mat?.mainTexture, hairs, hairNames);
         into.smile = smileSlider?.value ?? 0f;
         into.brows = browSlider?.value ?? 0f;
+        for (var i = 0; i < into.shapes.Length; i++)
+        {
+            var at = shapeSliders?.shapes.IndexOf(OutfitRecord.SHAPES[i]) ?? -1;
+            into.shapes[i] = at >= 0 && at < shapeSliders!.sliders.Count ? shapeSliders.sliders[at].value : 0f;
+        }
+        into.skinColour = picked?.Skin;
+        into.hairColour = picked?.Hair;
+        for (var slot = 0; slot < into.colours.Length; slot++)
+        {
+            into.colours[slot] = picked?.PieceColour(slot);
+        }
     }
 
     private static string? NameOf(Texture? texture, List<Texture> textures, List<string> names)
@@ -305,6 +350,7 @@ public sealed class DressUpStudio : Component
         {
             hairPicker?.SendHairColor(hairs[0]);
         }
+        picked?.RestoreAll();
         if (smileSlider != null)
         {
             smileSlider.value = 0f;
@@ -447,6 +493,29 @@ public sealed class DressUpStudio : Component
         {
             hairPicker?.SendHairColor(hairs[hair]);
         }
+        if (picked != null)
+        {
+            // A picked colour wins over the swatch named beside it; each worn piece takes its own or the one picked for it.
+            if (outfit.skinColour is { } skinColour)
+            {
+                picked.PickSkin(skinColour);
+            }
+            if (outfit.hairColour is { } hairColour)
+            {
+                picked.PickHair(hairColour);
+            }
+            for (var slot = 0; slot < outfit.colours.Length; slot++)
+            {
+                if (outfit.colours[slot] is { } colour)
+                {
+                    picked.PickPiece(slot, colour);
+                }
+                else
+                {
+                    picked.RestorePiece(slot);
+                }
+            }
+        }
         if (face)
         {
             if (smileSlider != null)
@@ -456,6 +525,14 @@ public sealed class DressUpStudio : Component
             if (browSlider != null)
             {
                 browSlider.value = outfit.brows;
+            }
+            for (var i = 0; i < outfit.shapes.Length && shapeSliders != null; i++)
+            {
+                var at = shapeSliders.shapes.IndexOf(OutfitRecord.SHAPES[i]);
+                if (at >= 0 && at < shapeSliders.sliders.Count)
+                {
+                    shapeSliders.sliders[at].value = outfit.shapes[i];
+                }
             }
         }
     }
@@ -503,6 +580,7 @@ public sealed class DressUpStudio : Component
     private void Keep()
     {
         _faceChangedAt = -1f;
+        _colourStepTaken = false;
         if (saveFolder != null && OutfitStore.Save(saveFolder, _kept))
         {
             SaveCount++;

@@ -88,6 +88,25 @@ public static class OutfitStore
             json.WriteString("hair", outfit.hair);
             json.WriteNumber("smile", outfit.smile);
             json.WriteNumber("brows", outfit.brows);
+            // The further sliders, picked colours and piece colours came later: a file without
+            // them is an older outfit, read as one with every shape at none and the swatches' colours.
+            json.WriteStartObject("shapes");
+            for (var i = 0; i < OutfitRecord.SHAPES.Length; i++)
+            {
+                json.WriteNumber(OutfitRecord.SHAPES[i], outfit.shapes[i]);
+            }
+            json.WriteEndObject();
+            WriteColour(json, "skinColour", outfit.skinColour);
+            WriteColour(json, "hairColour", outfit.hairColour);
+            json.WriteStartObject("colours");
+            for (var slot = 0; slot < outfit.colours.Length; slot++)
+            {
+                if (outfit.colours[slot] is { } colour)
+                {
+                    WriteColour(json, ((ClothesType)slot).ToString(), colour);
+                }
+            }
+            json.WriteEndObject();
             json.WriteStartObject("pieces");
             for (var slot = 0; slot < outfit.pieces.Length; slot++)
             {
@@ -128,6 +147,50 @@ public static class OutfitStore
             }
             outfit.pieces[(int)type] = slot.Value.GetString();
         }
+        if (root.TryGetProperty("shapes", out var shapes))
+        {
+            // A shape this game does not have (a later one) is passed over.
+            foreach (var shape in shapes.EnumerateObject())
+            {
+                var index = Array.IndexOf(OutfitRecord.SHAPES, shape.Name);
+                if (index >= 0)
+                {
+                    outfit.shapes[index] = Math.Clamp(shape.Value.GetSingle(), 0f, 1f);
+                }
+            }
+        }
+        outfit.skinColour = ReadColour(root, "skinColour");
+        outfit.hairColour = ReadColour(root, "hairColour");
+        if (root.TryGetProperty("colours", out var colours))
+        {
+            foreach (var slot in colours.EnumerateObject())
+            {
+                var type = Enum.Parse<ClothesType>(slot.Name);
+                if (type is < 0 or >= ClothesType.lenght)
+                {
+                    throw new FormatException($"unknown slot {slot.Name}");
+                }
+                outfit.colours[(int)type] = Color.FromHex(slot.Value.GetString() ?? throw new FormatException($"the colour of {slot.Name} is empty")).WithAlpha(1f);
+            }
+        }
         return outfit;
     }
+
+    /// <summary>A picked colour as "#RRGGBB"; none is written as null.</summary>
+    private static void WriteColour(Utf8JsonWriter json, string name, Color? colour)
+    {
+        if (colour is { } c)
+        {
+            json.WriteString(name, string.Create(CultureInfo.InvariantCulture, $"#{c.R8:X2}{c.G8:X2}{c.B8:X2}"));
+        }
+        else
+        {
+            json.WriteNull(name);
+        }
+    }
+
+    private static Color? ReadColour(JsonElement root, string name) =>
+        root.TryGetProperty(name, out var value) && value.ValueKind != JsonValueKind.Null
+            ? Color.FromHex(value.GetString() ?? throw new FormatException($"the {name} is not text")).WithAlpha(1f)
+            : null;
 }

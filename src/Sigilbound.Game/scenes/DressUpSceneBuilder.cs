@@ -77,9 +77,15 @@ public static class DressUpSceneBuilder
         studio.skinNames.AddRange(wardrobe.skins.Select(t => t.name));
         studio.hairNames.AddRange(wardrobe.hairColours.Select(t => t.name));
         studio.hairTones.AddRange(wardrobe.hairColours.Select(t => Color.FromHex(t.colour)));
+        studio.skinTones.AddRange(wardrobe.skins.Select(t => Color.FromHex(t.colour)));
+        // Free colours need pieces of their own materials: the read figure's.
+        if (figure.rig != null)
+        {
+            studio.picked = Add(canvasObject, new PickedColours { character = figure.character, customizer = figure.customizer, skinPicker = skinPicker, hairPicker = hairPicker });
+        }
         // The read figure has a slot for every kind of piece: its rows stand on pages.
         var pages = figure.rig == null ? null : Add(panel.SceneObject, new SelectorPages { names = DressUpPanel.PageNames.Select(DressUpPanel.PageTitle).ToArray() });
-        DressUpPanel.Build(panel, figure.offered, figure, studio, skinPicker, hairPicker, pages);
+        DressUpPanel.Build(panel, figure.offered, figure, studio, skinPicker, hairPicker, pages, studio.picked);
         // A player with keys or a pad starts on the first selector's step, the thing most often
         // pressed here, rather than with no focus at all; each gender has its own rows.
         var focus = Add(panel.SceneObject, new DefaultFocus());
@@ -103,7 +109,9 @@ public static class DressUpSceneBuilder
         }
         if (figure.rig != null)
         {
-            ExportButton(stage.SceneObject, Add(canvasObject, new AvatarExporter { studio = studio, colours = wardrobe, models = assets.Models, dataFolder = saveFolder }));
+            var exporter = Add(canvasObject, new AvatarExporter { studio = studio, colours = wardrobe, models = assets.Models, dataFolder = saveFolder });
+            ExportButton(stage.SceneObject, exporter);
+            PhotoButton(stage.SceneObject, Add(canvasObject, new PhotoBooth { subject = figure.model, dataFolder = saveFolder, notice = exporter.notice }));
         }
 
         scene.Add(figure.root);
@@ -135,6 +143,16 @@ public static class DressUpSceneBuilder
         var notice = Text(stage, "ExportNotice", "", 26f, FontWeight.Regular, UiColors.TextSecondary);
         notice.Rect().Place(new Vector2(0.5f, 0f), new Vector2(900f, 40f), new Vector2(0f, 58f), new Vector2(0.5f, 0f));
         exporter.notice = notice;
+    }
+
+    /// <summary>Under the pose button: a picture of the character on a clear background, kept in the data folder; the export's line says where.</summary>
+    private static void PhotoButton(SceneObject stage, PhotoBooth booth)
+    {
+        var button = TextButton(stage, "PhotoButton", Texts.Get("DressUp.Photo"), UiColors.PanelRaised, new Vector2(260f, 84f), Key.C);
+        button.showShortcut = false;
+        button.Rect().Place(new Vector2(1f, 1f), new Vector2(260f, 84f), new Vector2(-32f, -248f), new Vector2(1f, 1f));
+        button.SceneObject.FindChild("Label")!.GetRequiredComponent<Label>().fontSize = 34f;
+        button.Calls(booth, nameof(PhotoBooth.TakePhoto));
     }
 
     /// <summary>Under the way back: turns the selector rows to the next page, which it names.</summary>

@@ -212,6 +212,9 @@ public sealed class DressUpSceneTests
         "{\"gender\": \"male\", \"skin\": null, \"hair\": null, \"smile\": \"wide\", \"brows\": 0, \"pieces\": {}}",
         "{\"gender\": \"male\", \"skin\": null, \"hair\": null, \"smile\": 0, \"brows\": 0, \"pieces\": {\"lenght\": \"x\"}}",
         "[1, 2]",
+        "{\"gender\": \"male\", \"skin\": null, \"hair\": null, \"smile\": 0, \"brows\": 0, \"pieces\": {}, \"skinColour\": \"pink\"}",
+        "{\"gender\": \"male\", \"skin\": null, \"hair\": null, \"smile\": 0, \"brows\": 0, \"pieces\": {}, \"colours\": {\"lenght\": \"#FFFFFF\"}}",
+        "{\"gender\": \"male\", \"skin\": null, \"hair\": null, \"smile\": 0, \"brows\": 0, \"pieces\": {}, \"shapes\": {\"Build\": \"tall\"}}",
     };
 
     [Theory]
@@ -286,7 +289,7 @@ public sealed class DressUpSceneTests
         // From the first selector's step, down the rows, on through the rest, round the header and back.
         Assert.Equal(rows.Skip(1).Take(3), reached.Take(3));
         Assert.Equal(rows.Skip(1), reached.Take(rows.Length - 1));
-        Assert.Equal(["Stage/BackButton", "Stage/GenderButton", "Stage/PageButton", "Stage/PoseButton", "Stage/ExportButton", rows[0]], reached.TakeLast(6));
+        Assert.Equal(["Stage/BackButton", "Stage/GenderButton", "Stage/PageButton", "Stage/PoseButton", "Stage/ExportButton", "Stage/PhotoButton", rows[0]], reached.TakeLast(7));
         Assert.Contains("Panel/SpinButton", reached);
         Assert.True(reached.IndexOf("SkinSwatches/Porcelain") < reached.IndexOf("HaircolourSwatches/Ink"));
         Assert.True(reached.IndexOf("HaircolourSwatches/Ink") < reached.IndexOf("Panel/SpinButton"));
@@ -376,13 +379,43 @@ public sealed class DressUpLayoutTests : IDisposable
         using var fixture = new DressUpSceneFixture();
         var walk = new Tests.LayoutChecks.Walk(fixture.scene, width, height, scale);
         UiTestDriver.Step(fixture.scene, 2);
+        WalkEveryPage(fixture, walk.Check);
+        Assert.True(walk.Seen > 30, $"only {walk.Seen} texts were seen");
+    }
+
+    /// <summary>
+    /// Each body on each page of the panel (the slots, the shapes and looks, the colour picker),
+    /// the colour picker naming each thing it can colour, and the longest notice the stage can show.
+    /// </summary>
+    internal static void WalkEveryPage(DressUpSceneFixture fixture, Action<string> check)
+    {
+        var pages = fixture.scene.FindAll<SelectorPages>().Single();
         foreach (var body in new[] { "the man", "the woman" })
         {
-            walk.Check($"the dress-up of {body}");
+            for (var page = 0; page < pages.names.Length; page++)
+            {
+                check($"the dress-up of {body} on its {pages.names[pages.page]} page");
+                if (DressUp.DressUpPanel.PageNames[pages.page] == "Colour")
+                {
+                    var picker = fixture.scene.FindAll<HsvPicker>().Single();
+                    for (var step = 0; step < 2 + (int)ClothesType.lenght; step++)
+                    {
+                        picker.NextTarget();
+                        UiTestDriver.Step(fixture.scene, 2);
+                        check($"the dress-up of {body}, colouring {picker.targetLabel!.text}");
+                    }
+                }
+                Assert.True(UiTestDriver.Click(fixture.scene, "PageButton"));
+                UiTestDriver.Step(fixture.scene, 2);
+            }
+            Assert.Equal(0, pages.page);
             Assert.True(UiTestDriver.Click(fixture.scene, "GenderButton"));
             UiTestDriver.Step(fixture.scene, 2);
         }
-        Assert.True(walk.Seen > 30, $"only {walk.Seen} texts were seen");
+        // The longest line under the stage: a photo that could not be had (a run with no window).
+        Assert.True(UiTestDriver.Click(fixture.scene, "PhotoButton"));
+        UiTestDriver.Step(fixture.scene, 2);
+        check("the dress-up saying a photo needs a window");
     }
 
     [Theory]
@@ -447,6 +480,129 @@ public sealed class DressUpKeyboardTests
         Assert.NotSame(torso.Next, input.Focused);
         UiTestDriver.PressKey(fixture.scene, Key.X);
         UiTestDriver.PressKey(fixture.scene, Key.Z);
+        Assert.Equal(0, EngineGuard.ExceptionCount);
+    }
+
+    /// <summary>
+    /// The controls beside the selectors, page by page in the order they are tried: each as
+    /// row/name, the key that works it, and what that does.
+    /// </summary>
+    private static readonly (string Page, string Control, Key Key, string Effect)[] NewerControls =
+    [
+        ("Outfit", "Stage/PhotoButton", Key.Enter, "says a photo needs a window"),
+        ("Outfit", "Stage/PoseButton", Key.Enter, "names the next pose"),
+        ("Outfit", "Stage/ExportButton", Key.Enter, "writes an export"),
+        ("Outfit", "Stage/PageButton", Key.Enter, "turns the page"),
+        ("Shape", "BuildBox/BuildSlider", Key.Right, "moves its slider"),
+        ("Shape", "Look2Row/SaveLook", Key.Enter, "keeps a look"),
+        ("Colour", "ColourSquare/Touch", Key.Right, "saturates the skin"),
+        ("Colour", "HueBar/Touch", Key.Down, "turns the hue"),
+        ("Colour", "ColourTargetRow/Next", Key.Enter, "colours the hair"),
+    ];
+
+    public static TheoryData<string, bool> PagesAndDevices => new()
+    {
+        { "Outfit", false }, { "Outfit", true }, { "Shape", false }, { "Shape", true }, { "Colour", false }, { "Colour", true },
+    };
+
+    private static string Path(Selectable selectable) => selectable.SceneObject.Parent!.Name + "/" + selectable.SceneObject.Name;
+
+    /// <summary>Every control the focus reaches from where it is by the d-pad alone, each direction held until the focus moves.</summary>
+    private static HashSet<string> ReachedByPad(DressUpSceneFixture fixture, UiInputSystem input)
+    {
+        var start = input.Focused!;
+        var seen = new Dictionary<string, Selectable> { [Path(start)] = start };
+        var queue = new Queue<Selectable>([start]);
+        while (queue.Count > 0)
+        {
+            var from = queue.Dequeue();
+            foreach (var direction in new[] { PadButton.DPadUp, PadButton.DPadDown, PadButton.DPadLeft, PadButton.DPadRight })
+            {
+                if (from is Slider && direction is PadButton.DPadLeft or PadButton.DPadRight)
+                {
+                    // Sideways only ever moves a slider's knob.
+                    continue;
+                }
+                input.Focus(from);
+                // A slider or the colour square takes the arrows until it stands at its edge.
+                for (var press = 0; press < 40 && ReferenceEquals(input.Focused, from); press++)
+                {
+                    UiTestDriver.PressPad(fixture.scene, direction);
+                }
+                if (input.Focused is { } to && seen.TryAdd(Path(to), to))
+                {
+                    queue.Enqueue(to);
+                }
+            }
+        }
+        input.Focus(start);
+        return [.. seen.Keys];
+    }
+
+    [Theory]
+    [MemberData(nameof(PagesAndDevices))]
+    public void The_keys_and_the_pad_alone_reach_and_work_every_control_beside_the_selectors(string page, bool pad)
+    {
+        using var fixture = new DressUpSceneFixture();
+        var input = fixture.scene.GetSystem<UiInputSystem>()!;
+        var pages = fixture.scene.FindAll<SelectorPages>().Single();
+        var picker = fixture.scene.FindAll<HsvPicker>().Single();
+        pages.Show(Array.IndexOf(DressUp.DressUpPanel.PageNames, page));
+        UiTestDriver.Step(fixture.scene, 2);
+        UiTestDriver.PressKey(fixture.scene, Key.Tab);
+        var reached = pad ? ReachedByPad(fixture, input) : null;
+        // The walk may have pushed the sliders to their ends: each stands halfway again.
+        foreach (var slider in fixture.scene.FindAll<Slider>())
+        {
+            slider.value = 0.5f;
+        }
+        picker.area!.SetValueWithoutNotify(new System.Numerics.Vector2(0.5f));
+        picker.hue!.SetValueWithoutNotify(new System.Numerics.Vector2(0.5f));
+        UiTestDriver.Step(fixture.scene, 2);
+
+        foreach (var (_, control, key, effect) in NewerControls.Where(c => c.Page == page))
+        {
+            var how = $"{control} {effect} with the {(pad ? "pad" : "keys")}";
+            if (pad)
+            {
+                Assert.Contains(control, reached!);
+                input.Focus(fixture.scene.FindAll<Selectable>().Single(s => s.SceneObject.ActiveInHierarchy && Path(s) == control && s.IsInteractableInHierarchy()));
+            }
+            else
+            {
+                for (var i = 0; i < 120 && !(input.Focused is { } f && Path(f) == control); i++)
+                {
+                    UiTestDriver.PressKey(fixture.scene, Key.Tab);
+                }
+            }
+            var focused = input.Focused!;
+            Assert.True(control == Path(focused), how + ": the focus is on " + Path(focused));
+            var before = (fixture.Studio.rig!.NextPose, pages.page, picker.Current(), picker.area.x, picker.hue.y, (focused as Slider)?.value);
+
+            if (pad)
+            {
+                UiTestDriver.PressPad(fixture.scene, PadBindings.PadFor(key));
+            }
+            else
+            {
+                UiTestDriver.PressKey(fixture.scene, key);
+            }
+            UiTestDriver.Step(fixture.scene, 2);
+
+            Assert.True(effect switch
+            {
+                "says a photo needs a window" => fixture.scene.Find("ExportNotice")!.GetRequiredComponent<Label>().text == Texts.Get("DressUp.PhotoNeedsWindow"),
+                "names the next pose" => before.NextPose != fixture.Studio.rig.NextPose,
+                "writes an export" => Directory.GetFiles(System.IO.Path.Combine(fixture.folder, AvatarExporter.FOLDER), "*.glb").Length == 1,
+                "turns the page" => pages.page == before.page + 1,
+                "moves its slider" => ((Slider)focused).value > before.Item6,
+                "keeps a look" => File.Exists(System.IO.Path.Combine(fixture.folder, DressUpStudio.LookFile(1))),
+                "saturates the skin" => picker.area.x > before.Item4 && fixture.Character.skin_Mat!.mainTexture!.Image.GetPixel(0, 0).WithAlpha(1f) != before.Item3,
+                "turns the hue" => picker.hue.y < before.Item5,
+                "colours the hair" => picker.target == HsvPicker.HAIR,
+                _ => false,
+            }, how);
+        }
         Assert.Equal(0, EngineGuard.ExceptionCount);
     }
 }

@@ -188,4 +188,33 @@ public sealed class FigureRigTests
         Assert.Equal((92, 58, 40), (skin.R8, skin.G8, skin.B8));
         Assert.Contains(Path.GetFileName(file), fixture.scene.Find("ExportNotice")!.GetRequiredComponent<Label>().text, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void The_export_wears_the_colours_picked_freely_and_every_shape_slider_as_the_screen_shows_them()
+    {
+        using var fixture = new DressUpSceneFixture();
+        var studio = fixture.Studio;
+        var picked = fixture.scene.FindAll<PickedColours>().Single();
+        picked.PickSkin(Color.FromHex("#3A7D5C"));
+        picked.PickPiece((int)ClothesType.Torso, Color.FromHex("#C0392B"));
+        var build = studio.shapeSliders!.sliders[studio.shapeSliders.shapes.IndexOf("Build")];
+        build.value = 0.75f;
+        studio.smileSlider!.value = 0.5f;
+        UiTestDriver.Step(fixture.scene, 2);
+
+        fixture.Click("ExportButton");
+
+        var model = Sigilbound.Engine.Models.GltfReader.ReadFile(fixture.scene.FindAll<AvatarExporter>().Single().LastFile!);
+        Color Of(string material) => model.Parts.First(p => p.Material.Name == material).Material.color;
+        Assert.Equal((0x3A, 0x7D, 0x5C), (Of("Skin").R8, Of("Skin").G8, Of("Skin").B8));
+        Assert.Equal((0xC0, 0x39, 0x2B), (Of("Sky tee").R8, Of("Sky tee").G8, Of("Sky tee").B8));
+        // The trousers were not picked: their own colour.
+        var trousers = fixture.scene.Find("Denim trousers")!.GetRequiredComponent<ClothesModel>().piece!.Model.Parts[0].Material.color;
+        Assert.Equal(trousers.R8, Of("Denim trousers").R8);
+        var body = model.Parts.First(p => p.Material.Name == "Skin");
+        Assert.Equal(75f, body.DefaultWeights![body.Mesh.GetBlendShapeIndex("Build")], 3);
+        Assert.Equal(50f, body.DefaultWeights[body.Mesh.GetBlendShapeIndex("Smile")], 3);
+        var tee = model.Parts.First(p => p.Material.Name == "Sky tee");
+        Assert.Equal(75f, tee.DefaultWeights![tee.Mesh.GetBlendShapeIndex("Build")], 3);
+    }
 }

@@ -7,9 +7,9 @@ namespace Sigilbound.Game.DressUp;
 
 /// <summary>
 /// The dressed figure of an outfit as one model to write: the figure of its body type in its
-/// skin colour, with its face slider values as the starting blend-shape weights, each worn piece
-/// (less what a covering piece hides, as the dress-up shows it), the hair in its colour, the
-/// figure's skeleton and its clips.
+/// skin colour, with its slider values as the starting blend-shape weights, each worn piece in
+/// the main colour picked for it (less what a covering piece hides, as the dress-up shows it),
+/// the hair in its colour, the figure's skeleton and its clips.
 /// </summary>
 public static class AvatarExport
 {
@@ -35,15 +35,15 @@ public static class AvatarExport
                 ? pieces.FirstOrDefault(p => p.IsDefault)
                 : pieces.FirstOrDefault(p => p.Name == outfit.pieces[slot]);
         }
-        var skin = new Material("Skin") { color = Tone(colours.skins, outfit?.skin) };
-        var hair = new Material("Hair") { color = Tone(colours.hairColours, outfit?.hair) };
-        var smile = (outfit?.smile ?? 0f) * SkinnedMeshRenderer.MaxWeight;
-        var brows = (outfit?.brows ?? 0f) * SkinnedMeshRenderer.MaxWeight;
+        // A colour picked freely wins over the swatch, as on the screen.
+        var skin = new Material("Skin") { color = outfit?.skinColour ?? Tone(colours.skins, outfit?.skin) };
+        var hair = new Material("Hair") { color = outfit?.hairColour ?? Tone(colours.hairColours, outfit?.hair) };
+        var weights = Weights(outfit);
 
         var parts = new List<ModelPart>();
         foreach (var part in figure.Parts)
         {
-            parts.Add(Faced(part.Material.Name == "Skin" ? part with { Material = skin } : part, smile, brows));
+            parts.Add(Faced(part.Material.Name == "Skin" ? part with { Material = skin } : part, weights));
         }
         for (var slot = 0; slot < worn.Length; slot++)
         {
@@ -52,8 +52,12 @@ public static class AvatarExport
                 continue;
             }
             var cover = worn.FirstOrDefault(p => PieceCover.Covers(p, (ClothesType)slot));
-            foreach (var part in piece.Model.Parts)
+            // The main cloth (the first part and the sleeves) in the colour picked for it, in a material of its own.
+            var picked = piece.Slot == ClothesType.Hair ? null : outfit?.colours[slot];
+            Material? main = null;
+            for (var i = 0; i < piece.Model.Parts.Count; i++)
             {
+                var part = piece.Model.Parts[i];
                 if (cover != null && PieceCover.IsSleeves(part))
                 {
                     continue;
@@ -63,7 +67,11 @@ public static class AvatarExport
                 {
                     shown = part with { Material = hair, Mesh = cover == null ? part.Mesh : PieceCover.Below(part.Mesh, PieceCover.HairCut(cover)) };
                 }
-                parts.Add(Faced(shown, smile, brows));
+                else if (picked is { } colour && (i == 0 || PieceCover.IsSleeves(part)))
+                {
+                    shown = part with { Material = PickedFor(part.Material, colour, ref main) };
+                }
+                parts.Add(Faced(shown, weights));
             }
         }
         var extras = new Dictionary<string, string>(StringComparer.Ordinal)
@@ -80,21 +88,37 @@ public static class AvatarExport
         return tone == null ? Color.White : Color.FromHex(tone.colour);
     }
 
-    /// <summary>The part with the face sliders' values as its starting weights, the other shapes at none.</summary>
-    private static ModelPart Faced(ModelPart part, float smile, float brows)
+    /// <summary>Every slider's weight by the name of the shape it drives: the two face sliders and the further shapes.</summary>
+    private static List<(string Shape, float Weight)> Weights(OutfitRecord? outfit)
+    {
+        var weights = new List<(string, float)>
+        {
+            ("Smile", (outfit?.smile ?? 0f) * SkinnedMeshRenderer.MaxWeight),
+            ("BrowRaise", (outfit?.brows ?? 0f) * SkinnedMeshRenderer.MaxWeight),
+        };
+        for (var i = 0; i < OutfitRecord.SHAPES.Length; i++)
+        {
+            weights.Add((OutfitRecord.SHAPES[i], (outfit?.shapes[i] ?? 0f) * SkinnedMeshRenderer.MaxWeight));
+        }
+        return weights;
+    }
+
+    /// <summary>The part with the sliders' values as its starting weights; a shape no slider drives stays at none.</summary>
+    private static ModelPart Faced(ModelPart part, List<(string Shape, float Weight)> sliders)
     {
         var weights = new float[part.Mesh.BlendShapes.Count];
-        Set(part.Mesh, weights, "Smile", smile);
-        Set(part.Mesh, weights, "BrowRaise", brows);
+        foreach (var (shape, weight) in sliders)
+        {
+            var index = part.Mesh.GetBlendShapeIndex(shape);
+            if (index >= 0)
+            {
+                weights[index] = weight;
+            }
+        }
         return part with { DefaultWeights = weights };
     }
 
-    private static void Set(Mesh mesh, float[] weights, string shape, float weight)
-    {
-        var index = mesh.GetBlendShapeIndex(shape);
-        if (index >= 0)
-        {
-            weights[index] = weight;
-        }
-    }
+    /// <summary>One material for a piece's main cloth in its picked colour, its picture (a pattern) kept; the sleeves share it.</summary>
+    private static Material PickedFor(Material own, Color colour, ref Material? made) =>
+        made ??= new Material(own.Name) { color = colour, mainTexture = own.mainTexture, rim = own.rim };
 }
