@@ -158,6 +158,7 @@ public sealed class FigureRig : Component
     private void Show(SceneObject slotObject, ClothesModel? model, WardrobeModel? cover, SkeletonPose pose)
     {
         var own = slotObject.GetRequiredComponent<SkinnedMeshRenderer>();
+        model?.Fill();
         var piece = model?.piece;
         var count = piece?.Model.Parts.Count ?? 0;
         for (var i = 0; i < Math.Max(count, slotObject.Children.Count + 1); i++)

@@ -104,6 +104,7 @@ public static class DressUpSceneBuilder
         if (figure.rig != null)
         {
             ExportButton(stage.SceneObject, Add(canvasObject, new AvatarExporter { studio = studio, colours = wardrobe, models = assets.Models, dataFolder = saveFolder }));
+            SkippedNotice(stage.SceneObject, assets.Models.PlayerSkipped);
         }
 
         scene.Add(figure.root);
@@ -135,6 +136,22 @@ public static class DressUpSceneBuilder
         var notice = Text(stage, "ExportNotice", "", 26f, FontWeight.Regular, UiColors.TextSecondary);
         notice.Rect().Place(new Vector2(0.5f, 0f), new Vector2(900f, 40f), new Vector2(0f, 58f), new Vector2(0.5f, 0f));
         exporter.notice = notice;
+    }
+
+    /// <summary>
+    /// Above the hint, when some of the player's own pieces could not be used: how many, in one
+    /// line (the log says which and why), so a piece that never shows is not a mystery.
+    /// </summary>
+    private static void SkippedNotice(SceneObject stage, int skipped)
+    {
+        if (skipped == 0)
+        {
+            return;
+        }
+        var folder = DressUpModels.WARDROBE_FOLDER + "/";
+        var text = skipped == 1 ? Texts.Format("DressUp.PieceSkipped", folder) : Texts.Format("DressUp.PiecesSkipped", skipped, folder);
+        var notice = Text(stage, "SkippedNotice", text, 26f, FontWeight.Regular, UiColors.Gold);
+        notice.Rect().Place(new Vector2(0.5f, 0f), new Vector2(900f, 40f), new Vector2(0f, 102f), new Vector2(0.5f, 0f));
     }
 
     /// <summary>Under the way back: turns the selector rows to the next page, which it names.</summary>
