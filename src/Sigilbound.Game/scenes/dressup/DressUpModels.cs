@@ -15,8 +15,8 @@ namespace Sigilbound.Game.DressUp;
 /// <para>
 /// The first opening waits only for what its first frame shows: both figures, the pieces a figure
 /// starts in, and the player's pieces (each must be judged before it is offered). The game's
-/// other pieces are known from their extras alone until the thread pool has read them, which it
-/// starts on at once; a piece worn before then is read on the spot.
+/// other pieces are known from their extras alone until the thread pool has read them
+/// (<see cref="ReadRest"/>); a piece worn before then is read on the spot.
 /// </para>
 /// </summary>
 public sealed class DressUpModels
@@ -48,7 +48,7 @@ public sealed class DressUpModels
         _catalogue = new Lazy<Catalogue>(Read, LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
-    private sealed record Catalogue(ModelAsset?[] Figures, IReadOnlyList<WardrobeModel> Pieces, IReadOnlyList<string> Skipped, int PlayerSkipped, Task Rest);
+    private sealed record Catalogue(ModelAsset?[] Figures, IReadOnlyList<WardrobeModel> Pieces, IReadOnlyList<string> Skipped, int PlayerSkipped, Lazy<Task> Rest);
 
     /// <summary>The figure of one body type; null when its file is missing or cannot be read (the reason is logged).</summary>
     public ModelAsset? Figure(CharacterGender gender) => _catalogue.Value.Figures[(int)gender];
@@ -62,8 +62,12 @@ public sealed class DressUpModels
     /// <summary>How many of the player's own piece files were left out (the dress-up says so on screen).</summary>
     public int PlayerSkipped => _catalogue.Value.PlayerSkipped;
 
-    /// <summary>Done once every piece's model is read; the dress-up never needs to wait for it.</summary>
-    public Task AllRead => _catalogue.Value.Rest;
+    /// <summary>
+    /// Starts reading, on the thread pool, every piece not read yet, and returns at once with
+    /// what is done once all are (later calls give the same). The dress-up starts it after its
+    /// first frame, so the reads never compete with that frame; it never needs to wait for it.
+    /// </summary>
+    public Task ReadRest() => _catalogue.Value.Rest.Value;
 
     /// <summary>The pieces of one slot for one body type, the default one first, the player's last.</summary>
     public IEnumerable<WardrobeModel> PiecesFor(ClothesType slot, CharacterGender gender) =>
@@ -157,7 +161,7 @@ public sealed class DressUpModels
             pieces.Add(kept);
         }
         var later = pieces.Where(p => !p.IsRead).ToArray();
-        var rest = later.Length == 0 ? Task.CompletedTask : Task.Run(() => Parallel.ForEach(later, p => _ = p.Model));
+        var rest = new Lazy<Task>(() => later.Length == 0 ? Task.CompletedTask : Task.Run(() => Parallel.ForEach(later, p => _ = p.Model)));
         return new Catalogue(figures, pieces, skipped, playerSkipped, rest);
     }
 
