@@ -139,8 +139,9 @@ public static class DressUpSceneBuilder
     }
 
     /// <summary>
-    /// Above the hint, when some of the player's own pieces could not be used: how many, in one
-    /// line (the log says which and why), so a piece that never shows is not a mystery.
+    /// Under the title, when some of the player's own pieces could not be used: how many, on a
+    /// plate of its own so it reads over the figure (the log says which and why), so a piece that
+    /// never shows is not a mystery.
     /// </summary>
     private static void SkippedNotice(SceneObject stage, int skipped)
     {
@@ -150,8 +151,12 @@ public static class DressUpSceneBuilder
         }
         var folder = DressUpModels.WARDROBE_FOLDER + "/";
         var text = skipped == 1 ? Texts.Format("DressUp.PieceSkipped", folder) : Texts.Format("DressUp.PiecesSkipped", skipped, folder);
-        var notice = Text(stage, "SkippedNotice", text, 26f, FontWeight.Regular, UiColors.Gold);
-        notice.Rect().Place(new Vector2(0.5f, 0f), new Vector2(900f, 40f), new Vector2(0f, 102f), new Vector2(0.5f, 0f));
+        // Between the buttons at either side, two lines at most.
+        var plate = Panel("SkippedNotice", stage, UiColors.PanelRaised);
+        plate.Place(new Vector2(0.5f, 1f), new Vector2(470f, 84f), new Vector2(0f, -142f), new Vector2(0.5f, 1f));
+        var label = Text(plate.SceneObject, "Label", text, 26f, FontWeight.Regular, UiColors.Gold);
+        label.wrap = true;
+        label.Rect().Stretch(16f, 16f, 6f, 6f);
     }
 
     /// <summary>Under the way back: turns the selector rows to the next page, which it names.</summary>

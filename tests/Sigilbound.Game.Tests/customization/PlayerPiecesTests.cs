@@ -191,7 +191,7 @@ public sealed class PlayerPiecesTests : IDisposable
         var models = new DressUpModels(ContentLoader.DefaultFolder, () => Wardrobe);
         using var fixture = new DressUpSceneFixture(_folder, assets: new DressUpAssets { Models = models });
 
-        var label = fixture.scene.Find("SkippedNotice")!.GetRequiredComponent<Label>();
+        var label = fixture.scene.Find("SkippedNotice")!.FindChild("Label")!.GetRequiredComponent<Label>();
         Assert.Equal(notice, label.text);
         Assert.Equal(broken, fixture.log.Lines.Count(l => l.Contains("The wardrobe leaves out the data folder's wardrobe/broken", StringComparison.Ordinal)));
         // The scene goes on: the next top is put on, and the random outfit button works.
