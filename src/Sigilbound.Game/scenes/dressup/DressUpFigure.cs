@@ -174,7 +174,7 @@ internal sealed class DressUpFigure
         {
             figure.hairs.Add(assets.Tone("Hair " + tone.name, tone.colour));
         }
-        var skin = new Material("Skin") { mainTexture = figure.skins[0], rim = 0.75f };
+        var skin = new Material("Skin") { mainTexture = figure.skins[0], rim = 0.45f };
         var hair = new Material("Hair") { mainTexture = figure.hairs[0], rim = 0.5f };
         var model = Character(figure, gender, skin, hair);
 
