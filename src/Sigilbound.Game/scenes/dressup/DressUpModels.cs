@@ -31,8 +31,20 @@ public sealed class DressUpModels
     private readonly Func<string?> _playerFolder;
     private readonly Lazy<Catalogue> _catalogue;
 
-    /// <summary>The run's models, read from the shipped content and the data folder's wardrobe on first use.</summary>
-    public static DressUpModels Shared { get; } = new(ContentLoader.DefaultFolder, () => Path.Combine(DataFolder.Path, WARDROBE_FOLDER));
+    private static volatile string? _playerWardrobe;
+
+    /// <summary>
+    /// The run's models, read on first use from the shipped content and, once the program has
+    /// chosen its data folder (<see cref="UseDataFolder"/>), the player's own pieces there.
+    /// </summary>
+    public static DressUpModels Shared { get; } = new(ContentLoader.DefaultFolder, static () => _playerWardrobe);
+
+    /// <summary>
+    /// Offers the player's own pieces from the data folder's wardrobe/ in <see cref="Shared"/>:
+    /// the program calls it once its data folder is chosen. Tests and benchmarks do not, so a
+    /// developer's own pieces never change what they see.
+    /// </summary>
+    public static void UseDataFolder() => _playerWardrobe = Path.Combine(DataFolder.Path, WARDROBE_FOLDER);
 
     /// <summary>The models of <paramref name="contentFolder"/> alone, no player's pieces.</summary>
     public DressUpModels(string contentFolder)
