@@ -104,6 +104,9 @@ def build_piece(content, piece, fig):
         s["hides"] = piece["hides"]
     if piece["default"]:
         s["default"] = True
+    # The selector's swatch, so the game can offer the piece before it has read the mesh.
+    s["swatch"] = piece["colour"]
+    s["swatchAccent"] = piece["accent"]
     path = piece_path(content, piece)
     scene.export_glb(path, [arm, obj], animations=False)
     sparse.rewrite(path)

@@ -52,7 +52,9 @@ def torso_region(fig, hem, neck, v_depth=0.0, v_width=0.5, back_dip=0.0, with_sh
     z = v[:, 2]
     a = np.arctan2(v[:, 0], -v[:, 1])
     limit = neck - v_depth * np.clip(1 - np.abs(a) / v_width, 0, 1) - back_dip * np.clip(1 - (math.pi - np.abs(a)) / 0.9, 0, 1)
-    torso = AND(only(body & (kind == "torso")), hem - z, z - limit)
+    # The tops of the thighs too: cut by the torso alone, a hem low on the hips would follow the
+    # legs' seam up into a point at the front, where the trousers under it showed its pale hem band.
+    torso = AND(only(body & ((kind == "torso") | (kind == "leg"))), hem - z, z - limit)
     shoulder_verts = body & np.array([b.startswith("shoulder") for b in fig.main_bone])
     if not with_shoulders and strap is None:
         return torso

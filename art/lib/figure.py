@@ -106,8 +106,10 @@ def _skin_body(pr):
         wr = node((s * (sx + 0.17 * a), -0.01, sz - 0.53 * a), (0.038, 0.035) if f else (0.045, 0.042), el, 1)
         palm = node((s * (sx + 0.185 * a), -0.012, sz - 0.53 * a - 0.07 * h), (0.05 * h, 0.03 * h), wr)
         node((s * (sx + 0.20 * a), -0.016, sz - 0.53 * a - 0.15 * h), (0.04 * h, 0.025 * h), palm)
-        thumb = node((s * (sx + 0.175 * a), -0.045 * h, sz - 0.53 * a - 0.05 * h), (0.018 * h, 0.018 * h), palm)
-        del thumb
+        # The thumb stands clear of the palm, base and tip: a nub grown from inside the palm's
+        # surface folds the skin over itself there, which showed as a dark slit in the hand.
+        thumb = node((s * (sx + 0.176 * a), -0.036 * h, sz - 0.53 * a - 0.055 * h), (0.019 * h, 0.018 * h), palm)
+        node((s * (sx + 0.17 * a), -0.062 * h, sz - 0.53 * a - 0.095 * h), (0.015 * h, 0.014 * h), thumb)
         hip = node((s * pr.hip_x, 0, pr.pelvis_z - 0.05), (0.118, 0.12) if f else (0.112, 0.115), pelvis)
         kn = node((s * (pr.hip_x + 0.01), -0.005, pr.knee_z), (0.074, 0.076) if f else (0.08, 0.082), hip, 1)
         an = node((s * (pr.hip_x + 0.015), 0.01, pr.ankle_z), (0.048, 0.05) if f else (0.054, 0.056), kn, 2)

@@ -18,7 +18,7 @@ public static class AvatarExportCommand
         {
             var colours = WardrobeReader.Load(ContentLoader.DefaultFolder);
             var outfit = Directory.Exists(dataFolder) ? OutfitStore.Load(dataFolder) : null;
-            var export = AvatarExport.Build(outfit, colours, new DressUpModels(ContentLoader.DefaultFolder));
+            var export = AvatarExport.Build(outfit, colours, new DressUpModels(ContentLoader.DefaultFolder, () => PlayerPieces(dataFolder)));
             GltfWriter.WriteFile(path, export);
             stdout.WriteLine(AssetCheck.Describe(path, GltfReader.ReadFile(path)));
             return 0;
@@ -28,5 +28,12 @@ public static class AvatarExportCommand
             FailureLine.Write(stderr, path + ": the avatar cannot be exported: " + e.Message);
             return 2;
         }
+    }
+
+    // The outfit may wear the player's own pieces: they are found where the dress-up finds them.
+    private static string? PlayerPieces(string dataFolder)
+    {
+        var folder = Path.Combine(dataFolder, DressUpModels.WARDROBE_FOLDER);
+        return Directory.Exists(folder) ? folder : null;
     }
 }

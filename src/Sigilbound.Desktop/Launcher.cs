@@ -306,6 +306,7 @@ internal static class Launcher
     {
         LogSink.EchoToStandardError(EchoLevel(options));
         AnalyticsServices.UseDataFolder();
+        DressUpModels.UseDataFolder();
         try
         {
             if (options.Reset)

@@ -3,7 +3,8 @@ namespace Sigilbound.Engine.Raylib;
 /// <summary>
 /// The one shader meshes are drawn with: a soft ambient that is lighter from above, one key light
 /// wrapped round the form so shadows stay gentle, a small highlight, and a rim that outlines the
-/// model against the backdrop. GLSL 3.30, which software GL runs.
+/// model against the backdrop, with the brightest light eased off rather than clipped. GLSL 3.30,
+/// which software GL runs.
 /// </summary>
 internal static class LitShader
 {
@@ -43,6 +44,7 @@ internal static class LitShader
         uniform float rimStrength;
         uniform vec3 viewPos;
         out vec4 finalColor;
+        const float knee = 0.72;
         void main()
         {
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse;
@@ -58,6 +60,11 @@ internal static class LitShader
             float highlight = pow(max(dot(n, h), 0.0), 40.0) * 0.22;
             float rim = pow(1.0 - max(dot(n, v), 0.0), rimPower) * rimStrength;
             vec3 colour = albedo.rgb * (ambient + lightColor * diffuse) + lightColor * highlight + rimColor * rim * 0.65;
+            // Light colours (a pale skin, white cloth) lit fully go past 1: clipped there, their
+            // lit and their shaded sides come out the same flat white. Above the knee they are
+            // eased toward 1 instead, so the form still reads; darker colours are left as they are.
+            vec3 over = max(colour - knee, vec3(0.0));
+            colour = min(colour, vec3(knee)) + (1.0 - knee) * (vec3(1.0) - exp(-over / (1.0 - knee)));
             finalColor = vec4(colour, albedo.a);
         }
         """;

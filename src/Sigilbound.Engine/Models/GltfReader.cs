@@ -20,22 +20,28 @@ namespace Sigilbound.Engine.Models;
 public static class GltfReader
 {
     /// <summary>Reads the model file at <paramref name="path"/>; the exception's file is the name as given.</summary>
-    public static ModelAsset ReadFile(string path)
+    public static ModelAsset ReadFile(string path) => Read(ReadBytes(path), path);
+
+    /// <summary>
+    /// The bytes of the model file at <paramref name="path"/>, refused as the model would be when
+    /// the file is too large, and when a pipe or a device stands there: a player's folder may hold
+    /// anything, and reading a pipe would wait for a writer that may never come.
+    /// </summary>
+    public static byte[] ReadBytes(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
-        byte[] bytes;
         try
         {
             var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                throw new ModelReadException(path, "there is no such file");
-            }
-            if (info.Length > ModelLimits.MaxFileBytes)
+            if (info.Exists && info.Length > ModelLimits.MaxFileBytes)
             {
                 throw new ModelReadException(path, $"the file is {GltfPrecheck.Bytes(info.Length)} bytes; at most {GltfPrecheck.Bytes(ModelLimits.MaxFileBytes)} are read");
             }
-            bytes = File.ReadAllBytes(path);
+            return CappedFile.ReadAll(path, (int)ModelLimits.MaxFileBytes) ?? throw new ModelReadException(path, "there is no such file");
+        }
+        catch (FileRefusedException e)
+        {
+            throw new ModelReadException(path, "the file cannot be read: " + e.Reason, e);
         }
         catch (IOException e)
         {
@@ -45,7 +51,18 @@ public static class GltfReader
         {
             throw new ModelReadException(path, "the file cannot be read: " + GltfPrecheck.FirstLine(e.Message), e);
         }
-        return Read(bytes, path);
+    }
+
+    /// <summary>
+    /// Only the named values of a model's scene (as <see cref="ModelAsset.Extras"/> gives them),
+    /// after the same checks of the container the full read makes, without decoding a mesh or a
+    /// picture: enough to know where a piece goes before it is needed.
+    /// </summary>
+    public static IReadOnlyDictionary<string, string> ReadExtras(byte[] bytes, string name)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        using var json = GltfPrecheck.Check(name, bytes, out _);
+        return SceneExtras(json.RootElement);
     }
 
     /// <summary>Reads a model from the bytes of a file; <paramref name="name"/> names it in errors.</summary>
@@ -133,7 +150,7 @@ public static class GltfReader
             }
             var skeletons = _root.LogicalSkins.Select(s => _skeletons[s]).ToList();
             var clips = _root.LogicalAnimations.Select(a => GltfClips.Read(a, _root.LogicalSkins.Count > 0 ? _root.LogicalSkins[0] : null)).ToList();
-            return new ModelAsset(Path.GetFileName(_file), parts, skeletons, clips, SceneExtras());
+            return new ModelAsset(Path.GetFileName(_file), parts, skeletons, clips, SceneExtras(_json));
         }
 
         private void CheckTextures()
@@ -357,23 +374,23 @@ public static class GltfReader
             }
             return names;
         }
+    }
 
-        private Dictionary<string, string> SceneExtras()
+    private static Dictionary<string, string> SceneExtras(JsonElement json)
+    {
+        var extras = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (!json.TryGetProperty("scenes", out var scenes) || scenes.ValueKind != JsonValueKind.Array || scenes.GetArrayLength() == 0)
         {
-            var extras = new Dictionary<string, string>(StringComparer.Ordinal);
-            if (!_json.TryGetProperty("scenes", out var scenes) || scenes.ValueKind != JsonValueKind.Array || scenes.GetArrayLength() == 0)
-            {
-                return extras;
-            }
-            var index = _json.TryGetProperty("scene", out var s) && s.TryGetInt32(out var i) && i >= 0 && i < scenes.GetArrayLength() ? i : 0;
-            if (scenes[index].TryGetProperty("extras", out var found) && found.ValueKind == JsonValueKind.Object)
-            {
-                foreach (var property in found.EnumerateObject())
-                {
-                    extras[property.Name] = property.Value.ValueKind == JsonValueKind.String ? property.Value.GetString() ?? "" : property.Value.GetRawText();
-                }
-            }
             return extras;
         }
+        var index = json.TryGetProperty("scene", out var s) && s.TryGetInt32(out var i) && i >= 0 && i < scenes.GetArrayLength() ? i : 0;
+        if (scenes[index].TryGetProperty("extras", out var found) && found.ValueKind == JsonValueKind.Object)
+        {
+            foreach (var property in found.EnumerateObject())
+            {
+                extras[property.Name] = property.Value.ValueKind == JsonValueKind.String ? property.Value.GetString() ?? "" : property.Value.GetRawText();
+            }
+        }
+        return extras;
     }
 }

@@ -41,6 +41,7 @@ public sealed class FigureRig : Component
     [NotCopied] private int _shown = -1;
     [NotCopied] private bool _dirty = true;
     [NotCopied] private string _lastPose = POSE_HERO;
+    [NotCopied] private int _updates;
 
     /// <summary>The pose every part is skinned to now.</summary>
     public SkeletonPose? Pose => _shown < 0 ? null : _poses[_shown];
@@ -106,6 +107,11 @@ public sealed class FigureRig : Component
 
     protected override void OnUpdate()
     {
+        // The pieces not worn yet are read once the first frame is out, so they never compete with it.
+        if (_updates < 2 && ++_updates == 2)
+        {
+            _ = (assets ?? DressUpAssets.Shared).Models.ReadRest();
+        }
         if (customizer == null || Pose is not { } pose)
         {
             return;
@@ -158,6 +164,7 @@ public sealed class FigureRig : Component
     private void Show(SceneObject slotObject, ClothesModel? model, WardrobeModel? cover, SkeletonPose pose)
     {
         var own = slotObject.GetRequiredComponent<SkinnedMeshRenderer>();
+        model?.Fill();
         var piece = model?.piece;
         var count = piece?.Model.Parts.Count ?? 0;
         for (var i = 0; i < Math.Max(count, slotObject.Children.Count + 1); i++)

@@ -112,6 +112,7 @@ public static class DressUpSceneBuilder
             var exporter = Add(canvasObject, new AvatarExporter { studio = studio, colours = wardrobe, models = assets.Models, dataFolder = saveFolder });
             ExportButton(stage.SceneObject, exporter);
             PhotoButton(stage.SceneObject, Add(canvasObject, new PhotoBooth { subject = figure.model, dataFolder = saveFolder, notice = exporter.notice }));
+            SkippedNotice(stage.SceneObject, assets.Models.PlayerSkipped);
         }
 
         scene.Add(figure.root);
@@ -153,6 +154,27 @@ public static class DressUpSceneBuilder
         button.Rect().Place(new Vector2(1f, 1f), new Vector2(260f, 84f), new Vector2(-32f, -248f), new Vector2(1f, 1f));
         button.SceneObject.FindChild("Label")!.GetRequiredComponent<Label>().fontSize = 34f;
         button.Calls(booth, nameof(PhotoBooth.TakePhoto));
+    }
+
+    /// <summary>
+    /// Under the title, when some of the player's own pieces could not be used: how many, on a
+    /// plate of its own so it reads over the figure (the log says which and why), so a piece that
+    /// never shows is not a mystery.
+    /// </summary>
+    private static void SkippedNotice(SceneObject stage, int skipped)
+    {
+        if (skipped == 0)
+        {
+            return;
+        }
+        var folder = DressUpModels.WARDROBE_FOLDER + "/";
+        var text = skipped == 1 ? Texts.Format("DressUp.PieceSkipped", folder) : Texts.Format("DressUp.PiecesSkipped", skipped, folder);
+        // Between the buttons at either side, two lines at most.
+        var plate = Panel("SkippedNotice", stage, UiColors.PanelRaised);
+        plate.Place(new Vector2(0.5f, 1f), new Vector2(470f, 84f), new Vector2(0f, -142f), new Vector2(0.5f, 1f));
+        var label = Text(plate.SceneObject, "Label", text, 26f, FontWeight.Regular, UiColors.Gold);
+        label.wrap = true;
+        label.Rect().Stretch(16f, 16f, 6f, 6f);
     }
 
     /// <summary>Under the way back: turns the selector rows to the next page, which it names.</summary>

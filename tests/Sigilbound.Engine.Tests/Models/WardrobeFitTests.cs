@@ -77,6 +77,49 @@ public class WardrobeFitTests
         }
     }
 
+    public static TheoryData<string> Tops()
+    {
+        var data = new TheoryData<string>();
+        foreach (var path in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "models"), "*-*.glb").Order(StringComparer.Ordinal))
+        {
+            if (GltfReader.ReadFile(path).Extras.GetValueOrDefault("slot") == "Torso")
+            {
+                data.Add(Path.GetFileName(path));
+            }
+        }
+        return data;
+    }
+
+    /// <summary>
+    /// A top's hem runs level round the body: at the front its cloth reaches as low as at the
+    /// sides. Cut along the seam between the body and the legs, a hem low on the hips rose to a
+    /// point at the front, and the trousers under it showed the pale hem band in a notch.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Tops))]
+    public void A_tops_hem_reaches_as_low_at_the_front_as_at_the_sides(string file)
+    {
+        var piece = GltfReader.ReadFile(Model(file));
+        float front = float.PositiveInfinity, side = float.PositiveInfinity;
+        foreach (var part in piece.Parts.Where(p => !p.Material.Name.EndsWith(" sleeves", StringComparison.Ordinal)))
+        {
+            foreach (var p in part.Mesh.Positions)
+            {
+                var across = MathF.Abs(p.X);
+                if (across < 0.04f && p.Z > 0f)
+                {
+                    front = MathF.Min(front, p.Y);
+                }
+                else if (across is > 0.12f and < 0.2f && MathF.Abs(p.Z) < 0.08f)
+                {
+                    side = MathF.Min(side, p.Y);
+                }
+            }
+        }
+        Assert.True(float.IsFinite(front) && float.IsFinite(side), file + " has no cloth at the front or the sides");
+        Assert.True(MathF.Abs(front - side) <= 0.03f, $"{file}: the hem is {front:0.000} at the front and {side:0.000} at the sides");
+    }
+
     private static (Vector3[] Points, Vector3[] Normals) Morphed(ModelAsset figure, float[] weights)
     {
         var points = new List<Vector3>();

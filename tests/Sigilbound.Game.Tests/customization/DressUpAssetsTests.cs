@@ -83,18 +83,19 @@ public sealed class DressUpAssetsTests : IDisposable
     private DressUpAssets Generated() => new() { Models = new DressUpModels(_folder) };
 
     [Fact]
-    public void A_second_opening_of_the_read_figure_draws_the_models_of_the_first_and_reads_no_file()
+    public async Task A_second_opening_of_the_read_figure_draws_the_models_of_the_first_and_reads_no_file()
     {
         var models = new DressUpModels(ContentLoader.DefaultFolder);
         var assets = new DressUpAssets { Models = models };
         var first = OpenAndClose(DressUpSceneFixture.Wardrobe, assets);
         var pieces = models.Pieces;
+        await models.ReadRest();
         var second = OpenAndClose(DressUpSceneFixture.Wardrobe, assets);
 
         Assert.Same(pieces, models.Pieces);
-        Assert.True(first.Assets.SetEquals(second.Assets));
-        // Every piece read is in the wardrobe, drawn from the very mesh that was read.
-        Assert.All(models.Pieces, p => Assert.Contains(p.Model.Parts[0].Mesh, first.Assets));
+        Assert.True(first.Assets.IsSubsetOf(second.Assets));
+        // Once read, every piece is in the wardrobe, drawn from the very mesh that was read.
+        Assert.All(models.Pieces, p => Assert.Contains(p.Model.Parts[0].Mesh, second.Assets));
     }
 
     private Drawn OpenAndClose(WardrobeDefinition wardrobe, DressUpAssets assets)

@@ -3,6 +3,7 @@ using Sigilbound.Engine;
 using Sigilbound.Engine.Spatial;
 using Sigilbound.Engine.UI;
 using Sigilbound.Game.Content;
+using Sigilbound.Game.DressUp;
 
 namespace Sigilbound.Game.Tests.Customization;
 
@@ -15,9 +16,12 @@ internal sealed class DressUpSceneFixture : IDisposable
     public readonly MemoryLog log = new();
     public Scene scene = null!;
 
-    public DressUpSceneFixture(string? folder = null, RunContext? run = null)
+    private readonly DressUpAssets _assets;
+
+    public DressUpSceneFixture(string? folder = null, RunContext? run = null, DressUpAssets? assets = null)
     {
         Run = run ?? new RunContext();
+        _assets = assets ?? DressUpAssets.Shared;
         this.folder = folder ?? Path.Combine(Path.GetTempPath(), "sigilbound-dressup-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(this.folder);
         LogSink.CaptureTo(log);
@@ -45,7 +49,7 @@ internal sealed class DressUpSceneFixture : IDisposable
     public void Open()
     {
         EngineGuard.Reset();
-        scene = DressUpSceneBuilder.Build(5, Wardrobe, folder);
+        scene = DressUpSceneBuilder.Build(5, Wardrobe, folder, _assets);
         scene.Run = Run;
         scene.Input.WindowWidth = 540;
         scene.Input.WindowHeight = 960;

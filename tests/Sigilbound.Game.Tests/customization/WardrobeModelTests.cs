@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sigilbound.Engine.Models;
 using Sigilbound.Engine.Spatial;
 using Sigilbound.Game.Content;
 using Sigilbound.Game.DressUp;
@@ -91,6 +92,45 @@ public sealed class WardrobeModelTests : IDisposable
         Assert.Contains(reason, line, StringComparison.Ordinal);
         Assert.DoesNotContain('\n', line);
         Assert.Null(models.Figure(CharacterGender.male));
+    }
+
+    [Fact]
+    public async Task The_first_opening_waits_for_the_figures_and_the_defaults_only_and_offers_the_rest_from_their_extras()
+    {
+        var models = new DressUpModels(ContentLoader.DefaultFolder);
+        models.Prepare();
+
+        Assert.All(models.Pieces.Where(p => p.IsDefault), p => Assert.True(p.IsRead, p.Name));
+        // Every shipped piece names its swatch, so none has to be read for its selector.
+        Assert.All(models.Pieces, p => Assert.Matches("^#[0-9A-F]{6}$", p.Swatch));
+        await models.ReadRest();
+        Assert.All(models.Pieces, p => Assert.True(p.IsRead, p.Name));
+    }
+
+    [Fact]
+    public async Task A_piece_worn_before_its_model_is_read_is_read_then_and_a_file_spoilt_meanwhile_is_worn_as_nothing()
+    {
+        var reads = 0;
+        var good = GltfReader.ReadFile(Path.Combine(ContentLoader.DefaultFolder, DressUpModels.WARDROBE_FOLDER, "male-sky-tee.glb"));
+        var piece = WardrobeModel.From(good.Extras, "male-sky-tee.glb", () => { reads++; return good; }, out _)!;
+
+        Assert.False(piece.IsRead);
+        Assert.Equal("Sky tee", piece.Name);
+        Assert.Equal("#5AA9FF", piece.Swatch);
+        Assert.Same(good, piece.Model);
+        Assert.Same(good, piece.Model);
+        Assert.Equal(1, reads);
+
+        // Shipped, then broken on disk before it was read: the piece stays offered, and shows nothing.
+        var wardrobe = Directory.CreateDirectory(Path.Combine(_folder, DressUpModels.WARDROBE_FOLDER)).FullName;
+        var bytes = File.ReadAllBytes(Path.Combine(ContentLoader.DefaultFolder, DressUpModels.WARDROBE_FOLDER, "male-night-henley.glb"));
+        var spoilt = bytes.ToArray();
+        Array.Fill(spoilt, (byte)0, spoilt.Length / 2, spoilt.Length / 4);
+        File.WriteAllBytes(Path.Combine(wardrobe, "male-night-henley.glb"), spoilt);
+        var models = new DressUpModels(_folder);
+        var henley = Assert.Single(models.Pieces);
+        await models.ReadRest();
+        Assert.Empty(henley.Model.Parts);
     }
 
     [Fact]

@@ -44,6 +44,21 @@ public sealed class AssetCheckTests : IDisposable
         Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
+    [Theory]
+    [MemberData(nameof(Sigilbound.Tests.SpecialFiles.Kinds), MemberType = typeof(Sigilbound.Tests.SpecialFiles))]
+    public void A_pipe_a_device_or_a_huge_file_is_refused_at_once_in_one_line(string kind)
+    {
+        var path = Path.Combine(_folder, "odd.glb");
+        Sigilbound.Tests.SpecialFiles.Make(kind, path);
+
+        var (code, stdout, stderr) = GameProcess.RunInProcess("--check-asset", path);
+
+        Assert.Equal(2, code);
+        Assert.Empty(stdout);
+        Assert.StartsWith($"Sigilbound: {path}: the file ", stderr, StringComparison.Ordinal);
+        Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
     [Fact]
     public void A_missing_file_says_so()
     {

@@ -174,7 +174,7 @@ internal sealed class DressUpFigure
         {
             figure.hairs.Add(assets.Tone("Hair " + tone.name, tone.colour));
         }
-        var skin = new Material("Skin") { mainTexture = figure.skins[0], rim = 0.75f };
+        var skin = new Material("Skin") { mainTexture = figure.skins[0], rim = 0.45f };
         var hair = new Material("Hair") { mainTexture = figure.hairs[0], rim = 0.5f };
         var model = Character(figure, gender, skin, hair);
 
@@ -206,13 +206,16 @@ internal sealed class DressUpFigure
             .SelectMany(slot => Enum.GetValues<CharacterGender>().SelectMany(g => models.PiecesFor((ClothesType)slot, g)));
         foreach (var piece in ordered)
         {
-            var parts = piece.Model.Parts;
-            var materials = piece.Slot == ClothesType.Hair ? [.. parts.Select(_ => hair)] : parts.Select(p => p.Material).ToArray();
             var obj = new SceneObject(piece.Name);
             Add(obj, new Clothes { type = piece.Slot, characterGender = piece.Gender, hide = piece.Hide, hides = piece.Hides ?? default });
-            Add(obj, new MeshFilter { sharedMesh = parts[0].Mesh });
-            Add(obj, new MeshRenderer { sharedMaterials = [materials[0]] });
-            Add(obj, new ClothesModel { piece = piece, materials = materials });
+            Add(obj, new MeshFilter());
+            Add(obj, new MeshRenderer());
+            var clothes = Add(obj, new ClothesModel { piece = piece, hair = piece.Slot == ClothesType.Hair ? hair : null });
+            // A piece still reading gets its mesh when first worn; one read already has it now.
+            if (piece.IsRead)
+            {
+                clothes.Fill();
+            }
             obj.SetParent(figure.wardrobe);
             figure.pieces[(piece.Gender, piece.Name)] = obj;
             offered.pieces.Add(new WardrobePieceDefinition
@@ -221,13 +224,17 @@ internal sealed class DressUpFigure
                 slot = piece.Slot,
                 gender = piece.Gender,
                 shape = "model",
-                colour = Hex(Seen(parts[0].Material)),
-                accent = Hex(Seen(parts.Count > 1 ? parts[1].Material : parts[0].Material)),
+                colour = piece.Swatch ?? Hex(Seen(piece.Model.Parts, 0)),
+                accent = piece.SwatchAccent ?? piece.Swatch ?? Hex(Seen(piece.Model.Parts, 1)),
                 isDefault = piece.IsDefault,
             });
         }
         return figure;
     }
+
+    /// <summary>The colour the part at <paramref name="index"/> (else the first) shows; grey for a piece with no part.</summary>
+    private static Color Seen(IReadOnlyList<Sigilbound.Engine.Models.ModelPart> parts, int index) =>
+        parts.Count == 0 ? new Color(0.5f, 0.5f, 0.5f) : Seen(parts[Math.Min(index, parts.Count - 1)].Material);
 
     /// <summary>The colour a material shows on the whole: its tint over its picture's average, so a patterned piece's swatch is not white.</summary>
     private static Color Seen(Material material)
