@@ -3,6 +3,7 @@ using BrackwellStudio.Helpers;
 using Sigilbound.Engine;
 using Sigilbound.Engine.Audio;
 using Sigilbound.Engine.Raylib;
+using Sigilbound.Engine.Rendering;
 using Sigilbound.Engine.UI;
 using Sigilbound.Engine.Raylib.Audio;
 using Brackwell.Managers;
@@ -120,6 +121,10 @@ internal static class Launcher
         if (options.Headless && scene.GetSystem<UiLayoutSystem>() is { } layout)
         {
             layout.LayoutOnDemand = true;
+        }
+        if (options.Headless && scene.GetSystem<DrawPreparation>() is { } preparation)
+        {
+            preparation.NothingDrawn = true;
         }
     }
 
