@@ -15,6 +15,10 @@ public static class Program
         {
             return BareProcessProgram.Run();
         }
+        if (args is [PeakMemoryProgram.Flag, ..])
+        {
+            return PeakMemoryProgram.Run(args);
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -4,10 +4,11 @@ using BenchmarkDotNet.Engines;
 namespace Sigilbound.Bench;
 
 /// <summary>
-/// Start-up as a player waits for it: the game, from launch to its first frame drawn and the
-/// window closed again (`--frames 1`, a fresh data folder), against the floor no game can beat, a
-/// bare window of the same size opened, drawn once and closed by a process of the same runtime
-/// (this benchmark program with `--bare-window`). Goal: the game within 3x the bare window.
+/// Start-up as a player waits for it: the game, from launch to its first frame drawn at 540x960
+/// and the window closed again (`--frames 1`, a fresh data folder), against the floor no game can
+/// beat, a bare window of the same size opened, a window-sized texture drawn once over a cleared
+/// frame, and closed by a process of the same runtime (this benchmark program with
+/// `--bare-window`). Goal: the game within 1.5x the bare window.
 /// Needs a display (`xvfb-run -a -s "-screen 0 1920x2160x24"`) and the Release build of the
 /// program: `dotnet build -c Release src/Sigilbound.Desktop`.
 /// </summary>

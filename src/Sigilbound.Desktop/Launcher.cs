@@ -3,6 +3,7 @@ using BrackwellStudio.Helpers;
 using Sigilbound.Engine;
 using Sigilbound.Engine.Audio;
 using Sigilbound.Engine.Raylib;
+using Sigilbound.Engine.Rendering;
 using Sigilbound.Engine.UI;
 using Sigilbound.Engine.Raylib.Audio;
 using Brackwell.Managers;
@@ -32,6 +33,23 @@ internal static class Launcher
             mixer.PlayMusic(SoundLibrary.Ambient);
         }
         return audio;
+    }
+
+    /// <summary>Frames drawn before the dress-up's models start being read in the background.</summary>
+    private const int DressUpReadingFrame = 30;
+
+    /// <summary>Opens the run's first scene and sets what the command line asks of it.</summary>
+    private static void OpenFirstScene(SceneDirector director, LaunchOptions options)
+    {
+        director.Open(options.SceneName);
+        if (GameSounds.Instance.IsAlive())
+        {
+            GameSettings.Current.ApplyVolumes(GameSounds.Instance!.mixer);
+        }
+        if (options.StartLevel is { } level && LevelManager.Instance.IsAlive())
+        {
+            LevelManager.Instance.startLevelOverride = (int)level;
+        }
     }
 
     /// <summary>The records saved during play and at the end of a run (a failure here is met again, and reported, by the save itself).</summary>
@@ -120,6 +138,10 @@ internal static class Launcher
         if (options.Headless && scene.GetSystem<UiLayoutSystem>() is { } layout)
         {
             layout.LayoutOnDemand = true;
+        }
+        if (options.Headless && scene.GetSystem<DrawPreparation>() is { } preparation)
+        {
+            preparation.NothingDrawn = true;
         }
     }
 
@@ -324,38 +346,36 @@ internal static class Launcher
             Logger.LogMessage(string.Create(CultureInfo.InvariantCulture, $"Sigilbound starting: scene {options.SceneName}, seed {seed}, mode {GameRun.startingBattleMode}, data folder {DataFolder.Path}"));
             // The ad network and the platform are the device's: set before the scene's ad manager starts the network.
             LocalAdNetwork.Use(new LocalAdNetwork(AdBehaviour(options), seed, VideoAdsProvider.Placements));
-            if (!options.Headless)
-            {
-                // The dress-up's figures and pieces are read while the player is on the menu.
-                _ = DressUpModels.Shared.StartReading();
-            }
             var director = CreateDirector(options, replay?.Header.seed ?? seed, content, replay, seed);
             var window = director.Run.Window;
             GameSettings.Current.ApplyComfort(director.Run);
-            director.Open(options.SceneName);
-            if (GameSounds.Instance.IsAlive())
-            {
-                GameSettings.Current.ApplyVolumes(GameSounds.Instance!.mixer);
-            }
-            if (options.StartLevel is { } level && LevelManager.Instance.IsAlive())
-            {
-                LevelManager.Instance.startLevelOverride = (int)level;
-            }
             if (replay != null && options.Headless)
             {
+                OpenFirstScene(director, options);
                 replay.RunHeadless(director);
             }
             else if (options.Headless)
             {
+                OpenFirstScene(director, options);
                 var host = new HeadlessHost(director);
                 host.RunUntil(() => host.Scene.QuitRequested, (int)Math.Min(int.MaxValue, options.Frames));
             }
             else
             {
+                // The first scene is built on a thread of its own while this one opens the window
+                // (the window library's start is most of a launch, and it needs this thread for
+                // the graphics); nothing else of the game runs until the build is done, before
+                // the first frame, so the scene is never touched from two threads at once.
+                var build = FirstSceneBuild.Start(() =>
+                {
+                    OpenFirstScene(director, options);
+                    window.Request(GameSettings.Current.fullscreen);
+                    window.Changed += GameSettings.FollowWindow;
+                });
                 var painter = new RaylibFramePainter();
-                window.Request(GameSettings.Current.fullscreen);
-                window.Changed += GameSettings.FollowWindow;
                 RaylibAudioBackend? audio = null;
+                var dressUpRead = false;
+                var frames = 0;
                 var host = new RaylibHost(WindowFor(options) with
                 {
                     MaxFrames = replay?.FrameLimit ?? options.Frames,
@@ -367,15 +387,37 @@ internal static class Launcher
                     StepDelta = replay == null ? null : frame => replay.Tape.DeltaFor(frame),
                     Painter = painter,
                     // Sound only once there is a window, so a run that cannot have one stops before the sound device is touched.
-                    WindowOpened = () => audio = OpenSound(),
+                    WindowOpened = () =>
+                    {
+                        build.Finish();
+                        audio = OpenSound();
+                    },
+                    AfterStep = stepped =>
+                    {
+                        // The dress-up's figures and pieces are read while the player is on the
+                        // menu, once its first frames are up: read at launch, they took the cores
+                        // the window's start and the first frame were waiting for.
+                        if (!dressUpRead && ++frames >= DressUpReadingFrame)
+                        {
+                            dressUpRead = true;
+                            _ = DressUpModels.Shared.StartReading();
+                        }
+                    },
                 };
                 try
                 {
                     host.Run();
                     screenshotFailure = host.ScreenshotFailure;
                 }
+                catch (WindowUnavailableException)
+                {
+                    // A scene that could not be built is the run's first failure, as when it was built first.
+                    build.Finish();
+                    throw;
+                }
                 finally
                 {
+                    build.Settle();
                     audio?.Dispose();
                     if (window.WindowedBounds is { } bounds)
                     {

@@ -30,7 +30,8 @@ public sealed class RaylibHost
 
     public IFramePainter? Painter { get; set; }
 
-    /// <summary>Called once the window is open, before the first frame (the place to open the sound device).</summary>
+    /// <summary>Called once the window is open, before the first frame (the place to open the sound device and to wait
+    /// for what was readied while the window opened); what it throws closes the window and ends the run.</summary>
     public Action? WindowOpened { get; set; }
 
     /// <summary>Called after each frame has been stepped, before it is drawn.</summary>
@@ -106,7 +107,16 @@ public sealed class RaylibHost
         RL.SetTargetFPS(_options.TargetFps);
         _windowOpen = true;
         Logger.LogMessage($"Window opened at {RL.GetScreenWidth()}x{RL.GetScreenHeight()}");
-        WindowOpened?.Invoke();
+        try
+        {
+            WindowOpened?.Invoke();
+        }
+        catch
+        {
+            // What was to be ready for the first frame failed (a scene that could not be built): nothing will be drawn.
+            CloseWindow();
+            throw;
+        }
     }
 
     private void Loop()

@@ -54,9 +54,21 @@ public sealed class DrawPreparation : ISceneSystem
         preparation._renderers.RemoveAt(last);
     }
 
+    /// <summary>
+    /// With no window (headless runs) nothing reads the pictures, text lines and badges made
+    /// here, so they are left unmade; only what input reads next frame is settled, as a window
+    /// settles it at the end of every frame.
+    /// </summary>
+    public bool NothingDrawn { get; set; }
+
     public void Step(Scene scene)
     {
         var layout = scene.GetSystem<UiLayoutSystem>();
+        if (NothingDrawn)
+        {
+            layout?.PrepareForInput(scene);
+            return;
+        }
         layout?.PrepareForDrawing(scene);
         var measurer = layout?.Measurer ?? BuiltInTextMeasurer.Instance;
         var renderers = _renderers;

@@ -13,8 +13,8 @@ namespace Sigilbound.Engine.Replays;
 /// </summary>
 public sealed class InputTape
 {
-    private readonly InputFrame _previous = new();
-    private readonly InputFrame _current = new();
+    private InputFrame _previous = new();
+    private InputFrame _current = new();
 
     public InputTape(float fixedDelta)
     {
@@ -29,7 +29,8 @@ public sealed class InputTape
     {
         _current.CopyFrom(input, delta);
         var line = Diff(frame, _previous, _current, FixedDelta);
-        _previous.CopyFrom(input, delta);
+        // This frame is the next one's "before": the two swap rather than copying the input again.
+        (_previous, _current) = (_current, _previous);
         return line;
     }
 

@@ -22,6 +22,27 @@ namespace Sigilbound.Engine;
 public abstract class Component
 {
     private bool _enabled = true;
+    private UI.UiRoles _uiRoles;
+
+    /// <summary>What this component is to the UI's layout walk (its type never changes, so it is worked out once).</summary>
+    internal UI.UiRoles UiRoles
+    {
+        get
+        {
+            if (_uiRoles == UI.UiRoles.Unknown)
+            {
+                _uiRoles = UI.UiRoles.Known |
+                    (this is UI.IRectDriver ? UI.UiRoles.RectDriver : 0) |
+                    (this is UI.Label ? UI.UiRoles.Label : 0) |
+                    (this is UI.Selectable ? UI.UiRoles.Selectable : 0) |
+                    (this is UI.View ? UI.UiRoles.View : 0) |
+                    (this is UI.CanvasGroup ? UI.UiRoles.CanvasGroup : 0) |
+                    (this is UI.ScrollView ? UI.UiRoles.ScrollView : 0) |
+                    (this is UI.Graphic ? UI.UiRoles.Graphic : 0);
+            }
+            return _uiRoles;
+        }
+    }
 
     /// <summary>The object this component is on.</summary>
     public SceneObject SceneObject { get; internal set; } = null!;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Sigilbound.Engine;
 
 // The object's components: adding them, and finding them on it, below it and above it.
@@ -19,6 +21,7 @@ public sealed partial class SceneObject
         }
         component.SceneObject = this;
         _components.Add(component);
+        NoteAdded(component);
         Scene?.RefreshComponent(component);
         return component;
     }
@@ -27,12 +30,47 @@ public sealed partial class SceneObject
     {
         component.SceneObject = this;
         _components.Add(component);
+        NoteAdded(component);
     }
 
-    internal void RemoveComponentRaw(Component component) => _components.Remove(component);
+    internal void RemoveComponentRaw(Component component)
+    {
+        _components.Remove(component);
+        if (component == _rect)
+        {
+            _rect = null;
+            foreach (var other in _components)
+            {
+                if (other is UI.RectTransform rect)
+                {
+                    _rect = rect;
+                    break;
+                }
+            }
+        }
+    }
+
+    // The first rectangle among the components, kept as they come and go: layout, input and drawing
+    // ask every element for it every frame, and a search of the list by type is most of a layout walk.
+    private UI.RectTransform? _rect;
+
+    /// <summary>The object's rectangle (its first, as <see cref="GetComponent{T}"/> would find), or null.</summary>
+    internal UI.RectTransform? Rect => _rect;
+
+    private void NoteAdded(Component component)
+    {
+        if (_rect == null && component is UI.RectTransform rect)
+        {
+            _rect = rect;
+        }
+    }
 
     public T? GetComponent<T>() where T : class
     {
+        if (typeof(T) == typeof(UI.RectTransform))
+        {
+            return Unsafe.As<T>(_rect);
+        }
         foreach (var component in _components)
         {
             if (component is T match)

@@ -24,32 +24,37 @@ internal static class ElementState
             {
                 continue;
             }
-            switch (component)
+            // In this order: the first role that applies is the one that counts.
+            var roles = component.UiRoles;
+            if ((roles & UiRoles.CanvasGroup) != 0)
             {
-                case CanvasGroup group:
-                    alpha = (group.ignoreParentGroups ? 1f : alpha) * Math.Clamp(group.alpha, 0f, 1f);
-                    open = OpensInput(group, open);
-                    break;
-                case View view:
-                    view.Visuals(out var viewAlpha, out _, out _);
-                    alpha *= viewAlpha;
-                    open = OpensInput(view, open);
-                    if (view.isDialogue && view.dimAlpha > 0f)
-                    {
-                        dim = view;
-                    }
-                    break;
-                case ScrollView scroll:
-                    takesPointer = true;
-                    if (scroll.clipContent)
-                    {
-                        clip = scroll;
-                    }
-                    break;
-                case Graphic { raycastTarget: true }:
-                case Selectable:
-                    takesPointer = true;
-                    break;
+                var group = (CanvasGroup)component;
+                alpha = (group.ignoreParentGroups ? 1f : alpha) * Math.Clamp(group.alpha, 0f, 1f);
+                open = OpensInput(group, open);
+            }
+            else if ((roles & UiRoles.View) != 0)
+            {
+                var view = (View)component;
+                view.Visuals(out var viewAlpha, out _, out _);
+                alpha *= viewAlpha;
+                open = OpensInput(view, open);
+                if (view.isDialogue && view.dimAlpha > 0f)
+                {
+                    dim = view;
+                }
+            }
+            else if ((roles & UiRoles.ScrollView) != 0)
+            {
+                var scroll = (ScrollView)component;
+                takesPointer = true;
+                if (scroll.clipContent)
+                {
+                    clip = scroll;
+                }
+            }
+            else if (((roles & UiRoles.Graphic) != 0 && ((Graphic)component).raycastTarget) || (roles & UiRoles.Selectable) != 0)
+            {
+                takesPointer = true;
             }
         }
         rt.LayoutPass = pass;
@@ -70,7 +75,7 @@ internal static class ElementState
     {
         for (var i = 0; i < canvases.Count; i++)
         {
-            if (canvases[i].IsAlive() && canvases[i].SceneObject.GetComponent<RectTransform>() is { } root && layout.IsCurrent(root))
+            if (canvases[i].IsAlive() && canvases[i].SceneObject.Rect is { } root && layout.IsCurrent(root))
             {
                 RefreshInputOpen(root.SceneObject, root.InputOpen, layout);
             }
@@ -87,7 +92,7 @@ internal static class ElementState
             {
                 continue;
             }
-            var rt = child.GetComponent<RectTransform>();
+            var rt = child.Rect;
             if (rt == null)
             {
                 RefreshInputOpen(child, parentOpen, layout);

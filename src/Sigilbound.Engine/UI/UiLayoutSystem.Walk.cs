@@ -8,7 +8,7 @@ public sealed partial class UiLayoutSystem
     private void LayoutCanvas(UiCanvas canvas)
     {
         var root = canvas.SceneObject;
-        var rootRect = root.GetComponent<RectTransform>();
+        var rootRect = root.Rect;
         if (rootRect == null)
         {
             return;
@@ -48,7 +48,7 @@ public sealed partial class UiLayoutSystem
             {
                 continue;
             }
-            var rt = child.GetComponent<RectTransform>();
+            var rt = child.Rect;
             if (rt == null)
             {
                 // A plain object inside the UI (an effect): its children are laid out in the same rectangle.
@@ -56,7 +56,7 @@ public sealed partial class UiLayoutSystem
                 VisitChildren(child, parent, plain * parentMatrix, plain * parentInput, canvas);
                 continue;
             }
-            if (child.GetComponent<View>() is { } view && (view.IsShown || view.IsHiding))
+            if (ViewOf(child) is { } view && (view.IsShown || view.IsHiding))
             {
                 view.Visuals(out _, out var offset, out var scale);
                 rt.VisualOffset = offset;
@@ -130,40 +130,58 @@ public sealed partial class UiLayoutSystem
             {
                 continue;
             }
-            switch (component)
+            // In this order: a driver that is also a selectable (a slider) drives first.
+            var roles = component.UiRoles;
+            if ((roles & UiRoles.RectDriver) != 0)
             {
-                case IRectDriver driver:
-                    try
+                try
+                {
+                    ((IRectDriver)component).DriveLayout(rt, _delta);
+                }
+                catch (Exception exception)
+                {
+                    EngineGuard.Report(exception, component, "layout");
+                }
+                if ((roles & UiRoles.Selectable) != 0)
+                {
+                    NoteSelectable((Selectable)component);
+                }
+            }
+            else if ((roles & UiRoles.Label) != 0)
+            {
+                ((Label)component).UpdateLayout(rt.LocalRect, Measurer);
+            }
+            else if ((roles & UiRoles.Selectable) != 0)
+            {
+                NoteSelectable((Selectable)component);
+            }
+            else if ((roles & UiRoles.View) != 0)
+            {
+                var view = (View)component;
+                if (view.IsShown)
+                {
+                    _shownViews.Add(view);
+                    if (view.isDialogue)
                     {
-                        driver.DriveLayout(rt, _delta);
+                        _openDialogues.Add(view);
                     }
-                    catch (Exception exception)
-                    {
-                        EngineGuard.Report(exception, component, "layout");
-                    }
-                    if (component is Selectable sliderLike)
-                    {
-                        NoteSelectable(sliderLike);
-                    }
-                    break;
-                case Label label:
-                    label.UpdateLayout(rt.LocalRect, Measurer);
-                    break;
-                case Selectable selectable:
-                    NoteSelectable(selectable);
-                    break;
-                case View view:
-                    if (view.IsShown)
-                    {
-                        _shownViews.Add(view);
-                        if (view.isDialogue)
-                        {
-                            _openDialogues.Add(view);
-                        }
-                    }
-                    break;
+                }
             }
         }
+    }
+
+    /// <summary>The object's view, if it has one (the first, as a component search would find).</summary>
+    private static View? ViewOf(SceneObject obj)
+    {
+        var components = obj.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if ((components[i].UiRoles & UiRoles.View) != 0)
+            {
+                return (View)components[i];
+            }
+        }
+        return null;
     }
 
     private void NoteSelectable(Selectable selectable)

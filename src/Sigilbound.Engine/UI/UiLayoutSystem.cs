@@ -128,9 +128,7 @@ public sealed partial class UiLayoutSystem : ISceneSystem
     /// </summary>
     internal void PrepareForDrawing(Scene scene)
     {
-        _scene = scene;
-        SortCanvases();
-        SettleInput();
+        PrepareForInput(scene);
         var device = scene.Input.LastDevice;
         for (var i = 0; i < _selectables.Count; i++)
         {
@@ -140,6 +138,15 @@ public sealed partial class UiLayoutSystem : ISceneSystem
                 scene.NoteChange();
             }
         }
+    }
+
+    /// <summary>The part of <see cref="PrepareForDrawing"/> input reads next frame: the canvases'
+    /// order and which elements take input.</summary>
+    internal void PrepareForInput(Scene scene)
+    {
+        _scene = scene;
+        SortCanvases();
+        SettleInput();
     }
 
     /// <summary>

@@ -162,8 +162,11 @@ public sealed class TutorialPointer : Component
     {
         // Where the box goes is decided from laid-out places, and the box moves only when they
         // move: those places must be the window's ones headless too, or a battle recorded one way
-        // plays back otherwise (the bot presses the box's button where it was laid out).
-        if (Scene?.GetSystem<UiLayoutSystem>() is { } layout)
+        // plays back otherwise (the bot presses the box's button where it was laid out). A
+        // tutorial waiting for what it teaches to come on screen (the menu's inventory button,
+        // through a whole battle) reads no place, so it leaves a headless run laying out only
+        // when input needs it.
+        if (Scene?.GetSystem<UiLayoutSystem>() is { } layout && Target() != null)
         {
             layout.EnsureCurrent(Scene);
             layout.KeepCurrent();

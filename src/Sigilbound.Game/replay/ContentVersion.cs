@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Sigilbound.Game.Replays;
@@ -11,14 +10,14 @@ public static class ContentVersion
 {
     public static string Of(string contentFolder)
     {
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var hash = new Sha256();
         var files = Directory.GetFiles(contentFolder, "*.json");
         Array.Sort(files, StringComparer.Ordinal);
         foreach (var file in files)
         {
-            hash.AppendData(Encoding.UTF8.GetBytes(Path.GetFileName(file) + "\n"));
-            hash.AppendData(File.ReadAllBytes(file));
+            hash.Append(Encoding.UTF8.GetBytes(Path.GetFileName(file) + "\n"));
+            hash.Append(File.ReadAllBytes(file));
         }
-        return Convert.ToHexStringLower(hash.GetHashAndReset())[..16];
+        return Convert.ToHexStringLower(hash.Finish())[..16];
     }
 }
