@@ -54,13 +54,16 @@ public sealed class CardFace : Component
         {
             coolDown.anchoredPosition = new Vector2(coolDown.anchoredPosition.X, CardButtons.ClockHigh);
         }
+        // Looked up by the card's own name: the offered card is a copy under another name, whose face
+        // reads the first level, while what comes next is counted from the level the player holds.
+        var held = InventoryController.Instance.GetCardLevel(card.name, card);
         if (nextText != null)
         {
-            nextText.text = NextLevelLine(card, level);
+            nextText.text = NextLevelLine(card, held);
         }
         if (nextMark != null)
         {
-            nextMark.sprite = atTop ? Sprites.Icon(SpriteShape.IconStar) : CardButtons.NextSprite;
+            nextMark.sprite = held >= card.cardValues.Count - 1 ? Sprites.Icon(SpriteShape.IconStar) : CardButtons.NextSprite;
         }
     }
 

@@ -77,7 +77,9 @@ public static class CardButtons
         // one short line, and a star under it once the card stands at its top level (a word there
         // would run under the ring in longer languages).
         var level = Text(root, "Level", Texts.Format("Card.Level", 1), LabelSize, FontWeight.Bold, UiColors.Gold, Alignment.UpperLeft);
-        level.Rect().Place(new Vector2(0f, 1f), new Vector2(86f, 44f), new Vector2(20f, -14f), new Vector2(0f, 1f));
+        // A larger text size grows it only a little: grown further it would reach under the ring.
+        level.sizeCap = LabelSize * 1.12f;
+        level.Rect().Place(new Vector2(0f, 1f), new Vector2(86f, 42f), new Vector2(20f, -14f), new Vector2(0f, 1f));
         var maxStar = Picture(root, "LevelMaxStar", Sprites.Icon(SpriteShape.IconStar), UiColors.Gold);
         maxStar.Rect().Place(new Vector2(0f, 1f), new Vector2(30f, 30f), new Vector2(22f, -60f), new Vector2(0f, 1f));
         maxStar.SceneObject.SetActive(false);
