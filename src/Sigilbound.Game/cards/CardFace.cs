@@ -22,6 +22,9 @@ public sealed class CardFace : Component
     /// <summary>The cooldown's pill: it stands one line higher when the next level is shown under it.</summary>
     public RectTransform? coolDown;
 
+    /// <summary>The amount and its word, raised to make room for the next level's line.</summary>
+    public RectTransform[] figures = [];
+
     public SceneObject? nextUpgrade;
     public Image? nextMark;
     public Label? nextText;
@@ -53,6 +56,10 @@ public sealed class CardFace : Component
         if (coolDown != null)
         {
             coolDown.anchoredPosition = new Vector2(coolDown.anchoredPosition.X, CardButtons.ClockHigh);
+        }
+        foreach (var figure in figures)
+        {
+            figure.anchoredPosition += new Vector2(0f, CardButtons.FigureDrop);
         }
         // Looked up by the card's own name: the offered card is a copy under another name, whose face
         // reads the first level, while what comes next is counted from the level the player holds.

@@ -34,6 +34,12 @@ public static class CardButtons
 
     public const float ClockHigh = 72f;
 
+    /// <summary>
+    /// A card in play has no next-level line, so its amount and what it means stand this much lower,
+    /// midway to the cooldown; a card looked at raises them back over its extra line.
+    /// </summary>
+    public const float FigureDrop = 22f;
+
     /// <summary>The mark before a next level's figures: a small gold point, up.</summary>
     public static readonly Sprite NextSprite = Sprites.Shape("card-next-level", SpriteShape.Triangle, 64f);
 
@@ -89,9 +95,9 @@ public static class CardButtons
 
         var amount = Text(root, "EffectAmount", "0", 64f, FontWeight.Bold, colour);
         amount.tabularFigures = true;
-        amount.Rect().Place(new Vector2(0.5f, 1f), new Vector2(260f, 68f), new Vector2(0f, -238f), new Vector2(0.5f, 0.5f));
+        amount.Rect().Place(new Vector2(0.5f, 1f), new Vector2(260f, 68f), new Vector2(0f, -238f - FigureDrop), new Vector2(0.5f, 0.5f));
         var word = Text(root, "EffectKind", KindWord(card.cardType), LabelSize, FontWeight.SemiBold, UiColors.TextSecondary);
-        word.Rect().Place(new Vector2(0.5f, 1f), new Vector2(270f, 36f), new Vector2(0f, -287f), new Vector2(0.5f, 0.5f));
+        word.Rect().Place(new Vector2(0.5f, 1f), new Vector2(270f, 36f), new Vector2(0f, -287f - FigureDrop), new Vector2(0.5f, 0.5f));
 
         // While the card cools down its face goes dark inside the frame, and only the dial, the
         // symbol and the seconds still to run stay bright: a cooling card reads as asleep at a glance.
@@ -148,6 +154,7 @@ public static class CardButtons
             maxStar = maxStar.SceneObject,
             coolDownText = time,
             coolDown = clock,
+            figures = [amount.Rect(), word.Rect()],
             nextUpgrade = next.SceneObject,
             nextMark = nextMark,
             nextText = nextText,
