@@ -11,6 +11,9 @@ public sealed class Card : IAsset
 
     public CardType cardType;
 
+    /// <summary>Shown by the card's frame; Iron when the content names none.</summary>
+    public CardTier tier = CardTier.Iron;
+
     /// <summary>The card's own picture; null shows its kind's (a sword, a shield, a heart).</summary>
     public CardIcon? cardIcon;
 

@@ -30,12 +30,14 @@ internal static class CardsReader
 
     private static Card ReadCard(JsonCursor entry)
     {
-        entry.OnlyFields("name", "cardType", "cardIcon", "cardValues");
+        entry.OnlyFields("name", "cardType", "tier", "cardIcon", "cardValues");
         var icon = entry.Field("cardIcon");
+        var tier = entry.Field("tier");
         var card = new Card
         {
             name = entry.Field("name").Name("a card name"),
             cardType = entry.Field("cardType").Enum<Card.CardType>(),
+            tier = tier.Exists ? tier.Enum<CardTier>() : CardTier.Iron,
             cardIcon = icon.Exists ? EnemyCardsReader.ReadIcon(icon) : null,
         };
         foreach (var level in entry.Field("cardValues").NonEmptyItems("a list of upgrades, one per card level"))

@@ -169,6 +169,10 @@ public sealed class ContentErrorTests : IDisposable
         { "missing field", d => d["cards"]![0]!.AsObject().Remove("cardType"), "$.cards[0].cardType", "missing; expected one of Attack, Defense, Heal" },
         { "unknown kind", d => d["cards"]![1]!["cardType"] = "Magic", "$.cards[1].cardType", "expected one of Attack, Defense, Heal, found \"Magic\"" },
         { "kind as a number", d => d["cards"]![1]!["cardType"] = 1, "$.cards[1].cardType", "expected one of Attack, Defense, Heal, found a number" },
+        { "unknown tier", d => d["cards"]![2]!["tier"] = "Mythic", "$.cards[2].tier", "expected one of Iron, Silver, Gold, Starlit, found \"Mythic\"" },
+        { "tier in lower case", d => d["cards"]![0]!["tier"] = "gold", "$.cards[0].tier", "found \"gold\"" },
+        { "tier as a number", d => d["cards"]![3]!["tier"] = 2, "$.cards[3].tier", "expected one of Iron, Silver, Gold, Starlit, found a number" },
+        { "tier left empty", d => d["cards"]![1]!["tier"] = null, "$.cards[1].tier", "expected one of Iron, Silver, Gold, Starlit" },
         { "duplicate name", d => d["cards"]![2]!["name"] = "Slash", "$.cards[2]", "duplicate card name \"Slash\"" },
         { "blank name", d => d["cards"]![2]!["name"] = "Mend ", "$.cards[2].name", "expected a card name, non-empty and without leading or trailing spaces" },
         { "negative amount", d => d["cards"]![0]!["cardValues"]![1]!["cardEffectValue"] = -3, "$.cards[0].cardValues[1].cardEffectValue", "expected an effect amount, a whole number of 0 or more, found -3" },
@@ -212,6 +216,22 @@ public sealed class ContentErrorTests : IDisposable
         Rewrite(ContentLoader.EnemyCardsFile, EnemyCards, breakIt);
 
         AssertFails(ContentLoader.EnemyCardsFile, path, problem, what);
+    }
+
+    [Fact]
+    public void A_cards_tier_is_read_as_written_and_a_card_that_names_none_is_iron()
+    {
+        Rewrite(ContentLoader.CardsFile, Cards, d =>
+        {
+            d["cards"]![0]!["tier"] = "Starlit";
+            d["cards"]![3]!["tier"] = "Silver";
+        });
+
+        var content = ContentLoader.LoadAll(_folder);
+
+        Assert.Equal(
+            [("Slash", CardTier.Starlit), ("Guard", CardTier.Iron), ("Mend", CardTier.Iron), ("Pierce", CardTier.Silver)],
+            content.Cards.Select(c => (c.name, c.tier)));
     }
 
     [Fact]

@@ -16,6 +16,36 @@ public sealed class ShippedContentTests
     }
 
     [Fact]
+    public void Every_card_has_an_icon_of_its_own_and_every_tier_has_cards()
+    {
+        Assert.True(Content.Cards.Count >= 24, $"{Content.Cards.Count} cards");
+        var shared = Content.Cards.GroupBy(CardIconArt.For).Where(g => g.Count() > 1).Select(g => string.Join(" and ", g.Select(c => c.name)));
+        Assert.Empty(shared);
+        Assert.Equal(Enum.GetValues<CardTier>(), Content.Cards.Select(c => c.tier).Distinct().Order());
+        Assert.All(Content.StarterPack, name => Assert.Equal(CardTier.Iron, Content.FindCard(name)!.tier));
+    }
+
+    /// <summary>
+    /// A higher tier is somewhat stronger, not another game: for the kinds whose amount counts, what a
+    /// card gives a second at its first level rises with the tier on average, and no card gives more
+    /// than 1.8 times the average of its kind's lowest tier.
+    /// </summary>
+    [Theory]
+    [InlineData(Card.CardType.Attack)]
+    [InlineData(Card.CardType.Heal)]
+    public void Each_tier_is_a_step_stronger_within_one_band(Card.CardType kind)
+    {
+        static float PerSecond(Card card) => card.cardValues[0].cardEffectValue / card.cardValues[0].coolDownValue;
+        var byTier = Content.Cards.Where(c => c.cardType == kind).GroupBy(c => c.tier).OrderBy(g => g.Key).ToArray();
+        Assert.Equal(Enum.GetValues<CardTier>().Length, byTier.Length);
+        var averages = byTier.Select(g => g.Average(PerSecond)).ToArray();
+        Assert.Equal(averages.Order(), averages);
+        var band = averages[0] * 1.8f;
+        Assert.All(Content.Cards.Where(c => c.cardType == kind), card => Assert.True(PerSecond(card) <= band,
+            $"{card.name} ({card.tier}) gives {PerSecond(card):0.0} a second at its first level, over {band:0.0}"));
+    }
+
+    [Fact]
     public void Every_level_up_is_worth_having()
     {
         foreach (var card in Content.Cards)

@@ -129,15 +129,8 @@ public sealed class TextSizeTests : IDisposable
     public void The_card_mode_keeps_to_its_boxes_in_every_language(string code, int width, int height, float scale)
     {
         Texts.Use(code);
-        WalkTheCardMode(width, height, scale, code == Languages.Pseudo ? SpilledByTheStretchedLanguage : []);
+        WalkTheCardMode(width, height, scale, []);
     }
-
-    /// <summary>
-    /// A card's level mark ("Lv 1" over "max") sits in the corner the cooling dial's ring leaves
-    /// free, 60 units square: the stretched word under the level needs about 70 at its size and a
-    /// third line would need 78 of the 60. It takes a new place on the card, not a wider box.
-    /// </summary>
-    private static readonly string[] SpilledByTheStretchedLanguage = ["Level"];
 
     [Theory]
     [MemberData(nameof(Windows))]
