@@ -6,6 +6,7 @@ using Sigilbound.Engine;
 using Sigilbound.Engine.UI;
 using Sigilbound.Game.Analytics;
 using Sigilbound.Game.Content;
+using Sigilbound.Game.DressUp;
 using Xunit.Abstractions;
 
 // The heap it weighs is the whole process's, so it runs where no class runs alongside it: a
@@ -114,6 +115,12 @@ public sealed class SceneSwitchLeakTests(ITestOutputHelper output) : IDisposable
             host.Step();
             Assert.NotSame(scene, director.Current);
             host.Run(3);
+            if (director.CurrentName == SceneNames.DRESSUP)
+            {
+                // The wardrobe's other pieces are read in the background after the first opening;
+                // they are kept for the run, so the first count waits for them rather than see them arrive.
+                Assert.True(DressUpModels.Shared.ReadRest().Wait(TimeSpan.FromSeconds(30)));
+            }
             if (director.CurrentName == SceneNames.MAIN && i % 4 == 3)
             {
                 censuses.Add(Count(director.Current!));
