@@ -1,4 +1,5 @@
 using Sigilbound.Game.Content;
+using Sigilbound.Game.Fighters;
 
 namespace Sigilbound.Game.Tests.Content;
 
@@ -84,7 +85,6 @@ public sealed class ShippedContentTests
     [Fact]
     public void Card_mode_enemies_hit_harder_and_faster_level_by_level_and_every_enemy_can_act_at_full_health()
     {
-        Assert.Equal(12, Content.Levels.Count);
         var strength = Content.Levels.Select(l => l.cardMode.enemyStrength).ToArray();
         var pace = Content.Levels.Select(l => l.cardMode.enemyPace).ToArray();
         Assert.Equal(strength.Order(), strength);
@@ -93,5 +93,61 @@ public sealed class ShippedContentTests
         // The health factor only keeps the longer rosters of later levels within reach of a growing deck.
         Assert.All(Content.Levels, l => Assert.InRange(l.cardMode.enemyHealth, 0.1f, 1.5f));
         Assert.All(Content.Enemies, e => Assert.Contains(e.cards, c => c.cardRarity != EnemyCard.CardRarity.Heal));
+    }
+
+    [Fact]
+    public void The_journey_runs_through_regions_each_with_its_own_arena_music_and_a_run_of_levels()
+    {
+        Assert.True(Content.Levels.Count >= 36, $"{Content.Levels.Count} levels");
+        Assert.True(Content.Regions.Count >= 3, $"{Content.Regions.Count} regions");
+        // The arena looks and the music variations are drawn for these ids.
+        Assert.Equal(["greenwood", "barrows", "heights"], Content.Regions.Take(3).Select(r => r.arena));
+        Assert.Equal(Content.Regions.Select(r => r.arena), Content.Regions.Select(r => r.music));
+        Assert.Equal(Content.Regions.Count, Content.Regions.Select(r => r.arena).Distinct().Count());
+        Assert.Equal(Content.Levels, Content.Regions.SelectMany(r => r.levels));
+        Assert.All(Content.Regions, r => Assert.True(r.levels.Count >= 6, $"{r.id}: {r.levels.Count} levels"));
+        Assert.Equal(Content.Levels.Count, Content.Levels.Select(l => l.name).Distinct().Count());
+    }
+
+    [Fact]
+    public void Every_region_ends_with_a_boss_of_its_own_who_outclasses_the_region_s_other_foes()
+    {
+        var bosses = Content.Regions.Select(r => r.levels[^1].enemies[^1].enemy).ToList();
+        Assert.Equal(bosses.Count, bosses.Distinct().Count());
+        var played = Content.Levels.SelectMany(l => l.enemies).ToList();
+        // A boss is met only at the end of its region.
+        Assert.All(played.Where(f => LookCatalog.BossIds.Contains(f.enemy.look)), f => Assert.Contains(f.enemy, bosses));
+        Assert.Equal(bosses.Count, played.Count(f => bosses.Contains(f.enemy)));
+        foreach (var region in Content.Regions)
+        {
+            var bossFight = region.levels[^1].enemies[^1];
+            var boss = bossFight.enemy;
+            Assert.Contains(boss.look, LookCatalog.BossIds);
+            var foes = region.levels.SelectMany(l => l.enemies).Select(f => f.enemy).Where(e => e != boss).Distinct().ToList();
+            Assert.All(foes, e => Assert.True(
+                boss.health > e.health && boss.damage > e.damage && boss.size > e.size,
+                $"{boss.name} does not outclass {e.name}"));
+            var longestBefore = region.levels.SkipLast(1).SelectMany(l => l.enemies).SelectMany(f => f.sequences).Max(s => s.length);
+            Assert.True(bossFight.sequences.Max(s => s.length) > longestBefore, $"{boss.name}'s sequences are no longer than the region's");
+            var strongestFoeCard = foes.SelectMany(e => e.cards).Where(c => c.cardRarity == EnemyCard.CardRarity.Attack).Max(c => c.cardEffectValue);
+            Assert.Contains(boss.cards, c => c.cardRarity == EnemyCard.CardRarity.Attack && c.cardEffectValue > strongestFoeCard);
+        }
+    }
+
+    [Fact]
+    public void Every_enemy_look_is_fought_by_one_enemy_of_its_own_with_cards_no_other_enemy_plays()
+    {
+        var single = Content.Enemies.Where(e => e.figures == 1).ToList();
+        Assert.Equal(LookCatalog.EnemyIds.Order(), single.Select(e => e.look).Order());
+        // A pack of several figures may borrow a look that a single enemy already wears.
+        Assert.All(Content.Enemies.Where(e => e.figures > 1), pack => Assert.Contains(pack.look, single.Select(e => e.look)));
+        foreach (var enemy in Content.Enemies)
+        {
+            var othersPlay = Content.Enemies.Where(e => e != enemy).SelectMany(e => e.cards).ToHashSet();
+            Assert.True(enemy.cards.Any(c => !othersPlay.Contains(c)), $"{enemy.name} has no card of its own");
+        }
+        var fought = Content.Levels.SelectMany(l => l.enemies).Select(f => f.enemy).ToHashSet();
+        Assert.All(Content.Enemies, e => Assert.Contains(e, fought));
+        Assert.All(Content.EnemyCards, c => Assert.Contains(Content.Enemies, e => e.cards.Contains(c)));
     }
 }

@@ -23,11 +23,12 @@ public sealed class BalanceLabTests : IDisposable
 
     /// <summary>
     /// A row is what autoplay runs of its level with seeds S, S+1, ... make of it: as many wins,
-    /// and the seconds they fought on average. Level 9 at skill 0.6 is lost some of the time, so a
-    /// mixed-up seed or outcome shows.
+    /// and the seconds they fought on average. Each level and skill here is lost some of the time
+    /// (level 20 at 0.9 in the symbol mode, level 9 at 0.6 in the card mode), so a mixed-up seed
+    /// or outcome shows.
     /// </summary>
     [Theory]
-    [InlineData("symbol", 9, "0.6", 40UL)]
+    [InlineData("symbol", 20, "0.9", 40UL)]
     [InlineData("card", 9, "0.6", 70UL)]
     public void A_row_of_the_lab_is_what_plain_autoplay_runs_of_its_seeds_make(string mode, int level, string skill, ulong seed)
     {

@@ -75,8 +75,8 @@ public sealed class ReplayTests : IDisposable, IClassFixture<ShortRecordedRun>
         { "not a save", "it names a save \"notes.txt\" that is not a save file" },
         { "bad save", "it has a damaged save \"Level Data.save\"" },
         // The header's numbers are held to what the tape and the content allow.
-        { "level past the content", "it is of level 99; there are 12 levels" },
-        { "start level past the content", "its run started at level 40; there are 12 levels" },
+        { "level past the content", "it is of level 99; there are LEVELS levels" },
+        { "start level past the content", "its run started at level 40; there are LEVELS levels" },
         { "tape past the end", "its input goes on to frame LAST, past its end on frame 1" },
         { "start after the end", "its level starts on frame 999999, after its end on frame FRAMES" },
         { "step too small", "its first line has no \"dt\" (a step in seconds)" },
@@ -96,7 +96,9 @@ public sealed class ReplayTests : IDisposable, IClassFixture<ShortRecordedRun>
         var header = lines[0];
         var frames = Regex.Match(header, "\"frames\":([0-9]+)").Groups[1].Value;
         var last = Regex.Match(lines[^1], "^\\{\"f\":([0-9]+)").Groups[1].Value;
-        message = message.Replace("FRAMES", frames, StringComparison.Ordinal).Replace("LAST", last, StringComparison.Ordinal);
+        var levels = ContentLoader.LoadAll(ContentLoader.DefaultFolder).Levels.Count;
+        message = message.Replace("FRAMES", frames, StringComparison.Ordinal).Replace("LAST", last, StringComparison.Ordinal)
+            .Replace("LEVELS", levels.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
         switch (damage)
         {
             case "empty": lines.Clear(); break;

@@ -42,6 +42,7 @@ public sealed partial class TranslationTests
             .Concat(content.Enemies.Select(e => e.name))
             .Concat(content.Cards.Select(c => c.name))
             .Concat(content.EnemyCards.Select(c => c.name))
+            .Concat(content.Regions.Select(r => r.name))
             .Append(content.Player.name)
             .Distinct();
         var own = Game.Texts.OwnTexts(code);
