@@ -5,6 +5,7 @@ using Sigilbound.Engine.Motion;
 using Sigilbound.Engine.UI;
 using Sigilbound.Engine.World;
 using Sigilbound.Game.Content;
+using Sigilbound.Game.Daily;
 using static Sigilbound.Game.EventWiring;
 using static Sigilbound.Game.UiBuild;
 
@@ -30,6 +31,13 @@ public static class MainSceneBuilder
             run.battleMode = chosen;
         }
         var mode = run.battleMode;
+        // A scene built for a day's duel plays its one level, made from the date, in place of the road's.
+        var road = content;
+        var duelDate = run.dailyDuel;
+        if (duelDate is { } day)
+        {
+            content = content.WithLevels([DailyDuel.LevelFor(day, content)]);
+        }
         var battle = BattleMode.Of(mode);
         var sounds = run.SceneObject.GetRequiredComponent<GameSounds>();
 
@@ -61,8 +69,9 @@ public static class MainSceneBuilder
         var dressUpButton = MenuCorners.Build(screens, run);
         HowToPlayGuide.Build(canvasRoot, screens, navigator);
         var (statsButton, settingsButton) = MenuCorners.BuildRight(screens);
+        var dailyButton = MenuCorners.BuildDaily(screens, run);
         var menuColumn = screens.playButton.SceneObject.Parent!;
-        ReadAlike(menuColumn, dressUpButton, statsButton, menuColumn.FindChild("HowToPlayButton")!.GetRequiredComponent<Button>());
+        ReadAlike(menuColumn, dressUpButton, statsButton, dailyButton, menuColumn.FindChild("HowToPlayButton")!.GetRequiredComponent<Button>());
         // Built last on the canvas, so they stand over the menu and the pause dialogue.
         var settings = SettingsScreen.Build(canvasRoot, navigator);
         settings.menuFocus = screens.mainMenu.GetRequiredComponent<DefaultFocus>();
@@ -120,7 +129,18 @@ public static class MainSceneBuilder
             LeaveOfferDialogue.Build(canvasRoot, leaveGuard);
         }
 
-        Route(navigator);
+        if (duelDate is { } duel)
+        {
+            // The duel is not the player's road: the level reached stays as it was, the day's best is
+            // kept apart, and its end shows the duel's result in place of the road's dialogues.
+            levelManager.keepsProgress = false;
+            var keeper = new DailyDuelKeeper(duel);
+            scene.AddSystem(keeper);
+            DailyResultDialogue.Build(canvasRoot, keeper, duel);
+            managers.AddComponent<DailyDuelOpening>().play = screens.playButton;
+        }
+
+        Route(navigator, duelDate != null);
         WireButtons(screens, ui, levelManager, navigator, pause, progress, leaveGuard);
         WireEvents(managers, events, levelManager, ui, tutorials, pause, navigator);
         WireSounds(managers, events, sounds);
@@ -193,13 +213,13 @@ public static class MainSceneBuilder
         return template;
     }
 
-    private static void Route(ViewNavigator navigator)
+    private static void Route(ViewNavigator navigator, bool dailyDuel)
     {
         navigator.Route(UIViewEvents.SHOW_GAMEPLAY, ViewAction.Show("Gameplay"));
         navigator.Route(UIViewEvents.HIDE_GAMEPLAY, ViewAction.Hide("Gameplay"));
         navigator.Route(UIViewEvents.PAUSE_BUTTON, ViewAction.Show("Pause"));
-        navigator.Route(UIViewEvents.LEVEL_CLEARED, ViewAction.Show("LevelComplete"));
-        navigator.Route(UIViewEvents.GAME_OVER_EVENT, ViewAction.Show("LevelFailed"));
+        navigator.Route(UIViewEvents.LEVEL_CLEARED, ViewAction.Show(dailyDuel ? DailyDuelSummary.VIEW_NAME : "LevelComplete"));
+        navigator.Route(UIViewEvents.GAME_OVER_EVENT, ViewAction.Show(dailyDuel ? DailyDuelSummary.VIEW_NAME : "LevelFailed"));
     }
 
     private static void WireButtons(Screens screens, UIManager ui, LevelManager levels, ViewNavigator navigator, PauseController pause, MenuProgress progress, LeaveOfferConfirm leaveGuard)
