@@ -111,6 +111,7 @@ public static class MainSceneBuilder
         // The fighters are framed clear of what is drawn over the arena.
         hud.arenaFraming.overWorld.AddRange(hud.OverWorld);
 
+        RegionMapPanel.Build(screens, road);
         var progress = screens.mainMenu.AddComponent<MenuProgress>();
         progress.levelLabel = screens.menuLevel;
         progress.levelNameLabel = screens.menuLevelName;
