@@ -151,7 +151,7 @@ public sealed class AutoplayDriver : ISceneSystem
             return ShownButton(scene, "RetryButton");
         }
         // A day's duel ends on its result: the bot fights it again, as it goes on or retries on the road.
-        if (IsShown(navigator, Daily.DailyDuelSummary.VIEW_NAME))
+        if (GameRun.Instance?.dailyDuel != null && IsShown(navigator, Daily.DailyDuelSummary.VIEW_NAME))
         {
             wait = 0.9f;
             return ShownButton(scene, "DailyAgainButton");

@@ -81,6 +81,7 @@ public static class MainSceneBuilder
         var stats = StatsScreen.Build(canvasRoot, navigator);
         stats.menuFocus = settings.menuFocus;
         stats.starterCardPack.AddRange(content.StarterPack);
+        stats.regions.AddRange(road.Regions);
         statsButton.Calls(stats, nameof(StatsView.Open));
         scene.AddSystem(new RebindCapture());
         scene.AddSystem(new PauseOverTutorial());
@@ -118,7 +119,17 @@ public static class MainSceneBuilder
         progress.levelNames.AddRange(content.Levels.Select(l => l.name));
         var battleLevelName = hud.levelName.SceneObject.AddComponent<LevelNameLabel>();
         battleLevelName.label = hud.levelName;
-        battleLevelName.levelNames.AddRange(content.Levels.Select(l => l.name));
+        battleLevelName.regionLabel = hud.regionLine;
+        if (duelDate is { } named)
+        {
+            // The duel's own name is its date, in the player's language.
+            battleLevelName.shownName = Texts.Format("Daily.Of", DailyDuelSummary.DateText(named));
+        }
+        else
+        {
+            battleLevelName.levelNames.AddRange(content.Levels.Select(l => l.name));
+            battleLevelName.regionPlaces.AddRange(content.Levels.Select((l, i) => (l.region.name, i - l.region.firstLevel, l.region.levels.Count)));
+        }
 
         var leaveGuard = screens.levelComplete.AddComponent<LeaveOfferConfirm>();
         if (battle.CollectsCards)
@@ -145,7 +156,7 @@ public static class MainSceneBuilder
         WireButtons(screens, ui, levelManager, navigator, pause, progress, leaveGuard);
         WireEvents(managers, events, levelManager, ui, tutorials, pause, navigator);
         WireSounds(managers, events, sounds);
-        WireStats(managers, events, run.SceneObject.GetRequiredComponent<StatsTracker>());
+        WireStats(managers, events, run.SceneObject.GetRequiredComponent<StatsTracker>(), countsClears: duelDate == null);
         WireFeedback(managers, events, hitFeedback, sequenceFeedback);
 
         scene.Add(managers);
@@ -300,9 +311,13 @@ public static class MainSceneBuilder
         started.Response.Add(new BoundOperation(navigator, nameof(ViewNavigator.Show), "Gameplay"));
     }
 
-    private static void WireStats(SceneObject host, EventsManager events, StatsTracker tracker)
+    /// <summary>A day's duel won is no level of the road cleared: the count and the best level stay the road's, as the map reads them.</summary>
+    private static void WireStats(SceneObject host, EventsManager events, StatsTracker tracker, bool countsClears)
     {
-        Listen(host, events, nameof(EventsManager.levelComplete), (tracker, nameof(StatsTracker.OnLevelCleared)));
+        if (countsClears)
+        {
+            Listen(host, events, nameof(EventsManager.levelComplete), (tracker, nameof(StatsTracker.OnLevelCleared)));
+        }
         Listen(host, events, nameof(EventsManager.correctButtonPressed), (tracker, nameof(StatsTracker.OnSymbolHit)));
         Listen(host, events, nameof(EventsManager.wrongButtonPressed), (tracker, nameof(StatsTracker.OnSymbolMiss)));
     }
