@@ -38,6 +38,8 @@ public static class MainSceneBuilder
         {
             content = content.WithLevels([DailyDuel.LevelFor(day, content)]);
         }
+        // The duel's events of its level are marked with its date; the road's carry no mark.
+        Sigilbound.Game.Analytics.AnalyticsServices.DailyDuel = duelDate is { } marked ? DailyDuel.Text(marked) : null;
         var battle = BattleMode.Of(mode);
         var sounds = run.SceneObject.GetRequiredComponent<GameSounds>();
 
@@ -150,6 +152,8 @@ public static class MainSceneBuilder
             scene.AddSystem(keeper);
             DailyResultDialogue.Build(canvasRoot, keeper, duel);
             managers.AddComponent<DailyDuelOpening>().play = screens.playButton;
+            // Home from the pause dialogue leaves the duel for the road's menu, as the result's does.
+            screens.pauseHomeButton.Calls(run, nameof(GameRun.LeaveDailyDuel));
         }
 
         Route(navigator, duelDate != null);
