@@ -68,9 +68,10 @@ public static class AnalyticsHelper
     /// <summary>
     /// The date of the day's duel an event of a level came from. A duel is always level 0 in the
     /// names and numbers of the wire format, so every event that names a level carries this last,
-    /// while a duel is played, and only then: the road's events stay exactly as they were.
+    /// while a duel is played, and only then: the road's events stay exactly as they were. A key
+    /// of its own beside the vocabulary's constants, which stay as the dashboards know them.
     /// </summary>
-    public const string DAILY_DUEL_PARAM = "DailyDuel";
+    public static readonly string DailyDuelKey = "DailyDuel";
 
     // The first service names every value of these events alike ("Inventory" twice, "CardValue"
     // three times); a map keeps one value per key, so the second service gets keys of its own.
@@ -464,14 +465,14 @@ public static class AnalyticsHelper
     /// </summary>
     /// <summary>The first service's event of a level, marked with the day's duel while one is played.</summary>
     private static void LogMarked(string name, params AnalyticsParameter[] parameters) =>
-        First.LogEvent(name, AnalyticsServices.DailyDuel is { } day ? [.. parameters, new AnalyticsParameter(DAILY_DUEL_PARAM, day)] : parameters);
+        First.LogEvent(name, AnalyticsServices.DailyDuel is { } day ? [.. parameters, new AnalyticsParameter(DailyDuelKey, day)] : parameters);
 
     /// <summary>The second service's event of a level, marked with the day's duel while one is played.</summary>
     private static void SendMarked(string name, Dictionary<string, object?> values)
     {
         if (AnalyticsServices.DailyDuel is { } day)
         {
-            values[DAILY_DUEL_PARAM] = day;
+            values[DailyDuelKey] = day;
         }
         Second.CustomEvent(name, values);
     }

@@ -14,7 +14,7 @@ public static class DailyResultDialogue
 {
     private const float TileRow = 300f;
 
-    public static DailyDuelSummary Build(SceneObject canvas, DailyDuelKeeper keeper, DateOnly date)
+    public static DailyDuelSummary Build(SceneObject canvas, ViewNavigator navigator, DailyDuelKeeper keeper, DateOnly date)
     {
         var panel = Screens.Dialogue(canvas, DailyDuelSummary.VIEW_NAME, Texts.Get("Daily.Won"), UiColors.Gold, new Vector2(860f, 820f), new Vector2(1240f, 660f), out var view);
         var summary = Add(view, new DailyDuelSummary { keeper = keeper, date = date });
@@ -33,7 +33,7 @@ public static class DailyResultDialogue
         var again = Screens.DialogueButton(panel.SceneObject, "DailyAgainButton", Texts.Get("Daily.Again"), UiColors.Gold, 480f, -290f, 480f, 540f, Key.None, SpriteShape.IconRestart, Color.FromHex("#1F2645"));
         var menu = Screens.DialogueButton(panel.SceneObject, "DailyMenuButton", Texts.Get("Common.Home"), UiColors.PanelRaised, 640f, 290f, 480f, 540f, Key.None, SpriteShape.IconHome);
         ReadAlike(panel.SceneObject, true, again, menu);
-        again.Calls(summary, nameof(DailyDuelSummary.Again));
+        again.Calls(navigator, nameof(ViewNavigator.HideDialogues)).Calls(summary, nameof(DailyDuelSummary.Again));
         menu.Calls(summary, nameof(DailyDuelSummary.BackToMenu));
         var shown = view.GetRequiredComponent<View>();
         shown.onShow.Add(new BoundOperation(summary, nameof(DailyDuelSummary.Refresh)));

@@ -150,7 +150,7 @@ public static class MainSceneBuilder
             levelManager.keepsProgress = false;
             var keeper = new DailyDuelKeeper(duel);
             scene.AddSystem(keeper);
-            DailyResultDialogue.Build(canvasRoot, keeper, duel);
+            DailyResultDialogue.Build(canvasRoot, navigator, keeper, duel);
             managers.AddComponent<DailyDuelOpening>().play = screens.playButton;
             // Home from the pause dialogue leaves the duel for the road's menu, as the result's does.
             screens.pauseHomeButton.Calls(run, nameof(GameRun.LeaveDailyDuel));

@@ -42,7 +42,7 @@ public sealed class AnalyticsReport
         foreach (var e in journals.Events)
         {
             // A day's duel is level 0 by number but no level of the road: its attempts stay out of the levels' figures.
-            if (e.Service != levelService || e.Whole(AnalyticsHelper.LEVEL_PARAM) is not { } level || e.Parameters.ContainsKey(AnalyticsHelper.DAILY_DUEL_PARAM))
+            if (e.Service != levelService || e.Whole(AnalyticsHelper.LEVEL_PARAM) is not { } level || e.Parameters.ContainsKey(AnalyticsHelper.DailyDuelKey))
             {
                 continue;
             }
