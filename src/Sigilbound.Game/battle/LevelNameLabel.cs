@@ -14,8 +14,10 @@ public sealed class LevelNameLabel : Component
     /// <summary>The level names in play order.</summary>
     public List<string> levelNames = new();
 
-    /// <summary>A name shown as it is, whatever the level (a day's duel is named by its date); null for the levels' own.</summary>
+    /// <summary>A name and a line under it shown as they are, whatever the level (a day's duel and its date); null for the levels' own.</summary>
     public string? shownName;
+
+    public string? shownLine;
 
     /// <summary>The line under the name; hidden for a level of no named region (a day's duel, a file without regions).</summary>
     public Label? regionLabel;
@@ -46,8 +48,12 @@ public sealed class LevelNameLabel : Component
         if (regionLabel != null)
         {
             var known = index >= 0 && index < regionPlaces.Count && regionPlaces[index].region.Length > 0;
-            regionLabel.SceneObject.SetActive(known);
-            if (known)
+            regionLabel.SceneObject.SetActive(known || shownLine != null);
+            if (shownLine != null)
+            {
+                regionLabel.text = shownLine;
+            }
+            else if (known)
             {
                 var (region, place, count) = regionPlaces[index];
                 regionLabel.text = RegionLine(region, place, count);

@@ -124,8 +124,9 @@ public static class MainSceneBuilder
         battleLevelName.regionLabel = hud.regionLine;
         if (duelDate is { } named)
         {
-            // The duel's own name is its date, in the player's language.
-            battleLevelName.shownName = Texts.Format("Daily.Of", DailyDuelSummary.DateText(named));
+            // The duel is named as the menu's button names it, over its date in the player's language.
+            battleLevelName.shownName = Texts.Get("Menu.Daily");
+            battleLevelName.shownLine = DailyDuelSummary.DateText(named);
         }
         else
         {

@@ -45,8 +45,8 @@ public sealed class DailyDuelMenuTests : IDisposable
 
         Assert.Equal(Day, GameRun.Instance!.dailyDuel);
         Assert.False(LevelManager.Instance.keepsProgress);
-        Assert.Equal("Daily duel · January 4, 2027", Text(game, "LevelName"));
-        Assert.False(game.Scene.Find("RegionLine")!.ActiveInHierarchy);
+        Assert.Equal("Daily duel", Text(game, "LevelName"));
+        Assert.Equal("January 4, 2027", Text(game, "RegionLine"));
         // Its level events are the duel's: level 0, marked with the date.
         var started = AnalyticsServices.First.Records.Last(r => r.EventName == AnalyticsHelper.LEVEL_STARTED);
         Assert.Equal(0L, started.Parameter(AnalyticsHelper.LEVEL_PARAM)!.Value.Value);
