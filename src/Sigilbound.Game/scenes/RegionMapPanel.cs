@@ -79,9 +79,12 @@ public static class RegionMapPanel
         track.anchorMax = new Vector2(1f, 0.5f);
         track.sizeDelta = new Vector2(0f, 8f);
         track.anchoredPosition = Vector2.Zero;
+        // In high contrast the path reads as a bar does: a near-black track in a bright border, lit in solid gold.
+        HighContrastLook.Bordered(track.SceneObject, Sprites.Pill);
         Add(track.SceneObject, new Image { sprite = Sprites.Pill, color = RegionMapRow.Unreached, raycastTarget = false });
         var lit = Node("Lit", track.SceneObject).Stretch();
         row.litPath = Add(lit.SceneObject, new Image { sprite = Sprites.Pill, color = UiColors.Gold, fillMethod = FillMethod.Horizontal, fillAmount = 0f, raycastTarget = false });
+        Add(lit.SceneObject, new HighContrastLook { role = ContrastRole.BarFill });
         var ring = Node("NextRing", path.SceneObject).Place(new Vector2(0f, 0.5f), new Vector2(mark + 14f, mark + 14f), Vector2.Zero, new Vector2(0.5f, 0.5f));
         Add(ring.SceneObject, new Image { sprite = GameSprites.MarkerRing, color = UiColors.Gold, raycastTarget = false });
         row.nextRing = ring;
@@ -91,10 +94,13 @@ public static class RegionMapPanel
             var at = levels <= 1 ? 0f : l / (float)(levels - 1);
             var dot = Node("Level" + l, path.SceneObject).Place(new Vector2(at, 0.5f), new Vector2(mark, mark), Vector2.Zero, new Vector2(0.5f, 0.5f));
             row.marks.Add(Add(dot.SceneObject, new Image { sprite = Sprites.Circle, color = RegionMapRow.Unreached, raycastTarget = false }));
+            // The marks are written a colour per standing; in high contrast each shows at its brightest.
+            Add(dot.SceneObject, new HighContrastLook { role = ContrastRole.BarFill });
         }
         var boss = Node("Boss", path.SceneObject).Place(new Vector2(1f, 0.5f), new Vector2(bossSize, bossSize), Vector2.Zero, new Vector2(0.5f, 0.5f));
         // The boss's mark stands out: a larger disc with the fang glyph on it.
         row.boss = Add(boss.SceneObject, new Image { sprite = Sprites.Circle, color = UiColors.Danger, raycastTarget = false });
+        Add(boss.SceneObject, new HighContrastLook { role = ContrastRole.BarFill });
         var glyph = Node("Glyph", boss.SceneObject).Stretch(bossSize * 0.18f, bossSize * 0.18f, bossSize * 0.18f, bossSize * 0.18f);
         Add(glyph.SceneObject, new Image { sprite = Sprites.Icon(SpriteShape.IconFang), color = UiColors.DialoguePanel, raycastTarget = false });
         return row;
