@@ -153,6 +153,8 @@ public static class MainSceneBuilder
             scene.AddSystem(keeper);
             DailyResultDialogue.Build(canvasRoot, navigator, keeper, duel);
             managers.AddComponent<DailyDuelOpening>().play = screens.playButton;
+            // The duel was chosen on the road's menu already: this scene's menu never fades in or out over it.
+            screens.mainMenu.SetActive(false);
             // Home from the pause dialogue leaves the duel for the road's menu, as the result's does.
             screens.pauseHomeButton.Calls(run, nameof(GameRun.LeaveDailyDuel));
         }
