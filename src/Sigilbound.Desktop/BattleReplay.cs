@@ -208,7 +208,8 @@ internal sealed class BattleReplay
             runSeed = runSeed,
             mode = BattleMode.Of(GameRun.Instance.IsAlive() ? GameRun.Instance!.battleMode : BattleMode.Default.Kind).Name,
             startLevel = firstScene && options.StartLevel is { } level ? (int)level : null,
-            daily = options.Daily is { } day ? DailyDuel.Text(day) : null,
+            // The scene's own duel: one chosen on the menu as well as one asked for at launch.
+            daily = GameRun.Instance.IsAlive() && GameRun.Instance!.dailyDuel is { } day ? DailyDuel.Text(day) : null,
             ads = Launcher.AdBehaviour(options).ToString(),
             platform = options.Platform.ToString(),
             dt = tape.FixedDelta,

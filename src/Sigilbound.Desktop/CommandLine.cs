@@ -139,7 +139,7 @@ public static class CommandLine
     /// <summary>The date of a daily duel; none given is today, by the local calendar (the day the player sees).</summary>
     private static DateOnly DailyDate(string value) =>
         value.Length == 0
-            ? DateOnly.FromDateTime(DateTime.Now)
+            ? GameRun.today()
             : DailyDuel.Parse(value) ?? throw new CommandLineError($"--daily expects a date YYYY-MM-DD, not '{value}'");
 
     private static string NonEmpty(string flag, string value) =>

@@ -111,12 +111,6 @@ internal static class Launcher
         {
             FocusLossPause.Instance!.enabled = false;
         }
-        if (options.Daily is { } day && LevelManager.Instance.IsAlive())
-        {
-            // The duel is not the player's road: the level reached stays as it was, and the day's best is kept apart.
-            LevelManager.Instance.keepsProgress = false;
-            scene.AddSystem(new DailyDuelKeeper(day));
-        }
         if (replay != null)
         {
             replay.Prepare(scene);
@@ -253,11 +247,6 @@ internal static class Launcher
             }
             replay.ApplyTo(options);
         }
-        // A day's duel plays its one level, made from the date, in place of the road's.
-        if (options.Daily is { } day)
-        {
-            content = content.WithLevels([DailyDuel.LevelFor(day, content)]);
-        }
         // The count of levels is known only from content, so this flag is checked here.
         if (options.StartLevel is { } picked && picked >= content.Levels.Count)
         {
@@ -341,6 +330,8 @@ internal static class Launcher
             GameSettings.Current = GameSettings.Load();
             // The mode asked for on the command line, else the one last picked on the menu.
             GameRun.startingBattleMode = BattleMode.Named(options.Mode)?.Kind ?? GameSettings.Current.Mode;
+            // A day's duel asked for opens the run's first scene on it; the scene makes its level from the date.
+            GameRun.startingDailyDuel = options.Daily;
             // The language asked for on the command line, else the one picked in the settings, else the system's.
             Texts.Use(options.Language ?? StartingLanguage(GameSettings.Current.language));
             Logger.LogMessage(string.Create(CultureInfo.InvariantCulture, $"Sigilbound starting: scene {options.SceneName}, seed {seed}, mode {GameRun.startingBattleMode}, data folder {DataFolder.Path}"));

@@ -150,6 +150,12 @@ public sealed class AutoplayDriver : ISceneSystem
             wait = 0.9f;
             return ShownButton(scene, "RetryButton");
         }
+        // A day's duel ends on its result: the bot fights it again, as it goes on or retries on the road.
+        if (GameRun.Instance?.dailyDuel != null && IsShown(navigator, Daily.DailyDuelSummary.VIEW_NAME))
+        {
+            wait = 0.9f;
+            return ShownButton(scene, "DailyAgainButton");
+        }
         if (IsShown(navigator, "Pause"))
         {
             wait = 0.5f;

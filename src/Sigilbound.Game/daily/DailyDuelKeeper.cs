@@ -22,6 +22,12 @@ public sealed class DailyDuelKeeper : ISceneSystem
     /// <summary>The date's best once an attempt has ended this run; null before.</summary>
     public DailyDuelResult? Best { get; private set; }
 
+    /// <summary>How the latest attempt of this run ended; null before one has.</summary>
+    public DailyDuelResult? Last { get; private set; }
+
+    /// <summary>True when the latest attempt became the date's best (the first of the date, or one that beat it).</summary>
+    public bool LastIsBest => Last != null && ReferenceEquals(Best, Last);
+
     public void Step(Scene scene)
     {
         var level = Level.Instance;
@@ -37,6 +43,7 @@ public sealed class DailyDuelKeeper : ISceneSystem
             seconds = MathF.Round(level.ElapsedTime * 10f) / 10f,
         };
         var record = DailyDuelRecord.Load();
+        Last = result;
         Best = record.Offer(result);
         if (ReferenceEquals(Best, result))
         {

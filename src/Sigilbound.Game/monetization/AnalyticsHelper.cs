@@ -65,6 +65,14 @@ public static class AnalyticsHelper
     public const string CARD_NAME_PARAM = "CardName";
     public const string REWARD_AD_TYPE = "RewardType";
 
+    /// <summary>
+    /// The date of the day's duel an event of a level came from. A duel is always level 0 in the
+    /// names and numbers of the wire format, so every event that names a level carries this last,
+    /// while a duel is played, and only then: the road's events stay exactly as they were. A key
+    /// of its own beside the vocabulary's constants, which stay as the dashboards know them.
+    /// </summary>
+    public static readonly string DailyDuelKey = "DailyDuel";
+
     // The first service names every value of these events alike ("Inventory" twice, "CardValue"
     // three times); a map keeps one value per key, so the second service gets keys of its own.
     private static readonly string RemovedCardKey = INVENTORY_PARAM + "Removed";
@@ -213,12 +221,12 @@ public static class AnalyticsHelper
         try
         {
             First.LogEvent(Compose("{0}_{1}_{2}", ENEMY_DIED, enemyName, levelNumber));
-            First.LogEvent(
+            LogMarked(
                 ENEMY_DIED,
                 new AnalyticsParameter(ENEMY_NAME_PARAM, enemyName),
                 new AnalyticsParameter(LEVEL_PARAM, (long)levelNumber));
             Second.CustomEvent(Compose("{0}_{1}_{2}", ENEMY_DIED, levelNumber, enemyName));
-            Second.CustomEvent(ENEMY_DIED, new Dictionary<string, object?>
+            SendMarked(ENEMY_DIED, new Dictionary<string, object?>
             {
                 [ENEMY_NAME_PARAM] = enemyName,
                 [LEVEL_PARAM] = levelNumber,
@@ -237,10 +245,10 @@ public static class AnalyticsHelper
     {
         try
         {
-            First.LogEvent(LEVEL_FAILED, new AnalyticsParameter(LEVEL_PARAM, (long)levelNumber));
+            LogMarked(LEVEL_FAILED, new AnalyticsParameter(LEVEL_PARAM, (long)levelNumber));
             First.LogEvent(Compose("{0}_{1}", LEVEL_FAILED, levelNumber));
             Second.CustomEvent(Compose("{0}_{1}", LEVEL_FAILED, levelNumber));
-            Second.CustomEvent(LEVEL_FAILED, new Dictionary<string, object?> { [LEVEL_PARAM] = levelNumber });
+            SendMarked(LEVEL_FAILED, new Dictionary<string, object?> { [LEVEL_PARAM] = levelNumber });
         }
         catch (Exception e)
         {
@@ -254,12 +262,12 @@ public static class AnalyticsHelper
         try
         {
             First.LogEvent(string.Concat(LEVEL_RESTARTED, "_", levelRestartedPoint));
-            First.LogEvent(
+            LogMarked(
                 LEVEL_RESTARTED,
                 new AnalyticsParameter(LEVEL_PARAM, (long)levelNumber),
                 new AnalyticsParameter(LEVEL_RESTART_PARAM, levelRestartedPoint));
             Second.CustomEvent(string.Concat(LEVEL_RESTARTED, "_", levelRestartedPoint));
-            Second.CustomEvent(LEVEL_RESTARTED, new Dictionary<string, object?>
+            SendMarked(LEVEL_RESTARTED, new Dictionary<string, object?>
             {
                 [LEVEL_PARAM] = levelNumber,
                 [LEVEL_RESTART_PARAM] = levelRestartedPoint,
@@ -284,14 +292,14 @@ public static class AnalyticsHelper
     {
         try
         {
-            First.LogEvent(
+            LogMarked(
                 WRONG_BUTTON_PRESSED,
                 new AnalyticsParameter(LEVEL_PARAM, (long)levelNumber),
                 new AnalyticsParameter(WRONG_BUTTON_PARAM, wrongButtonName),
                 new AnalyticsParameter(CORRECT_BUTTON_PARAM, correctButtonName));
             First.LogEvent(Compose("{0}_{1}_{2}_{3}", WRONG_BUTTON_PRESSED, levelNumber, wrongButtonName, correctButtonName));
             Second.CustomEvent(Compose("{0}_{1}_{2}_{3}", WRONG_BUTTON_PRESSED, levelNumber, wrongButtonName, correctButtonName));
-            Second.CustomEvent(WRONG_BUTTON_PRESSED, new Dictionary<string, object?>
+            SendMarked(WRONG_BUTTON_PRESSED, new Dictionary<string, object?>
             {
                 [LEVEL_PARAM] = levelNumber,
                 [WRONG_BUTTON_PARAM] = wrongButtonName,
@@ -315,12 +323,12 @@ public static class AnalyticsHelper
     {
         try
         {
-            First.LogEvent(
+            LogMarked(
                 Compose("{0}_{1}_{2}_{3}", ENEMY_GOT_HIT, levelNumber, enemyName, enemyHealth),
                 new AnalyticsParameter(LEVEL_PARAM, (long)levelNumber),
                 new AnalyticsParameter(ENEMY_NAME_PARAM, enemyName),
                 new AnalyticsParameter(HEALTH_PARAM, (double)enemyHealth));
-            Second.CustomEvent(Compose("{0}_{1}_{2}_{3}", ENEMY_GOT_HIT, levelNumber, enemyName, enemyHealth), new Dictionary<string, object?>
+            SendMarked(Compose("{0}_{1}_{2}_{3}", ENEMY_GOT_HIT, levelNumber, enemyName, enemyHealth), new Dictionary<string, object?>
             {
                 [LEVEL_PARAM] = levelNumber,
                 [ENEMY_NAME_PARAM] = enemyName,
@@ -337,11 +345,11 @@ public static class AnalyticsHelper
     {
         try
         {
-            First.LogEvent(
+            LogMarked(
                 Compose("{0}_{1}_{2}", PLAYER_GOT_HIT, levelNumber, playerHealth),
                 new AnalyticsParameter(LEVEL_PARAM, (long)levelNumber),
                 new AnalyticsParameter(HEALTH_PARAM, (double)playerHealth));
-            Second.CustomEvent(Compose("{0}_{1}_{2}", PLAYER_GOT_HIT, levelNumber, playerHealth), new Dictionary<string, object?>
+            SendMarked(Compose("{0}_{1}_{2}", PLAYER_GOT_HIT, levelNumber, playerHealth), new Dictionary<string, object?>
             {
                 [LEVEL_PARAM] = levelNumber,
                 [HEALTH_PARAM] = playerHealth,
@@ -361,9 +369,9 @@ public static class AnalyticsHelper
         try
         {
             First.LogEvent(Compose("{0}_{1}", eventName, levelNumber));
-            First.LogEvent(eventName, new AnalyticsParameter(LEVEL_PARAM, (long)levelNumber));
+            LogMarked(eventName, new AnalyticsParameter(LEVEL_PARAM, (long)levelNumber));
             Second.CustomEvent(Compose("{0}_{1}", eventName, levelNumber));
-            Second.CustomEvent(eventName, new Dictionary<string, object?> { [LEVEL_PARAM] = levelNumber });
+            SendMarked(eventName, new Dictionary<string, object?> { [LEVEL_PARAM] = levelNumber });
         }
         catch (Exception e)
         {
@@ -389,7 +397,7 @@ public static class AnalyticsHelper
     {
         try
         {
-            First.LogEvent(Compose("{0}_{1}", eventName, levelNumber), new AnalyticsParameter(LEVEL_PARAM, (long)levelNumber));
+            LogMarked(Compose("{0}_{1}", eventName, levelNumber), new AnalyticsParameter(LEVEL_PARAM, (long)levelNumber));
             Second.CustomEvent(Compose("{0}_{1}", eventName, levelNumber));
         }
         catch (Exception e)
@@ -430,14 +438,14 @@ public static class AnalyticsHelper
         try
         {
             First.LogEvent(Compose("{0}_{1}_{2}_{3}_{4}", eventName, levelNumber, cardName, cardEffectValue, isAlreadyOwn));
-            First.LogEvent(
+            LogMarked(
                 eventName,
                 new AnalyticsParameter(LEVEL_PARAM, (long)levelNumber),
                 new AnalyticsParameter(CARD_NAME_PARAM, cardName),
                 new AnalyticsParameter(CARD_VALUE_PARAM, cardEffectValue),
                 new AnalyticsParameter(CARD_OWN_PARAM, isAlreadyOwn.ToString()));
             Second.CustomEvent(Compose("{0}_{1}_{2}_{3}_{4}", eventName, levelNumber, cardName, cardEffectValue, isAlreadyOwn));
-            Second.CustomEvent(eventName, new Dictionary<string, object?>
+            SendMarked(eventName, new Dictionary<string, object?>
             {
                 [LEVEL_PARAM] = levelNumber,
                 [CARD_NAME_PARAM] = cardName,
@@ -455,6 +463,20 @@ public static class AnalyticsHelper
     /// Pieces are joined as they are, nothing escaped; numbers follow the device's current culture
     /// (a health of 12.5 may read "12,5" elsewhere), which is how the events have always been named.
     /// </summary>
+    /// <summary>The first service's event of a level, marked with the day's duel while one is played.</summary>
+    private static void LogMarked(string name, params AnalyticsParameter[] parameters) =>
+        First.LogEvent(name, AnalyticsServices.DailyDuel is { } day ? [.. parameters, new AnalyticsParameter(DailyDuelKey, day)] : parameters);
+
+    /// <summary>The second service's event of a level, marked with the day's duel while one is played.</summary>
+    private static void SendMarked(string name, Dictionary<string, object?> values)
+    {
+        if (AnalyticsServices.DailyDuel is { } day)
+        {
+            values[DailyDuelKey] = day;
+        }
+        Second.CustomEvent(name, values);
+    }
+
     private static string Compose(string format, params object?[] pieces) =>
         string.Format(CultureInfo.CurrentCulture, format, pieces);
 

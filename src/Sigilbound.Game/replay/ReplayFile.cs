@@ -188,6 +188,10 @@ public static class ReplayFile
         {
             throw new ReplayFormatException(string.Create(CultureInfo.InvariantCulture, $"it is a version {v} replay; this game plays versions {ReplayHeader.OldestReadVersion} to {ReplayHeader.FormatVersion}"));
         }
+        if (v == ReplayHeader.MenuDailyVersion)
+        {
+            throw new ReplayFormatException("it is a daily duel recorded by an older build, whose duel waited on the menu for Play; this game's duel opens at once");
+        }
         var header = new ReplayHeader
         {
             content = Text(root, "content"),

@@ -7,7 +7,8 @@ public sealed class ReplayHeader
     /// The newest file format this build reads; a newer one is refused. Version 2 shows a
     /// fighter's health as the screen does, never below 0; version 1 ends are read through
     /// <see cref="BattleEndState.FromOlderVersion"/>, so replays kept by older builds still play.
-    /// Version 3 is a daily duel's replay (it names its date).
+    /// Version 3 is a daily duel's replay (it names its date) from the builds whose duel waited on
+    /// the menu for Play; version 4 one whose duel opens straight into its battle.
     /// </summary>
     public const int FormatVersion = DailyVersion;
 
@@ -15,11 +16,14 @@ public sealed class ReplayHeader
     public const int ScreenHealthVersion = 2;
 
     /// <summary>
-    /// A daily duel's replay is written as version 3 and every other as version 2: a build that
-    /// knows no daily duels refuses the one (it would play its level instead of the date's) and
-    /// still plays the rest.
+    /// A daily duel's replay is written as version 4 and every other as version 2: a build that
+    /// knows no daily duels, or whose duel waits on the menu, refuses the one (it would play another
+    /// level, or press where the menu no longer stands) and still plays the rest.
     /// </summary>
-    public const int DailyVersion = 3;
+    public const int DailyVersion = 4;
+
+    /// <summary>The daily duel's replays of the builds whose duel waited on the menu: their tape presses Play, which this build's duel never shows.</summary>
+    public const int MenuDailyVersion = 3;
 
     /// <summary>The version this header is written as.</summary>
     public int WrittenVersion => daily == null ? ScreenHealthVersion : DailyVersion;

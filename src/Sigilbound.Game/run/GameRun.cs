@@ -21,6 +21,15 @@ public sealed class GameRun : Component
     /// <summary>The battle mode the main scene is built with.</summary>
     public GameManager.Modes battleMode = BattleMode.Default.Kind;
 
+    /// <summary>The day's duel a new run opens on (the program sets it from its options), null for the road.</summary>
+    public static DateOnly? startingDailyDuel;
+
+    /// <summary>The date of the run's calendar: what "today's duel" means. The program keeps the local calendar; tests set a day.</summary>
+    public static Func<DateOnly> today = static () => DateOnly.FromDateTime(DateTime.Now);
+
+    /// <summary>The date whose duel the main scene is built for, null while it is built for the road's levels.</summary>
+    public DateOnly? dailyDuel;
+
     /// <summary>The event assets by event name, shared by the events manager of every scene.</summary>
     [NotCopied]
     public readonly Dictionary<string, GameEvent> eventAssets = new(StringComparer.Ordinal);
@@ -78,6 +87,20 @@ public sealed class GameRun : Component
         GoToScene(SceneNames.MAIN);
     }
 
+    /// <summary>Bound to the menu's daily duel button: builds the main scene afresh for today's duel, in the mode played now.</summary>
+    public void StartDailyDuel()
+    {
+        dailyDuel = today();
+        GoToScene(SceneNames.MAIN);
+    }
+
+    /// <summary>Leaves a day's duel for the road's menu.</summary>
+    public void LeaveDailyDuel()
+    {
+        dailyDuel = null;
+        GoToScene(SceneNames.MAIN);
+    }
+
     /// <summary>
     /// Places the run in <paramref name="scene"/>: the one handed on by the scene that just closed,
     /// or, for the first scene of a run (or a scene built on its own), a new one. Either way it is
@@ -98,6 +121,7 @@ public sealed class GameRun : Component
             root.AddComponent<StatsTracker>();
             run = root.AddComponent<GameRun>();
             run.battleMode = startingBattleMode;
+            run.dailyDuel = startingDailyDuel;
             scene.Add(root);
         }
         scene.KeepAcrossScenes(run.SceneObject);

@@ -47,6 +47,7 @@ public sealed class BattleHud
     public Label nextLevelNumber = null!;
     public Button pauseButton = null!;
     public Label levelName = null!;
+    public Label regionLine = null!;
     public ArenaFraming arenaFraming = null!;
     public BossPresentation bossPresentation = null!;
     public NextSequencePlate nextSequencePlate = null!;
@@ -133,8 +134,13 @@ public sealed class BattleHud
         // The level's name stands between the level chip and the pause button.
         levelName = Text(bar.SceneObject, "LevelName", "", 36f, FontWeight.SemiBold, UiColors.TextSecondary);
         levelName.Rect().Arranged(
-            RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(420f, 90f), new Vector2(40f, -30f)),
-            RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(800f, 90f), new Vector2(0f, -10f)));
+            RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(460f, 50f), new Vector2(40f, -30f)),
+            RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(800f, 50f), new Vector2(0f, -10f)));
+        // Under the name, where the level stands on the journey: its region and its place there.
+        regionLine = Text(bar.SceneObject, "RegionLine", "", 26f, FontWeight.SemiBold, UiColors.Gold);
+        regionLine.Rect().Arranged(
+            RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(460f, 36f), new Vector2(40f, -82f)),
+            RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(800f, 36f), new Vector2(0f, -62f)));
 
         pauseButton = IconButton(bar.SceneObject, "PauseButton", SpriteShape.IconPause, UiColors.PanelRaised, 100f, Key.Escape, showShortcut: false);
         // Tab walks the places (or the cards) first: the pause is what a player reaches for last.

@@ -6,6 +6,7 @@ using Sigilbound.Engine.UI;
 using Sigilbound.Engine.World;
 using Sigilbound.Game.Content;
 using Sigilbound.Game.Fighters;
+using Sigilbound.Game.Daily;
 using static Sigilbound.Game.EventWiring;
 using static Sigilbound.Game.UiBuild;
 
@@ -31,6 +32,15 @@ public static class MainSceneBuilder
             run.battleMode = chosen;
         }
         var mode = run.battleMode;
+        // A scene built for a day's duel plays its one level, made from the date, in place of the road's.
+        var road = content;
+        var duelDate = run.dailyDuel;
+        if (duelDate is { } day)
+        {
+            content = content.WithLevels([DailyDuel.LevelFor(day, content)]);
+        }
+        // The duel's events of its level are marked with its date; the road's carry no mark.
+        Sigilbound.Game.Analytics.AnalyticsServices.DailyDuel = duelDate is { } marked ? DailyDuel.Text(marked) : null;
         var battle = BattleMode.Of(mode);
         var sounds = run.SceneObject.GetRequiredComponent<GameSounds>();
         sounds.levelMusic.Clear();
@@ -64,8 +74,9 @@ public static class MainSceneBuilder
         var dressUpButton = MenuCorners.Build(screens, run);
         HowToPlayGuide.Build(canvasRoot, screens, navigator);
         var (statsButton, settingsButton) = MenuCorners.BuildRight(screens);
+        var dailyButton = MenuCorners.BuildDaily(screens, run);
         var menuColumn = screens.playButton.SceneObject.Parent!;
-        ReadAlike(menuColumn, dressUpButton, statsButton, menuColumn.FindChild("HowToPlayButton")!.GetRequiredComponent<Button>());
+        ReadAlike(menuColumn, dressUpButton, statsButton, dailyButton, menuColumn.FindChild("HowToPlayButton")!.GetRequiredComponent<Button>());
         // Built last on the canvas, so they stand over the menu and the pause dialogue.
         var settings = SettingsScreen.Build(canvasRoot, navigator);
         settings.menuFocus = screens.mainMenu.GetRequiredComponent<DefaultFocus>();
@@ -75,6 +86,7 @@ public static class MainSceneBuilder
         var stats = StatsScreen.Build(canvasRoot, navigator);
         stats.menuFocus = settings.menuFocus;
         stats.starterCardPack.AddRange(content.StarterPack);
+        stats.regions.AddRange(road.Regions);
         statsButton.Calls(stats, nameof(StatsView.Open));
         scene.AddSystem(new RebindCapture());
         scene.AddSystem(new PauseOverTutorial());
@@ -105,14 +117,26 @@ public static class MainSceneBuilder
         // The fighters are framed clear of what is drawn over the arena.
         hud.arenaFraming.overWorld.AddRange(hud.OverWorld);
 
+        RegionMapPanel.Build(screens, road);
         var progress = screens.mainMenu.AddComponent<MenuProgress>();
         progress.levelLabel = screens.menuLevel;
         progress.levelNameLabel = screens.menuLevelName;
         progress.levelNames.AddRange(content.Levels.Select(l => l.name));
         var battleLevelName = hud.levelName.SceneObject.AddComponent<LevelNameLabel>();
         battleLevelName.label = hud.levelName;
-        battleLevelName.levelNames.AddRange(content.Levels.Select(l => l.name));
-        battleLevelName.bossLevels.AddRange(content.Levels.Select(l => l.enemies.Any(e => LookCatalog.Enemy(e.enemy.look).IsBoss)));
+        battleLevelName.regionLabel = hud.regionLine;
+        if (duelDate is { } named)
+        {
+            // The duel is named as the menu's button names it, over its date in the player's language.
+            battleLevelName.shownName = Texts.Get("Menu.Daily");
+            battleLevelName.shownLine = DailyDuelSummary.DateText(named);
+        }
+        else
+        {
+            battleLevelName.levelNames.AddRange(content.Levels.Select(l => l.name));
+            battleLevelName.bossLevels.AddRange(content.Levels.Select(l => l.enemies.Any(e => LookCatalog.Enemy(e.enemy.look).IsBoss)));
+            battleLevelName.regionPlaces.AddRange(content.Levels.Select((l, i) => (l.region.name, i - l.region.firstLevel, l.region.levels.Count)));
+        }
 
         var leaveGuard = screens.levelComplete.AddComponent<LeaveOfferConfirm>();
         if (battle.CollectsCards)
@@ -124,11 +148,26 @@ public static class MainSceneBuilder
             LeaveOfferDialogue.Build(canvasRoot, leaveGuard);
         }
 
-        Route(navigator);
+        if (duelDate is { } duel)
+        {
+            // The duel is not the player's road: the level reached stays as it was, the day's best is
+            // kept apart, and its end shows the duel's result in place of the road's dialogues.
+            levelManager.keepsProgress = false;
+            var keeper = new DailyDuelKeeper(duel);
+            scene.AddSystem(keeper);
+            DailyResultDialogue.Build(canvasRoot, navigator, keeper, duel);
+            managers.AddComponent<DailyDuelOpening>().play = screens.playButton;
+            // The duel was chosen on the road's menu already: this scene's menu never fades in or out over it.
+            screens.mainMenu.SetActive(false);
+            // Home from the pause dialogue leaves the duel for the road's menu, as the result's does.
+            screens.pauseHomeButton.Calls(run, nameof(GameRun.LeaveDailyDuel));
+        }
+
+        Route(navigator, duelDate != null);
         WireButtons(screens, ui, levelManager, navigator, pause, progress, leaveGuard);
         WireEvents(managers, events, levelManager, ui, tutorials, pause, navigator);
         WireSounds(managers, events, sounds);
-        WireStats(managers, events, run.SceneObject.GetRequiredComponent<StatsTracker>());
+        WireStats(managers, events, run.SceneObject.GetRequiredComponent<StatsTracker>(), countsClears: duelDate == null);
         WireFeedback(managers, events, hitFeedback, sequenceFeedback);
 
         scene.Add(managers);
@@ -197,13 +236,13 @@ public static class MainSceneBuilder
         return template;
     }
 
-    private static void Route(ViewNavigator navigator)
+    private static void Route(ViewNavigator navigator, bool dailyDuel)
     {
         navigator.Route(UIViewEvents.SHOW_GAMEPLAY, ViewAction.Show("Gameplay"));
         navigator.Route(UIViewEvents.HIDE_GAMEPLAY, ViewAction.Hide("Gameplay"));
         navigator.Route(UIViewEvents.PAUSE_BUTTON, ViewAction.Show("Pause"));
-        navigator.Route(UIViewEvents.LEVEL_CLEARED, ViewAction.Show("LevelComplete"));
-        navigator.Route(UIViewEvents.GAME_OVER_EVENT, ViewAction.Show("LevelFailed"));
+        navigator.Route(UIViewEvents.LEVEL_CLEARED, ViewAction.Show(dailyDuel ? DailyDuelSummary.VIEW_NAME : "LevelComplete"));
+        navigator.Route(UIViewEvents.GAME_OVER_EVENT, ViewAction.Show(dailyDuel ? DailyDuelSummary.VIEW_NAME : "LevelFailed"));
     }
 
     private static void WireButtons(Screens screens, UIManager ui, LevelManager levels, ViewNavigator navigator, PauseController pause, MenuProgress progress, LeaveOfferConfirm leaveGuard)
@@ -283,9 +322,13 @@ public static class MainSceneBuilder
         started.Response.Add(new BoundOperation(navigator, nameof(ViewNavigator.Show), "Gameplay"));
     }
 
-    private static void WireStats(SceneObject host, EventsManager events, StatsTracker tracker)
+    /// <summary>A day's duel won is no level of the road cleared: the count and the best level stay the road's, as the map reads them.</summary>
+    private static void WireStats(SceneObject host, EventsManager events, StatsTracker tracker, bool countsClears)
     {
-        Listen(host, events, nameof(EventsManager.levelComplete), (tracker, nameof(StatsTracker.OnLevelCleared)));
+        if (countsClears)
+        {
+            Listen(host, events, nameof(EventsManager.levelComplete), (tracker, nameof(StatsTracker.OnLevelCleared)));
+        }
         Listen(host, events, nameof(EventsManager.correctButtonPressed), (tracker, nameof(StatsTracker.OnSymbolHit)));
         Listen(host, events, nameof(EventsManager.wrongButtonPressed), (tracker, nameof(StatsTracker.OnSymbolMiss)));
     }

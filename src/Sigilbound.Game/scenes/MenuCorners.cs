@@ -29,4 +29,21 @@ public static class MenuCorners
         stats.SceneObject.FindChild("Label")!.GetRequiredComponent<Label>().fontSize = 40f;
         return (stats, settings);
     }
+
+    /// <summary>
+    /// Today's duel: under the guide and the gear in portrait, as the stats stand under the
+    /// character creator; in landscape, where the progress card takes the right side, in the top
+    /// row beside the character creator.
+    /// </summary>
+    public static Button BuildDaily(Screens screens, GameRun run)
+    {
+        var column = screens.playButton.SceneObject.Parent!;
+        var daily = TextButton(column, "DailyDuelButton", Texts.Get("Menu.Daily"), UiColors.Defense, new Vector2(360f, 100f), Key.Y, SpriteShape.IconSword);
+        daily.Rect().Arranged(
+            RectPlacement.At(new Vector2(1f, 1f), new Vector2(360f, 100f), new Vector2(-40f, -195f), new Vector2(1f, 1f)),
+            RectPlacement.At(new Vector2(0f, 1f), new Vector2(360f, 110f), new Vector2(440f, -60f), new Vector2(0f, 1f)));
+        daily.SceneObject.FindChild("Label")!.GetRequiredComponent<Label>().fontSize = 40f;
+        daily.Calls(run, nameof(GameRun.StartDailyDuel));
+        return daily;
+    }
 }

@@ -66,33 +66,21 @@ public sealed class Screens
         var glow = Node("Glow", view.SceneObject).Place(new Vector2(0.5f, 0.62f), new Vector2(1500f, 1300f));
         Add(glow.SceneObject, new Image { sprite = Sprites.Glow, color = UiColors.Gold.WithAlpha(0.12f), raycastTarget = false });
 
-        // Portrait: one column from the title down to Quit. Landscape: the title and the sigils at
+        // Portrait: one column from the title down to Quit. Landscape: the title and the map at
         // the left, well clear of the corner buttons above them, the progress and the buttons at the right.
         var column = ArrangedFrame(view.SceneObject);
         var title = Text(column, "Title", "Sigilbound", 112f, FontWeight.Bold, UiColors.TextPrimary);
-        title.Rect().Arranged(Portrait(0f, 430f, new Vector2(1000f, 140f)), Landscape(-440f, 450f, new Vector2(900f, 140f)));
+        title.Rect().Arranged(Portrait(0f, 400f, new Vector2(1000f, 140f)), Landscape(-440f, 450f, new Vector2(900f, 140f)));
         var tagline = Text(column, "Tagline", Texts.Get("Menu.Tagline"), 36f, FontWeight.Regular, UiColors.TextSecondary);
-        tagline.Rect().Arranged(Portrait(0f, 535f, new Vector2(1000f, 50f)), Landscape(-440f, 550f, new Vector2(900f, 50f)));
+        tagline.Rect().Arranged(Portrait(0f, 494f, new Vector2(1000f, 50f)), Landscape(-440f, 550f, new Vector2(900f, 50f)));
 
-        var symbols = Arranged("Symbols", column, Portrait(0f, 720f, new Vector2(760f, 160f)), Landscape(-440f, 730f, new Vector2(760f, 160f)));
-        Add(symbols.SceneObject, new HorizontalLayoutGroup { spacing = 40f, childAlignment = Alignment.MiddleCenter });
-        for (var kind = 0; kind < 4; kind++)
-        {
-            var disc = Node("Symbol" + kind, symbols.SceneObject);
-            disc.sizeDelta = new Vector2(150f, 150f);
-            Add(disc.SceneObject, new Image { sprite = Sprites.Circle, color = UiColors.Panel, raycastTarget = false });
-            var glyph = Node("Glyph", disc.SceneObject).Stretch(32f, 32f, 32f, 32f);
-            // The menu's sigils take the high-contrast look like the battle's, so the two screens match.
-            HighContrastLook.Outlined(glyph.SceneObject, Sprites.Symbol(kind));
-            Add(glyph.SceneObject, new Image { sprite = Sprites.Symbol(kind), color = UiColors.Symbol(kind), raycastTarget = false });
-        }
-
+        // Between the tagline and the progress card stands the map of the journey (RegionMapPanel).
         var card = Panel("ProgressCard", column, UiColors.Panel);
-        card.Arranged(Portrait(0f, 950f, new Vector2(620f, 170f)), Landscape(480f, 300f, new Vector2(620f, 170f)));
+        card.Arranged(Portrait(0f, 960f, new Vector2(620f, 150f)), Landscape(480f, 300f, new Vector2(620f, 150f)));
         menuLevel = Text(card.SceneObject, "MenuLevel", Texts.Format("Menu.Level", 1), 56f, FontWeight.Bold, UiColors.Gold);
-        menuLevel.Rect().Stretch(0f, 0f, 20f, 80f);
+        menuLevel.Rect().Stretch(0f, 0f, 12f, 70f);
         menuLevelName = Text(card.SceneObject, "MenuLevelName", "", 36f, FontWeight.Regular, UiColors.TextSecondary);
-        menuLevelName.Rect().Stretch(0f, 0f, 95f, 20f);
+        menuLevelName.Rect().Stretch(0f, 0f, 84f, 14f);
 
         playButton = TextButton(column, "PlayButton", Texts.Get("Menu.Play"), UiColors.Gold, new Vector2(560f, 160f), Key.None, SpriteShape.IconPlay, Color.FromHex("#1F2645"));
         playButton.Rect().Arranged(Portrait(0f, 1180f, new Vector2(560f, 160f)), Landscape(480f, 500f, new Vector2(560f, 160f)));

@@ -23,6 +23,11 @@ public static class StatsScreen
         var heading = Text(panel.SceneObject, "Title", Texts.Get("Stats.Title"), 72f, FontWeight.Bold, UiColors.TextPrimary);
         heading.Rect().Place(new Vector2(0.5f, 1f), new Vector2(800f, 100f), new Vector2(0f, -120f));
 
+        // Between the title and the tiles: the furthest region reached, and how far into it.
+        var regionCaption = Text(panel.SceneObject, "RegionCaption", Texts.Get("Stats.Region"), 28f, FontWeight.SemiBold, UiColors.TextSecondary);
+        regionCaption.Rect().Place(new Vector2(0.5f, 1f), new Vector2(900f, 40f), new Vector2(0f, -196f));
+        view.regionLabel = Text(panel.SceneObject, "RegionReached", "", 40f, FontWeight.Bold, UiColors.Gold);
+        view.regionLabel.Rect().Place(new Vector2(0.5f, 1f), new Vector2(900f, 56f), new Vector2(0f, -238f));
         view.levelsClearedLabel = Tile(panel.SceneObject, "LevelsCleared", Texts.Get("Stats.LevelsCleared"), UiColors.Gold, 0);
         view.bestLevelLabel = Tile(panel.SceneObject, "BestLevel", Texts.Get("Stats.BestLevel"), UiColors.TextPrimary, 1);
         view.cardsOwnedLabel = Tile(panel.SceneObject, "CardsOwned", Texts.Get("Stats.CardsOwned"), UiColors.Defense, 2);

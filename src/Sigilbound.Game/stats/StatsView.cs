@@ -21,6 +21,12 @@ public sealed class StatsView : Component
     public Label? timePlayedLabel;
     public Label? assistedLabel;
 
+    /// <summary>The furthest region reached and how far into it ("Ashen Barrows · 2/4").</summary>
+    public Label? regionLabel;
+
+    /// <summary>The content's regions, for the region line.</summary>
+    public List<Sigilbound.Game.Content.RegionDefinition> regions = new();
+
     /// <summary>The names of the cards a new player receives (the inventory's starter pack).</summary>
     public List<string> starterCardPack = new();
 
@@ -54,6 +60,23 @@ public sealed class StatsView : Component
         Set(accuracyLabel, accuracy);
         Set(timePlayedLabel, time);
         Set(assistedLabel, assisted);
+        Set(regionLabel, RegionLine(regions, level?.levelNumber ?? 0, stats.bestLevel));
+    }
+
+    /// <summary>
+    /// The furthest region the player has reached, with its levels cleared out of its count; the
+    /// first region before anything is cleared, and a dash for content without named regions.
+    /// </summary>
+    public static string RegionLine(IReadOnlyList<Sigilbound.Game.Content.RegionDefinition> regions, int nextLevel, int bestLevel)
+    {
+        var standings = RegionStanding.Of(regions, nextLevel, bestLevel);
+        var furthest = standings.FindLastIndex(s => s.cleared > 0 || s.next != null);
+        if (furthest < 0 || standings[furthest].region.name.Length == 0)
+        {
+            return "\u2014";
+        }
+        var at = standings[furthest];
+        return Texts.Format("Hud.Region", Texts.Name(at.region.name), Texts.Number(at.cleared), Texts.Number(at.total));
     }
 
     /// <summary>

@@ -21,6 +21,7 @@ internal static class RunSetup
         GameRun.Instance = null;
         ADManager.Instance = null!;
         GameRun.startingBattleMode = GameManager.Modes.SymbolMode;
+        GameRun.startingDailyDuel = null;
         LocalAdNetwork.Use(new LocalAdNetwork(ads, seed, VideoAdsProvider.Placements));
         TutorialData.Adopt(new TutorialData());
         GameSettings.Current = new GameSettings();

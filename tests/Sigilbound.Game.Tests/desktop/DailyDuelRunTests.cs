@@ -37,7 +37,7 @@ public sealed class DailyDuelRunTests : IDisposable
         Assert.Equal(first.Stdout, second.Stdout);
         var replay = Assert.Single(Directory.GetFiles(Path.Combine(_folder, "a", "replays")));
         // A build that knows no daily duels must refuse it rather than play its own level.
-        Assert.StartsWith("{\"replay\":3,", File.ReadLines(replay).First(), StringComparison.Ordinal);
+        Assert.StartsWith("{\"replay\":4,", File.ReadLines(replay).First(), StringComparison.Ordinal);
         var (code, ended, errors) = GameProcess.Run(Inherit, "--replay", replay, "--headless", "--quiet");
         Assert.True(code == 0, errors);
         Assert.StartsWith(first.Stdout.Trim().Split(' ')[2] == "won" ? "level 1 won" : "level 1 lost", ended, StringComparison.Ordinal);

@@ -68,7 +68,8 @@ public sealed class ReplayTests : IDisposable, IClassFixture<ShortRecordedRun>
     {
         { "empty", "the file is empty" },
         { "garbage", "it is not a replay (its first line is not JSON)" },
-        { "newer", "it is a version 9 replay; this game plays versions 1 to 3" },
+        { "newer", "it is a version 9 replay; this game plays versions 1 to 4" },
+        { "daily duel begun on the menu", "it is a daily duel recorded by an older build, whose duel waited on the menu for Play; this game's duel opens at once" },
         { "no seed", "its first line has no \"seed\" (text)" },
         { "cut short", "line 3 is not JSON" },
         { "escaping save", "it names a save \"../escape.save\" that is not a plain file name" },
@@ -113,6 +114,7 @@ public sealed class ReplayTests : IDisposable, IClassFixture<ShortRecordedRun>
             case "half a character": lines[0] = Regex.Replace(header, "\"end\":\"[^\"]*\"", "\"end\":\"level \\ud800\""); break;
             case "garbage": lines[0] = "PK\u0003\u0004 not a replay"; break;
             case "newer": lines[0] = Regex.Replace(header, "^\\{\"replay\":[0-9]+", "{\"replay\":9"); break;
+            case "daily duel begun on the menu": lines[0] = Regex.Replace(header, "^\\{\"replay\":[0-9]+", "{\"replay\":3"); break;
             case "no seed": lines[0] = header.Replace("\"seed\":", "\"sead\":", StringComparison.Ordinal); break;
             case "cut short": lines = [lines[0], lines[1], lines[2][..(lines[2].Length / 2)]]; break;
             case "escaping save": lines[0] = header.Replace("\"saves\":{}", "\"saves\":{\"../escape.save\":\"AAAA\"}", StringComparison.Ordinal); break;

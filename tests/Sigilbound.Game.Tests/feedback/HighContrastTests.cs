@@ -118,21 +118,29 @@ public sealed class HighContrastTests : IDisposable
         game.AssertClean();
     }
 
+    /// <summary>The menu's map of the journey reads like the battle's bars: its path a dark track in a bright border, its marks at their brightest.</summary>
     [Fact]
-    public void The_menus_sigils_are_outlined_and_brighter_like_the_battles()
+    public void The_menus_map_reads_like_the_battles_bars()
     {
         using var game = new BattleFixture(5);
-        var glyphs = Enumerable.Range(0, 4).Select(k => UiTestDriver.Find(game.Scene, "Symbol" + k).FindChild("Glyph")!).ToArray();
-        var usual = glyphs.Select(g => g.GetRequiredComponent<Image>().color).ToArray();
+        var row = UiTestDriver.Find(game.Scene, "Region0");
+        var track = row.FindDescendant("Track")!;
+        var lit = track.FindChild("Lit")!.GetRequiredComponent<Image>();
+        var boss = row.FindDescendant("Boss")!.GetRequiredComponent<Image>();
+        var usual = boss.color;
 
         GameSettings.Current.highContrast = true;
         game.Seconds(0.1f);
 
-        for (var k = 0; k < 4; k++)
-        {
-            Assert.Equal(8, Edges(glyphs[k]).Count(e => e.IsActiveAndEnabled && e.color == HighContrastLook.Outline));
-            Assert.Equal(HighContrastLook.Contrasted(ContrastRole.Symbol, usual[k]), glyphs[k].GetRequiredComponent<Image>().color);
-        }
+        Assert.Equal(HighContrastLook.Track, track.GetRequiredComponent<Image>().color);
+        Assert.Contains(Edges(track), e => e.IsActiveAndEnabled && e.color == HighContrastLook.Border);
+        Assert.Equal(HighContrastLook.Contrasted(ContrastRole.BarFill, UiColors.Gold), lit.color);
+        Assert.Equal(HighContrastLook.Contrasted(ContrastRole.BarFill, usual), boss.color);
+
+        GameSettings.Current.highContrast = false;
+        game.Seconds(0.1f);
+        Assert.Equal(usual, boss.color);
+        Assert.All(Edges(track), e => Assert.False(e.IsActiveAndEnabled));
         game.AssertClean();
     }
 

@@ -73,7 +73,7 @@ public class FocusOrderTests
 
     public static TheoryData<string, string[]> Orders => new()
     {
-        { "MainMenu", ["PlayButton", "ModeButton", "QuitButton", "DressUpButton", "HowToPlayButton", "SettingsButton", "StatsButton"] },
+        { "MainMenu", ["PlayButton", "ModeButton", "QuitButton", "DressUpButton", "HowToPlayButton", "SettingsButton", "StatsButton", "DailyDuelButton", "Region0"] },
         { "Stats", ["StatsBackButton"] },
         // The first page has nothing before it; the arrows page, Tab walks the buttons left to right.
         { "HowToPlay", ["GuideClose", "GuideNext"] },

@@ -189,6 +189,22 @@ public sealed class AnalyticsHelperWireTests : IDisposable
         Assert.Empty(_sandbox.Log.Lines);
     }
 
+    /// <summary>
+    /// While a day's duel is played, each parameterised call that names a level carries the duel's
+    /// date last, and nothing else changes: the same calls, names, order and other parameters.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(GameplayOperations))]
+    public void A_daily_duels_events_of_a_level_carry_its_date_last_and_are_otherwise_the_same(string operation, Action report, string[] road)
+    {
+        AnalyticsServices.DailyDuel = "2027-01-04";
+
+        report();
+
+        var expected = road.Select(call => call.Contains("LevelNumber:", StringComparison.Ordinal) ? call + ", DailyDuel:text=\"2027-01-04\"" : call);
+        Assert.True(expected.SequenceEqual(_sandbox.Calls), operation + ":\n  " + string.Join("\n  ", _sandbox.Calls));
+    }
+
     [Theory]
     [InlineData("", "PlayerGotCard_4__12_False")]
     [InlineData(null, "PlayerGotCard_4__12_False")]

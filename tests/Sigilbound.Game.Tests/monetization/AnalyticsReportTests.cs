@@ -32,7 +32,8 @@ public sealed class AnalyticsReportTests : IDisposable
     /// <summary>
     /// Steps, each "seconds action [level]": start, win, lose, restart, hit (an enemy hit, which
     /// only has a detailed name), rotate (the live files become part 1, part 1 part 2), damage
-    /// (a cut-short line and a stray text line at the end of the live first journal); "clock G"
+    /// (a cut-short line and a stray text line at the end of the live first journal), duel and road
+    /// (the events after are a day's duel's, or the road's again); "clock G"
     /// sets the game clock the calls are stamped with to G seconds (until then they carry none).
     /// </summary>
     private void Play(string script)
@@ -58,6 +59,8 @@ public sealed class AnalyticsReportTests : IDisposable
                 case "hit": AnalyticsHelper.LogEnemyGotHitEvent(level, "Moss Slime", 12.5f); break;
                 case "rotate": Rotate(); break;
                 case "damage": Damage(); break;
+                case "duel": AnalyticsServices.DailyDuel = "2027-01-04"; break;
+                case "road": AnalyticsServices.DailyDuel = null; break;
                 default: throw new ArgumentException("unknown step " + step);
             }
         }
@@ -105,6 +108,8 @@ public sealed class AnalyticsReportTests : IDisposable
         { "a pause is no time fought", "0 clock 2; 0 start 1; 600 clock 12; 600 lose 1", "1:1/0/1/0 0 10", 0 },
         { "an older build's start and a newer build's end are not timed", "0 start 0; 10 clock 30; 10 win 0", "0:1/1/0/0 1 -", 0 },
         { "an end on another scene's clock is not timed", "0 clock 50; 0 start 0; 5 clock 3; 5 lose 0", "0:1/0/1/0 0 -", 0 },
+        // A day's duel is level 0 by number, but no attempt at the road's first level.
+        { "a day's duel stays out of the levels", "0 start 0; 10 win 0; 11 duel; 12 start 0; 30 lose 0; 31 road; 32 start 0; 52 win 0", "0:2/2/0/0 1 15", 0 },
     };
 
     [Theory]

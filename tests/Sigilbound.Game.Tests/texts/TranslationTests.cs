@@ -39,6 +39,7 @@ public sealed partial class TranslationTests
     {
         var content = ContentLoader.LoadAll();
         var names = content.Levels.Select(l => l.name)
+            .Concat(content.Regions.Select(r => r.name))
             .Concat(content.Enemies.Select(e => e.name))
             .Concat(content.Cards.Select(c => c.name))
             .Concat(content.EnemyCards.Select(c => c.name))

@@ -41,7 +41,8 @@ public sealed class AnalyticsReport
         var open = new Dictionary<long, JournalEvent>();
         foreach (var e in journals.Events)
         {
-            if (e.Service != levelService || e.Whole(AnalyticsHelper.LEVEL_PARAM) is not { } level)
+            // A day's duel is level 0 by number but no level of the road: its attempts stay out of the levels' figures.
+            if (e.Service != levelService || e.Whole(AnalyticsHelper.LEVEL_PARAM) is not { } level || e.Parameters.ContainsKey(AnalyticsHelper.DailyDuelKey))
             {
                 continue;
             }

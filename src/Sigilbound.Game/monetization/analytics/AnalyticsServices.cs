@@ -38,6 +38,12 @@ public static class AnalyticsServices
     /// </summary>
     public static Func<double>? GameClock { get; set; }
 
+    /// <summary>
+    /// The date (YYYY-MM-DD) of the day's duel the open scene plays, or null on the road: the
+    /// game's events of a level carry it while it is set. Each main scene sets it as it is built.
+    /// </summary>
+    public static string? DailyDuel { get; set; }
+
     /// <summary>Raised for every call either current service accepts (the event console listens here).</summary>
     public static event Action<AnalyticsRecord>? Recorded;
 
@@ -57,7 +63,11 @@ public static class AnalyticsServices
     }
 
     /// <summary>Back to fresh in-memory services (tests start from here).</summary>
-    public static void UseMemoryOnly() => Use(new EventAnalyticsService(), new AdAnalyticsService());
+    public static void UseMemoryOnly()
+    {
+        DailyDuel = null;
+        Use(new EventAnalyticsService(), new AdAnalyticsService());
+    }
 
     /// <summary>Makes <paramref name="first"/> and <paramref name="second"/> current; the services they replace are flushed and closed.</summary>
     public static void Use(EventAnalyticsService first, AdAnalyticsService second)
