@@ -17,6 +17,9 @@ public sealed class RaylibHost
     private bool _windowOpen;
     private Scene? _attached;
 
+    /// <summary>The flags the game's window opens with (the frame benchmarks open theirs the same way).</summary>
+    public static ConfigFlags WindowFlags => ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+
     public RaylibHost(WindowOptions options)
     {
         _options = options;
@@ -77,7 +80,7 @@ public sealed class RaylibHost
         // hidden at the smallest size and shows once fitted: the display never meets a size
         // taken from a file (one past its limits ends the program there and then), and the
         // player never sees it jump.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = WindowFlags;
         var (width, height) = (_options.Width, _options.Height);
         if (_options.Remembered)
         {
