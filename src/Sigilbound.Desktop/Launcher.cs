@@ -325,8 +325,9 @@ internal static class Launcher
             LocalAdNetwork.Use(new LocalAdNetwork(AdBehaviour(options), seed, VideoAdsProvider.Placements));
             if (!options.Headless)
             {
-                // The dress-up's figures and pieces are read while the player is on the menu.
-                _ = DressUpModels.Shared.StartReading();
+                // The dress-up's figures and pieces are read once the player heads for its button on the
+                // menu: a run that never opens the dress-up does not hold them.
+                DressUpModels.Shared.ReadOnApproach = true;
             }
             var director = CreateDirector(options, replay?.Header.seed ?? seed, content, replay, seed);
             var window = director.Run.Window;

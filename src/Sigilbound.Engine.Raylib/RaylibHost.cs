@@ -154,6 +154,11 @@ public sealed class RaylibHost
             ReportWindow(scene.Run.Window);
             scene.Step(StepDelta != null ? StepDelta(scene.Clock.FrameCount + 1) : freshScene ? 1f / _options.TargetFps : Grid(delta));
             freshScene = false;
+            if (scene.Clock.FrameCount == SettledFrame)
+            {
+                // What building the scene and its first pictures freed goes back to the system.
+                NativeHeap.GiveBackFreed();
+            }
             AfterStep?.Invoke(scene);
             FramesRun++;
             if (scene.PendingSwitch is { } request)
@@ -194,6 +199,9 @@ public sealed class RaylibHost
             }
         }
     }
+
+    /// <summary>The frame of each scene by which its start-up work is done.</summary>
+    private const long SettledFrame = 120;
 
     /// <summary>Steps per second a measured frame is rounded to.</summary>
     private const float StepGrid = 1200f;
