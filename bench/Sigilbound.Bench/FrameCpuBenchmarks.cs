@@ -38,9 +38,15 @@ public class FrameCpuBenchmarks
     public string Drawing { get; set; } = "after";
 
     [GlobalSetup(Target = nameof(BareWindow))]
-    public void SetupBare()
+    public void SetupBare() => OpenBare(default);
+
+    [GlobalSetup(Target = nameof(BareWindowAsGame))]
+    public void SetupBareAsGame() => OpenBare(RaylibHost.WindowFlags);
+
+    private void OpenBare(ConfigFlags flags)
     {
         RL.SetTraceLogLevel(TraceLogLevel.Error);
+        RL.SetConfigFlags(flags);
         RL.InitWindow(Width, Height, "bare");
         var image = RL.GenImageGradientLinear(Width, Height, 0, new Color(20, 26, 51, 255), new Color(60, 40, 90, 255));
         _texture = RL.LoadTextureFromImage(image);
@@ -67,6 +73,10 @@ public class FrameCpuBenchmarks
         RL.EndDrawing();
         _frames++;
     }
+
+    /// <summary>The same with the game's window flags (4x anti-aliasing): what the window alone costs the game.</summary>
+    [Benchmark]
+    public void BareWindowAsGame() => BareWindow();
 
     /// <summary>The main menu of a new player (its welcome shown), idling.</summary>
     [Benchmark]

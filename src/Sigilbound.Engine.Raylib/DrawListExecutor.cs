@@ -76,10 +76,16 @@ internal sealed class DrawListExecutor : IDisposable
 
     private void DrawPicture(int width, int height)
     {
+        // Every pixel of the picture is opaque: copied without blending, the software renderer
+        // need not read what is under it (four samples a pixel in an anti-aliased window).
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         // A y-down matrix: the window's usual winding, not a mirrored one.
         var yDown = new Matrix3x2(1f, 0f, 0f, -1f, 0f, 0f);
         Emit(Picture.TextureId, yDown, new Vector2(0f, 0f), new Vector2(width, 0f), new Vector2(width, height), new Vector2(0f, height),
             new Vector4(0f, 0f, 1f, 1f), White, White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private static readonly Color White = new(1f, 1f, 1f);
