@@ -124,4 +124,21 @@ public class UnchangedPrefixTests
 
         Assert.Equal(0, prefix.Taken);
     }
+
+    [Fact]
+    public void Planning_steady_frames_allocates_nothing()
+    {
+        var prefix = new UnchangedPrefix();
+        var still = List(0, count: 40);
+        var moving = List(1, count: 40, moving: 30);
+        Run(prefix, 40, f => f % 2 == 0 ? still : moving);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var f = 0; f < 200; f++)
+        {
+            prefix.Plan(f % 2 == 0 ? still : moving);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
