@@ -59,11 +59,16 @@ internal sealed class DrawListExecutor : IDisposable
                 held = false;
             }
         }
-        if (plan.Take > 0)
+        if (plan.Take > 0 && renderWidth > 0 && renderHeight > 0)
         {
             Run(list, 0, plan.Take);
             Picture.Take(renderWidth, renderHeight);
             start = plan.Take;
+        }
+        else if (plan.Take > 0)
+        {
+            // A minimised window has no surface to read: nothing is kept, every command is drawn.
+            held = false;
         }
         Run(list, start, commands.Length);
         while (_clipDepth > 0)
