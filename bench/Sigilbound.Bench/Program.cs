@@ -11,6 +11,10 @@ public static class Program
         {
             return BareWindowProgram.Run();
         }
+        if (args is [FrameShotProgram.Flag, ..])
+        {
+            return FrameShotProgram.Run(args);
+        }
         if (args is [BareProcessProgram.Flag])
         {
             return BareProcessProgram.Run();

@@ -35,9 +35,6 @@ internal static class Launcher
         return audio;
     }
 
-    /// <summary>Frames drawn before the dress-up's models start being read in the background.</summary>
-    private const int DressUpReadingFrame = 30;
-
     /// <summary>Opens the run's first scene and sets what the command line asks of it.</summary>
     private static void OpenFirstScene(SceneDirector director, LaunchOptions options)
     {
@@ -337,6 +334,12 @@ internal static class Launcher
             Logger.LogMessage(string.Create(CultureInfo.InvariantCulture, $"Sigilbound starting: scene {options.SceneName}, seed {seed}, mode {GameRun.startingBattleMode}, data folder {DataFolder.Path}"));
             // The ad network and the platform are the device's: set before the scene's ad manager starts the network.
             LocalAdNetwork.Use(new LocalAdNetwork(AdBehaviour(options), seed, VideoAdsProvider.Placements));
+            if (!options.Headless)
+            {
+                // The dress-up's figures and pieces are read once the player heads for its button on the
+                // menu: a run that never opens the dress-up does not hold them.
+                DressUpModels.Shared.ReadOnApproach = true;
+            }
             var director = CreateDirector(options, replay?.Header.seed ?? seed, content, replay, seed);
             var window = director.Run.Window;
             GameSettings.Current.ApplyComfort(director.Run);
@@ -365,8 +368,6 @@ internal static class Launcher
                 });
                 var painter = new RaylibFramePainter();
                 RaylibAudioBackend? audio = null;
-                var dressUpRead = false;
-                var frames = 0;
                 var host = new RaylibHost(WindowFor(options) with
                 {
                     MaxFrames = replay?.FrameLimit ?? options.Frames,
@@ -382,17 +383,6 @@ internal static class Launcher
                     {
                         build.Finish();
                         audio = OpenSound();
-                    },
-                    AfterStep = stepped =>
-                    {
-                        // The dress-up's figures and pieces are read while the player is on the
-                        // menu, once its first frames are up: read at launch, they took the cores
-                        // the window's start and the first frame were waiting for.
-                        if (!dressUpRead && ++frames >= DressUpReadingFrame)
-                        {
-                            dressUpRead = true;
-                            _ = DressUpModels.Shared.StartReading();
-                        }
                     },
                 };
                 try

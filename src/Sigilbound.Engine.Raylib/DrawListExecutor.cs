@@ -25,7 +25,17 @@ internal sealed class DrawListExecutor : IDisposable
 
     public long Frame { get; private set; }
 
-    public void Execute(DrawList list)
+    /// <summary>The picture of the frame's unchanged first commands, kept between frames.</summary>
+    public FramePicture Picture { get; } = new();
+
+    public void Execute(DrawList list) => Execute(list, default);
+
+    /// <summary>
+    /// Executes the list as <paramref name="plan"/> says: from the kept picture on, or taking a picture
+    /// after its first commands. Returns false when the plan asked for a picture that is no longer there
+    /// (the window changed its drawing surface): then every command was drawn.
+    /// </summary>
+    public bool Execute(DrawList list, PrefixPlan plan)
     {
         Frame++;
         Sprites.Frame = Frame;
@@ -33,7 +43,62 @@ internal sealed class DrawListExecutor : IDisposable
         _whiteTexture = Rlgl.GetTextureIdDefault();
         _clipDepth = 0;
         var commands = list.Commands;
-        for (var i = 0; i < commands.Length; i++)
+        var renderWidth = RL.GetRenderWidth();
+        var renderHeight = RL.GetRenderHeight();
+        var start = 0;
+        var held = true;
+        if (plan.Reused > 0)
+        {
+            if (Picture.Fits(renderWidth, renderHeight))
+            {
+                DrawPicture(list.WidthPx, list.HeightPx);
+                start = plan.Reused;
+            }
+            else
+            {
+                held = false;
+            }
+        }
+        if (plan.Take > 0 && renderWidth > 0 && renderHeight > 0)
+        {
+            Run(list, 0, plan.Take);
+            Picture.Take(renderWidth, renderHeight);
+            start = plan.Take;
+        }
+        else if (plan.Take > 0)
+        {
+            // A minimised window has no surface to read: nothing is kept, every command is drawn.
+            held = false;
+        }
+        Run(list, start, commands.Length);
+        while (_clipDepth > 0)
+        {
+            PopClip();
+        }
+        Rlgl.SetTexture(0);
+        return held;
+    }
+
+    private void DrawPicture(int width, int height)
+    {
+        // Every pixel of the picture is opaque: copied without blending, the software renderer
+        // need not read what is under it (four samples a pixel in an anti-aliased window).
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        // A y-down matrix: the window's usual winding, not a mirrored one.
+        var yDown = new Matrix3x2(1f, 0f, 0f, -1f, 0f, 0f);
+        Emit(Picture.TextureId, yDown, new Vector2(0f, 0f), new Vector2(width, 0f), new Vector2(width, height), new Vector2(0f, height),
+            new Vector4(0f, 0f, 1f, 1f), White, White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    private static readonly Color White = new(1f, 1f, 1f);
+
+    private void Run(DrawList list, int from, int to)
+    {
+        var commands = list.Commands;
+        for (var i = from; i < to; i++)
         {
             ref readonly var command = ref commands[i];
             switch (command.Kind)
@@ -58,11 +123,6 @@ internal sealed class DrawListExecutor : IDisposable
                     break;
             }
         }
-        while (_clipDepth > 0)
-        {
-            PopClip();
-        }
-        Rlgl.SetTexture(0);
     }
 
     private void PushClip(Rect clip)
@@ -342,6 +402,7 @@ internal sealed class DrawListExecutor : IDisposable
     {
         Sprites.Dispose();
         Fonts.Dispose();
+        Picture.Dispose();
         Meshes.Dispose();
     }
 }

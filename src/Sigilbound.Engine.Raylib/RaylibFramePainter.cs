@@ -17,6 +17,7 @@ public sealed class RaylibFramePainter : IFramePainter, IDisposable
     private readonly DrawListExecutor _executor = new();
     private readonly Stopwatch _watch = new();
     private readonly RaylibTextMeasurer _measurer = new();
+    private readonly UnchangedPrefix _prefix = new();
 
     /// <summary>Milliseconds the last frame spent building its draw list.</summary>
     public double LastBuildMilliseconds { get; private set; }
@@ -24,16 +25,26 @@ public sealed class RaylibFramePainter : IFramePainter, IDisposable
     /// <summary>Milliseconds the last frame spent handing its draw list to the window library.</summary>
     public double LastDrawMilliseconds { get; private set; }
 
+    /// <summary>Pictures of unchanged first commands taken so far.</summary>
+    public int PicturesTaken => _prefix.Taken;
+
+    /// <summary>Commands the kept picture stands for.</summary>
+    public int CommandsInPicture => _prefix.KeptCount;
+
     /// <summary>Commands in the last frame's draw list.</summary>
     public int LastCommandCount { get; private set; }
 
     /// <summary>Measure text with the window's fonts rather than the built-in table.</summary>
     public bool UseWindowMeasurer { get; init; } = true;
 
+    /// <summary>Draw what did not change since the last frames once and reuse the picture (on unless a comparison turns it off).</summary>
+    public bool ReuseUnchanged { get; init; } = true;
+
     public void Attach(Scene scene)
     {
         // What only the scene left behind used goes now, not after it has idled out.
         _executor.Meshes.SceneChanged();
+        _prefix.Forget();
         if (UseWindowMeasurer && scene.GetSystem<UiLayoutSystem>() is { } layout)
         {
             layout.Measurer = _measurer;
@@ -46,7 +57,11 @@ public sealed class RaylibFramePainter : IFramePainter, IDisposable
         var list = _builder.Build(scene, widthPx, heightPx);
         LastBuildMilliseconds = _watch.Elapsed.TotalMilliseconds;
         _watch.Restart();
-        _executor.Execute(list);
+        var plan = ReuseUnchanged ? _prefix.Plan(list) : default;
+        if (!_executor.Execute(list, plan))
+        {
+            _prefix.Forget();
+        }
         LastDrawMilliseconds = _watch.Elapsed.TotalMilliseconds;
         LastCommandCount = list.Count;
     }

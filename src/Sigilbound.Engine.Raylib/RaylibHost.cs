@@ -17,6 +17,9 @@ public sealed class RaylibHost
     private bool _windowOpen;
     private Scene? _attached;
 
+    /// <summary>The flags the game's window opens with (the frame benchmarks open theirs the same way).</summary>
+    public static ConfigFlags WindowFlags => ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+
     public RaylibHost(WindowOptions options)
     {
         _options = options;
@@ -78,7 +81,7 @@ public sealed class RaylibHost
         // hidden at the smallest size and shows once fitted: the display never meets a size
         // taken from a file (one past its limits ends the program there and then), and the
         // player never sees it jump.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = WindowFlags;
         var (width, height) = (_options.Width, _options.Height);
         if (_options.Remembered)
         {
@@ -161,6 +164,11 @@ public sealed class RaylibHost
             ReportWindow(scene.Run.Window);
             scene.Step(StepDelta != null ? StepDelta(scene.Clock.FrameCount + 1) : freshScene ? 1f / _options.TargetFps : Grid(delta));
             freshScene = false;
+            if (scene.Clock.FrameCount == SettledFrame)
+            {
+                // What building the scene and its first pictures freed goes back to the system.
+                NativeHeap.GiveBackFreed();
+            }
             AfterStep?.Invoke(scene);
             FramesRun++;
             if (scene.PendingSwitch is { } request)
@@ -202,6 +210,9 @@ public sealed class RaylibHost
             }
         }
     }
+
+    /// <summary>The frame of each scene by which its start-up work is done.</summary>
+    private const long SettledFrame = 120;
 
     /// <summary>Steps per second a measured frame is rounded to.</summary>
     private const float StepGrid = 1200f;

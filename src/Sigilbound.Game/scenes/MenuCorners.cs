@@ -15,6 +15,7 @@ public static class MenuCorners
         dressUp.Rect().Place(new Vector2(0f, 1f), new Vector2(360f, 110f), new Vector2(40f, -60f), new Vector2(0f, 1f));
         dressUp.SceneObject.FindChild("Label")!.GetRequiredComponent<Label>().fontSize = 40f;
         dressUp.Calls(run, nameof(GameRun.GoToScene), SceneNames.DRESSUP);
+        Add(dressUp.SceneObject, new ReadModelsOnApproach { button = dressUp });
         return dressUp;
     }
 

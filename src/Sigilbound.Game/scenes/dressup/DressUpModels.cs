@@ -89,21 +89,36 @@ public sealed class DressUpModels
     public void Prepare() => _ = _catalogue.Value;
 
     /// <summary>
-    /// Starts reading on the thread pool and returns at once: a window calls it as the game
-    /// starts, so the dress-up, opened later, finds its models read. An opening before the read
-    /// is done waits for it; a failure is met again, and reported, by the opening that asks.
+    /// Whether a window's menu starts the read when the player heads for the dress-up
+    /// (<see cref="ReadModelsOnApproach"/>) rather than every run holding the models from launch.
     /// </summary>
-    public Task StartReading() => Task.Run(() =>
+    public bool ReadOnApproach { get; set; }
+
+    /// <summary>Whether <see cref="StartReading"/> was called.</summary>
+    public bool ReadStarted { get; private set; }
+
+    /// <summary>
+    /// Starts reading everything on the thread pool and returns at once: the menu calls it when the
+    /// player heads for the dress-up, so the dress-up, opened a moment later, finds its models read
+    /// (a fresh process spends most of a quarter second on the first read, compiling the reader). An
+    /// opening before the read is done waits for it; a failure is met again, and reported, by the
+    /// opening that asks.
+    /// </summary>
+    public Task StartReading()
     {
-        try
+        ReadStarted = true;
+        return Task.Run(() =>
         {
-            Prepare();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Kept by the lazy read: the scene that asks for the models gets it, with its reason.
-        }
-    });
+            try
+            {
+                Prepare();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Kept by the lazy read: the scene that asks for the models gets it, with its reason.
+            }
+        });
+    }
 
     /// <summary>What one file gave: a figure, a piece (read or to be read), or why it cannot be used.</summary>
     private struct Found
