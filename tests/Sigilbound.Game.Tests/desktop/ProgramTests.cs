@@ -93,7 +93,7 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(4, lines.Count(l => l.StartsWith("level ", StringComparison.Ordinal)));
         Assert.Collection(
             lines.Where(l => l.StartsWith("health", StringComparison.Ordinal)),
-            l => Assert.Matches(@"^health after level 1: \d+ scene objects, \d+\.\d MB managed, \d+\.\d MB working set$", l),
+            l => Assert.Matches(@"^health after level 1: \d+ scene objects, \d+\.\d MB managed, \d+\.\d MB working set, \d+ cards owned$", l),
             l => Assert.StartsWith("health after level 2: ", l),
             l => Assert.StartsWith("health at the end, 4 levels: ", l));
         Assert.Equal((2, "", "Sigilbound: --levels goes with --autoplay (levels end by themselves only when the bot plays)"),
