@@ -22,12 +22,18 @@ public sealed class MenuProgress : Component
     // the first frame begins.
     protected override void OnStart() => Refresh();
 
-    public void Refresh()
+    /// <summary>The level Play starts: one picked at launch, or the saved road's next.</summary>
+    public static int NextLevel()
     {
         var levels = LevelManager.Instance;
-        var next = levels.IsAlive() && levels.startLevelOverride is { } picked
+        return levels.IsAlive() && levels.startLevelOverride is { } picked
             ? picked
             : SaveManager.Load<LevelData>("Level Data")?.levelNumber ?? 0;
+    }
+
+    public void Refresh()
+    {
+        var next = NextLevel();
         var index = levelNames.Count == 0 ? 0 : Math.Clamp(next, 0, levelNames.Count - 1);
         if (levelLabel != null)
         {

@@ -39,10 +39,7 @@ public sealed class RegionMap : Component
 
     public void Refresh()
     {
-        var levels = LevelManager.Instance;
-        var next = levels.IsAlive() && levels.startLevelOverride is { } picked
-            ? picked
-            : SaveManager.Load<LevelData>("Level Data")?.levelNumber ?? 0;
+        var next = MenuProgress.NextLevel();
         var stats = StatsTracker.Instance.IsAlive() ? StatsTracker.Instance!.Stats : PlayerStats.Load();
         Show(RegionStanding.Of(regions, next, stats.bestLevel));
     }
