@@ -75,6 +75,9 @@ public sealed class SpawnSymbolsSequence : Component
         // scale over the row's once the sequence is already in the row.
         Tweens.Kill(SceneObject, EnterTweenId);
         SceneObject.SetParent(container, keepWorldPosition: true);
+        // The glide aimed at where the row stood when it set off; a row still hopping from the last
+        // arrival has moved since, so the sequence takes the row's middle, or it would stay that far off it.
+        SceneObject.LocalPosition = System.Numerics.Vector3.Zero;
         SceneObject.LocalScale = System.Numerics.Vector3.One;
         Tweens.Restart(container);
         Level.Instance.EnqueueNewSymbol();

@@ -54,11 +54,27 @@ public sealed class CardController : Component
     /// <summary>Ready: input on and no cooldown pending.</summary>
     public bool IsReady => canvasGroup == null ? !_isCoolDownStarted : canvasGroup.interactable;
 
+    protected override void OnCreate()
+    {
+        // A copy is named and set up by whoever made it after it is created, and its face (amount,
+        // level, cooldown) is written when it starts, at the beginning of the next frame. A card dealt
+        // by a press would be drawn once in between with the template's zeros, looking ready: it stays
+        // unseen until it has started.
+        if (canvasGroup != null)
+        {
+            canvasGroup.alpha = 0f;
+        }
+    }
+
     protected override void OnStart()
     {
         if (effectAmountText != null && card != null)
         {
             effectAmountText.text = CurrentUpgrade().cardEffectValue.ToString(CultureInfo.InvariantCulture);
+        }
+        if (canvasGroup != null)
+        {
+            canvasGroup.alpha = 1f;
         }
         if (!isOwned)
         {

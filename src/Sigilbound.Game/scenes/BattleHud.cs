@@ -19,8 +19,41 @@ public sealed class BattleHud
     /// <summary>The sequence waiting its turn is shown smaller.</summary>
     public const float NextScale = 0.38f;
 
-    /// <summary>The widest the active sequence is shown, in row units.</summary>
-    public const float ActiveRowWidth = 760f;
+    // The sequence row, in its own units: the plate inside it and the NEXT plate at its right.
+    private const float RowWidth = 1080f;
+    private const float RowHeight = 230f;
+    private const float RowPlateInsetX = 40f;
+    private const float RowPlateInsetY = 10f;
+    private const float NextPlateWidth = 190f;
+    private const float NextPlateFromRight = 140f;
+
+    // What moves the active icons past their cells: the arrival's hop (up), a wrong press's shake
+    // (either way), and, on one icon at a time, a match's pop or the pulsing ring.
+    private const float ActiveHop = 18f;
+    private const float ActiveShake = 26f;
+
+    /// <summary>The room kept between the active icons and the NEXT plate, and from the plate's left end, in row units.</summary>
+    private const float ActiveMargin = 12f;
+
+    private const float ActiveRoomLeft = RowPlateInsetX + ActiveMargin;
+    private const float ActiveRoomRight = RowWidth - NextPlateFromRight - NextPlateWidth * 0.5f - ActiveMargin;
+
+    /// <summary>
+    /// Where the active row rests, from the row's centre: in the middle of the room left of the NEXT
+    /// plate, and half a hop low, so the hop rises as far above the middle as the rest sits below it.
+    /// </summary>
+    public static readonly Vector2 ActiveRowAt = new((ActiveRoomLeft + ActiveRoomRight - RowWidth) * 0.5f, -ActiveHop * 0.5f);
+
+    /// <summary>How much a match's pop grows an icon at most (the pulsing ring around the expected one stays inside that).</summary>
+    public const float IconPop = 0.3f;
+
+    // The room the drawn row may fill once its hop and shake are taken off, and how far a popping icon reaches past its cell.
+    private const float ActiveRoomWidth = ActiveRoomRight - ActiveRoomLeft - 2f * ActiveShake;
+    private const float ActiveRoomHeight = RowHeight - 2f * RowPlateInsetY - ActiveHop;
+    private const float ActiveBleed = IconPop * SequenceRowFit.CellHeight * 0.5f;
+
+    /// <summary>The scale the active row shows a sequence of <paramref name="width"/> row units at.</summary>
+    public static float ActiveScaleFor(float width) => SequenceRowFit.ScaleFor(width, ActiveScale, ActiveRoomWidth, ActiveRoomHeight, ActiveBleed);
 
     /// <summary>The dealt cards are shown larger than on the inventory screen: they are the controls.</summary>
     public const float CardRowScale = 1.3f;
@@ -327,36 +360,40 @@ public sealed class BattleHud
     private void BuildSequenceRow(SceneObject view)
     {
         var row = Arranged("SequenceRow", view,
-            RectPlacement.BandFromBottom(PortraitRowBottom, 230f),
-            RectPlacement.At(new Vector2(0.5f, 0f), new Vector2(1080f, 230f), new Vector2(-446f, LandscapeBottom + (LandscapeBottomHeight - 230f * LandscapeRowScale) * 0.5f), new Vector2(0.5f, 0f), LandscapeRowScale));
-        var plate = Node("Plate", row.SceneObject).Stretch(40f, 40f, 10f, 10f);
+            RectPlacement.BandFromBottom(PortraitRowBottom, RowHeight),
+            RectPlacement.At(new Vector2(0.5f, 0f), new Vector2(RowWidth, RowHeight), new Vector2(-446f, LandscapeBottom + (LandscapeBottomHeight - RowHeight * LandscapeRowScale) * 0.5f), new Vector2(0.5f, 0f), LandscapeRowScale));
+        var plate = Node("Plate", row.SceneObject).Stretch(RowPlateInsetX, RowPlateInsetX, RowPlateInsetY, RowPlateInsetY);
         Add(plate.SceneObject, new Image { sprite = Sprites.Panel, color = UiColors.Panel, raycastTarget = false });
         Add(plate.SceneObject, new HighContrastLook { role = ContrastRole.Panel });
 
         // A wrong press: a red glow flashes behind the row while the icons shake sideways.
-        var flash = Node("WrongFlash", row.SceneObject).Stretch(40f, 40f, 10f, 10f);
+        var flash = Node("WrongFlash", row.SceneObject).Stretch(RowPlateInsetX, RowPlateInsetX, RowPlateInsetY, RowPlateInsetY);
         Add(flash.SceneObject, new Image { sprite = Sprites.Panel, color = UiColors.Danger.WithAlpha(0f), raycastTarget = false });
         var shaker = Node("ActiveRow", row.SceneObject).Stretch();
-        Add(shaker.SceneObject, new Tween { id = SequenceFeedback.WrongId, kind = TweenKind.Shake, by = new Vector3(26f, 0f, 0f), duration = 0.32f, swings = 7, ease = Ease.OutQuad });
+        Add(shaker.SceneObject, new Tween { id = SequenceFeedback.WrongId, kind = TweenKind.Shake, by = new Vector3(ActiveShake, 0f, 0f), duration = 0.32f, swings = 7, ease = Ease.OutQuad });
         Add(shaker.SceneObject, new Tween { id = SequenceFeedback.WrongGlowId, kind = TweenKind.Fade, target = flash.SceneObject, fromValue = 0.42f, toValue = 0f, fromCurrent = false, duration = 0.38f, ease = Ease.OutQuad });
         sequenceRow = shaker.SceneObject;
 
-        var active = Node("ActiveIconContainer", shaker.SceneObject).Place(new Vector2(0.5f, 0.5f), new Vector2(100f, 100f), new Vector2(-110f, 0f));
+        var active = Node("ActiveIconContainer", shaker.SceneObject).Place(new Vector2(0.5f, 0.5f), new Vector2(100f, 100f), ActiveRowAt);
+        // The gameplay tutorial hides the row before its first layout, and a sequence arriving then
+        // starts the hop from the position the row has so far: give it its place from the start, or
+        // the hop would carry it to the row's middle for the rest of the run.
+        active.SceneObject.SetLocalPositionSilently(new Vector3(ActiveRowAt, 0f));
         active.SceneObject.LocalScale = new Vector3(ActiveScale);
-        Add(active.SceneObject, new SequenceRowFit { maxScale = ActiveScale, maxWidth = ActiveRowWidth });
+        Add(active.SceneObject, new SequenceRowFit { maxScale = ActiveScale, roomWidth = ActiveRoomWidth, roomHeight = ActiveRoomHeight, bleed = ActiveBleed });
         // A small hop each time a sequence arrives: there and back, so it always ends where it began.
-        Add(active.SceneObject, new Tween { kind = TweenKind.MoveBy, by = new Vector3(0f, 18f, 0f), duration = 0.12f, ease = Ease.OutQuad, loops = 1, loopType = LoopType.Yoyo });
+        Add(active.SceneObject, new Tween { kind = TweenKind.MoveBy, by = new Vector3(0f, ActiveHop, 0f), duration = 0.12f, ease = Ease.OutQuad, loops = 1, loopType = LoopType.Yoyo });
         activeIconContainer = active.SceneObject;
 
         // The NEXT plate: a caption over a small well, shown only while a sequence waits there.
-        var nextPlate = Node("NextPlate", row.SceneObject).Place(new Vector2(1f, 0.5f), new Vector2(190f, 170f), new Vector2(-140f, 0f), new Vector2(0.5f, 0.5f));
+        var nextPlate = Node("NextPlate", row.SceneObject).Place(new Vector2(1f, 0.5f), new Vector2(NextPlateWidth, 170f), new Vector2(-NextPlateFromRight, 0f), new Vector2(0.5f, 0.5f));
         var well = Node("NextWell", nextPlate.SceneObject).Place(new Vector2(0.5f, 0.5f), new Vector2(170f, 84f), new Vector2(0f, -12f));
         // In high contrast the well is a near-black track in a bright border, so the small waiting symbols stand out of it.
         HighContrastLook.Bordered(well.SceneObject, Sprites.Pill);
         Add(well.SceneObject, new Image { sprite = Sprites.Pill, color = Color.Black.WithAlpha(0.22f), raycastTarget = false });
         var nextLabel = Text(nextPlate.SceneObject, "NextCaption", Texts.Get("Hud.Next"), 30f, FontWeight.SemiBold, UiColors.TextSecondary);
         nextLabel.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(160f, 34f), new Vector2(0f, 56f));
-        var next = Node("NextIconContainer", row.SceneObject).Place(new Vector2(1f, 0.5f), new Vector2(100f, 100f), new Vector2(-140f, -12f));
+        var next = Node("NextIconContainer", row.SceneObject).Place(new Vector2(1f, 0.5f), new Vector2(100f, 100f), new Vector2(-NextPlateFromRight, -12f));
         next.SceneObject.LocalScale = new Vector3(NextScale);
         nextIconContainer = next.SceneObject;
         var previewGroup = Add(nextIconContainer, new CanvasGroup());

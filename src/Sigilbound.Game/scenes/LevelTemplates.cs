@@ -197,7 +197,7 @@ public sealed class LevelTemplates
         move.onComplete.Add(new BoundOperation(spawner, nameof(SpawnSymbolsSequence.OnTweenAnimationCompletion)));
         root.AddComponent(move);
         // The growth ends a little before the glide, whose completion then sets the scale of 1 in the row.
-        var rowScale = MathF.Min(BattleHud.ActiveScale, BattleHud.ActiveRowWidth / rect.sizeDelta.X);
+        var rowScale = BattleHud.ActiveScaleFor(rect.sizeDelta.X);
         root.AddComponent(new Tween { id = SpawnSymbolsSequence.EnterTweenId, kind = TweenKind.Scale, to = new Vector3(rowScale / BattleHud.NextScale, rowScale / BattleHud.NextScale, 1f), duration = 0.16f, ease = Ease.OutCubic });
         _sequences[definition] = root;
         return root;
@@ -217,7 +217,7 @@ public sealed class LevelTemplates
         icon.symbolType = symbol;
         icon.symbolDamage = damage;
         // A match pops the icon as it greys (restarted by id from the sequence feedback).
-        root.AddComponent(new Tween { id = SequenceFeedback.PopId, kind = TweenKind.PunchScale, by = new Vector3(0.3f, 0.3f, 0f), duration = 0.24f, swings = 2 });
+        root.AddComponent(new Tween { id = SequenceFeedback.PopId, kind = TweenKind.PunchScale, by = new Vector3(BattleHud.IconPop, BattleHud.IconPop, 0f), duration = 0.24f, swings = 2 });
         // The marker rings the icon just outside its glyph, so the symbol stays readable inside it.
         var marker = UiBuild.Node("Marker", root).Stretch(-8f, -8f, -8f, -8f);
         UiBuild.Add(marker.SceneObject, new Image { sprite = GameSprites.MarkerRing, color = UiColors.Gold, raycastTarget = false });

@@ -38,7 +38,7 @@ internal sealed class BattleFixture : IDisposable
     /// <param name="startLevel">a level picked at launch (from 0), set after the build as the program sets it</param>
     /// <param name="run">what the run holds for its scenes (a fresh one when not given), as the program hands it in</param>
     public BattleFixture(ulong seed = 1, bool quickContent = true, int? startLevel = null, AdNetworkBehaviour ads = AdNetworkBehaviour.NoFill, Action<BattleFixture>? beforeBuild = null, bool tutorials = false,
-        string? enemies = null, string? levels = null, RunContext? run = null)
+        string? enemies = null, string? levels = null, RunContext? run = null, string? sequences = null)
     {
         Run = run ?? new RunContext();
         Directory.CreateDirectory(_folder);
@@ -48,7 +48,7 @@ internal sealed class BattleFixture : IDisposable
         EngineGuard.Reset();
         AnalyticsServices.UseMemoryOnly();
         RunSetup.FreshDevice(seed, ads);
-        Content = quickContent ? QuickContent(enemies, levels) : ContentLoader.LoadAll(ContentLoader.DefaultFolder);
+        Content = quickContent ? QuickContent(enemies, levels, sequences) : ContentLoader.LoadAll(ContentLoader.DefaultFolder);
         if (!tutorials)
         {
             // A player who has seen every tutorial, unless the test is about them.
@@ -87,7 +87,7 @@ internal sealed class BattleFixture : IDisposable
 
     public string DataPath => Path.Combine(_folder, "data");
 
-    private GameContent QuickContent(string? enemies, string? levels)
+    private GameContent QuickContent(string? enemies, string? levels, string? sequences)
     {
         var folder = Path.Combine(_folder, "content");
         Directory.CreateDirectory(folder);
@@ -97,7 +97,7 @@ internal sealed class BattleFixture : IDisposable
         }
         File.WriteAllText(Path.Combine(folder, ContentLoader.LevelsFile), levels ?? OneQuickLevel);
         File.WriteAllText(Path.Combine(folder, ContentLoader.EnemiesFile), enemies ?? DummyEnemies);
-        File.WriteAllText(Path.Combine(folder, ContentLoader.SequencesFile), PairSequences);
+        File.WriteAllText(Path.Combine(folder, ContentLoader.SequencesFile), sequences ?? PairSequences);
         return ContentLoader.LoadAll(folder);
     }
 

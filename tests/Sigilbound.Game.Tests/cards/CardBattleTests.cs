@@ -39,6 +39,54 @@ public sealed class CardBattleTests
         game.AssertClean();
     }
 
+    [Fact]
+    public void A_dealt_card_is_never_drawn_before_its_face_shows_its_own_values()
+    {
+        using var game = new CardFixture(seed: 3);
+        var placeholderSeconds = Texts.Format("Card.Seconds", 0.0f.ToString("0.0", Texts.Culture));
+        var seen = 0;
+        void CheckDrawn(string when)
+        {
+            foreach (var card in game.Ui.CurrentActiveCards.Where(c => c.IsAlive() && c.ActiveInHierarchy))
+            {
+                var controller = card.GetRequiredComponent<CardController>();
+                var amount = card.FindChild("EffectAmount")!.GetRequiredComponent<Label>();
+                if (!amount.Rect().IsLaidOut || amount.Rect().DrawnAlpha <= 0.002f)
+                {
+                    continue;
+                }
+                var what = $"{card.Name} {when} (frame {game.Scene.Clock.FrameCount})";
+                var level = InventoryController.Instance.GetCardLevel(card.Name, controller.card!);
+                var levelText = card.FindChild("Level")!.GetRequiredComponent<Label>().text;
+                var seconds = card.FindDescendant("CoolDownValue")!.GetRequiredComponent<Label>().text;
+                Assert.True(amount.text == controller.card!.cardValues[level].cardEffectValue.ToString(Texts.Culture), $"{what} is drawn with the amount \"{amount.text}\"");
+                Assert.True(levelText == Texts.Format("Card.Level", (level + 1).ToString(Texts.Culture)), $"{what} is drawn at \"{levelText}\"");
+                Assert.True(seconds != placeholderSeconds, $"{what} is drawn with a cooldown of \"{seconds}\"");
+                Assert.True(controller.coolDownBar!.SceneObject.ActiveSelf, $"{what} is drawn ready before its cooldown begins");
+                seen++;
+            }
+        }
+
+        // The level's first deal, then the deal of every press, each watched from the frame it is made.
+        Assert.True(game.Click("PlayButton"));
+        for (var frame = 0; frame < 60; frame++)
+        {
+            CheckDrawn("at the level's start");
+            game.Host.Step();
+        }
+        for (var press = 0; press < 3; press++)
+        {
+            Assert.True(game.Click(game.WaitForReadyCard().SceneObject.Name));
+            for (var frame = 0; frame < 5; frame++)
+            {
+                CheckDrawn($"after press {press + 1}");
+                game.Host.Step();
+            }
+        }
+        Assert.True(seen > 60, $"only {seen} drawn cards were checked");
+        game.AssertClean();
+    }
+
     public static TheoryData<string, float> Cooldowns => new()
     {
         { "Jab", 1.0f },

@@ -37,6 +37,49 @@ internal static class LayoutChecks
             var at = $"{where} at {_window}";
             Seen += TextsFit(_scene, at, _excused);
             Controls(_scene, at);
+            SequenceRow(_scene, at);
+        }
+    }
+
+    /// <summary>The room kept between the active sequence and the NEXT plate, in layout units.</summary>
+    public const float SequenceGap = 8f;
+
+    /// <summary>
+    /// The active sequence's icons, with the ring on the expected one, stay inside the row's plate
+    /// and a gap away from the NEXT plate while it shows (measured as drawn: the hop, the shake, the
+    /// pulse and a match's pop included). Nothing is checked while the row is hidden.
+    /// </summary>
+    public static void SequenceRow(Scene scene, string where)
+    {
+        var row = scene.Roots.Select(r => r.Name == "SequenceRow" ? r : r.FindDescendant("SequenceRow")).FirstOrDefault(r => r != null);
+        if (row == null || !row.ActiveInHierarchy)
+        {
+            return;
+        }
+        var active = row.FindDescendant("ActiveIconContainer")!;
+        var plate = row.FindChild("Plate")!.GetRequiredComponent<RectTransform>();
+        var next = row.FindDescendant("NextPlate")!;
+        var unit = plate.ScreenRect.width / MathF.Max(1f, plate.rect.width);
+        foreach (var sequence in active.Children.Where(s => s.IsAlive() && s.ActiveInHierarchy))
+        {
+            foreach (var icon in sequence.Children.Where(i => i.IsAlive() && i.ActiveInHierarchy))
+            {
+                var drawn = icon.GetRequiredComponent<RectTransform>().ScreenRect;
+                if (icon.FindChild("Marker") is { ActiveInHierarchy: true } marker)
+                {
+                    var ring = marker.GetRequiredComponent<RectTransform>().ScreenRect;
+                    drawn = Rect.MinMax(MathF.Min(drawn.x, ring.x), MathF.Min(drawn.y, ring.y), MathF.Max(drawn.xMax, ring.xMax), MathF.Max(drawn.yMax, ring.yMax));
+                }
+                var what = $"{icon.Name} {drawn} of a {sequence.Children.Count}-symbol sequence on {where}";
+                var inside = plate.ScreenRect;
+                Assert.True(drawn.x >= inside.x - 0.5f && drawn.xMax <= inside.xMax + 0.5f && drawn.y >= inside.y - 0.5f && drawn.yMax <= inside.yMax + 0.5f,
+                    $"{what} leaves the row's plate {inside}");
+                if (next.ActiveInHierarchy)
+                {
+                    var plateOfNext = next.GetRequiredComponent<RectTransform>().ScreenRect;
+                    Assert.False(drawn.Inflate(SequenceGap * unit).Overlaps(plateOfNext), $"{what} comes within {SequenceGap} units of the NEXT plate {plateOfNext}");
+                }
+            }
         }
     }
 

@@ -198,6 +198,8 @@ public sealed class TutorialTests
         Assert.True(game.Click(TutorialsBuilder.ButtonName(State.GameplayReady)));
         Assert.False(Showing(State.GameplayReady));
         Assert.True(ActiveIcons.ActiveSelf);
+        // Hidden from before its first layout, the row comes back where it is placed, not in the row's middle.
+        Assert.Equal(BattleHud.ActiveRowAt.X, ActiveIcons.GetRequiredComponent<RectTransform>().anchoredPosition.X, 1f);
         Assert.True(TimerHolder.ActiveSelf);
         Assert.True(Level.Instance.levelTimer.IsRunning);
         game.AssertClean();
