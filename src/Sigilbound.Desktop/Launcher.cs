@@ -218,6 +218,11 @@ internal static class Launcher
     {
         _levelsEnded = 0;
         _quitOnceLeft = null;
+        if (!options.Headless)
+        {
+            // The window's graphics libraries load while the content and the saves are read.
+            GraphicsWarmUp.Start();
+        }
         // Content is checked before anything else starts: a broken file is a clear message and
         // exit code 2, never a half-loaded game.
         GameContent content;
