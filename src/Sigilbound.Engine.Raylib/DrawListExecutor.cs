@@ -85,7 +85,7 @@ internal sealed class DrawListExecutor : IDisposable
 
     /// <summary>
     /// Rasterises side by side every picture and font atlas the commands from <paramref name="from"/>
-    /// on will ask for and the caches lack (a scene's first frame: some fifty shapes and a few atlas
+    /// on will ask for and the caches lack (a scene's first frame: dozens of shapes and a few atlas
     /// sizes), so the drawing only uploads them; a frame that lacks at most one of each does it inline.
     /// </summary>
     private void Prepare(DrawList list, int from)
