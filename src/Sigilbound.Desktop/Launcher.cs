@@ -218,6 +218,11 @@ internal static class Launcher
     {
         _levelsEnded = 0;
         _quitOnceLeft = null;
+        if (!options.Headless)
+        {
+            // The window's graphics libraries load while the content and the saves are read.
+            GraphicsWarmUp.Start();
+        }
         // Content is checked before anything else starts: a broken file is a clear message and
         // exit code 2, never a half-loaded game.
         GameContent content;
@@ -329,27 +334,35 @@ internal static class Launcher
             GameRun.startingBattleMode = BattleMode.Named(options.Mode)?.Kind ?? GameSettings.Current.Mode;
             // A day's duel asked for opens the run's first scene on it; the scene makes its level from the date.
             GameRun.startingDailyDuel = options.Daily;
-            // The language asked for on the command line, else the one picked in the settings, else the system's.
-            Texts.Use(options.Language ?? StartingLanguage(GameSettings.Current.language));
-            Logger.LogMessage(string.Create(CultureInfo.InvariantCulture, $"Sigilbound starting: scene {options.SceneName}, seed {seed}, mode {GameRun.startingBattleMode}, data folder {DataFolder.Path}"));
-            // The ad network and the platform are the device's: set before the scene's ad manager starts the network.
-            LocalAdNetwork.Use(new LocalAdNetwork(AdBehaviour(options), seed, VideoAdsProvider.Placements));
-            if (!options.Headless)
+            // The texts, the ad network and the director are the first scene's: a window run readies them on
+            // the thread that builds it, while this one opens the window.
+            SceneDirector Ready()
             {
-                // The dress-up's figures and pieces are read once the player heads for its button on the
-                // menu: a run that never opens the dress-up does not hold them.
-                DressUpModels.Shared.ReadOnApproach = true;
+                // The language asked for on the command line, else the one picked in the settings, else the system's.
+                Texts.Use(options.Language ?? StartingLanguage(GameSettings.Current.language));
+                Logger.LogMessage(string.Create(CultureInfo.InvariantCulture, $"Sigilbound starting: scene {options.SceneName}, seed {seed}, mode {GameRun.startingBattleMode}, data folder {DataFolder.Path}"));
+                // The ad network and the platform are the device's: set before the scene's ad manager starts the network.
+                LocalAdNetwork.Use(new LocalAdNetwork(AdBehaviour(options), seed, VideoAdsProvider.Placements));
+                if (!options.Headless)
+                {
+                    // The dress-up's figures and pieces are read once the player heads for its button on the
+                    // menu: a run that never opens the dress-up does not hold them.
+                    DressUpModels.Shared.ReadOnApproach = true;
+                }
+                var made = CreateDirector(options, replay?.Header.seed ?? seed, content, replay, seed);
+                GameSettings.Current.ApplyComfort(made.Run);
+                return made;
             }
-            var director = CreateDirector(options, replay?.Header.seed ?? seed, content, replay, seed);
-            var window = director.Run.Window;
-            GameSettings.Current.ApplyComfort(director.Run);
+            SceneDirector? director = null;
             if (replay != null && options.Headless)
             {
+                director = Ready();
                 OpenFirstScene(director, options);
                 replay.RunHeadless(director);
             }
             else if (options.Headless)
             {
+                director = Ready();
                 OpenFirstScene(director, options);
                 var host = new HeadlessHost(director);
                 host.RunUntil(() => host.Scene.QuitRequested, (int)Math.Min(int.MaxValue, options.Frames));
@@ -359,29 +372,33 @@ internal static class Launcher
                 // The first scene is built on a thread of its own while this one opens the window
                 // (the window library's start is most of a launch, and it needs this thread for
                 // the graphics); nothing else of the game runs until the build is done, before
-                // the first frame, so the scene is never touched from two threads at once.
+                // the first frame, so the scene is never touched from two threads at once. The
+                // painter makes no graphics call until it draws, so it is made there too.
+                RaylibFramePainter? painter = null;
                 var build = FirstSceneBuild.Start(() =>
                 {
+                    painter = new RaylibFramePainter();
+                    director = Ready();
                     OpenFirstScene(director, options);
-                    window.Request(GameSettings.Current.fullscreen);
-                    window.Changed += GameSettings.FollowWindow;
+                    director.Run.Window.Request(GameSettings.Current.fullscreen);
+                    director.Run.Window.Changed += GameSettings.FollowWindow;
                 });
-                var painter = new RaylibFramePainter();
                 RaylibAudioBackend? audio = null;
-                var host = new RaylibHost(WindowFor(options) with
+                RaylibHost? host = null;
+                host = new RaylibHost(WindowFor(options) with
                 {
                     MaxFrames = replay?.FrameLimit ?? options.Frames,
                     ScreenshotPath = options.ScreenshotPath,
                 })
                 {
-                    Director = director,
                     // A replay steps each frame as it was recorded, not by the clock on the wall.
                     StepDelta = replay == null ? null : frame => replay.Tape.DeltaFor(frame),
-                    Painter = painter,
                     // Sound only once there is a window, so a run that cannot have one stops before the sound device is touched.
                     WindowOpened = () =>
                     {
                         build.Finish();
+                        host!.Director = director;
+                        host.Painter = painter;
                         audio = OpenSound();
                     },
                 };
@@ -400,7 +417,7 @@ internal static class Launcher
                 {
                     build.Settle();
                     audio?.Dispose();
-                    if (window.WindowedBounds is { } bounds)
+                    if (director?.Run.Window.WindowedBounds is { } bounds)
                     {
                         GameSettings.RememberWindow(bounds);
                     }
@@ -410,7 +427,7 @@ internal static class Launcher
             {
                 StatsTracker.Instance!.Save();
             }
-            if (options.Health && director.Current is { } last)
+            if (options.Health && director!.Current is { } last)
             {
                 RunHealth.Print(Console.Out, string.Create(CultureInfo.InvariantCulture, $"at the end, {_levelsEnded} levels"), last);
             }

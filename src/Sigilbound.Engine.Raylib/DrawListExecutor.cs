@@ -59,7 +59,9 @@ internal sealed class DrawListExecutor : IDisposable
                 held = false;
             }
         }
-        if (plan.Take > 0 && renderWidth > 0 && renderHeight > 0)
+        var taking = plan.Take > 0 && renderWidth > 0 && renderHeight > 0;
+        Prepare(list, taking ? 0 : start);
+        if (taking)
         {
             Run(list, 0, plan.Take);
             Picture.Take(renderWidth, renderHeight);
@@ -76,8 +78,43 @@ internal sealed class DrawListExecutor : IDisposable
             PopClip();
         }
         Rlgl.SetTexture(0);
+        Sprites.ForgetUnused();
+        Fonts.ForgetUnused();
         return held;
     }
+
+    /// <summary>
+    /// Rasterises side by side every picture and font atlas the commands from <paramref name="from"/>
+    /// on will ask for and the caches lack (a scene's first frame: dozens of shapes and a few atlas
+    /// sizes), so the drawing only uploads them; a frame that lacks at most one of each does it inline.
+    /// </summary>
+    private void Prepare(DrawList list, int from)
+    {
+        var commands = list.Commands;
+        for (var i = from; i < commands.Length; i++)
+        {
+            ref readonly var command = ref commands[i];
+            if (command.Kind == DrawKind.Sprite)
+            {
+                Sprites.Want(command.Sprite!, DensityOf(command));
+            }
+            else if (command.Kind == DrawKind.Text)
+            {
+                Fonts.Want(command.Weight, PixelSizeOf(command));
+            }
+        }
+        Sprites.RasteriseWanted();
+        Fonts.RasteriseWanted();
+    }
+
+    private static float DensityOf(in DrawCommand command)
+    {
+        var sprite = command.Sprite!;
+        var scale = ScaleOf(command.Transform);
+        return sprite.IsSliced ? scale : scale * command.Local.width / MathF.Max(1e-3f, sprite.Art.Extent.X);
+    }
+
+    private static int PixelSizeOf(in DrawCommand command) => Math.Max(1, (int)MathF.Round(command.FontSize * ScaleOf(command.Transform)));
 
     private void DrawPicture(int width, int height)
     {
@@ -172,9 +209,7 @@ internal sealed class DrawListExecutor : IDisposable
         var art = sprite.Art;
         var extent = art.Extent;
         var rect = command.Local;
-        var scale = ScaleOf(command.Transform);
-        var density = sprite.IsSliced ? scale : scale * rect.width / MathF.Max(1e-3f, extent.X);
-        var texture = Sprites.Get(sprite, density).Texture;
+        var texture = Sprites.Get(sprite, DensityOf(command)).Texture;
         var id = texture.Id;
         var fillClip = FillClip(command, rect);
 
@@ -331,8 +366,7 @@ internal sealed class DrawListExecutor : IDisposable
         var layout = command.Text!;
         var text = layout.Text;
         var m = command.Transform;
-        var scale = ScaleOf(m);
-        var pixelSize = Math.Max(1, (int)MathF.Round(command.FontSize * scale));
+        var pixelSize = PixelSizeOf(command);
         var atlas = Fonts.Get(command.Weight, pixelSize);
         var texture = atlas.Texture;
         var atlasW = (float)texture.Width;

@@ -19,6 +19,8 @@ internal sealed unsafe class FontAtlasCache : IDisposable
 
     private readonly Dictionary<(FontWeight, int), FontAtlas> _atlases = new();
     private readonly byte[][] _fontFiles = new byte[3][];
+    private readonly List<(FontWeight Weight, int PixelSize)> _wanted = new();
+    private readonly Dictionary<(FontWeight, int), ShadedAtlas> _ready = new();
 
     public long Frame { get; set; }
 
@@ -29,30 +31,97 @@ internal sealed unsafe class FontAtlasCache : IDisposable
     public FontAtlas Get(FontWeight weight, int pixelSize)
     {
         pixelSize = Math.Clamp(pixelSize, 6, 400);
-        if (_glyphsVersion != FontGlyphs.Version)
-        {
-            // The texts' characters changed (another language): every atlas is built again with them.
-            _glyphsVersion = FontGlyphs.Version;
-            Dispose();
-        }
+        FollowGlyphs();
         if (!_atlases.TryGetValue((weight, pixelSize), out var atlas))
         {
             if (_atlases.Count >= Capacity)
             {
                 EvictOldest();
             }
-            atlas = Build(weight, pixelSize);
+            atlas = Upload(_ready.Remove((weight, pixelSize), out var shaded) ? shaded : Shade(weight, pixelSize));
             _atlases[(weight, pixelSize)] = atlas;
         }
         atlas.LastUsedFrame = Frame;
         return atlas;
     }
 
+    /// <summary>
+    /// Notes a size the frame is about to draw text at, so that <see cref="RasteriseWanted"/> can
+    /// rasterise every atlas the frame lacks side by side before the drawing asks for them.
+    /// </summary>
+    public void Want(FontWeight weight, int pixelSize)
+    {
+        pixelSize = Math.Clamp(pixelSize, 6, 400);
+        FollowGlyphs();
+        if (!_atlases.ContainsKey((weight, pixelSize)) && !_wanted.Contains((weight, pixelSize)))
+        {
+            _wanted.Add((weight, pixelSize));
+        }
+    }
+
+    /// <summary>
+    /// Rasterises the atlases noted since the last call on the thread pool (only their pixels: the
+    /// textures are made on the window's thread, as each is drawn). A first frame draws text at a
+    /// handful of sizes, each one a whole font rendered; a steady frame notes none.
+    /// </summary>
+    public void RasteriseWanted()
+    {
+        if (_wanted.Count > 1)
+        {
+            var shaded = new ShadedAtlas[_wanted.Count];
+            Parallel.For(0, _wanted.Count, i => shaded[i] = Shade(_wanted[i].Weight, _wanted[i].PixelSize));
+            for (var i = 0; i < shaded.Length; i++)
+            {
+                _ready[_wanted[i]] = shaded[i];
+            }
+        }
+        _wanted.Clear();
+    }
+
+    /// <summary>Frees rasterised atlases no drawing asked for after all.</summary>
+    public void ForgetUnused()
+    {
+        foreach (var shaded in _ready.Values)
+        {
+            RL.UnloadImage(shaded.Image);
+        }
+        _ready.Clear();
+    }
+
+    private void FollowGlyphs()
+    {
+        if (_glyphsVersion != FontGlyphs.Version)
+        {
+            // The texts' characters changed (another language): every atlas is built again with them.
+            _glyphsVersion = FontGlyphs.Version;
+            Dispose();
+        }
+    }
+
     private byte[]? _fallbackFile;
 
-    internal byte[] FontFile(FontWeight weight) => _fontFiles[(int)weight] ??= EmbeddedFonts.Bytes(EmbeddedFonts.FileOf(weight));
+    // Read on first use, by whichever thread rasterises first; the fallback font only when a text needs it.
+    internal byte[] FontFile(FontWeight weight)
+    {
+        lock (_fontFiles)
+        {
+            return _fontFiles[(int)weight] ??= EmbeddedFonts.Bytes(EmbeddedFonts.FileOf(weight));
+        }
+    }
 
-    private FontAtlas Build(FontWeight weight, int pixelSize)
+    private byte[] FallbackFile()
+    {
+        lock (_fontFiles)
+        {
+            return _fallbackFile ??= EmbeddedFonts.Bytes(EmbeddedFonts.FallbackFile);
+        }
+    }
+
+    /// <summary>An atlas rasterised but not yet handed to the graphics card.</summary>
+    private readonly record struct ShadedAtlas(Raylib_cs.Image Image, int PixelSize, Rectangle[] Recs, int[] OffsetX, int[] OffsetY, int[] Values);
+
+    /// <summary>The atlas's pixels and glyph places: no graphics call, so any thread may do it.</summary>
+    private ShadedAtlas Shade(FontWeight weight, int pixelSize)
     {
         var bytes = FontFile(weight);
         // The Latin set and the texts' own characters the main font has come from it; the rest from the fallback font.
@@ -80,21 +149,17 @@ internal sealed unsafe class FontAtlasCache : IDisposable
         GlyphInfo* fallbackGlyphs = null;
         if (fallback.Count > 0)
         {
-            _fallbackFile ??= EmbeddedFonts.Bytes(EmbeddedFonts.FallbackFile);
             // Rasterised to the main font's em, each font places its glyphs under its own ascent: the
             // fallback's are moved onto the main font's baseline.
             var main = EmbeddedFonts.Coverage(EmbeddedFonts.FileOf(weight));
             var shift = (int)MathF.Round((main.Ascent - EmbeddedFonts.Coverage(EmbeddedFonts.FallbackFile).Ascent) / main.Height * pixelSize);
             var size = (int)MathF.Round(pixelSize * EmbeddedFonts.FallbackScale(weight));
-            fallbackGlyphs = Load(_fallbackFile, size, fallback, all, own.Count, shift);
+            fallbackGlyphs = Load(FallbackFile(), size, fallback, all, own.Count, shift);
         }
         fixed (GlyphInfo* glyphs = all)
         {
             Rectangle* recs = null;
             var image = RL.GenImageFontAtlas(glyphs, &recs, count, pixelSize, 4, 1);
-            var texture = RL.LoadTextureFromImage(image);
-            RL.SetTextureFilter(texture, TextureFilter.Bilinear);
-            RL.UnloadImage(image);
             var managedRecs = new Rectangle[count];
             var offsetX = new int[count];
             var offsetY = new int[count];
@@ -112,8 +177,16 @@ internal sealed unsafe class FontAtlasCache : IDisposable
                 RL.UnloadFontData(fallbackGlyphs, fallback.Count);
             }
             RL.MemFree(recs);
-            return new FontAtlas(texture, pixelSize, managedRecs, offsetX, offsetY, values);
+            return new ShadedAtlas(image, pixelSize, managedRecs, offsetX, offsetY, values);
         }
+    }
+
+    private static FontAtlas Upload(ShadedAtlas shaded)
+    {
+        var texture = RL.LoadTextureFromImage(shaded.Image);
+        RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+        RL.UnloadImage(shaded.Image);
+        return new FontAtlas(texture, shaded.PixelSize, shaded.Recs, shaded.OffsetX, shaded.OffsetY, shaded.Values);
     }
 
     /// <summary>Rasterises <paramref name="codepoints"/> of one font into <paramref name="into"/> from <paramref name="at"/>; the caller unloads what it returns.</summary>
@@ -173,5 +246,6 @@ internal sealed unsafe class FontAtlasCache : IDisposable
             RL.UnloadTexture(atlas.Texture);
         }
         _atlases.Clear();
+        ForgetUnused();
     }
 }
