@@ -352,6 +352,11 @@ internal static class Launcher
             {
                 OpenFirstScene(director, options);
                 var host = new HeadlessHost(director);
+                if (options.TimeOpen != null)
+                {
+                    var timing = new OpenTiming(options.TimeOpen, drawn: false, Console.Out);
+                    host.AfterFrame = scene => timing.AfterStep(scene, director.CurrentName!);
+                }
                 host.RunUntil(() => host.Scene.QuitRequested, (int)Math.Min(int.MaxValue, options.Frames));
             }
             else
@@ -368,12 +373,14 @@ internal static class Launcher
                 });
                 var painter = new RaylibFramePainter();
                 RaylibAudioBackend? audio = null;
+                var timing = options.TimeOpen == null ? null : new OpenTiming(options.TimeOpen, drawn: true, Console.Out);
                 var host = new RaylibHost(WindowFor(options) with
                 {
                     MaxFrames = replay?.FrameLimit ?? options.Frames,
                     ScreenshotPath = options.ScreenshotPath,
                 })
                 {
+                    AfterStep = timing == null ? null : scene => timing.AfterStep(scene, director.CurrentName!),
                     Director = director,
                     // A replay steps each frame as it was recorded, not by the clock on the wall.
                     StepDelta = replay == null ? null : frame => replay.Tape.DeltaFor(frame),
