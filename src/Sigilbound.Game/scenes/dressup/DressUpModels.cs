@@ -143,7 +143,7 @@ public sealed class DressUpModels
         {
             try
             {
-                found[i] = i < figureFiles.Length ? new Found { Figure = GltfReader.ReadFile(files[i]) }
+                found[i] = i < figureFiles.Length ? new Found { Figure = GltfReader.ReadShippedFile(files[i]) }
                     : i < firstPlayer ? Shipped(files[i])
                     : Player(files[i]);
             }
@@ -220,7 +220,7 @@ public sealed class DressUpModels
     {
         try
         {
-            return GltfReader.Read(bytes, file);
+            return GltfReader.ReadShipped(bytes, file);
         }
         catch (ModelReadException e)
         {
