@@ -70,12 +70,14 @@ public static class GltfReader
     public static ModelAsset Read(byte[] bytes, string name) => Read(bytes, name, ValidationMode.Strict);
 
     /// <summary>
-    /// Reads a model the game ships, whose every file the content's tests read through
-    /// <see cref="Read(byte[], string)"/>: the same checks of the container and the same limits,
-    /// without the glTF library's validation pass, which is most of the first read of a fresh
-    /// process (the validator's code met for the first time) and a third of a figure's read after
-    /// that. A file that fails to read this way (damaged on the player's disk) is read again with
-    /// the validation, so it is refused with the same reason as anywhere else.
+    /// Reads a model known to be one the game ships, unchanged (the caller has matched its bytes
+    /// to those the content's tests read through <see cref="Read(byte[], string)"/>): the same
+    /// checks of the container and the same limits, without the glTF library's validation pass,
+    /// which is most of the first read of a fresh process (the validator's code met for the first
+    /// time) and a third of a figure's read after that. The validation also catches damaged data
+    /// the container's checks let through, so this is never for a file that may have changed. One
+    /// that fails to read this way is read again with the validation, so it is refused with the
+    /// same reason as anywhere else.
     /// </summary>
     public static ModelAsset ReadShipped(byte[] bytes, string name)
     {
@@ -88,9 +90,6 @@ public static class GltfReader
             return Read(bytes, name);
         }
     }
-
-    /// <summary><see cref="ReadShipped"/> of the file at <paramref name="path"/>.</summary>
-    public static ModelAsset ReadShippedFile(string path) => ReadShipped(ReadBytes(path), path);
 
     private static ModelAsset Read(byte[] bytes, string name, ValidationMode validation)
     {
