@@ -15,4 +15,9 @@ fi
 out=$(PYTHONHASHSEED=0 blender -b -t 1 --factory-startup --python-use-system-env --python-exit-code 3 --python art/build.py -- "$@" 2>&1) && status=0 || status=$?
 # Blender's own chatter is long; keep our lines and any error.
 grep -E '^art:|Error|Traceback|  File|Exception' <<<"$out" || true
+# The game reads the files listed here as they are without the glTF library's validation pass
+# (the tests run it on every one); a file missing from the list, or changed, is validated.
+if [ "$status" = 0 ]; then
+  (cd content && sha256sum figures/*.glb wardrobe/*.glb > models.sha256)
+fi
 exit $status

@@ -26,7 +26,10 @@ internal static class BenchProcess
     }
 
     /// <summary>Runs <paramref name="program"/> to its end; a failure stops the benchmark with what it printed.</summary>
-    public static int Run(string program, params string[] args)
+    public static int Run(string program, params string[] args) => Output(program, args).Length;
+
+    /// <summary>Runs <paramref name="program"/> to its end and gives what it printed on standard output.</summary>
+    public static string Output(string program, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -47,7 +50,7 @@ internal static class BenchProcess
         {
             throw new InvalidOperationException($"{Path.GetFileName(program)} exited with {process.ExitCode}: {errors.Result}");
         }
-        return output.Result.Length;
+        return output.Result;
     }
 
     /// <summary>Removes a run's data folder, if the run made one.</summary>

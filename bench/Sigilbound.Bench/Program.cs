@@ -23,6 +23,10 @@ public static class Program
         {
             return PeakMemoryProgram.Run(args);
         }
+        if (args is [DressUpSwitchBenchmarks.Flag, ..])
+        {
+            return DressUpSwitchBenchmarks.Run(args);
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -16,8 +16,9 @@ namespace Sigilbound.Bench;
 /// every part skinned on the CPU) and the draw list; once with the blend weights still (the morph
 /// kept from the last weight change, only the skinning redone) and once with a body slider moving
 /// every frame (morph and skinning of every part). The drawing executes the sliding frame in a real
-/// window, the upload of every part's positions and normals included. Goals: 0 B in the logic and
-/// the logic a small share of the drawing.
+/// window, the upload of every part's positions and normals included; the idle frame is drawn too,
+/// beside the same figure drawn with nothing stepped (no skinning, no upload). Goals: 0 B in the
+/// logic and the logic a small share of the drawing.
 /// <para>The drawing needs a display: run under `xvfb-run -a -s "-screen 0 1920x2160x24"`.</para>
 /// </summary>
 [MemoryDiagnoser]
@@ -38,7 +39,7 @@ public class SkinnedFigureBenchmarks
     [GlobalSetup(Targets = [nameof(IdleLogic), nameof(IdleAndSliderLogic)])]
     public void SetupLogic() => BuildScene();
 
-    [GlobalSetup(Target = nameof(IdleAndSliderDrawing))]
+    [GlobalSetup(Targets = [nameof(IdleAndSliderDrawing), nameof(IdleDrawing), nameof(StillDrawing)])]
     public void SetupDrawing()
     {
         _painter = BenchWindow.Open(Width, Height);
@@ -49,7 +50,7 @@ public class SkinnedFigureBenchmarks
         }
     }
 
-    [GlobalCleanup(Target = nameof(IdleAndSliderDrawing))]
+    [GlobalCleanup(Targets = [nameof(IdleAndSliderDrawing), nameof(IdleDrawing), nameof(StillDrawing)])]
     public void CleanupDrawing()
     {
         BenchWindow.Close(_painter!);
@@ -115,6 +116,25 @@ public class SkinnedFigureBenchmarks
     public void IdleAndSliderDrawing()
     {
         var list = IdleAndSliderLogic();
+        RL.BeginDrawing();
+        RL.ClearBackground(Raylib_cs.Color.Black);
+        _painter!.Execute(list);
+        RL.EndDrawing();
+    }
+
+    /// <summary>The idle frame drawn: the clip moves every joint, so every part is skinned and uploaded again.</summary>
+    [Benchmark]
+    public void IdleDrawing() => Draw(IdleLogic());
+
+    /// <summary>
+    /// The same figure drawn with nothing stepped: no skinning and no upload, only the draw calls.
+    /// What the idle frame takes beyond it is all that skinning in the vertex shader could save.
+    /// </summary>
+    [Benchmark]
+    public void StillDrawing() => Draw(_builder.Build(_scene, Width, Height));
+
+    private void Draw(DrawList list)
+    {
         RL.BeginDrawing();
         RL.ClearBackground(Raylib_cs.Color.Black);
         _painter!.Execute(list);

@@ -51,6 +51,7 @@ public static class CommandLine
         new("--format", "text|csv", "how --analytics-report prints (default text)", (o, v) => o.Format = OneOf("--format", v, ["text", "csv"])),
         new("--print-save", "FILE", "print the JSON inside a save file and exit", (o, v) => o.PrintSavePath = NonEmpty("--print-save", v)),
         new("--export-avatar", "FILE", "write the dressed figure of the kept outfit (a new character's if none) as one .glb and exit (2 when it cannot be written)", (o, v) => o.ExportAvatarPath = NonEmpty("--export-avatar", v)),
+        new("--time-open", string.Join('|', SceneCatalog.Names), "once --scene has settled, switch to this scene, back, and to it again, print how long each opening took to the end of its first frame, and exit (for the benchmarks)", (o, v) => o.TimeOpen = OneOf("--time-open", v, SceneCatalog.Names)),
         new("--check-asset", "FILE", "read a .glb or .gltf model as the game reads a wardrobe piece, print what it holds and exit (2 when it cannot be used)", (o, v) => o.CheckAssetPath = NonEmpty("--check-asset", v)),
     ];
 
@@ -93,6 +94,10 @@ public static class CommandLine
                 value = args[++i];
             }
             flag.Apply(options, value);
+        }
+        if (options.TimeOpen != null && options.TimeOpen == options.SceneName)
+        {
+            throw new CommandLineError($"--time-open needs a scene other than the one the run opens ('{options.SceneName}')");
         }
         return options;
     }

@@ -90,4 +90,7 @@ public sealed class LaunchOptions
     public bool AdsGiven { get; set; }
 
     public DevicePlatform Platform { get; set; } = DevicePlatform.Android;
+
+    /// <summary>With --time-open: the scene whose opening from the first one is timed.</summary>
+    public string? TimeOpen { get; set; }
 }

@@ -365,6 +365,11 @@ internal static class Launcher
                 director = Ready();
                 OpenFirstScene(director, options);
                 var host = new HeadlessHost(director);
+                if (options.TimeOpen != null)
+                {
+                    var timing = new OpenTiming(options.TimeOpen, drawn: false, Console.Out);
+                    host.AfterFrame = scene => timing.AfterStep(scene, director.CurrentName!);
+                }
                 host.RunUntil(() => host.Scene.QuitRequested, (int)Math.Min(int.MaxValue, options.Frames));
             }
             else
@@ -384,6 +389,7 @@ internal static class Launcher
                     director.Run.Window.Changed += GameSettings.FollowWindow;
                 });
                 RaylibAudioBackend? audio = null;
+                var timing = options.TimeOpen == null ? null : new OpenTiming(options.TimeOpen, drawn: true, Console.Out);
                 RaylibHost? host = null;
                 host = new RaylibHost(WindowFor(options) with
                 {
@@ -391,6 +397,7 @@ internal static class Launcher
                     ScreenshotPath = options.ScreenshotPath,
                 })
                 {
+                    AfterStep = timing == null ? null : scene => timing.AfterStep(scene, director!.CurrentName!),
                     // A replay steps each frame as it was recorded, not by the clock on the wall.
                     StepDelta = replay == null ? null : frame => replay.Tape.DeltaFor(frame),
                     // Sound only once there is a window, so a run that cannot have one stops before the sound device is touched.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using SharpGLTF.Schema2;
+using SharpGLTF.Validation;
 using Sigilbound.Engine.Spatial;
 using EngineMaterial = Sigilbound.Engine.Spatial.Material;
 using EngineMesh = Sigilbound.Engine.Spatial.Mesh;
@@ -66,7 +67,31 @@ public static class GltfReader
     }
 
     /// <summary>Reads a model from the bytes of a file; <paramref name="name"/> names it in errors.</summary>
-    public static ModelAsset Read(byte[] bytes, string name)
+    public static ModelAsset Read(byte[] bytes, string name) => Read(bytes, name, ValidationMode.Strict);
+
+    /// <summary>
+    /// Reads a model known to be one the game ships, unchanged (the caller has matched its bytes
+    /// to those the content's tests read through <see cref="Read(byte[], string)"/>): the same
+    /// checks of the container and the same limits, without the glTF library's validation pass,
+    /// which is most of the first read of a fresh process (the validator's code met for the first
+    /// time) and a third of a figure's read after that. The validation also catches damaged data
+    /// the container's checks let through, so this is never for a file that may have changed. One
+    /// that fails to read this way is read again with the validation, so it is refused with the
+    /// same reason as anywhere else.
+    /// </summary>
+    public static ModelAsset ReadShipped(byte[] bytes, string name)
+    {
+        try
+        {
+            return Read(bytes, name, ValidationMode.Skip);
+        }
+        catch (Exception e) when (e is not ModelReadException and not OutOfMemoryException)
+        {
+            return Read(bytes, name);
+        }
+    }
+
+    private static ModelAsset Read(byte[] bytes, string name, ValidationMode validation)
     {
         ArgumentNullException.ThrowIfNull(bytes);
         if (bytes.LongLength > ModelLimits.MaxFileBytes)
@@ -77,7 +102,7 @@ public static class GltfReader
         ModelRoot root;
         try
         {
-            var settings = new ReadSettings { Validation = SharpGLTF.Validation.ValidationMode.Strict };
+            var settings = new ReadSettings { Validation = validation };
             if (binary)
             {
                 root = ModelRoot.ParseGLB(new ArraySegment<byte>(bytes), settings);

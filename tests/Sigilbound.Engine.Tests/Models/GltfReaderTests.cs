@@ -164,10 +164,48 @@ public class GltfReaderTests
     [MemberData(nameof(BrokenFiles))]
     public void A_broken_or_unsafe_file_is_refused_with_its_reason(string what, Func<byte[]> make, string reason)
     {
-        var refused = Assert.Throws<ModelReadException>(() => GltfReader.Read(make(), what + ".glb"));
-        Assert.StartsWith(reason, refused.Reason, StringComparison.Ordinal);
-        Assert.Equal(what + ".glb: " + refused.Reason, refused.Message);
-        Assert.DoesNotContain('\n', refused.Message);
+        // The game's own files are read without the library's validation; a damaged one is refused all the same.
+        foreach (var read in new Func<byte[], string, ModelAsset>[] { GltfReader.Read, GltfReader.ReadShipped })
+        {
+            var refused = Assert.Throws<ModelReadException>(() => read(make(), what + ".glb"));
+            Assert.StartsWith(reason, refused.Reason, StringComparison.Ordinal);
+            Assert.Equal(what + ".glb: " + refused.Reason, refused.Message);
+            Assert.DoesNotContain('\n', refused.Message);
+        }
+    }
+
+    public static TheoryData<string> Shipped()
+    {
+        var data = Pieces();
+        data.Add("male.glb");
+        data.Add("female.glb");
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Shipped))]
+    public void A_shipped_file_reads_the_same_without_the_validation_pass(string file)
+    {
+        var bytes = File.ReadAllBytes(Model(file));
+        var checkedRead = GltfReader.Read(bytes, file);
+        var shipped = GltfReader.ReadShipped(bytes, file);
+
+        Assert.Equal(checkedRead.Extras, shipped.Extras);
+        Assert.Equal(checkedRead.BlendShapeNames, shipped.BlendShapeNames);
+        Assert.Equal(checkedRead.Skeleton?.Joints.Select(j => (j.Name, j.Parent, j.Translation, j.InverseBind)), shipped.Skeleton?.Joints.Select(j => (j.Name, j.Parent, j.Translation, j.InverseBind)));
+        Assert.Equal(checkedRead.Clips.Select(c => (c.Name, c.Duration, c.Channels.Count)), shipped.Clips.Select(c => (c.Name, c.Duration, c.Channels.Count)));
+        Assert.Equal(checkedRead.Parts.Count, shipped.Parts.Count);
+        for (var p = 0; p < checkedRead.Parts.Count; p++)
+        {
+            var (a, b) = (checkedRead.Parts[p], shipped.Parts[p]);
+            Assert.Equal(a.Mesh.Positions, b.Mesh.Positions);
+            Assert.Equal(a.Mesh.Normals, b.Mesh.Normals);
+            Assert.Equal(a.Mesh.Uvs, b.Mesh.Uvs);
+            Assert.Equal(a.Mesh.Indices, b.Mesh.Indices);
+            Assert.Equal(a.Weights?.Joints, b.Weights?.Joints);
+            Assert.Equal(a.Weights?.Weights, b.Weights?.Weights);
+            Assert.Equal(a.Material.color, b.Material.color);
+        }
     }
 
     [Fact]

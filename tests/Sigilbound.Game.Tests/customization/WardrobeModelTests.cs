@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Security.Cryptography;
 using Sigilbound.Engine.Models;
 using Sigilbound.Engine.Spatial;
 using Sigilbound.Game.Content;
@@ -131,6 +132,41 @@ public sealed class WardrobeModelTests : IDisposable
         var henley = Assert.Single(models.Pieces);
         await models.ReadRest();
         Assert.Empty(henley.Model.Parts);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public async Task A_shipped_piece_skips_the_validation_only_while_its_bytes_match_the_digest_list(bool spoil, bool shown)
+    {
+        var wardrobe = Directory.CreateDirectory(Path.Combine(_folder, DressUpModels.WARDROBE_FOLDER)).FullName;
+        var bytes = File.ReadAllBytes(Path.Combine(ContentLoader.DefaultFolder, DressUpModels.WARDROBE_FOLDER, "male-night-henley.glb"));
+        File.WriteAllText(Path.Combine(_folder, ShippedModels.FILE_NAME), Convert.ToHexStringLower(SHA256.HashData(bytes)) + "  wardrobe/male-night-henley.glb\n");
+        var written = bytes.ToArray();
+        if (spoil)
+        {
+            // Zeros the container's own checks let through; only the validation sees them.
+            Array.Fill(written, (byte)0, written.Length / 2, written.Length / 4);
+        }
+        File.WriteAllBytes(Path.Combine(wardrobe, "male-night-henley.glb"), written);
+
+        var models = new DressUpModels(_folder);
+        var henley = Assert.Single(models.Pieces);
+        await models.ReadRest();
+
+        Assert.Equal(shown, henley.Model.Parts.Count > 0);
+    }
+
+    [Fact]
+    public void The_digest_list_names_every_shipped_model_as_it_is()
+    {
+        var shipped = new ShippedModels(ContentLoader.DefaultFolder);
+        var files = new[] { DressUpModels.FIGURES_FOLDER, DressUpModels.WARDROBE_FOLDER }
+            .SelectMany(f => Directory.GetFiles(Path.Combine(ContentLoader.DefaultFolder, f), "*.glb")).ToArray();
+
+        Assert.Equal(files.Length, shipped.Count);
+        Assert.All(files, file => Assert.True(shipped.IsAsShipped(file, File.ReadAllBytes(file)),
+            Path.GetFileName(file) + " is not as content/" + ShippedModels.FILE_NAME + " has it: in content/, run sha256sum figures/*.glb wardrobe/*.glb > " + ShippedModels.FILE_NAME));
     }
 
     [Fact]

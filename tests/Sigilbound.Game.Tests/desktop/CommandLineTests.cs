@@ -25,6 +25,9 @@ public class CommandLineTests
     [InlineData("--lang pt", "--lang expects one of en|de|es|fr|ja, not 'pt'")]
     [InlineData("--lang DE", "--lang expects one of en|de|es|fr|ja, not 'DE'")]
     [InlineData("--platform windows", "--platform expects one of android|ios, not 'windows'")]
+    [InlineData("--time-open space", "--time-open expects one of main|dressup|gallery|fighters, not 'space'")]
+    [InlineData("--time-open main", "--time-open needs a scene other than the one the run opens ('main')")]
+    [InlineData("--time-open=dressup --scene dressup", "--time-open needs a scene other than the one the run opens ('dressup')")]
     public void A_bad_option_names_the_flag_and_the_expected_form(string args, string expected)
     {
         var error = Assert.Throws<CommandLineError>(() => CommandLine.Parse(args.Split(' ')));

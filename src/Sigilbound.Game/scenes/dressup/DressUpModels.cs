@@ -138,13 +138,14 @@ public sealed class DressUpModels
         var files = figureFiles.Concat(shippedFiles).Concat(playerFiles).ToArray();
         var firstPlayer = figureFiles.Length + shippedFiles.Length;
         var found = new Found[files.Length];
+        var shipped = new ShippedModels(_content);
         // Each file alone, the largest (the figures) first, one file at a time per thread.
         Parallel.ForEach(Partitioner.Create(Enumerable.Range(0, files.Length), EnumerablePartitionerOptions.NoBuffering), i =>
         {
             try
             {
-                found[i] = i < figureFiles.Length ? new Found { Figure = GltfReader.ReadFile(files[i]) }
-                    : i < firstPlayer ? Shipped(files[i])
+                found[i] = i < figureFiles.Length ? new Found { Figure = ReadShipped(GltfReader.ReadBytes(files[i]), files[i], shipped) }
+                    : i < firstPlayer ? Shipped(files[i], shipped)
                     : Player(files[i]);
             }
             catch (ModelReadException e)
@@ -203,11 +204,11 @@ public sealed class DressUpModels
     /// One of the game's pieces: the extras now; the model now too when a figure starts in it or
     /// its swatch must be seen in it, else when it is first needed.
     /// </summary>
-    private static Found Shipped(string file)
+    private static Found Shipped(string file, ShippedModels shipped)
     {
         var bytes = GltfReader.ReadBytes(file);
         var extras = GltfReader.ReadExtras(bytes, file);
-        var piece = WardrobeModel.From(extras, Path.GetFileName(file), () => ReadLater(bytes, file), out var why);
+        var piece = WardrobeModel.From(extras, Path.GetFileName(file), () => ReadLater(bytes, file, shipped), out var why);
         if (piece != null && (piece.IsDefault || piece.Swatch == null))
         {
             _ = piece.Model;
@@ -216,11 +217,11 @@ public sealed class DressUpModels
     }
 
     /// <summary>A piece read after the scene opened: one that fails then is logged and worn as nothing, never a failure of the scene.</summary>
-    private static ModelAsset ReadLater(byte[] bytes, string file)
+    private static ModelAsset ReadLater(byte[] bytes, string file, ShippedModels shipped)
     {
         try
         {
-            return GltfReader.Read(bytes, file);
+            return ReadShipped(bytes, file, shipped);
         }
         catch (ModelReadException e)
         {
@@ -228,6 +229,10 @@ public sealed class DressUpModels
             return new ModelAsset(Path.GetFileName(file), [], [], [], new Dictionary<string, string>());
         }
     }
+
+    /// <summary>One of the game's files: without the library's validation when its bytes are those shipped, else with it.</summary>
+    private static ModelAsset ReadShipped(byte[] bytes, string file, ShippedModels shipped) =>
+        shipped.IsAsShipped(file, bytes) ? GltfReader.ReadShipped(bytes, file) : GltfReader.Read(bytes, file);
 
     /// <summary>
     /// A player's piece, read whole now: its slot and body come from its extras, or from a .json of
