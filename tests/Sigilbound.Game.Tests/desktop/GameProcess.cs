@@ -22,6 +22,10 @@ internal static class GameProcess
             UseShellExecute = false,
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Sigilbound.dll"));
+        // A child plays a level or two and ends: compiled once, fully, it spends about 40 % less CPU
+        // than with tiered compilation, which compiles the hot code twice. The suite starts hundreds
+        // of them side by side, so that CPU is the suite's time. What the game does is the same.
+        start.Environment["DOTNET_TieredCompilation"] = "0";
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);

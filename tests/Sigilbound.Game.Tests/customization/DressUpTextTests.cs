@@ -1,8 +1,8 @@
 using Sigilbound.Engine;
 using Sigilbound.Engine.UI;
-using Sigilbound.Game.Tests.Customization;
 
-namespace Sigilbound.Game.Tests.Layout;
+// With the dress-up's other tests, in their process, so the layout walks' process is not the suite's longest.
+namespace Sigilbound.Game.Tests.Customization;
 
 /// <summary>
 /// The character creator in every language: each page of its panel (the slots, the shapes and
