@@ -354,23 +354,25 @@ internal static class Launcher
                 return made;
             }
             SceneDirector? director = null;
-            if (replay != null && options.Headless)
+            if (options.Headless)
             {
-                director = Ready();
-                OpenFirstScene(director, options);
-                replay.RunHeadless(director);
-            }
-            else if (options.Headless)
-            {
-                director = Ready();
-                OpenFirstScene(director, options);
-                var host = new HeadlessHost(director);
-                if (options.TimeOpen != null)
+                var headless = Ready();
+                director = headless;
+                OpenFirstScene(headless, options);
+                if (replay != null)
                 {
-                    var timing = new OpenTiming(options.TimeOpen, drawn: false, Console.Out);
-                    host.AfterFrame = scene => timing.AfterStep(scene, director.CurrentName!);
+                    replay.RunHeadless(headless);
                 }
-                host.RunUntil(() => host.Scene.QuitRequested, (int)Math.Min(int.MaxValue, options.Frames));
+                else
+                {
+                    var host = new HeadlessHost(headless);
+                    if (options.TimeOpen != null)
+                    {
+                        var timing = new OpenTiming(options.TimeOpen, drawn: false, Console.Out);
+                        host.AfterFrame = scene => timing.AfterStep(scene, headless.CurrentName!);
+                    }
+                    host.RunUntil(() => host.Scene.QuitRequested, (int)Math.Min(int.MaxValue, options.Frames));
+                }
             }
             else
             {
