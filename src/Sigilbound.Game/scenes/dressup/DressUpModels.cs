@@ -98,8 +98,9 @@ public sealed class DressUpModels
     public bool ReadStarted { get; private set; }
 
     /// <summary>
-    /// Starts reading everything on the thread pool and returns at once: the menu calls it when the
-    /// player heads for the dress-up, so the dress-up, opened a moment later, finds its models read
+    /// Starts reading what the first opening shows (<see cref="Prepare"/>) on the thread pool and
+    /// returns at once: the menu calls it when the player heads for the dress-up, so the dress-up,
+    /// opened a moment later, finds its figures and starting pieces read
     /// (a fresh process spends most of a quarter second on the first read, compiling the reader). An
     /// opening before the read is done waits for it; a failure is met again, and reported, by the
     /// opening that asks.
