@@ -22,7 +22,9 @@ public sealed class RegionMapRow : Component
     /// <summary>The ring around the next level's mark (the boss's too, when the boss is next).</summary>
     public RectTransform? nextRing;
 
-    public static readonly Color Unreached = UiColors.PanelRaised;
+    // A pale wash rather than a panel colour: the picked row's backing is the raised panel, and marks
+    // of that colour vanished on it, so the region being played showed no road ahead of its next level.
+    public static readonly Color Unreached = UiColors.TextSecondary.WithAlpha(0.35f);
 
     public static readonly Color PickedBacking = UiColors.PanelRaised.WithAlpha(0.9f);
 

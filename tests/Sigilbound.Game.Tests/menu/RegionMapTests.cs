@@ -137,4 +137,38 @@ public sealed class RegionMapTests
         Assert.Equal("Greenwood Marches · 2/2", game.Scene.Find("RegionLine")!.GetRequiredComponent<Label>().text);
         game.AssertClean();
     }
+
+    /// <summary>
+    /// The road ahead shows on a picked row as on any other: an unreached mark, laid over its row's
+    /// backing on the map's panel, stands apart from that backing (a mark of the picked backing's
+    /// own colour vanished, so the region being played showed no levels ahead of its next one).
+    /// </summary>
+    [Fact]
+    public void Unreached_marks_stand_out_of_their_row_picked_or_not()
+    {
+        // The second region three levels long, so its row has marks ahead of anything reached.
+        var third = """{ "name": "Third", "region": "barrows", "time": 6.0, "wrongPenalty": 1.0, "speedUp": 0.0, "enemies": [ { "enemy": "dummy", "sequences": ["pair"] } ] }""";
+        var levels = TwoRegions.Replace(third, string.Join(", ", third, third.Replace("Third", "Fourth"), third.Replace("Third", "Fifth")), StringComparison.Ordinal);
+        using var game = new BattleFixture(5, levels: levels);
+        var map = Assert.Single(game.Scene.FindAll<RegionMap>());
+        var row = map.rows[1];
+        Assert.Equal(2, row.marks.Count);
+        foreach (var picked in new[] { false, true })
+        {
+            if (picked)
+            {
+                Assert.True(game.Click("Region1"));
+            }
+            var backing = Over(UiColors.Panel, row.backing!.color);
+            foreach (var mark in row.marks)
+            {
+                var shown = Over(backing, mark.color);
+                var difference = MathF.Abs(shown.r - backing.r) + MathF.Abs(shown.g - backing.g) + MathF.Abs(shown.b - backing.b);
+                Assert.True(difference >= 0.15f, $"an unreached mark on a {(picked ? "picked" : "plain")} row differs from its backing by {difference:0.000}");
+            }
+        }
+        game.AssertClean();
+    }
+
+    private static Color Over(Color below, Color above) => Color.Lerp(below, above with { a = 1f }, above.a) with { a = 1f };
 }
